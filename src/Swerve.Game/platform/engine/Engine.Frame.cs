@@ -1,0 +1,63 @@
+namespace Swerve.Platform;
+
+public sealed partial class Engine
+{
+    private double fixedAccumulator;
+
+    /// <summary>
+    /// One frame of <paramref name="frameSeconds"/> on the clock: input, UI pointer routing, start-up steps,
+    /// the physics steps that game time calls for, frame updates, routines and delayed calls, late updates,
+    /// end-of-frame routines, then destruction and any scene load that was asked for.
+    /// </summary>
+    public void Frame(float frameSeconds)
+    {
+        var t = Time;
+        t.FrameCount++;
+        t.UnscaledDeltaTime = frameSeconds;
+        t.UnscaledTimeAsDouble += frameSeconds;
+        float scaled = frameSeconds * t.TimeScale;
+        t.DeltaTime = scaled;
+        t.TimeAsDouble += scaled;
+
+        InputSource.Poll(this, Input);
+        UI.Process(Input);
+
+        RunPendingStarts();
+        RunPhysicsSteps(scaled);
+        RunPendingStarts();
+
+        RunList(updaters, Callback.Update);
+        Routines.ResumeFrameWaits(t.TimeAsDouble, t.FrameCount);
+        Invokes.RunDue(t.TimeAsDouble, t.FrameCount);
+        RunList(lateUpdaters, Callback.LateUpdate);
+        Audio.Update(t.TimeAsDouble);
+
+        Routines.ResumeEndOfFrame();
+        ProcessDestroys();
+        if (pendingScene is int index)
+        {
+            pendingScene = null;
+            LoadSceneNow(index);
+        }
+        CompactObjects();
+    }
+
+    private void RunPhysicsSteps(float scaled)
+    {
+        var t = Time;
+        fixedAccumulator += Math.Min(scaled, t.MaximumDeltaTime);
+        float step = t.FixedDeltaTime;
+        if (step <= 0f) return;
+        float frameDelta = t.DeltaTime;
+        while (fixedAccumulator + 1e-7 >= step)
+        {
+            fixedAccumulator -= step;
+            t.InFixedStep = true;
+            t.DeltaTime = step;
+            RunList(fixedUpdaters, Callback.FixedUpdate);
+            Physics.Step(step);
+            t.InFixedStep = false;
+            t.DeltaTime = frameDelta;
+        }
+    }
+}

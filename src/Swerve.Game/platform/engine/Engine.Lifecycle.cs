@@ -1,0 +1,161 @@
+using System.Reflection;
+
+namespace Swerve.Platform;
+
+public sealed partial class Engine
+{
+    private static readonly Dictionary<Type, CallbackSet> Overrides = new();
+
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> fixedUpdaters = new();
+    private readonly List<Component> pendingStarts = new();
+
+    internal enum Callback
+    {
+        Awake,
+        Enable,
+        Start,
+        Update,
+        LateUpdate,
+        FixedUpdate,
+        Disable,
+        Destroy,
+    }
+
+    [Flags]
+    private enum CallbackSet
+    {
+        None = 0,
+        Update = 1,
+        LateUpdate = 2,
+        FixedUpdate = 4,
+        TriggerEnter = 8,
+        TriggerExit = 16,
+    }
+
+    /// <summary>Tells the trigger steps of both volumes' objects (and their bodies' objects) that they met.</summary>
+    public void SendTriggerEnter(Collider a, Collider b)
+    {
+        Deliver(a, b, enter: true);
+        Deliver(b, a, enter: true);
+    }
+
+    /// <summary>Tells the trigger steps of both volumes' objects (and their bodies' objects) that they parted.</summary>
+    public void SendTriggerExit(Collider a, Collider b)
+    {
+        Deliver(a, b, enter: false);
+        Deliver(b, a, enter: false);
+    }
+
+    private void Deliver(Collider self, Collider other, bool enter)
+    {
+        var go = self.GameObject;
+        DeliverTo(go, other, enter);
+        var body = self.AttachedRigidbody;
+        if (body is not null && body.GameObject != go) DeliverTo(body.GameObject, other, enter);
+    }
+
+    private void DeliverTo(GameObject go, Collider other, bool enter)
+    {
+        if (!go.IsLive || !go.ActiveInHierarchy) return;
+        var need = enter ? CallbackSet.TriggerEnter : CallbackSet.TriggerExit;
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.IsRemoved || !c.Enabled || (OverridesOf(c.GetType()) & need) == 0) continue;
+            try
+            {
+                if (enter) c.OnTriggerEnter(other);
+                else c.OnTriggerExit(other);
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, c);
+            }
+        }
+    }
+
+    internal void SafeCall(Component c, Callback callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Awake: c.Awake(); break;
+                case Callback.Enable: c.OnEnable(); break;
+                case Callback.Start: c.Start(); break;
+                case Callback.Update: c.Update(); break;
+                case Callback.LateUpdate: c.LateUpdate(); break;
+                case Callback.FixedUpdate: c.FixedUpdate(); break;
+                case Callback.Disable: c.OnDisable(); break;
+                case Callback.Destroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportException(ex, c);
+        }
+    }
+
+    private void ReportException(Exception ex, Component c)
+    {
+        ExceptionCount++;
+        Log.Exception(ex, c);
+    }
+
+    private void RegisterCallbacks(Component c)
+    {
+        var set = OverridesOf(c.GetType());
+        if ((set & CallbackSet.Update) != 0) updaters.Add(c);
+        if ((set & CallbackSet.LateUpdate) != 0) lateUpdaters.Add(c);
+        if ((set & CallbackSet.FixedUpdate) != 0) fixedUpdaters.Add(c);
+    }
+
+    private void RunPendingStarts()
+    {
+        for (int i = 0; i < pendingStarts.Count; i++)
+        {
+            var c = pendingStarts[i];
+            c.StartPending = false;
+            if (c.WasStarted || c.IsRemoved || !c.IsActiveAndEnabled) continue;
+            c.WasStarted = true;
+            SafeCall(c, Callback.Start);
+        }
+        pendingStarts.Clear();
+    }
+
+    private void RunList(List<Component> list, Callback callback)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.WasStarted || c.IsRemoved || !c.Enabled || !c.EnableDelivered) continue;
+            SafeCall(c, callback);
+        }
+    }
+
+    private static CallbackSet OverridesOf(Type type)
+    {
+        lock (Overrides)
+        {
+            if (Overrides.TryGetValue(type, out var set)) return set;
+            set = CallbackSet.None;
+            if (Declared(type, nameof(Component.Update))) set |= CallbackSet.Update;
+            if (Declared(type, nameof(Component.LateUpdate))) set |= CallbackSet.LateUpdate;
+            if (Declared(type, nameof(Component.FixedUpdate))) set |= CallbackSet.FixedUpdate;
+            if (Declared(type, nameof(Component.OnTriggerEnter))) set |= CallbackSet.TriggerEnter;
+            if (Declared(type, nameof(Component.OnTriggerExit))) set |= CallbackSet.TriggerExit;
+            Overrides[type] = set;
+            return set;
+        }
+    }
+
+    private static bool Declared(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}

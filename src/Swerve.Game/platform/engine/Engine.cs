@@ -1,0 +1,50 @@
+namespace Swerve.Platform;
+
+/// <summary>
+/// Our small game runtime: the scene objects, their lifecycle, the frame and physics steps, routines and
+/// delayed calls, game time, input, the settings store, the log, random numbers, the UI's pointer routing,
+/// audio and the outside services. A host (the desktop window or a headless runner) calls <see cref="Frame"/>.
+/// Everything runs on the thread that calls it.
+/// </summary>
+public sealed partial class Engine
+{
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new GameLog();
+        Log.SetClock(() => Time.TimeAsDouble);
+        Random = new GameRandom(options.Seed);
+        Settings = options.Settings ?? new MemorySettingsStore();
+        InputSource = options.Input ?? NoInput.Instance;
+        Audio = options.Audio ?? new SilentAudio();
+        Screen = options.Screen;
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        UI = new UIEventSystem(this);
+        Physics = options.Physics?.Invoke(this) ?? new SimplePhysicsWorld(this);
+    }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public IInputSource InputSource { get; set; }
+    public ISettingsStore Settings { get; set; }
+    public GameLog Log { get; }
+    public GameRandom Random { get; }
+    public IAudioOutput Audio { get; set; }
+    public IPhysicsWorld Physics { get; }
+    public RoutineScheduler Routines { get; }
+    public InvokeScheduler Invokes { get; }
+    public UIEventSystem UI { get; }
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The render size in pixels; the desktop window updates it when resized.</summary>
+    public ScreenSize Screen { get; set; }
+
+    /// <summary>Set when the game asks to quit; the host ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Exceptions caught inside components since the engine started.</summary>
+    public int ExceptionCount { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+}

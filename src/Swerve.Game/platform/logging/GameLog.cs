@@ -1,0 +1,73 @@
+namespace Swerve.Platform;
+
+public enum LogLevel
+{
+    Info = 0,
+    Error = 1,
+}
+
+/// <summary>One line of the log.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text, double GameTime);
+
+/// <summary>Where log lines go besides memory: a file, the console.</summary>
+public interface ILogSink
+{
+    void Write(in LogLine line);
+}
+
+/// <summary>
+/// The game's log: information and error lines, kept in memory for the run report and passed to the sinks.
+/// Memory keeps the newest <see cref="MemoryLimit"/> lines, so a long run cannot grow without end.
+/// </summary>
+public sealed class GameLog
+{
+    private readonly List<ILogSink> sinks = new();
+    private readonly Queue<LogLine> lines = new();
+    private Func<double>? clock;
+
+    public int MemoryLimit { get; set; } = 50_000;
+
+    /// <summary>Lines dropped from memory because of <see cref="MemoryLimit"/>.</summary>
+    public long Dropped { get; private set; }
+
+    public int ErrorCount { get; private set; }
+
+    public IEnumerable<LogLine> Lines => lines;
+
+    public event Action<LogLine>? LineWritten;
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    internal void SetClock(Func<double> gameClock) => clock = gameClock;
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>Logs an exception with its stack, as an error line, naming the component it came from.</summary>
+    public void Exception(Exception ex, Component? source = null)
+    {
+        var where = source is null ? "" : $" in {source.GetType().Name} on '{source.GameObject?.Name}'";
+        Write(LogLevel.Error, $"{ex.GetType().Name}{where}: {ex.Message}\n{ex.StackTrace}");
+    }
+
+    public bool Contains(string text)
+    {
+        foreach (var l in lines) if (l.Text == text) return true;
+        return false;
+    }
+
+    private void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text, clock?.Invoke() ?? 0);
+        if (level == LogLevel.Error) ErrorCount++;
+        lines.Enqueue(line);
+        while (lines.Count > MemoryLimit) { lines.Dequeue(); Dropped++; }
+        for (int i = 0; i < sinks.Count; i++)
+        {
+            try { sinks[i].Write(line); }
+            catch (IOException) { /* a sink that cannot write must not stop the game */ }
+        }
+        LineWritten?.Invoke(line);
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Swerve.Platform;
+
+/// <summary>Moves one non-kinematic body through one physics step.</summary>
+internal static class BodyIntegrator
+{
+    public static void Step(Rigidbody body, float dt)
+    {
+        if (body.IsKinematic) return;
+        var v = body.Velocity;
+        if (body.UseGravity) v += Rigidbody.Gravity * dt;
+        if (body.Drag > 0f) v *= MathF.Max(0f, 1f - body.Drag * dt);
+        body.Velocity = v;
+
+        var w = body.AngularVelocity;
+        if (body.AngularDrag > 0f) w *= MathF.Max(0f, 1f - body.AngularDrag * dt);
+        float speed = w.Length();
+        if (speed > body.MaxAngularVelocity)
+        {
+            w *= body.MaxAngularVelocity / speed;
+            speed = body.MaxAngularVelocity;
+        }
+        body.AngularVelocity = w;
+
+        var t = body.Transform;
+        if (v != Vector3.Zero) t.Position += v * dt;
+        if (speed > 1e-9f)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(w / speed, speed * dt);
+            t.Rotation = Quaternion.Normalize(turn * t.Rotation);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Swerve.Platform;
+
+/// <summary>A sphere volume of <see cref="Radius"/> around <see cref="Collider.Center"/>, scaled by the object's largest scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    public float Radius { get; set; } = 0.5f;
+
+    public float WorldRadius
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+        }
+    }
+
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    public override Bounds Bounds
+    {
+        get
+        {
+            var r = WorldRadius;
+            var c = WorldCenter;
+            return new Bounds(c - new Vector3(r), c + new Vector3(r));
+        }
+    }
+
+    public override bool IntersectsSphere(Vector3 center, float radius)
+    {
+        float r = WorldRadius + radius;
+        return Vector3.DistanceSquared(WorldCenter, center) <= r * r;
+    }
+}

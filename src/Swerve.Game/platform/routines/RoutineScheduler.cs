@@ -1,0 +1,161 @@
+using System.Collections;
+
+namespace Swerve.Platform;
+
+/// <summary>Runs the routines of an engine: first steps at once, then resumes each when its wait is over.</summary>
+public sealed class RoutineScheduler
+{
+    // A wait counts as over a hair early, so that thirty frames of 1/30 s end a one-second wait.
+    private const double Tolerance = 1e-6;
+
+    private readonly Engine engine;
+    private readonly List<Routine> running = new();
+    private readonly List<Routine> endOfFrame = new();
+    private readonly List<Routine> endOfFrameNow = new();
+
+    internal RoutineScheduler(Engine engine) => this.engine = engine;
+
+    public int Count => running.Count;
+
+    internal Routine Start(Component owner, string? name, IEnumerator body)
+    {
+        var routine = new Routine(owner, name, body);
+        if (!owner.GameObject.IsLive || !owner.GameObject.ActiveInHierarchy)
+        {
+            engine.Log.Error($"Routine '{name ?? body.GetType().Name}' could not start because '{owner.GameObject.Name}' is inactive.");
+            routine.IsRunning = false;
+            return routine;
+        }
+        running.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopByName(Component owner, string name)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.Owner == owner && r.IsRunning && r.Name == name) r.Stop();
+        }
+    }
+
+    internal void StopAll(Component owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Owner == owner) running[i].Stop();
+    }
+
+    internal void StopAllOn(GameObject gameObject)
+    {
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Owner.GameObject == gameObject) running[i].Stop();
+    }
+
+    /// <summary>Resumes every routine whose next-frame or timed wait is over; runs after the frame updates.</summary>
+    internal void ResumeFrameWaits(double now, long frame)
+    {
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = running[i];
+            if (!r.IsRunning) continue;
+            switch (r.Wait)
+            {
+                case RoutineWait.NextFrame:
+                    if (frame > r.WaitFrame) Advance(r);
+                    break;
+                case RoutineWait.Seconds:
+                    if (frame > r.WaitFrame && now + Tolerance >= r.ResumeAt) Advance(r);
+                    break;
+                case RoutineWait.Child:
+                    if (r.WaitingFor is { IsRunning: false }) { r.WaitingFor = null; Advance(r); }
+                    break;
+            }
+        }
+        Compact();
+    }
+
+    /// <summary>Resumes the routines that wait for the end of the frame, in the order they began waiting.</summary>
+    internal void ResumeEndOfFrame()
+    {
+        // Routines that wait for the end of the frame again, inside this pass, wait for the next frame's end.
+        endOfFrameNow.Clear();
+        endOfFrameNow.AddRange(endOfFrame);
+        endOfFrame.Clear();
+        for (int i = 0; i < endOfFrameNow.Count; i++)
+        {
+            var r = endOfFrameNow[i];
+            if (r.IsRunning) Advance(r);
+        }
+        endOfFrameNow.Clear();
+        Compact();
+    }
+
+    internal void Clear()
+    {
+        for (int i = 0; i < running.Count; i++) running[i].IsRunning = false;
+        running.Clear();
+        endOfFrame.Clear();
+    }
+
+    private void Advance(Routine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception ex)
+        {
+            engine.Log.Exception(ex, r.Owner);
+            more = false;
+        }
+        if (!r.IsRunning) return;
+        if (!more)
+        {
+            r.IsRunning = false;
+            return;
+        }
+        // A wait never ends in the frame it began.
+        r.WaitFrame = engine.Time.FrameCount;
+        switch (r.Body.Current)
+        {
+            case null:
+            case WaitForNextFrame:
+                r.Wait = RoutineWait.NextFrame;
+                break;
+            case WaitForSeconds w:
+                r.Wait = RoutineWait.Seconds;
+                r.ResumeAt = engine.Time.TimeAsDouble + w.Seconds;
+                break;
+            case WaitForEndOfFrame:
+                r.Wait = RoutineWait.EndOfFrame;
+                endOfFrame.Add(r);
+                break;
+            case Routine child:
+                r.Wait = RoutineWait.Child;
+                r.WaitingFor = child;
+                break;
+            case IEnumerator nested:
+                r.Wait = RoutineWait.Child;
+                r.WaitingFor = Start(r.Owner, null, nested);
+                break;
+            default:
+                r.Wait = RoutineWait.NextFrame;
+                break;
+        }
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < running.Count; read++)
+        {
+            var r = running[read];
+            if (!r.IsRunning) continue;
+            running[write++] = r;
+        }
+        if (write < running.Count) running.RemoveRange(write, running.Count - write);
+    }
+}

@@ -1,0 +1,146 @@
+namespace Swerve.Platform;
+
+/// <summary>
+/// A scene object: a name, a tag, a layer, an active flag, a placement and a list of components.
+/// An object built with <c>new</c> is detached: it takes part in no lifecycle until it is added to an engine
+/// (<see cref="Engine.Add"/>, or as part of a scene build). Detached objects serve as templates.
+/// </summary>
+public sealed class GameObject
+{
+    internal readonly List<Component> components = new();
+    private bool activeSelf = true;
+
+    public GameObject(string name = "GameObject")
+    {
+        Name = name;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>One tag string per object; the game compares "Player", "Enemy" and "Boundary".</summary>
+    public string Tag { get; set; } = "Untagged";
+
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    /// <summary>The engine this object lives in; null while detached (a template) and after destruction.</summary>
+    public Engine? Engine { get; internal set; }
+
+    /// <summary>True once the object was destroyed; a destroyed object is never live again.</summary>
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>True while the object takes part in the engine's frame (added, not destroyed).</summary>
+    public bool IsLive => Engine is not null && !IsDestroyed;
+
+    /// <summary>Survives scene loads.</summary>
+    public bool KeepOnSceneLoad { get; internal set; }
+
+    /// <summary>Marked to be destroyed at the end of the frame (or after a delay).</summary>
+    internal bool DestroyPending { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (!activeSelf) return false;
+            var parent = Transform.Parent;
+            return parent is null || parent.GameObject.ActiveInHierarchy;
+        }
+    }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Activates or deactivates the object; activation and deactivation steps run inside this call.</summary>
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        if (Engine is null || IsDestroyed)
+        {
+            activeSelf = value;
+            return;
+        }
+        Engine.SetActive(this, value, ref activeSelf);
+    }
+
+    /// <summary>Adds a component. On a live, active object its creation and activation steps run at once.</summary>
+    public T AddComponent<T>() where T : Component, new()
+    {
+        var component = new T();
+        AddComponent(component);
+        return component;
+    }
+
+    public Component AddComponent(Component component)
+    {
+        if (component.GameObject is not null)
+            throw new InvalidOperationException("A component belongs to one object only.");
+        component.GameObject = this;
+        components.Add(component);
+        Engine?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsRemoved) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        var found = GetComponent<T>();
+        component = found!;
+        return found is not null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].IsRemoved) results.Add(t);
+    }
+
+    /// <summary>This object's component of that type, else the first one found depth-first among its children.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        var children = Transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        var children = Transform.children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var found = t.GameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void SetActiveFlag(bool value) => activeSelf = value;
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+
+namespace Swerve.Platform;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation and scale relative to its parent, and the world
+/// values derived from them. +x is right, +y is up and +z is forward.
+/// </summary>
+public sealed class Transform
+{
+    internal readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool dirty = true;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => children.Count;
+
+    /// <summary>Grows whenever this placement or a parent's changes; lets drawing code cache per object.</summary>
+    public int Version { get; private set; }
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => Platform.EulerAngles.FromQuaternion(localRotation);
+        set => LocalRotation = Platform.EulerAngles.ToQuaternion(value);
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return localToWorld.Translation; }
+        set
+        {
+            if (Parent is null) { LocalPosition = value; return; }
+            Matrix4x4.Invert(Parent.LocalToWorld, out var inverse);
+            LocalPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set
+        {
+            if (Parent is null) { LocalRotation = value; return; }
+            LocalRotation = Quaternion.Inverse(Parent.Rotation) * value;
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Platform.EulerAngles.FromQuaternion(Rotation);
+        set => Rotation = Platform.EulerAngles.ToQuaternion(value);
+    }
+
+    /// <summary>The world scale, ignoring skew from rotated, unevenly scaled parents.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Matrix4x4 LocalToWorld { get { Refresh(); return localToWorld; } }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    /// <summary>Turns by Euler angles in degrees, about the object's own axes or the world's.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
+    {
+        var turn = Platform.EulerAngles.ToQuaternion(eulerDegrees);
+        if (relativeTo == Space.Self) LocalRotation = localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    /// <summary>Turns by an angle in degrees about an axis of the object's own or of the world.</summary>
+    public void Rotate(Vector3 axis, float degrees, Space relativeTo)
+    {
+        if (axis.LengthSquared() < 1e-12f) return;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+        if (relativeTo == Space.Self) LocalRotation = localRotation * turn;
+        else Rotation = turn * Rotation;
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inverse);
+        return Vector3.Transform(world, inverse);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Makes this a child of <paramref name="parent"/> (or a root), keeping the world placement when asked.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException("An object cannot become its own descendant.");
+        var worldPos = Position;
+        var worldRot = Rotation;
+        var worldScale = LossyScale;
+        bool wasActive = GameObject.ActiveInHierarchy;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            Position = worldPos;
+            Rotation = worldRot;
+            if (parent is not null)
+            {
+                var ps = parent.LossyScale;
+                LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            }
+            else LocalScale = worldScale;
+        }
+        MarkDirty();
+        GameObject.Engine?.OnHierarchyActivityMaybeChanged(GameObject, wasActive);
+    }
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string name)
+    {
+        int slash = name.IndexOf('/');
+        if (slash >= 0)
+        {
+            var first = Find(name[..slash]);
+            return first?.Find(name[(slash + 1)..]);
+        }
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.Name == name && !children[i].GameObject.IsDestroyed) return children[i];
+        return null;
+    }
+
+    /// <summary>The first descendant with that name, depth first.</summary>
+    public Transform? FindDeep(string name)
+    {
+        for (int i = 0; i < children.Count; i++)
+        {
+            var c = children[i];
+            if (c.GameObject.Name == name && !c.GameObject.IsDestroyed) return c;
+            var deeper = c.FindDeep(name);
+            if (deeper is not null) return deeper;
+        }
+        return null;
+    }
+
+    public int GetSiblingIndex() => Parent is null ? 0 : Parent.children.IndexOf(this);
+
+    public void SetAsLastSibling()
+    {
+        if (Parent is null) return;
+        Parent.children.Remove(this);
+        Parent.children.Add(this);
+    }
+
+    internal void DetachFromParentOnDestroy()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private void MarkDirty()
+    {
+        dirty = true;
+        Version++;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (Parent is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * Parent.LocalToWorld;
+            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+        }
+        dirty = false;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Swerve.Platform;
+
+/// <summary>
+/// Routes the pointer to the UI: the topmost active button under it hovers, a press marks it pressed, and a
+/// release over the same button clicks it. Canvases with a higher sort order and later widgets are on top;
+/// an image that blocks the pointer hides what lies beneath it.
+/// </summary>
+public sealed class UIEventSystem
+{
+    private readonly Engine engine;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> order = new();
+    private Button? pressed;
+    private Button? hovered;
+    private Component? hit;
+
+    internal UIEventSystem(Engine engine) => this.engine = engine;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Clear()
+    {
+        canvases.Clear();
+        pressed = hovered = null;
+    }
+
+    /// <summary>The canvases in drawing order: lowest sort order first, equal ones in the order they appeared.</summary>
+    public void GetDrawOrder(List<Canvas> result)
+    {
+        result.Clear();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            int at = result.Count;
+            while (at > 0 && result[at - 1].SortOrder > c.SortOrder) at--;
+            result.Insert(at, c);
+        }
+    }
+
+    /// <summary>The widget the pointer would reach at a screen position: a button, a blocking image, or null.</summary>
+    public Component? HitTest(Vector2 screenPosition)
+    {
+        hit = null;
+        var screen = engine.Screen;
+        // Walk everything in drawing order and keep the last hit: it is drawn on top.
+        GetDrawOrder(order);
+        for (int i = 0; i < order.Count; i++) Walk(order[i].Transform, screenPosition, screen);
+        return hit;
+    }
+
+    /// <summary>One frame of pointer routing; runs right after the input is read.</summary>
+    internal void Process(InputState input)
+    {
+        var target = HitTest(input.PointerPosition) as Button;
+        if (target is { Interactable: false }) target = null;
+
+        if (hovered is not null && hovered != target) hovered.state = ButtonState.Normal;
+        hovered = target;
+
+        if (input.PointerPressed) pressed = target;
+
+        if (input.PointerReleased)
+        {
+            var clicked = pressed is not null && pressed == target ? pressed : null;
+            if (pressed is not null) pressed.state = ButtonState.Normal;
+            pressed = null;
+            clicked?.Click();
+        }
+
+        if (target is not null)
+            target.state = input.PointerHeld && pressed == target ? ButtonState.Pressed : ButtonState.Hover;
+    }
+
+    private void Walk(Transform t, Vector2 p, ScreenSize screen)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        var rect = go.GetComponent<UIRect>();
+        if (rect is not null)
+        {
+            var button = go.GetComponent<Button>();
+            var image = go.GetComponent<Image>();
+            bool catches = (button is not null && button.Enabled) || (image is not null && image.BlocksPointer && image.Enabled);
+            if (catches && rect.GetScaledScreenRect(screen).Contains(p)) hit = button is not null && button.Enabled ? button : image;
+        }
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), p, screen);
+    }
+}

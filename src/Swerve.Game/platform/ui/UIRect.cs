@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Swerve.Platform;
+
+/// <summary>A screen rectangle in pixels, origin at the bottom-left.</summary>
+public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
+{
+    public Vector2 Center => new(X + Width * 0.5f, Y + Height * 0.5f);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}
+
+/// <summary>
+/// Where a widget sits inside its parent's rectangle, in reference-resolution units: anchors (0 to 1 in the
+/// parent, y up), a pivot (0 to 1 in the widget), the pivot's offset from the anchor point, and a size that is
+/// added to the anchors' span. With equal anchors the size is the widget's size.
+/// </summary>
+public sealed class UIRect : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Anchors and pivot at one point (0 to 1 in the parent), with an offset and a size.</summary>
+    public UIRect Place(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = AnchorMax = anchor;
+        Pivot = anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
+        return this;
+    }
+
+    /// <summary>Fills the parent, inset by <paramref name="inset"/> on every side.</summary>
+    public UIRect Stretch(float inset = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = new Vector2(-2f * inset, -2f * inset);
+        return this;
+    }
+
+    /// <summary>The widget's rectangle on a screen of the given size, before any scale of its objects.</summary>
+    public ScreenRect GetScreenRect(ScreenSize screen)
+    {
+        float scale = Canvas.ScaleFor(screen);
+        var parentRect = ParentRect(screen);
+        float w = (AnchorMax.X - AnchorMin.X) * parentRect.Width + SizeDelta.X * scale;
+        float h = (AnchorMax.Y - AnchorMin.Y) * parentRect.Height + SizeDelta.Y * scale;
+        float refX = parentRect.X + (AnchorMin.X + (AnchorMax.X - AnchorMin.X) * Pivot.X) * parentRect.Width;
+        float refY = parentRect.Y + (AnchorMin.Y + (AnchorMax.Y - AnchorMin.Y) * Pivot.Y) * parentRect.Height;
+        float px = refX + AnchoredPosition.X * scale, py = refY + AnchoredPosition.Y * scale;
+        return new ScreenRect(px - Pivot.X * w, py - Pivot.Y * h, w, h);
+    }
+
+    /// <summary>The rectangle after the objects' local scales, taken about each pivot, are applied.</summary>
+    public ScreenRect GetScaledScreenRect(ScreenSize screen)
+    {
+        var r = GetScreenRect(screen);
+        var s = Transform.LossyScale;
+        float w = r.Width * s.X, h = r.Height * s.Y;
+        float px = r.X + Pivot.X * r.Width, py = r.Y + Pivot.Y * r.Height;
+        return new ScreenRect(px - Pivot.X * w, py - Pivot.Y * h, w, h);
+    }
+
+    private ScreenRect ParentRect(ScreenSize screen)
+    {
+        for (var p = Transform.Parent; p is not null; p = p.Parent)
+        {
+            var rect = p.GameObject.GetComponent<UIRect>();
+            if (rect is not null) return rect.GetScreenRect(screen);
+        }
+        return new ScreenRect(0f, 0f, screen.Width, screen.Height);
+    }
+}
