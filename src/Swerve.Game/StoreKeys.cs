@@ -1,0 +1,91 @@
+using Swerve.Platform;
+
+namespace Swerve;
+
+/// <summary>An integer entry of the settings store, with the value a missing entry reads as.</summary>
+public readonly record struct IntKey(string Key, int Default = 0)
+{
+    public int Get(ISettingsStore store) => store.GetInt(Key, Default);
+    public void Set(ISettingsStore store, int value) => store.SetInt(Key, value);
+}
+
+/// <summary>A string entry of the settings store, with the value a missing entry reads as.</summary>
+public readonly record struct StringKey(string Key, string Default = "")
+{
+    public string Get(ISettingsStore store) => store.GetString(Key, Default);
+    public void Set(ISettingsStore store, string value) => store.SetString(Key, value);
+}
+
+/// <summary>
+/// Every key of the settings store, written once. Players' saves depend on these exact texts.
+/// </summary>
+public static class StoreKeys
+{
+    private const int CachedCars = 32;
+    private static readonly IntKey[] Purchased = Build(i => new IntKey($"Car{i}Purchased"));
+    private static readonly Dictionary<string, IntKey[]> Records = new();
+
+    /// <summary>The application's coin balance, filled at game-over and by the daily reward, spent in the shop.</summary>
+    public static readonly IntKey GameCoins = new("GameCoins");
+
+    /// <summary>The core's coin balance: every run coin that disappears, the daily reward's count-up; spent in the picker.</summary>
+    public static readonly IntKey CoreCoins = new("TOVRA_COINS");
+
+    public static readonly IntKey HighScore = new("HIGHSCORE");
+
+    /// <summary>The chosen character of the roster.</summary>
+    public static readonly IntKey CurrentCharacter = new("TOVRA_CURRENT_CHARACTER");
+
+    public static readonly IntKey MusicPreference = new("MusicPreference", 1);
+    public static readonly IntKey SoundPreference = new("SoundPreference", 1);
+
+    /// <summary>Due time of the next daily reward, as the decimal text of a 64-bit number.</summary>
+    public static readonly StringKey NextDailyRewardTime = new("TOVRA_NEXT_DAILY_REWARD_TIME");
+
+    /// <summary>Car owned (1): "Car" + number + "Purchased".</summary>
+    public static IntKey CarPurchased(int car) =>
+        car is >= 0 and < CachedCars ? Purchased[car] : new IntKey($"Car{car}Purchased");
+
+    /// <summary>World owned (1): "World" + number, for worlds 1 and 2.</summary>
+    public static IntKey World(int world) => world switch
+    {
+        1 => World1,
+        2 => World2,
+        _ => new IntKey($"World{world}"),
+    };
+
+    public static readonly IntKey World1 = new("World1");
+    public static readonly IntKey World2 = new("World2");
+
+    /// <summary>A per-car record: "Car" + index + one of the record names below.</summary>
+    public static IntKey CarRecord(int car, string recordName)
+    {
+        lock (Records)
+        {
+            if (!Records.TryGetValue(recordName, out var keys))
+            {
+                keys = Build(i => new IntKey($"Car{i}{recordName}"));
+                Records[recordName] = keys;
+            }
+            return car is >= 0 and < CachedCars ? keys[car] : new IntKey($"Car{car}{recordName}");
+        }
+    }
+
+    public const string GamesPlayed = "GamesPlayed";
+    public const string SurviveRecord = "SurviveRecord";
+    public const string TotalSurviveRecord = "TotalSurviveRecord";
+    public const string CrashRecord = "CrashRecord";
+    public const string TotalCrashesCaused = "TotalCrashesCaused";
+    public const string DistanceRecord = "DistanceRecord";
+    public const string TotalDistanceRecord = "TotalDistanceRecord";
+
+    /// <summary>A roster character unlocked (1): the character's name in upper case.</summary>
+    public static IntKey CharacterUnlocked(string upperCaseName) => new(upperCaseName);
+
+    private static IntKey[] Build(Func<int, IntKey> make)
+    {
+        var keys = new IntKey[CachedCars];
+        for (int i = 0; i < CachedCars; i++) keys[i] = make(i);
+        return keys;
+    }
+}

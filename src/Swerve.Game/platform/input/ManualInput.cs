@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Swerve.Platform;
+
+/// <summary>
+/// Input driven by code: tests and scripted runs hold the pointer, release it, tap keys and click buttons
+/// by name. A click presses on the button's centre in one frame and releases there in the next, as a pointer would.
+/// </summary>
+public sealed class ManualInput : IInputSource
+{
+    private readonly Queue<Key> taps = new();
+    private bool held;
+    private Vector2 position;
+    private Vector2? releaseAt;
+
+    public bool Held => held;
+
+    /// <summary>Holds the pointer at a screen position (pixels, bottom-left origin).</summary>
+    public void Hold(Vector2 screenPosition)
+    {
+        held = true;
+        position = screenPosition;
+        releaseAt = null;
+    }
+
+    /// <summary>Holds the pointer at a viewport position of the whole screen (0 to 1 on both axes).</summary>
+    public void HoldViewport(Engine engine, float x, float y) =>
+        Hold(new Vector2(x * engine.Screen.Width, y * engine.Screen.Height));
+
+    /// <summary>Holds the left or right half of the screen, as a finger steering the car.</summary>
+    public void HoldSide(Engine engine, bool right) => HoldViewport(engine, right ? 0.75f : 0.25f, 0.5f);
+
+    public void Release() => held = false;
+
+    public void TapKey(Key key) => taps.Enqueue(key);
+
+    /// <summary>Clicks the active button of that name; false (and nothing happens) when there is none.</summary>
+    public bool Click(Engine engine, string buttonName)
+    {
+        var button = FindActiveButton(engine, buttonName);
+        if (button is null) return false;
+        var rect = button.GameObject.GetComponent<UIRect>();
+        var centre = rect is null ? Vector2.Zero : rect.GetScaledScreenRect(engine.Screen).Center;
+        Hold(centre);
+        releaseAt = centre;
+        return true;
+    }
+
+    public static Button? FindActiveButton(Engine engine, string name)
+    {
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || go.Name != name || !go.ActiveInHierarchy) continue;
+            var b = go.GetComponent<Button>();
+            if (b is { Enabled: true }) return b;
+        }
+        return null;
+    }
+
+    public void Poll(Engine engine, InputState state)
+    {
+        state.SetPointer(held, position);
+        if (releaseAt is not null)
+        {
+            // The press went out this frame; the release follows in the next.
+            held = false;
+            releaseAt = null;
+        }
+        for (int k = 0; k < (int)Key.Count; k++) state.SetKey((Key)k, false);
+        while (taps.Count > 0) state.TapKey(taps.Dequeue());
+    }
+}

@@ -1,0 +1,22 @@
+using Swerve.Platform;
+
+namespace Swerve.Scene;
+
+/// <summary>
+/// The one game scene, assembled in code: the run objects first (the roster and managers that others find
+/// at creation), then the progression layer, the screens and the ads. Each area has its own builder file.
+/// </summary>
+public static class GameScene
+{
+    public const int Index = 0;
+
+    public static void Register(Engine engine) => engine.RegisterScene(Index, Build);
+
+    public static void Build(Engine engine)
+    {
+        var run = RunObjects.Build(engine);
+        var progression = ProgressionObjects.Build(engine, run);
+        var screens = ScreenObjects.Build(engine, run, progression);
+        AdObjects.Build(engine, run, progression, screens);
+    }
+}
