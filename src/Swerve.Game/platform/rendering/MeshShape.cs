@@ -13,4 +13,6 @@ public enum MeshShape
     Plane = 3,
     /// <summary>A cone of base diameter 1 and height 1 along y, tip up.</summary>
     Cone = 4,
+    /// <summary>A square of edge 1 in the x–y plane, facing −z (turned 90° about x it faces up, as ground tiles are).</summary>
+    Quad = 5,
 }

@@ -1,0 +1,34 @@
+namespace Swerve.Platform;
+
+/// <summary>How the game was started: the command line's choices, shared by the window and headless runs.</summary>
+public sealed record HostOptions
+{
+    /// <summary>No window, no audio device, no real clock: every frame advances the clock by exactly 1/30 s.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many seconds of the frame clock (not of game time); headless defaults to 60.</summary>
+    public float? Seconds { get; init; }
+
+    public int Seed { get; init; }
+
+    /// <summary>The folder of the settings store, the log and the analytics file; null for the user's data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>A file of scripted input: one "&lt;seconds&gt; &lt;command&gt;" a line.</summary>
+    public string? InputFile { get; init; }
+
+    /// <summary>Where to write the JSON run report at exit.</summary>
+    public string? ReportFile { get; init; }
+
+    /// <summary>Window runs: save the last frame to this PNG and quit after <see cref="Seconds"/>.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Log lines also go to the console.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>Every ad network off: nothing loads, every show falls through silently.</summary>
+    public bool NoAds { get; init; }
+
+    /// <summary>Random clicks, holds and back keys on every screen, from the seed.</summary>
+    public bool Monkey { get; init; }
+}
