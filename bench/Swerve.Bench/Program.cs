@@ -1,1 +1,26 @@
-Console.WriteLine("benchmarks: none yet");
+using System.Reflection;
+using Swerve.Bench;
+
+// Runs every benchmark (or those named on the command line) and prints one table at the end.
+var all = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToList();
+if (chosen.Count == 0)
+{
+    Console.Error.WriteLine($"no benchmark named {string.Join(", ", args)}; known: {string.Join(", ", all.Select(b => b.Name))}");
+    return 2;
+}
+var results = new List<BenchResult>();
+foreach (var b in chosen)
+{
+    Console.WriteLine($"== {b.Name}");
+    results.AddRange(b.Run(Console.Out));
+}
+Console.WriteLine();
+Console.WriteLine($"{"benchmark",-28} {"figure",-40} {"value",12} {"goal",-14} met");
+foreach (var r in results)
+    Console.WriteLine($"{r.Benchmark,-28} {r.Figure,-40} {r.Value,12:0.###} {r.Goal,-14} {(r.Met ? "yes" : "NO")}");
+return 0;

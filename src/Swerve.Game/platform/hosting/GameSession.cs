@@ -32,6 +32,7 @@ public sealed class GameSession
             Audio = audio,
             Screen = screen ?? new ScreenSize(1280, 720),
         });
+        engine.Services.Set(options);
         GameScene.Register(engine);
         engine.LoadSceneNow(GameScene.Index);
         return new GameSession(options, engine);
