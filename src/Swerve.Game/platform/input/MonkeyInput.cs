@@ -1,0 +1,87 @@
+namespace Swerve.Platform;
+
+/// <summary>
+/// A seeded monkey: clicks random active buttons, holds one side or the other for a while, releases, and now
+/// and then presses back. Buttons that would end the program are left alone, so a soak run lasts.
+/// It draws from its own random source, so the game's own draws stay as they would be.
+/// </summary>
+public sealed class MonkeyInput : IInputSource
+{
+    private readonly Random random;
+    private readonly ManualInput hands = new();
+    private readonly List<Button> buttons = new();
+    private readonly HashSet<string> avoided;
+    private int framesLeft;
+
+    public MonkeyInput(int seed, IEnumerable<string>? avoidButtons = null)
+    {
+        random = new Random(unchecked(seed * 7919 + 17));
+        avoided = new HashSet<string>(avoidButtons ?? DefaultAvoided, StringComparer.Ordinal);
+    }
+
+    /// <summary>Buttons that quit the program or leave it.</summary>
+    public static readonly string[] DefaultAvoided = { "yesExitBtn", "ExitYesBtn", "quitBtn" };
+
+    public long Clicks { get; private set; }
+    public long Holds { get; private set; }
+    public long Backs { get; private set; }
+
+    public void Poll(Engine engine, InputState state)
+    {
+        if (--framesLeft <= 0) Act(engine);
+        hands.Poll(engine, state);
+    }
+
+    private void Act(Engine engine)
+    {
+        int roll = random.Next(100);
+        if (roll < 45 && PickButton(engine) is { } button)
+        {
+            hands.Click(engine, button.GameObject.Name);
+            Clicks++;
+            framesLeft = 2 + random.Next(20);
+        }
+        else if (roll < 85)
+        {
+            hands.HoldSide(engine, random.Next(2) == 1);
+            Holds++;
+            framesLeft = 5 + random.Next(120);
+        }
+        else if (roll < 88)
+        {
+            hands.Release();
+            hands.TapKey(Key.Back);
+            Backs++;
+            framesLeft = 10 + random.Next(30);
+        }
+        else
+        {
+            hands.Release();
+            framesLeft = 5 + random.Next(60);
+        }
+    }
+
+    private Button? PickButton(Engine engine)
+    {
+        buttons.Clear();
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy || avoided.Contains(go.Name)) continue;
+            var b = go.GetComponent<Button>();
+            if (b is { Enabled: true, Interactable: true }) buttons.Add(b);
+        }
+        if (buttons.Count == 0) return null;
+        // Prefer what is on top: a button under an overlay cannot be reached anyway.
+        for (int tries = 0; tries < 4; tries++)
+        {
+            var b = buttons[random.Next(buttons.Count)];
+            var rect = b.GameObject.GetComponent<UIRect>();
+            if (rect is null) continue;
+            var centre = rect.GetScaledScreenRect(engine.Screen).Center;
+            if (engine.UI.HitTest(centre) == b) return b;
+        }
+        return null;
+    }
+}
