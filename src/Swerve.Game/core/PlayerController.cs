@@ -178,7 +178,8 @@ public sealed class PlayerController : CarController
     {
         if (carRb is null) return;
         float speed = carRb.Velocity.Length();
-        float spin = carRb.AngularVelocity.Length();
+        // The body turns no faster than the physics allows, so that is the spin the circle is driven with.
+        float spin = MathF.Min(carRb.AngularVelocity.Length(), carRb.MaxAngularVelocity);
         if (!turning) return;
         var position = Transform.Position;
         if (MathF.Abs(position.X - firstTurnPosition.X) <= epsilon && MathF.Abs(position.Z - firstTurnPosition.Z) <= epsilon)
