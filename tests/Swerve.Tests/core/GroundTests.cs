@@ -2,6 +2,7 @@ using System.Numerics;
 using Swerve.Core;
 using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Tests.Core;
 
@@ -107,7 +108,7 @@ public class GroundTests
         var ground = g.Find<GroundController>();
         ground.maxEnemyInOneWave = 3;
         ground.maxEnemySpawn = 4;
-        for (int i = 0; i < 2000; i++) ScoreManager().AddScore(1);
+        for (int i = 0; i < 2000; i++) ScoreManager.Instance!.AddScore(1);
         ground.CalculateWorldPointScreenCorners();
         ground.CalculateSpawnZone();
         var zone = ground.spawnZonePoints;
@@ -129,8 +130,6 @@ public class GroundTests
         }
         Assert.Equal(new HashSet<int> { 0, 1, 2 }, seen);
     }
-
-    private static Progression.ScoreManager ScoreManager() => Progression.ScoreManager.Instance!;
 
     // Which zone edge (0 = 0–1, 1 = 1–2, 2 = 2–3, 3 = 3–0) a point lies on.
     private static int EdgeOf(Vector3[] zone, Vector3 p)
