@@ -23,6 +23,9 @@ public sealed class CharacterScroller : Component
     private const float CircleAngleDivisor = -5f;
     private const float CircleSnapGain = 10f;
 
+    /// <summary>Price per place in the list of a character whose template carries no price.</summary>
+    public const int StandInPriceStep = 100;
+
     public static CharacterScroller? Instance { get; set; }
 
     /// <summary>Raised with the chosen character's index when the player selects one.</summary>
@@ -122,8 +125,9 @@ public sealed class CharacterScroller : Component
         for (int i = 0; i < n; i++)
         {
             var model = Instantiate(characters[i], centerPoint, rest, Transform);
-            var character = model.GetComponent<Character>();
-            if (character is not null) character.characterSequenceNumber = i;
+            // A template that came without its character data still needs a name and a price to be chosen.
+            var character = model.GetComponent<Character>() ?? AddStandInCharacter(model, i);
+            character.characterSequenceNumber = i;
             listCharacter.Add(model);
             model.Transform.LocalScale = originalScale;
             if (scrollerStyle == ScrollerStyle.Line)
@@ -410,6 +414,13 @@ public sealed class CharacterScroller : Component
             yield return null;
         }
         model.LocalEulerAngles = to;
+    }
+
+    private static Character AddStandInCharacter(GameObject model, int index)
+    {
+        var character = new Character { characterName = model.Name, isFree = index == 0, price = StandInPriceStep * index };
+        model.AddComponent(character);
+        return character;
     }
 
     private Vector3 CirclePosition(int i)
