@@ -15,16 +15,22 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     public void Open(string url)
     {
-        var info = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
-        info.ArgumentList.Add(url);
         try
         {
-            using var process = Process.Start(info);
+            using var process = Process.Start(StartInfo(url));
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             log.Info($"Could not open {url}: {ex.Message}");
         }
+    }
+
+    /// <summary>The opener with the address as its only argument; no shell.</summary>
+    public static ProcessStartInfo StartInfo(string url)
+    {
+        var info = new ProcessStartInfo(OpenerProgram()) { UseShellExecute = false };
+        info.ArgumentList.Add(url);
+        return info;
     }
 
     public static string OpenerProgram() =>
