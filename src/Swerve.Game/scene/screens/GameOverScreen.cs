@@ -16,7 +16,7 @@ public static class GameOverScreen
         ui.GameOverPanel = panel;
         panel.SetActive(false);
 
-        var buttons = Ui.Group(canvas, "homeRetryButtons", Ui.Bottom, new Vector2(0f, 130f), new Vector2(700f, 90f));
+        var buttons = Ui.Group(canvas, "homeRetryButtons", Ui.Bottom, new Vector2(0f, 150f), new Vector2(700f, 90f));
         var restart = Ui.Button(buttons, "restartBtn", "RETRY", Ui.Center, new Vector2(110f, 0f), new Vector2(200f, 80f), color: Style.ButtonGreen, fontSize: 36f);
         ScreenKit.Wire(restart, ui, ui.RestartGame);
         ui.restartBtn = ScreenKit.Hidden(restart.GameObject);

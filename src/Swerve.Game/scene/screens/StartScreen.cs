@@ -12,7 +12,7 @@ public static class StartScreen
 {
     private static readonly Vector2 MenuButtonSize = new(150f, 64f);
     private const float MenuSpacing = 164f;
-    private static readonly Vector2 WorldChooserOffset = new(0f, -155f);
+    private static readonly Vector2 WorldChooserOffset = new(0f, -145f);
 
     public static void Build(GameObject canvas, UIManager ui, RunRefs run, ProgressionRefs progression)
     {
@@ -24,7 +24,8 @@ public static class StartScreen
         ScreenKit.Wire(play, ui, ui.StartGame);
         ui.playBtn = play.GameObject;
 
-        var menu = Ui.Group(canvas, "menuButtons", Ui.Bottom, new Vector2(0f, 36f), new Vector2(1100f, 80f));
+        // Clear of the ad banner strip along the bottom edge.
+        var menu = Ui.Group(canvas, "menuButtons", Ui.Bottom, new Vector2(0f, 60f), new Vector2(1100f, 80f));
         ui.menuButtons = menu;
         float x = -2.5f * MenuSpacing;
         MenuButton(menu, ui, "garageBtn", "Garage", ref x, () => Open(progression.GaragePanel, ui, "garage"));
