@@ -1,10 +1,9 @@
-using Swerve.Frontend;
 using Swerve.Platform;
 
 namespace Swerve.Ads;
 
 /// <summary>
-/// Puts our own ad networks, push, messaging, dependency check, analytics and URL opener into the engine's
+/// Puts our own ad networks, push, messaging, dependency check and analytics into the engine's
 /// services, keeping whatever a host or a test registered first.
 /// </summary>
 public static class AdServices
@@ -20,13 +19,6 @@ public static class AdServices
         services.GetOrAdd<ICloudMessaging>(() => new LocalCloudMessaging(host));
         services.GetOrAdd<IAnalytics>(() => new JsonLinesAnalytics(services.Get<DataFolder>(), engine.Log));
         services.GetOrAdd<ICloudDependencyCheck>(() => new LocalCloudDependencyCheck(services));
-        services.GetOrAdd<IUrlOpener>(() => UrlOpenerFor(engine));
         if (host.AdsOff) engine.Log.Info("Ads are off: no ad network loads anything.");
-    }
-
-    private static IUrlOpener UrlOpenerFor(Engine engine)
-    {
-        var options = engine.Services.Get<HostOptions>();
-        return options is null || options.Headless ? new RecordingUrlOpener() : new SystemUrlOpener(engine.Log);
     }
 }

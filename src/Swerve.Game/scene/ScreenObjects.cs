@@ -17,6 +17,11 @@ public static class ScreenObjects
 
     public static ScreenRefs Build(Engine engine, RunRefs run, ProgressionRefs progression)
     {
+        // Headless runs (and tests) record the addresses instead of opening a browser.
+        engine.Services.GetOrAdd<IUrlOpener>(() => engine.Services.Get<HostOptions>() is { Headless: false }
+            ? new SystemUrlOpener(engine.Log)
+            : new RecordingUrlOpener());
+
         var managerObject = new GameObject("UIManager");
         var ui = managerObject.AddComponent<UIManager>();
 
