@@ -16,6 +16,9 @@ public sealed class ProgressionRefs
 
     /// <summary>The game-over summary's list that offers home and retry; the screens add their buttons to it.</summary>
     public Progression.CustomEvents? ShowHomeRetryEvets { get; set; }
+
+    /// <summary>The game-over summary's list that offers the double-coins video; home and retry stay offered beside it.</summary>
+    public Progression.CustomEvents? DoubleCoinRewardShowEvents { get; set; }
 }
 
 /// <summary>The progression layer's objects: garage, heads-up labels, star bar, game-over panel, shop.</summary>

@@ -7,11 +7,12 @@ namespace Swerve.Tests.Frontend;
 
 public class CharacterPickerTests
 {
-    private static (FrontEndGame Game, CharacterScroller Picker) OpenPicker(ScrollerStyle style = ScrollerStyle.Line, int storedIndex = 0)
+    private static (FrontEndGame Game, CharacterScroller Picker) OpenPicker(ScrollerStyle style = ScrollerStyle.Line, int? storedIndex = null)
     {
         var game = new FrontEndGame();
-        StoreKeys.CurrentCharacter.Set(game.Store, storedIndex);
         game.Frames(2);
+        // Stored once the player's car is built: the game manager relies on a valid index, the picker does not.
+        if (storedIndex is int index) StoreKeys.CurrentCharacter.Set(game.Store, index);
         var picker = game.Find<CharacterScroller>();
         picker.scrollerStyle = style;
         game.Click("charactersBtn");
@@ -104,6 +105,7 @@ public class CharacterPickerTests
     [Fact]
     public void On_the_circle_swiping_on_from_the_last_car_wraps_to_the_first()
     {
+        // An index beyond the list is limited to its last car.
         var (game, picker) = OpenPicker(ScrollerStyle.Circle, storedIndex: int.MaxValue);
         int n = picker.listCharacter.Count;
         Assert.Equal(n - 1, picker.currentCharacterIndex);

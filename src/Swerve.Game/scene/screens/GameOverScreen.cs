@@ -30,12 +30,15 @@ public static class GameOverScreen
         ui.shareBtn = share.GameObject;
 
         var offered = new[] { restart.GameObject, home.GameObject, share.GameObject };
-        if (progression.ShowHomeRetryEvets is { } offer)
+        void Offer()
         {
-            offer.Add(() =>
-            {
-                for (int i = 0; i < offered.Length; i++) offered[i].SetActive(true);
-            });
+            for (int i = 0; i < offered.Length; i++) offered[i].SetActive(true);
+        }
+        if (progression.ShowHomeRetryEvets is { } homeRetry)
+        {
+            homeRetry.Add(Offer);
+            // A player who does not want the video must not be stuck on the offer.
+            progression.DoubleCoinRewardShowEvents?.Add(Offer);
         }
         else
         {
