@@ -12,8 +12,14 @@ public sealed class ScreenRefs
 /// <summary>The screens: start screen, header, revival, game-over, settings, share and reward panels, the picker.</summary>
 public static class ScreenObjects
 {
-    /// <summary>The main menu canvas draws above the run's own canvas.</summary>
+    /// <summary>The main menu canvas: the start screen and the header, beneath the game-over summary.</summary>
     private const int MainCanvasSortOrder = 10;
+
+    /// <summary>The daily-reward button, above the game-over summary, which offers it too.</summary>
+    private const int DailyRewardCanvasSortOrder = 31;
+
+    /// <summary>The popups (revival, settings, share, reward), above everything but the ads.</summary>
+    private const int OverlayCanvasSortOrder = 35;
 
     public static ScreenRefs Build(Engine engine, RunRefs run, ProgressionRefs progression)
     {
@@ -26,15 +32,22 @@ public static class ScreenObjects
         var ui = managerObject.AddComponent<UIManager>();
 
         var canvas = Ui.Canvas("mainCanvas", MainCanvasSortOrder);
+        var overlay = Ui.Canvas("overlayCanvas", OverlayCanvasSortOrder);
+        var dailyCanvas = Ui.Canvas("dailyRewardCanvas", DailyRewardCanvasSortOrder);
         ui.mainCanvas = canvas;
         HeaderBar.Build(canvas, ui);
-        StartScreen.Build(canvas, ui, run, progression);
+        StartScreen.Build(canvas, dailyCanvas, ui, run, progression);
         GameOverScreen.Build(canvas, ui, progression);
-        RevivalPanel.Build(canvas, ui);
-        SettingsPanel.Build(canvas, ui);
-        SharePanel.Build(canvas, ui);
-        RewardPanel.Build(canvas, ui);
+        RevivalPanel.Build(overlay, ui);
+        SettingsPanel.Build(overlay, ui);
+        SharePanel.Build(overlay, ui);
+        RewardPanel.Build(overlay, ui);
         var picker = CharacterPickerScreen.Build(ui);
+        // Screens opened over the start screen keep the daily-reward button from floating over them.
+        var hideDaily = new[] { dailyCanvas };
+        picker.AddComponent<HideWhileShown>().targets = hideDaily;
+        progression.GaragePanel?.AddComponent<HideWhileShown>().targets = hideDaily;
+        progression.ShopPanel?.AddComponent<HideWhileShown>().targets = hideDaily;
 
         var services = new GameObject("FrontEndServices");
         services.AddComponent<DailyRewardController>();
@@ -43,6 +56,8 @@ public static class ScreenObjects
         sharing.AddComponent<AppInfo>();
 
         engine.Add(canvas);
+        engine.Add(dailyCanvas);
+        engine.Add(overlay);
         engine.Add(picker);
         engine.Add(managerObject);
         engine.Add(services);

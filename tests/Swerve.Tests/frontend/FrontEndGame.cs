@@ -68,5 +68,11 @@ internal sealed class FrontEndGame
         Assert.Equal(GameState.GameOver, State);
     }
 
+    /// <summary>Where the game-over summary offers the double-coins video first, the player declines it.</summary>
+    public void DeclineDoubleCoins()
+    {
+        if (IsShown("noThanksBtn")) Click("noThanksBtn");
+    }
+
     public IAnalytics Analytics => Engine.Services.Get<IAnalytics>()!;
 }

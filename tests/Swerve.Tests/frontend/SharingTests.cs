@@ -54,6 +54,7 @@ public class SharingTests
             game.Seconds(2.2f);
             Assert.NotNull(ScreenshotSharer.Instance!.LastScreenshot);
 
+            game.DeclineDoubleCoins();
             game.Click("shareBtn");
             Assert.True(game.IsShown("shareUI"));
             var share = game.Find<ShareUIController>();

@@ -31,6 +31,7 @@ public class WholeGameSessionTests
         Assert.Contains("gameover", game.Analytics.Events);
 
         var firstManager = GameManager.Instance;
+        game.DeclineDoubleCoins();
         game.Click("restartBtn");
         game.Seconds(0.4f);
         Assert.NotSame(firstManager, GameManager.Instance);
@@ -40,6 +41,7 @@ public class WholeGameSessionTests
 
         game.PlayUntilDeath();
         game.Seconds(2.2f);
+        game.DeclineDoubleCoins();
         game.Click("homeBtn");
         game.Seconds(1f);
         Assert.Equal(GameState.Prepare, game.State);
@@ -65,6 +67,7 @@ public class WholeGameSessionTests
             {
                 Assert.False(game.Engine.Log.Contains(line));
                 Assert.Empty(LocalAdHost.For(game.Engine).Showing);
+                game.DeclineDoubleCoins();
                 game.Click("restartBtn");
                 game.Seconds(0.4f);
             }

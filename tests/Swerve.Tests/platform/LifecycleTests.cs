@@ -159,4 +159,16 @@ public class LifecycleTests
         Assert.Equal(1f, go.Transform.Forward.X, 4);
         Assert.Equal(0f, go.Transform.Forward.Z, 4);
     }
+
+    [Fact]
+    public void A_new_object_put_under_a_live_parent_comes_alive_with_it()
+    {
+        var f = new EngineFixture();
+        var container = f.Engine.Add(new GameObject("container"));
+        var child = new GameObject("child");
+        var rec = child.AddComponent<Recorder>();
+        child.Transform.SetParent(container.Transform);
+        Assert.True(child.IsLive);
+        Assert.Equal(new[] { "awake", "enable" }, rec.Calls);
+    }
 }

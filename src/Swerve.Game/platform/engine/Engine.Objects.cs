@@ -36,7 +36,7 @@ public sealed partial class Engine
     public GameObject Instantiate(GameObject template, Transform parent)
     {
         var copy = ObjectCloner.Clone(template);
-        copy.Transform.SetParent(parent, false);
+        copy.Transform.SetParent(parent, false, joinEngine: false);
         return Add(copy);
     }
 
@@ -44,7 +44,7 @@ public sealed partial class Engine
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = ObjectCloner.Clone(template);
-        if (parent is not null) copy.Transform.SetParent(parent, false);
+        if (parent is not null) copy.Transform.SetParent(parent, false, joinEngine: false);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
         return Add(copy);

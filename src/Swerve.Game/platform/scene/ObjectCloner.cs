@@ -33,7 +33,7 @@ internal static class ObjectCloner
         copy.Transform.LocalPosition = st.LocalPosition;
         copy.Transform.LocalRotation = st.LocalRotation;
         copy.Transform.LocalScale = st.LocalScale;
-        if (parent is not null) copy.Transform.SetParent(parent, false);
+        if (parent is not null) copy.Transform.SetParent(parent, false, joinEngine: false);
         foreach (var c in source.components)
         {
             if (c.IsRemoved) continue;

@@ -126,8 +126,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
-    /// <summary>Makes this a child of <paramref name="parent"/> (or a root), keeping the world placement when asked.</summary>
-    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    /// <summary>
+    /// Makes this a child of <paramref name="parent"/> (or a root), keeping the world placement when asked.
+    /// A detached object put under a live parent becomes live with it.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true) => SetParent(parent, worldPositionStays, joinEngine: true);
+
+    internal void SetParent(Transform? parent, bool worldPositionStays, bool joinEngine)
     {
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
@@ -151,7 +156,8 @@ public sealed class Transform
             else LocalScale = worldScale;
         }
         MarkDirty();
-        GameObject.Engine?.OnHierarchyActivityMaybeChanged(GameObject, wasActive);
+        if (GameObject.Engine is not null) GameObject.Engine.OnHierarchyActivityMaybeChanged(GameObject, wasActive);
+        else if (joinEngine && parent?.GameObject is { IsLive: true } live) live.Engine!.Add(GameObject);
     }
 
     /// <summary>A direct child by name, or a path of names separated by '/'.</summary>

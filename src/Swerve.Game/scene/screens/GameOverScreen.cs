@@ -5,51 +5,54 @@ using Swerve.Platform;
 namespace Swerve.Scene;
 
 /// <summary>
-/// The game-over screen: the progression layer's summary panel, with the retry, home and share buttons
-/// offered when the summary offers home and retry. Without that layer a plain panel stands in.
+/// The game-over screen: the progression layer's summary panel with its home and retry buttons, to which the
+/// screens add the click sound and a share button that comes and goes with home. Without that layer a plain
+/// panel with its own home and retry buttons stands in.
 /// </summary>
 public static class GameOverScreen
 {
+    private const float ShareButtonSize = 72f;
+    private static readonly Vector2 ShareButtonPosition = new(-24f, -24f);
+
     public static void Build(GameObject canvas, UIManager ui, ProgressionRefs progression)
     {
-        var panel = progression.GameOverPanel ?? StandInPanel(canvas);
-        ui.GameOverPanel = panel;
-        panel.SetActive(false);
-
-        var buttons = Ui.Group(canvas, "homeRetryButtons", Ui.Bottom, new Vector2(0f, 150f), new Vector2(700f, 90f));
-        var restart = Ui.Button(buttons, "restartBtn", "RETRY", Ui.Center, new Vector2(110f, 0f), new Vector2(200f, 80f), color: Style.ButtonGreen, fontSize: 36f);
-        ScreenKit.Wire(restart, ui, ui.RestartGame);
-        ui.restartBtn = ScreenKit.Hidden(restart.GameObject);
-
-        var home = Ui.Button(buttons, "homeBtn", "HOME", Ui.Center, new Vector2(-110f, 0f), new Vector2(200f, 80f), color: Style.Button, fontSize: 36f);
-        ScreenKit.Wire(home, ui, ui.GoHome);
-        ScreenKit.Hidden(home.GameObject);
-
-        var share = Ui.IconButton(buttons, "shareBtn", "share", Ui.Center, new Vector2(290f, 0f), 80f, color: Style.ButtonGrey);
-        ScreenKit.Wire(share, ui, ui.ShowShareUI);
-        ui.shareBtn = share.GameObject;
-
-        var offered = new[] { restart.GameObject, home.GameObject, share.GameObject };
-        void Offer()
+        if (progression is { GameOverPanel: { } panel, RetryButton: { } retry, HomeButton: { } home })
         {
-            for (int i = 0; i < offered.Length; i++) offered[i].SetActive(true);
+            ui.GameOverPanel = panel;
+            // Already bound to the restarts; only the click sound is added.
+            retry.OnClick.Insert(0, ui.ButtonClickSound);
+            home.OnClick.Insert(0, ui.ButtonClickSound);
+            ui.restartBtn = retry.GameObject;
+            var box = panel.Transform.ChildCount > 0 ? panel.Transform.GetChild(0).GameObject : panel;
+            var share = ShareButton(box, ui);
+            home.GameObject.AddComponent<ShowTogether>().targets = new[] { share };
+            return;
         }
-        if (progression.ShowHomeRetryEvets is { } homeRetry)
-        {
-            homeRetry.Add(Offer);
-            // A player who does not want the video must not be stuck on the offer.
-            progression.DoubleCoinRewardShowEvents?.Add(Offer);
-        }
-        else
-        {
-            panel.AddComponent<ShowTogether>().targets = offered;
-        }
+        BuildStandIn(canvas, ui);
     }
 
-    private static GameObject StandInPanel(GameObject canvas)
+    private static GameObject ShareButton(GameObject parent, UIManager ui)
     {
-        var panel = Ui.Image(canvas, "GameOverPanel", Ui.Center, new Vector2(0f, 40f), new Vector2(640f, 300f), Style.Panel, "panel");
-        Ui.Label(panel.GameObject, "gameOverTitle", "GAME OVER", Ui.Top, new Vector2(0f, -30f), new Vector2(600f, 80f), 64f, TextAlign.Center, Style.Accent).Bold = true;
-        return panel.GameObject;
+        var share = Ui.IconButton(parent, "shareBtn", "share", Ui.TopRight, ShareButtonPosition, ShareButtonSize, color: Style.ButtonGrey);
+        ScreenKit.Wire(share, ui, ui.ShowShareUI);
+        ui.shareBtn = share.GameObject;
+        return share.GameObject;
+    }
+
+    private static void BuildStandIn(GameObject canvas, UIManager ui)
+    {
+        var panel = Ui.Image(canvas, "GameOverPanel", Ui.Center, new Vector2(0f, 40f), new Vector2(640f, 300f), Style.Panel, "panel").GameObject;
+        Ui.Label(panel, "gameOverTitle", "GAME OVER", Ui.Top, new Vector2(0f, -30f), new Vector2(600f, 80f), 64f, TextAlign.Center, Style.Accent).Bold = true;
+        ui.GameOverPanel = ScreenKit.Hidden(panel);
+
+        var restart = Ui.Button(panel, "restartBtn", "RETRY", Ui.BottomRight, new Vector2(-60f, 30f), new Vector2(200f, 80f), color: Style.ButtonGreen, fontSize: 36f);
+        ScreenKit.Wire(restart, ui, ui.RestartGame);
+        ui.restartBtn = restart.GameObject;
+
+        var home = Ui.Button(panel, "homeBtn", "HOME", Ui.BottomLeft, new Vector2(60f, 30f), new Vector2(200f, 80f), color: Style.Button, fontSize: 36f);
+        ScreenKit.Wire(home, ui, ui.GoHome);
+
+        var share = ShareButton(panel, ui);
+        panel.AddComponent<ShowTogether>().targets = new[] { restart.GameObject, home.GameObject, share };
     }
 }

@@ -14,7 +14,7 @@ public static class StartScreen
     private const float MenuSpacing = 164f;
     private static readonly Vector2 WorldChooserOffset = new(0f, -145f);
 
-    public static void Build(GameObject canvas, UIManager ui, RunRefs run, ProgressionRefs progression)
+    public static void Build(GameObject canvas, GameObject dailyCanvas, UIManager ui, RunRefs run, ProgressionRefs progression)
     {
         var title = Ui.Label(canvas, "title", "Swerve", Ui.Top, new Vector2(0f, -130f), new Vector2(900f, 160f), 120f, TextAlign.Center, Style.Accent);
         title.Bold = true;
@@ -22,6 +22,7 @@ public static class StartScreen
 
         var play = Ui.Button(canvas, "playBtn", "PLAY", Ui.Center, new Vector2(0f, -20f), new Vector2(300f, 110f), color: Style.ButtonGreen, fontSize: 52f);
         ScreenKit.Wire(play, ui, ui.StartGame);
+        progression.GuardPlayControl(play);
         ui.playBtn = play.GameObject;
 
         // Clear of the ad banner strip along the bottom edge.
@@ -35,7 +36,7 @@ public static class StartScreen
         MenuButton(menu, ui, "rateBtn", "Rate", ref x, ui.RateApp);
         ui.leaderboardBtn = MenuButton(menu, ui, "leaderboardBtn", "Ranks", ref x, ui.ShowLeaderboardUI).GameObject;
 
-        var daily = Ui.Button(canvas, "dailyRewardBtn", "", Ui.Left, new Vector2(30f, 40f), new Vector2(220f, 150f), color: Style.Accent);
+        var daily = Ui.Button(dailyCanvas, "dailyRewardBtn", "", Ui.Left, new Vector2(30f, 40f), new Vector2(220f, 150f), color: Style.Accent);
         ScreenKit.Wire(daily, ui, ui.GrabDailyReward);
         daily.GameObject.AddComponent<Animator>();
         Ui.Image(daily.GameObject, "dailyRewardGift", Ui.Top, new Vector2(0f, -10f), new Vector2(70f, 70f), Color.White, "gift");
