@@ -256,22 +256,6 @@ public sealed class UIManager : Component
 
     public void RestartGame() => GameManager.Instance?.RestartGame(RestartDelaySeconds);
 
-    /// <summary>
-    /// Home: the progression layer's restart to the start screen; without that layer the scene is loaded
-    /// again here, so that home still leads home.
-    /// </summary>
-    public void GoHome()
-    {
-        var menu = FindObjectOfType<CharacterSelectionMenu>(includeInactive: true);
-        if (menu is not null)
-        {
-            menu.RestartScene();
-            return;
-        }
-        Time.TimeScale = 1f;
-        Engine.ReloadActiveScene();
-    }
-
     public void GrabDailyReward()
     {
         var daily = DailyRewardController.Instance;

@@ -37,7 +37,7 @@ public static class ScreenObjects
         ui.mainCanvas = canvas;
         HeaderBar.Build(canvas, ui);
         StartScreen.Build(canvas, dailyCanvas, ui, run, progression);
-        GameOverScreen.Build(canvas, ui, progression);
+        GameOverScreen.Build(ui, progression);
         RevivalPanel.Build(overlay, ui);
         SettingsPanel.Build(overlay, ui);
         SharePanel.Build(overlay, ui);

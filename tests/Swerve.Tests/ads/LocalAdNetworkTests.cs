@@ -130,10 +130,10 @@ public class LocalAdNetworkTests
             return new string(outcome);
         }
 
+        // The same seed gives the same fills in every process, not only twice in this one.
+        Assert.Equal("nnyynyyyynyy", Fills(7));
         Assert.Equal(Fills(7), Fills(7));
-        Assert.Contains('y', Fills(7));
-        Assert.Contains('n', Fills(7));
-        Assert.DoesNotContain('?', Fills(7));
+        Assert.NotEqual(Fills(7), Fills(8));
     }
 
     [Fact]

@@ -82,14 +82,23 @@ public class RewardedVideoChainTests
     }
 
     [Fact]
-    public void A_video_completed_for_doubling_the_coins_does_not_pay_the_daily_reward()
+    public void A_video_for_doubling_the_coins_doubles_them_and_so_does_a_later_one_without_a_new_request()
     {
         var ads = new AdFakesGame();
+        var menu = ads.Game.Find<Swerve.Progression.CharacterSelectionMenu>();
         ads.Secondary.LastVideo.FinishLoading();
         AdManager.DailyRewardVideo = false;
         AdManager.DoubleCoinsRewardedVideo = true;
         AdViewF.instance!.ShowRewardedVideo();
         ads.Secondary.LastVideo.CloseByPlayer();
+        Assert.True(menu.DoubleCoinsRewardUI.ActiveSelf);
+        Assert.Equal(0, ads.GameCoins);
+
+        menu.DoubleCoinsRewardUI.SetActive(false);
+        ads.Video.Ready.Add(AdConfig.RewardedVideoPlacement);
+        AdViewF.instance.ShowRewardedVideo();
+        ads.Video.End(ShowResult.Finished);
+        Assert.True(menu.DoubleCoinsRewardUI.ActiveSelf);
         Assert.Equal(0, ads.GameCoins);
         Assert.Equal(0, ads.Game.Engine.ExceptionCount);
     }

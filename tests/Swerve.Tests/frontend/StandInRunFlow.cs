@@ -7,10 +7,10 @@ using Swerve.Progression;
 namespace Swerve.Tests.Frontend;
 
 /// <summary>
-/// Stands in for the run core and the progression component where the scene does not have them yet, doing
-/// what they promise the screens: a game manager with a player car, death ends the run (counted), retry
-/// reloads the scene and starts at once, choosing a character rebuilds the car. With the real objects in
-/// the scene none of this is added.
+/// Stands in for the run core where the scene does not have it yet, doing what it promises the screens: a
+/// game manager with a player car, the car's death closes the run on the progression component and ends it
+/// (counted), retry reloads the scene and starts at once, choosing a character rebuilds the car. With the
+/// real objects in the scene none of this is added.
 /// </summary>
 internal sealed class StandInRunFlow : Component
 {
@@ -102,9 +102,7 @@ internal sealed class StandInRunFlow : Component
 
     private void OnPlayerDied()
     {
-        // The progression component counts deaths; without it the count still has to grow.
-        if (menu is not null) menu.PlayerDied();
-        else CharacterSelectionMenu.InterstitialAdcount++;
+        menu?.PlayerDied();
         game!.GameOver();
         GameManager.GameCount++;
     }

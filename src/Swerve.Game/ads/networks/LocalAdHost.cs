@@ -50,8 +50,11 @@ public sealed class LocalAdHost
     /// <summary>The ads on screen now.</summary>
     public IReadOnlyList<HouseAd> Showing => showing;
 
-    /// <summary>A fill decision stream of its own per network, so ads never shift the game's random draws.</summary>
-    public Random FillStream(int salt) => new(HashCode.Combine(engine.Random.Seed, salt));
+    /// <summary>
+    /// A fill decision stream of its own per network, so ads never shift the game's random draws. The mix is
+    /// fixed (not <see cref="HashCode"/>, which changes from process to process), so a seed repeats its fills.
+    /// </summary>
+    public Random FillStream(int salt) => new(unchecked(engine.Random.Seed * 1_000_003 + salt));
 
     public void After(double seconds, Action run)
     {
