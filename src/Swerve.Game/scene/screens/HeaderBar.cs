@@ -24,15 +24,16 @@ public static class HeaderBar
         }
         ui.hearts = hearts;
 
-        var score = Ui.Label(header, "score", "0", Ui.Top, new Vector2(0f, -10f), new Vector2(400f, 70f), 64f);
+        var score = Ui.Label(header, "score", "0", Ui.Top, new Vector2(0f, -10f), new Vector2(300f, 70f), 64f);
         score.Bold = true;
         score.GameObject.AddComponent<Animator>();
         ui.score = score;
 
-        Ui.Label(header, "bestScoreCaption", "BEST", Ui.Top, new Vector2(-40f, -78f), new Vector2(80f, 28f), 22f, TextAlign.Right, Style.Accent);
-        ui.bestScore = Ui.Label(header, "bestScore", "0", Ui.Top, new Vector2(40f, -78f), new Vector2(120f, 28f), 22f, TextAlign.Left, Style.Accent);
+        // Beside the coins: the run's star bar sits right under the score.
+        Ui.Label(header, "bestScoreCaption", "BEST", Ui.Right, new Vector2(-340f, 0f), new Vector2(80f, 32f), 24f, TextAlign.Right, Style.Accent);
+        ui.bestScore = Ui.Label(header, "bestScore", "0", Ui.Right, new Vector2(-220f, 0f), new Vector2(110f, 32f), 28f, TextAlign.Left, Style.Accent);
 
-        var newBest = Ui.Label(header, "newBestScore", "NEW BEST!", Ui.Top, new Vector2(0f, -112f), new Vector2(240f, 32f), 26f, TextAlign.Center, Style.Accent);
+        var newBest = Ui.Label(header, "newBestScore", "NEW BEST!", Ui.Top, new Vector2(-260f, -28f), new Vector2(200f, 32f), 26f, TextAlign.Center, Style.Accent);
         newBest.Bold = true;
         ui.newBestScore = newBest.GameObject;
 
