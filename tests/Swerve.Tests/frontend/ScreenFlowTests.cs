@@ -133,4 +133,31 @@ public class ScreenFlowTests
         game.Click("closeSettingsBtn");
         Assert.False(game.IsShown("settingsUI"));
     }
+
+    [Fact]
+    public void Ending_a_game_without_a_death_shows_no_interstitial()
+    {
+        var (game, ui) = Playing(3);
+        ui.EndGame();
+        game.Seconds(2.2f);
+        Assert.True(game.IsShown("GameOverPanel"));
+        Assert.Equal(0, Swerve.Progression.CharacterSelectionMenu.InterstitialAdcount);
+        Assert.False(game.Engine.Log.Contains("when gameover panel is activated in characterselection "));
+    }
+
+    [Theory]
+    [InlineData("garageBtn", "garageCloseBtn")]
+    [InlineData("shopBtn", "shopCloseBtn")]
+    [InlineData("charactersBtn", "closeCharacterSelectionBtn")]
+    public void Screens_opened_from_the_start_screen_reach_their_controls_and_give_the_start_screen_back(string open, string close)
+    {
+        var game = new FrontEndGame();
+        game.Frames(2);
+        Assert.True(game.IsShown("dailyRewardBtn"));
+        game.Click(open);
+        Assert.False(game.IsShown("dailyRewardBtn"), "the daily-reward button does not float over the opened screen");
+        game.Click(close);
+        Assert.True(game.IsShown("dailyRewardBtn"));
+        Assert.True(game.IsShown("playBtn"));
+    }
 }
