@@ -13,6 +13,9 @@ public sealed class RunRefs
 
     /// <summary>The in-game canvas the run's own widgets go on.</summary>
     public GameObject? HudCanvas { get; set; }
+
+    /// <summary>The world chooser's group; the screens put it on the start screen.</summary>
+    public GameObject? WorldChooser { get; set; }
 }
 
 /// <summary>The run's objects: game manager, roster, player and chaser templates, ground, camera, effects, sound.</summary>
