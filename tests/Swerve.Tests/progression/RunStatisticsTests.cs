@@ -95,6 +95,8 @@ public class RunStatisticsTests
 
         f.Game.Input.TapKey(Key.Back);
         f.Game.Frames(1);
+        // By now an interstitial has loaded and covers the dialog; headless it closes itself.
+        f.Game.Seconds(6f);
         f.Game.Click("exitYesBtn");
         Assert.True(f.Engine.QuitRequested);
     }
