@@ -286,4 +286,166 @@ public class PhysicsTests
         f.Frames(1);
         Assert.Equal(4, log.Count);
     }
+
+    /// <summary>
+    /// A busy random scene: cars that drive and turn, kinematic and body-less volumes moved by hand, volumes
+    /// switched off and on, objects destroyed and added, and trigger callbacks that do the same mid-step.
+    /// </summary>
+    private sealed class ChaosDriver : Component
+    {
+        public const float Area = 24f;
+        public System.Random Rng = null!;
+        public List<string> Events = null!;
+        public List<GameObject> Objects = new();
+        private int spawned;
+
+        public GameObject Spawn(Vector3 position)
+        {
+            var go = Engine.Add(new GameObject("o" + spawned++));
+            go.Transform.Position = position;
+            go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(Rng.NextSingle() * 6.3f, Rng.Next(4) == 0 ? Rng.NextSingle() : 0f, 0f);
+            var holder = go;
+            int kind = Rng.Next(4);
+            if (kind <= 1)
+            {
+                var body = go.AddComponent<Rigidbody>();
+                body.IsKinematic = kind == 1;
+                body.Velocity = new Vector3(Rng.NextSingle() * 12f - 6f, 0f, Rng.NextSingle() * 12f - 6f);
+                body.AngularVelocity = new Vector3(0f, Rng.NextSingle() * 4f - 2f, 0f);
+                if (Rng.Next(2) == 0)
+                {
+                    holder = new GameObject(go.Name + "/hitbox");
+                    holder.Transform.SetParent(go.Transform, false);
+                    holder.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
+                }
+            }
+            var reactor = holder.AddComponent<ChaosReactor>();
+            reactor.Driver = this;
+            if (kind == 3) go.AddComponent<ChaosReactor>().Driver = this;
+            Collider c;
+            if (Rng.Next(2) == 0)
+            {
+                var box = holder.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.5f + Rng.NextSingle() * 2f, 0.5f + Rng.NextSingle(), 0.5f + Rng.NextSingle() * 3f);
+                c = box;
+            }
+            else
+            {
+                var sphere = holder.AddComponent<SphereCollider>();
+                sphere.Radius = 0.3f + Rng.NextSingle();
+                c = sphere;
+            }
+            c.IsTrigger = Rng.Next(10) < 7;
+            Objects.Add(go);
+            return go;
+        }
+
+        public Vector3 RandomPoint() => new(Rng.NextSingle() * Area, 0f, Rng.NextSingle() * Area);
+
+        protected internal override void Update()
+        {
+            for (int i = 0; i < Objects.Count; i++)
+            {
+                var go = Objects[i];
+                if (go.IsDestroyed) continue;
+                var p = go.Transform.Position;
+                if (p.X < 0f || p.X > Area || p.Z < 0f || p.Z > Area) go.Transform.Position = RandomPoint();
+                var body = go.GetComponent<Rigidbody>();
+                if (body is null || body.IsKinematic) go.Transform.Position += new Vector3(Rng.NextSingle() - 0.5f, 0f, Rng.NextSingle() - 0.5f) * 0.6f;
+            }
+            var pick = Objects[Rng.Next(Objects.Count)];
+            if (pick.IsDestroyed) return;
+            switch (Rng.Next(12))
+            {
+                case 0:
+                    var c = pick.GetComponentInChildren<Collider>(includeInactive: true);
+                    if (c is not null) c.Enabled = !c.Enabled;
+                    break;
+                case 1:
+                    pick.SetActive(!pick.ActiveSelf);
+                    break;
+                case 2:
+                    Engine.Destroy(pick);
+                    Spawn(RandomPoint());
+                    break;
+                case 3:
+                    pick.Transform.Rotate(Vector3.UnitY, Rng.NextSingle() * 90f, Space.World);
+                    break;
+            }
+        }
+    }
+
+    private sealed class ChaosReactor : Component
+    {
+        public ChaosDriver Driver = null!;
+
+        protected internal override void OnTriggerEnter(Collider other)
+        {
+            Driver.Events.Add($"{Time.FrameCount} {Name} enter {other.Name}");
+            switch (Driver.Rng.Next(40))
+            {
+                case 0:
+                    other.Enabled = false;
+                    break;
+                case 1:
+                    Driver.Spawn(Transform.Position);
+                    break;
+                case 2:
+                    Engine.DestroyImmediate(other.GameObject);
+                    break;
+                case 3:
+                    var own = GetComponent<Collider>();
+                    if (own is not null) own.Enabled = false;
+                    break;
+            }
+        }
+
+        protected internal override void OnTriggerExit(Collider other)
+        {
+            Driver.Events.Add($"{Time.FrameCount} {Name} leave {other.Name}");
+            if (Driver.Rng.Next(30) == 0) Driver.Spawn(Driver.RandomPoint());
+        }
+    }
+
+    private static List<string> RunChaos(int seed, Func<Engine, IPhysicsWorld> physics, int frames)
+    {
+        var log = new List<string>();
+        var engine = new Engine(new EngineOptions { Seed = seed, Physics = physics });
+        engine.RegisterScene(0, e =>
+        {
+            var driver = e.Add(new GameObject("driver")).AddComponent<ChaosDriver>();
+            driver.Rng = new System.Random(seed);
+            driver.Events = log;
+            for (int i = 0; i < 80; i++) driver.Spawn(driver.RandomPoint());
+        });
+        engine.LoadSceneNow(0);
+        for (int i = 0; i < frames; i++)
+        {
+            engine.Frame(EngineFixture.FrameSeconds);
+            if (i % 50 != 0) continue;
+            var probe = new List<Collider>();
+            engine.Physics.OverlapSphere(new Vector3(12f, 0f, 12f), 5f, probe);
+            var names = new System.Text.StringBuilder($"{i} probe");
+            foreach (var c in probe) names.Append(' ').Append(c.Name);
+            log.Add(names.ToString());
+        }
+        Assert.Equal(0, engine.ExceptionCount);
+        return log;
+    }
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(2024)]
+    public void The_broad_phase_reports_exactly_what_testing_every_pair_reports(int seed)
+    {
+        const int frames = 900;
+        var reference = RunChaos(seed, e => new SimplePhysicsWorld(e), frames);
+        var broad = RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames);
+        var again = RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames);
+
+        Assert.True(reference.Count(l => l.Contains(" enter ")) > 500, $"only {reference.Count} lines");
+        Assert.True(reference.Count(l => l.Contains(" leave ")) > 300);
+        Assert.Equal(reference, broad);
+        Assert.Equal(broad, again);
+    }
 }
