@@ -5,11 +5,12 @@ using Jitter2.LinearMath;
 namespace Swerve.Platform;
 
 // Jitter2 is used for its DynamicTree broad phase only. Its World would solve contacts between its own rigid
-// bodies, while our bodies are moved by their transforms or by BodyIntegrator (world-axis spin capped per
-// body) and volumes only report enter and leave; mirroring every body into a Jitter2 world and suppressing its
-// solver would cost more than it gives. The tree keeps volumes in loose boxes, reinserting only those that move
-// out of theirs, and hands back the pairs whose loose boxes meet; the exact shape tests and the contact
-// bookkeeping are ours.
+// bodies, while ours are moved by their transforms or by BodyIntegrator (world-axis spin capped per body) and
+// volumes only report enter and leave; mirroring every body into a Jitter2 world and suppressing its solver
+// would cost more than it gives. The tree keeps volumes in loose boxes, reinserting only those that move out of
+// theirs. Pairs come from one box query per trigger rather than from the tree's own pair cache: walking that
+// cache visits its whole hash table every step (a fixed cost even for a handful of volumes, doubling with the
+// table), while the queries cost n log n. The exact shape tests and the contact bookkeeping are ours.
 
 /// <summary>
 /// The engine's physics: integrates the bodies, finds meeting volumes through a dynamic AABB tree and exact
@@ -21,7 +22,6 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private readonly List<VolumeProxy> proxies = new();
     private readonly Dictionary<int, VolumeProxy> byId = new();
-    private readonly Action<IDynamicTreeProxy, IDynamicTreeProxy> onCandidate;
     private readonly List<VolumeProxy> queryHits = new();
     private readonly List<long> leaving = new();
     private readonly List<long> entering = new();
@@ -33,7 +33,6 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     public BroadPhasePhysicsWorld(Engine engine)
     {
         this.engine = engine;
-        onCandidate = OnCandidate;
         tree = NewTree();
     }
 
@@ -100,7 +99,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         Sync(dt);
 
         touchingNext.Clear();
-        tree.EnumerateOverlaps(onCandidate, false);
+        FindTouching();
         touchingNext.Sort();
         RemoveRepeats(touchingNext);
 
@@ -140,7 +139,8 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         return found;
     }
 
-    private static DynamicTree NewTree() => new(static (a, b) => ((VolumeProxy)a).Collider.GameObject != ((VolumeProxy)b).Collider.GameObject);
+    // Pairs are found by queries, so the tree is told to keep no pair cache of its own.
+    private static DynamicTree NewTree() => new(static (a, b) => false);
 
     private void Sync(float dt)
     {
@@ -156,16 +156,32 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         engine.Log.Error($"Physics: volume on \"{proxy.Collider.GameObject.Name}\" has a position or size that is not a number; it touches nothing until it is placed again.");
     }
 
-    private void OnCandidate(IDynamicTreeProxy first, IDynamicTreeProxy second)
+    /// <summary>
+    /// Each trigger asks the tree for the volumes its box meets; a pair needs a trigger, so this finds them all.
+    /// Two triggers would find each other, so the one with the lower id keeps the pair.
+    /// </summary>
+    private void FindTouching()
     {
-        var a = (VolumeProxy)first;
-        var b = (VolumeProxy)second;
-        if (!a.IsTrigger && !b.IsTrigger) return;
-        if (!a.HasBody && !b.HasBody) return;
-        if (!a.IsFinite || !b.IsFinite) return;
-        if (!a.Box.Intersects(b.Box)) return;
-        if (!Overlap.Shapes(a.Shape, b.Shape)) return;
-        touchingNext.Add(PairKey.Of(a.Id, b.Id));
+        for (int i = 0; i < proxies.Count; i++)
+        {
+            var a = proxies[i];
+            if (!a.IsTrigger || !a.IsFinite) continue;
+            var box = a.TreeBox;
+            queryHits.Clear();
+            var sink = new ProxySink(queryHits);
+            tree.Query(ref sink, in box);
+            for (int j = 0; j < queryHits.Count; j++)
+            {
+                var b = queryHits[j];
+                if (b == a || (b.IsTrigger && b.Id < a.Id)) continue;
+                if (!a.HasBody && !b.HasBody) continue;
+                if (!b.IsFinite || a.Collider.GameObject == b.Collider.GameObject) continue;
+                if (!a.Box.Intersects(b.Box)) continue;
+                if (!Overlap.Shapes(a.Shape, b.Shape)) continue;
+                touchingNext.Add(PairKey.Of(a.Id, b.Id));
+            }
+        }
+        queryHits.Clear();
     }
 
     /// <summary>Splits two sorted lists into the keys only in the old one (leaving) and only in the new one (entering).</summary>

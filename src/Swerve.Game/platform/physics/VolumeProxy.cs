@@ -48,6 +48,8 @@ internal sealed class VolumeProxy : IDynamicTreeProxy, IUpdatableBoundingBox
 
     JBoundingBox IDynamicTreeProxy.WorldBoundingBox => treeBox;
 
+    public JBoundingBox TreeBox => treeBox;
+
     /// <summary>Reads the volume's placement, flag and body; transforms may have moved since the last step.</summary>
     public void Refresh()
     {
