@@ -9,7 +9,7 @@ namespace Swerve.Platform;
 /// One enabled volume as the broad phase sees it: the volume's shape, trigger flag and body taken at the
 /// start of a step, and the loose box the tree sorts it by.
 /// </summary>
-internal sealed class VolumeProxy : IDynamicTreeProxy, IUpdatableBoundingBox
+internal sealed class VolumeProxy : IDynamicTreeProxy
 {
     private JBoundingBox treeBox;
     private Vector3 velocity;
@@ -61,15 +61,10 @@ internal sealed class VolumeProxy : IDynamicTreeProxy, IUpdatableBoundingBox
         velocity = body is not null && !body.IsKinematic ? body.Velocity : Vector3.Zero;
         IsFinite = Shape.IsFinite;
         if (!float.IsFinite(velocity.X + velocity.Y + velocity.Z)) velocity = Vector3.Zero;
+        // A volume gone to NaN keeps its last good box in the tree, so the tree stays sound while tests skip it.
         if (!IsFinite) return;
         Box = Shape.Bounds;
         treeBox = new JBoundingBox(ToJitter(Box.Min), ToJitter(Box.Max));
-    }
-
-    // The tree asks for the box during its update; Refresh has already taken it. A volume gone to NaN keeps its
-    // last good box there, so the tree stays sound while the pair tests skip it.
-    void IUpdatableBoundingBox.UpdateWorldBoundingBox(float dt)
-    {
     }
 
     private static JVector ToJitter(Vector3 v) => new(v.X, v.Y, v.Z);
