@@ -8,9 +8,11 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "swerve.lock";
 
-    // The system's "in use by another process" answer, as .NET reports a lock held elsewhere.
+    // How .NET reports a lock held elsewhere: Windows' sharing and lock violations, and on Linux and macOS
+    // the "would block" answer of the lock call (its error number there).
     private const int SharingViolation = unchecked((int)0x80070020);
     private const int LockViolation = unchecked((int)0x80070021);
+    private static readonly int WouldBlock = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 35 : 11;
 
     private readonly FileStream stream;
 
@@ -30,7 +32,7 @@ public sealed class DataFolderLock : IDisposable
             held = new DataFolderLock(stream);
             return LockOutcome.Acquired;
         }
-        catch (IOException ex) when (ex.HResult is SharingViolation or LockViolation)
+        catch (IOException ex) when (ex.HResult is SharingViolation or LockViolation || (!OperatingSystem.IsWindows() && ex.HResult == WouldBlock))
         {
             stream?.Dispose();
             problem = ex.Message;
