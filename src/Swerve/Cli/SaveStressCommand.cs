@@ -14,6 +14,16 @@ internal static class SaveStressCommand
     public const string Name = "save-stress";
     public const int Cars = 15;
 
+    /// <summary>Record names written for every car.</summary>
+    public static readonly string[] Records =
+    {
+        StoreKeys.GamesPlayed, StoreKeys.SurviveRecord, StoreKeys.TotalSurviveRecord, StoreKeys.CrashRecord,
+        StoreKeys.TotalCrashesCaused, StoreKeys.DistanceRecord, StoreKeys.TotalDistanceRecord,
+    };
+
+    // Long enough to spread one save over several pages of the file, so that a torn save would show.
+    private const int Padding = 12_000;
+
     public static Command Create()
     {
         var dataDir = new Option<string>("--data-dir") { Required = true };
@@ -29,9 +39,14 @@ internal static class SaveStressCommand
     public static void Write(ISettingsStore store, int generation)
     {
         StoreKeys.GameCoins.Set(store, generation);
-        for (int car = 0; car < Cars; car++) StoreKeys.CarRecord(car, StoreKeys.GamesPlayed).Set(store, generation);
-        StoreKeys.NextDailyRewardTime.Set(store, generation.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (int car = 0; car < Cars; car++)
+            foreach (var record in Records) StoreKeys.CarRecord(car, record).Set(store, generation);
+        StoreKeys.NextDailyRewardTime.Set(store, LongText(generation));
     }
+
+    /// <summary>The generation's number followed by padding: the text the helper stores as its one string.</summary>
+    public static string LongText(int generation) =>
+        generation.ToString(System.Globalization.CultureInfo.InvariantCulture) + ":" + new string('#', Padding);
 
     private static int Run(string folder, int rounds, TextWriter output)
     {
