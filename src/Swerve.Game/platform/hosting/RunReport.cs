@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Swerve.Platform;
@@ -9,6 +10,10 @@ namespace Swerve.Platform;
 /// </summary>
 public static class RunReport
 {
+    // A file for people and scripts, never a web page: quotes and accents stay as they are.
+    private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+    private static readonly JsonSerializerOptions ValueOptions = new() { Encoder = Encoder };
+
     public static byte[] Build(Engine engine, FrameMeter meter)
     {
         var game = CollectGame(engine);
@@ -22,11 +27,12 @@ public static class RunReport
         engine.Log.CopyLines(lines);
 
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = Encoder }))
         {
             w.WriteStartObject();
             w.WriteNumber("frames", engine.Time.FrameCount);
-            w.WriteNumber("gameSeconds", Math.Round(engine.Time.TimeAsDouble, 6));
+            // Frames of 1/30 s in single precision drift by about a nanosecond each; four places hide that.
+            w.WriteNumber("gameSeconds", Math.Round(engine.Time.TimeAsDouble, 4));
             w.WriteNumber("seed", engine.Random.Seed);
 
             w.WriteStartObject("store");
@@ -119,7 +125,7 @@ public static class RunReport
         try
         {
             // Serialised apart first: a value that fails half-way must not leave half a value in the report.
-            json = JsonSerializer.SerializeToUtf8Bytes(value, value.GetType());
+            json = JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), ValueOptions);
         }
         catch (Exception ex) when (ex is NotSupportedException or JsonException or InvalidOperationException)
         {
