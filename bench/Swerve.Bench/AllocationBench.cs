@@ -7,7 +7,7 @@ namespace Swerve.Bench;
 
 /// <summary>
 /// Bytes allocated per frame by a steady scene: a few dozen objects with frame updates, routines that yield
-/// reused waits, labels written with SetNumber, and trigger volumes that keep meeting and parting. Set against
+/// reused waits, delayed calls by name, labels written with SetNumber, and trigger volumes that keep meeting and parting. Set against
 /// an empty frame loop, so that what the runtime costs by itself shows apart, and run once more with the
 /// physics left out, so that the physics' share shows apart too. Goal: 0 for each.
 /// </summary>
@@ -123,7 +123,14 @@ internal sealed class AllocationBench : IBenchmark
         public Label? Label;
         private long ticks;
 
-        protected internal override void Start() => StartRoutine("tick", Tick());
+        protected internal override void Start()
+        {
+            StartRoutine("tick", Tick());
+            Invoke(nameof(Again), 0.25f);
+        }
+
+        // A delayed call by name that schedules itself again, as timers in the game do.
+        private void Again() => Invoke(nameof(Again), 0.25f);
 
         protected internal override void Update() => Label!.SetNumber(ticks + Time.FrameCount);
 

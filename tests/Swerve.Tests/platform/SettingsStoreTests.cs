@@ -213,6 +213,25 @@ public class SettingsStoreTests
         Assert.Equal("    with a stack", lines[2]);
     }
 
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_costs_one_console_line_and_the_game_goes_on()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        Directory.CreateDirectory(folder.File(DataFolder.LogFileName));
+        var error = new StringWriter();
+        var options = new HostOptions { Headless = true, DataDir = folder.Path };
+        using (var session = GameSession.Start(options, output: TextWriter.Null, error: error, scene: _ => { }))
+        {
+            session.Engine.Log.Info("still logging");
+            session.Frame(1f / 30f);
+            Assert.True(session.Folder.Writable);
+            Assert.IsType<SqliteSettingsStore>(session.Engine.Settings);
+            Assert.True(session.Engine.Log.Contains("still logging"));
+        }
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("cannot open the log file", Assert.Single(lines));
+    }
+
     [Theory]
     [InlineData("/xdg", "/home/p", "/xdg/Swerve")]
     [InlineData("", "/home/p", "/home/p/.local/share/Swerve")]
