@@ -26,6 +26,13 @@ public static class HeadlessRunner
             return ExitCodes.BadUsage;
         }
 
+        // Ctrl+C ends the run the clean way: the loop stops after its frame, then the save and the report follow.
+        ConsoleCancelEventHandler stop = (_, e) =>
+        {
+            e.Cancel = true;
+            session.Engine.Quit();
+        };
+        Console.CancelKeyPress += stop;
         using (session)
         {
             int code = ExitCodes.Ok;
@@ -39,6 +46,10 @@ public static class HeadlessRunner
                 session.Engine.Log.Exception(ex);
                 error.WriteLine($"Swerve: the run stopped on an error: {ex.GetType().Name}: {ex.Message}");
                 code = ExitCodes.RunFailed;
+            }
+            finally
+            {
+                Console.CancelKeyPress -= stop;
             }
             if (!session.Finish()) code = ExitCodes.RunFailed;
             return code;

@@ -194,7 +194,9 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
         var temp = path + ".new";
         try
         {
-            if (File.Exists(temp)) File.Delete(temp); // a leftover of an interrupted creation: it holds no entries
+            // Leftovers of an interrupted creation hold no entries.
+            if (File.Exists(temp)) File.Delete(temp);
+            if (File.Exists(temp + "-journal")) File.Delete(temp + "-journal");
             using (var created = SettingsDatabase.Connect(temp, SqliteOpenMode.ReadWriteCreate))
                 SettingsDatabase.CreateSchema(created);
             File.Move(temp, path);
