@@ -62,6 +62,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private float lastGlow = float.NaN, lastScale = float.NaN;
     private readonly int lightDir, lightColor, ambient, fogColor, fogRange, viewPos, emission, uvScale;
 
     private LitShader(Shader shader)
@@ -97,10 +98,19 @@ internal sealed class LitShader : IDisposable
         Set(viewPos, eye);
     }
 
+    /// <summary>Per-surface values; unchanged ones are not sent again (most draws repeat the last).</summary>
     public void SetSurface(float glow, float textureScale)
     {
-        Raylib.SetShaderValue(Shader, emission, glow, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, uvScale, new Vector2(textureScale, textureScale), ShaderUniformDataType.Vec2);
+        if (glow != lastGlow)
+        {
+            lastGlow = glow;
+            Raylib.SetShaderValue(Shader, emission, glow, ShaderUniformDataType.Float);
+        }
+        if (textureScale != lastScale)
+        {
+            lastScale = textureScale;
+            Raylib.SetShaderValue(Shader, uvScale, new Vector2(textureScale, textureScale), ShaderUniformDataType.Vec2);
+        }
     }
 
     private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);

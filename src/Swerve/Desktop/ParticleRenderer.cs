@@ -34,10 +34,11 @@ internal sealed class ParticleRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(disc.Id);
-        // Soft, see-through kinds first, then the glowing ones added on top.
+        // Soft, see-through kinds first, then the glowing ones added on top. The texture is set after
+        // Begin: a new batch mode starts with the default texture.
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(disc.Id);
         for (int i = 0; i < effects.Count; i++)
         {
             var e = effects[i];
@@ -50,6 +51,7 @@ internal sealed class ParticleRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Additive);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(disc.Id);
         for (int i = 0; i < effects.Count; i++)
         {
             var e = effects[i];

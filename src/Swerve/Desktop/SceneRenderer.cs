@@ -140,8 +140,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rlgl.SetTexture(textures.SoftDisc.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(textures.SoftDisc.Id);
         for (int i = 0; i < shadowCasters.Count; i++)
         {
             var world = shadowCasters[i].Transform.LocalToWorld;

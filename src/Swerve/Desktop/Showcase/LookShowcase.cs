@@ -13,6 +13,7 @@ namespace Swerve.Desktop.Showcase;
 internal static class LookShowcase
 {
     public const float TileSize = 60f;
+    private const float CarSpacing = 9f;
 
     public static void Build(Engine engine)
     {
@@ -53,7 +54,7 @@ internal static class LookShowcase
         {
             var car = CarModels.Build(n);
             int row = n / 5, col = n % 5;
-            car.Transform.Position = new Vector3((col - 2) * 9f, 0f, row * 9f - 6f);
+            car.Transform.Position = new Vector3((col - 2) * CarSpacing, 0f, row * CarSpacing - 6f);
             car.Transform.Rotation = EulerAngles.ToQuaternion(0f, 200f + col * 8f, 0f);
             engine.Add(car);
         }
