@@ -14,7 +14,8 @@ internal static class DesktopHost
 
     public static int Run(HostOptions options)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own chatter stays off the console; a missing audio device is said once in the game's log.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())

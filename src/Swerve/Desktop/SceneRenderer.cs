@@ -21,6 +21,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float ShadowAlpha = 0.45f;
     private const float ShadowFadeHeight = 12f;
     private static readonly GColor DefaultSurface = GColor.FromRgb(0xb0b0b0);
+    private static readonly GColor NoCameraTop = GColor.FromRgb(0x2b5876);
+    private static readonly GColor NoCameraBottom = GColor.FromRgb(0x4e9ac8);
 
     private readonly MeshLibrary meshes = new();
     private readonly ProceduralTextures textures = new();
@@ -56,13 +58,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         engine.FindObjectsOfType(cameras);
         SortByDepth(cameras);
         var sun = engine.FindObjectOfType<DirectionalLight>();
+        int drawn = 0;
         for (int i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
             if (!cam.Enabled) continue;
             var view = CameraView.For(cam, screen);
             DrawCamera(engine, cam, view, sun, screen);
+            drawn++;
         }
+        // No camera yet (or none enabled): a calm sky rather than a black window behind the UI.
+        if (drawn == 0) Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, NoCameraTop.ToRaylib(), NoCameraBottom.ToRaylib());
         RestoreScreenSpace(screen);
     }
 
