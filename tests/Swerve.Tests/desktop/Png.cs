@@ -85,7 +85,7 @@ internal static class Png
         return seen.Count;
     }
 
-    /// <summary>Neighbouring pixel pairs whose brightness differs by more than half the range.</summary>
+    /// <summary>Neighbouring pixel pairs whose brightness differs by more than 96 of 255 (text edges, even anti-aliased).</summary>
     public static int SharpEdges(byte[] rgba, int width, int height)
     {
         int count = 0;
@@ -93,7 +93,7 @@ internal static class Png
         for (int x = 1; x < width; x++)
         {
             int a = Brightness(rgba, (y * width + x - 1) * 4), b = Brightness(rgba, (y * width + x) * 4);
-            if (Math.Abs(a - b) > 128) count++;
+            if (Math.Abs(a - b) > 96) count++;
         }
         return count;
     }

@@ -26,7 +26,7 @@ public class WindowTests
         Assert.True(width >= 640 && height >= 360, $"screenshot is {width} x {height}");
         // The 3D view: a sky and a ground of several colours, not one flat fill.
         Assert.True(Png.DistinctColours(pixels, width, 0, height / 3) > 24, "the top of the picture is flat: no 3D view");
-        Assert.True(Png.DistinctColours(pixels, width, height / 3, height) > 24, "the lower picture is flat");
+        Assert.True(Png.DistinctColours(pixels, width, height / 3, height) > 64, "the lower picture has too few colours for a lit 3D ground with cars");
         // The UI: text makes sharp light-dark edges somewhere in the picture.
         Assert.True(Png.SharpEdges(pixels, width, height) > 200, "no text-like contrast: the UI is not drawn");
     }
