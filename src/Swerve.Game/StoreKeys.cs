@@ -42,6 +42,16 @@ public static class StoreKeys
     /// <summary>Due time of the next daily reward, as the decimal text of a 64-bit number.</summary>
     public static readonly StringKey NextDailyRewardTime = new("TOVRA_NEXT_DAILY_REWARD_TIME");
 
+    /// <summary>The desktop window's size in windowed mode, in screen units (0: the default size).</summary>
+    public static readonly IntKey WindowWidth = new("WindowWidth");
+    public static readonly IntKey WindowHeight = new("WindowHeight");
+
+    /// <summary>1 while the desktop window fills the screen.</summary>
+    public static readonly IntKey WindowFullscreen = new("WindowFullscreen");
+
+    /// <summary>1 (the default): the run pauses and the sound stops while the window is in the background.</summary>
+    public static readonly IntKey PauseWhenUnfocused = new("PauseWhenUnfocused", 1);
+
     /// <summary>Car owned (1): "Car" + number + "Purchased".</summary>
     public static IntKey CarPurchased(int car) =>
         car is >= 0 and < CachedCars ? Purchased[car] : new IntKey($"Car{car}Purchased");

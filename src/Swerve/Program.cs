@@ -1,10 +1,9 @@
+using Swerve.Desktop.Cli;
+
 namespace Swerve.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        Console.WriteLine("Swerve: the command line arrives with the engine runtime.");
-        return 0;
-    }
+    private static int Main(string[] args) =>
+        SwerveCommandLine.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
 }

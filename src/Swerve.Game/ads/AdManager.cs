@@ -1,21 +1,235 @@
+using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Ads;
 
-// Placeholder with the members other subsystems call; the ads work replaces it.
+/// <summary>
+/// The app's ad orchestrator: owns the primary network's banner, interstitial and rewarded video, decides
+/// which network serves an interstitial, and turns a completed rewarded video into its reward (the daily
+/// reward or the doubled run coins) by the purpose flags of the latest request. One survives the process.
+/// </summary>
 public sealed class AdManager : Component
 {
     public static AdManager? admanagerInstance;
+    public static IPrimaryBannerView? bannerView;
+    public static bool firstTime = true;
+
+    /// <summary>The next rewarded-video completion pays the daily reward.</summary>
     public static bool DailyRewardVideo;
+
+    /// <summary>The next rewarded-video completion doubles the run's coins.</summary>
     public static bool DoubleCoinsRewardedVideo;
 
-    public void ShowInterstitial() { }
-    public void ShowPrimaryInterstitial() { }
-    public void ShowPrimaryRewardVideo() { }
+    public bool TestAds;
+    public IPrimaryInterstitial? interstitialView;
+    public IPrimaryRewardedVideo? rewardBasedVideoAd;
+    public AdPosition BannerPosition = AdPosition.Bottom;
+    public string appID = AdConfig.PrimaryAppId;
+    public string bannerID = AdConfig.PrimaryBannerId;
+    public string interstitialID = AdConfig.PrimaryInterstitialId;
+    public string rewardVideoID = AdConfig.PrimaryRewardVideoId;
+
+    /// <summary>Seconds read by <see cref="AlternateBanners"/>; nothing advances it.</summary>
+    public float bannerElapsedSeconds;
+
+    private IPrimaryAdNetwork? Primary => GameObject.Engine?.Services.Get<IPrimaryAdNetwork>();
+
+    private IVideoAdNetwork? VideoNetwork => GameObject.Engine?.Services.Get<IVideoAdNetwork>();
+
+    protected internal override void Awake()
+    {
+        if (admanagerInstance is null) admanagerInstance = this;
+        else if (admanagerInstance != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
+        if (!firstTime) return;
+        firstTime = false;
+        Engine.KeepOnSceneLoad(GameObject);
+        AdServices.Register(Engine);
+        bannerElapsedSeconds = 0f;
+        Primary?.Initialize(appID);
+        RequestInterstitial();
+        RequestBanner();
+    }
+
+    protected internal override void Start()
+    {
+        if (admanagerInstance != this) return;
+        if (bannerView is not null)
+        {
+            bannerView.OnAdLoaded += HandleOnAdLoaded;
+            bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;
+            bannerView.OnAdOpened += HandleOnAdOpened;
+            bannerView.OnAdClosed += HandleOnAdClosed;
+            bannerView.OnAdLeavingApplication += HandleOnAdLeavingApplication;
+        }
+        rewardBasedVideoAd = Primary?.RewardedVideo;
+        if (rewardBasedVideoAd is not null)
+        {
+            rewardBasedVideoAd.OnAdLoaded += HandleRewardBasedVideoLoaded;
+            rewardBasedVideoAd.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
+            rewardBasedVideoAd.OnAdOpened += HandleRewardBasedVideoOpened;
+            rewardBasedVideoAd.OnAdStarted += HandleRewardBasedVideoStarted;
+            rewardBasedVideoAd.OnAdRewarded += HandleRewardBasedVideoRewarded;
+            rewardBasedVideoAd.OnAdClosed += HandleRewardBasedVideoClosed;
+            rewardBasedVideoAd.OnAdLeavingApplication += HandleRewardBasedVideoLeftApplication;
+        }
+        RequestRewardBasedVideo();
+        ShowInterstitial();
+    }
+
+    /// <summary>Pays a completed rewarded video by the purpose of the latest request.</summary>
+    public static void RouteReward(Engine engine)
+    {
+        if (DailyRewardVideo) engine.FindObjectOfType<UIManager>(includeInactive: true)?.RewardPlayerForWatchingDailyRewardVideoAd();
+        else if (DoubleCoinsRewardedVideo) engine.FindObjectOfType<CharacterSelectionMenu>(includeInactive: true)?.OnDoubleCoinVideoCompleted();
+    }
+
+    public void RequestBanner()
+    {
+        var primary = Primary;
+        if (primary is null) return;
+        if (!TestAds)
+        {
+            bannerView = primary.CreateBanner(bannerID, BannerPosition);
+            bannerView.LoadAd(AdRequest.Plain);
+        }
+        else
+        {
+            bannerView = primary.CreateBanner(AdConfig.PrimaryTestBannerId, BannerPosition);
+            bannerView.LoadAd(TestRequest());
+        }
+    }
+
+    public void RequestInterstitial()
+    {
+        var primary = Primary;
+        var owner = admanagerInstance ?? this;
+        owner.interstitialView?.Destroy();
+        owner.interstitialView = null;
+        if (primary is null) return;
+        owner.interstitialView = primary.CreateInterstitial(TestAds ? AdConfig.PrimaryTestInterstitialId : interstitialID);
+        owner.interstitialView.LoadAd(TestAds ? TestRequest() : AdRequest.Plain);
+    }
+
+    public void RequestRewardBasedVideo() => rewardBasedVideoAd?.LoadAd(AdRequest.Plain, rewardVideoID);
+
+    public void ShowInterstitial()
+    {
+        var owner = admanagerInstance ?? this;
+        if (owner.interstitialView?.IsLoaded() == true) owner.interstitialView.Show();
+        else AdViewF.instance?.ShowInterstitial();
+        RequestInterstitial();
+    }
+
+    public void ShowPrimaryInterstitial()
+    {
+        var owner = admanagerInstance ?? this;
+        if (owner.interstitialView?.IsLoaded() == true) owner.interstitialView.Show();
+        RequestInterstitial();
+    }
+
+    public void ShowPrimaryRewardVideo()
+    {
+        if (rewardBasedVideoAd?.IsLoaded() == true) rewardBasedVideoAd.Show();
+    }
+
+    public void OnClickShowBanner() => bannerView?.Show();
+
+    public void OnClickHideBanner() => bannerView?.Hide();
+
+    public void ShowVideoNetworkAd()
+    {
+        Log.Info(nameof(ShowVideoNetworkAd));
+        var video = VideoNetwork;
+        if (video is not null && video.IsReady(AdConfig.VideoPlacement)) video.Show(AdConfig.VideoPlacement);
+    }
+
+    public void ShowVideoNetworkRewardVideo()
+    {
+        Log.Info(nameof(ShowVideoNetworkRewardVideo));
+        var video = VideoNetwork;
+        if (video is null || !video.IsReady(AdConfig.RewardedVideoPlacement)) return;
+        Log.Info("Showing Advertisement");
+        video.Show(AdConfig.RewardedVideoPlacement, HandleSHowResult);
+    }
+
+    /// <summary>Logs how a directly shown video-network ad ended; this path pays no reward.</summary>
+    public void HandleSHowResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed: Log.Error("The ad fialed to be shown"); break;
+            case ShowResult.Skipped: Log.Info("Ad was skipped"); break;
+            case ShowResult.Finished: Log.Info("The video network's reward ad was shown successfully"); break;
+        }
+    }
+
+    /// <summary>Swaps the primary and secondary banners at fixed moments of <see cref="bannerElapsedSeconds"/>.</summary>
+    public void AlternateBanners()
+    {
+        var secondary = AdViewF.instance;
+        switch ((int)MathF.Round(bannerElapsedSeconds))
+        {
+            case 30 or 90 or 150:
+                secondary?.LoadBanner();
+                OnClickHideBanner();
+                break;
+            case 60 or 120 or 180:
+                secondary?.HideBanner();
+                OnClickShowBanner();
+                break;
+        }
+    }
+
+    public void HandleOnAdLoaded()
+    {
+        OnClickShowBanner();
+        Log.Info("HandleAdLoaded event received");
+    }
+
+    public void HandleOnAdFailedToLoad(string message) => Log.Info("HandleFailedToReceiveAd event received with message: " + message);
+
+    public void HandleOnAdOpened() => Log.Info("HandleAdOpened event received");
+
+    public void HandleOnAdClosed() => Log.Info("HandleAdClosed event received");
+
+    public void HandleOnAdLeavingApplication() => Log.Info("HandleAdLeavingApplication event received");
+
+    public void HandleRewardBasedVideoLoaded() => Log.Info("HandleRewardBasedVideoLoaded event received");
+
+    public void HandleRewardBasedVideoFailedToLoad(string message) =>
+        Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+
+    public void HandleRewardBasedVideoOpened() => Log.Info("HandleRewardBasedVideoOpened event received");
+
+    public void HandleRewardBasedVideoStarted() => Log.Info("HandleRewardBasedVideoStarted event received");
+
+    /// <summary>The network's own reward type and amount are not used: the game pays its own reward.</summary>
+    public void HandleRewardBasedVideoRewarded(AdReward reward)
+    {
+        RouteReward(Engine);
+        Log.Info("The ad was shown successfully");
+    }
+
+    public void HandleRewardBasedVideoClosed()
+    {
+        (admanagerInstance ?? this).RequestRewardBasedVideo();
+        Log.Info("HandleRewardBasedVideoClosed event received");
+    }
+
+    public void HandleRewardBasedVideoLeftApplication() => Log.Info("HandleRewardBasedVideoLeftApplication event received");
+
+    private static AdRequest TestRequest() => new(new[] { AdConfig.SimulatorTestDevice, AdConfig.TestDeviceStandIn });
 
     internal static void ResetProcessStatics()
     {
         admanagerInstance = null;
+        bannerView = null;
+        firstTime = true;
         DailyRewardVideo = false;
         DoubleCoinsRewardedVideo = false;
     }

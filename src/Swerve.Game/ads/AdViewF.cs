@@ -2,14 +2,300 @@ using Swerve.Platform;
 
 namespace Swerve.Ads;
 
-// Placeholder with the members other subsystems call; the ads work replaces it.
+/// <summary>
+/// Drives the secondary ad network (banners, interstitial, rewarded video) and is the entry point of every
+/// rewarded video, falling back to the video network and then to the primary one. Also starts the video and
+/// secondary networks, push, the cloud SDK's dependency check and the messaging handlers with its scene.
+/// </summary>
 public sealed class AdViewF : Component
 {
     public static AdViewF? instance;
 
-    public void ShowRewardedVideo() { }
-    public void ShowInterstitial() { }
-    public void ShowInterstitialSecondaryFirst() { }
+    /// <summary>The secondary interstitial is loaded and not yet shown (survives scene loads).</summary>
+    public static bool isLoaded;
 
-    internal static void ResetProcessStatics() => instance = null;
+    /// <summary>The secondary rewarded video is loaded and not yet shown (survives scene loads).</summary>
+    public static bool isLoadedV;
+
+    public string bannerid = AdConfig.SecondaryBannerId;
+    public string rectangleid = AdConfig.SecondaryRectangleId;
+    public string interstitialid = AdConfig.SecondaryInterstitialId;
+    public string videoid = AdConfig.SecondaryVideoId;
+    public string videoNetworkID = AdConfig.VideoNetworkGameId;
+    public string pushAppID = AdConfig.PushAppId;
+
+    public ISecondaryRewardedVideo? rewardedVideoAd;
+    public ISecondaryInterstitial? interstitialAd;
+    public ISecondaryBannerView? adView;
+    public ISecondaryBannerView? adViewR;
+    public AdViewPosition currentAdViewPosition;
+    public bool didClose;
+    public bool didCloseV;
+
+    private const int NoStatus = -1;
+    private int dependencyStatus = NoStatus;
+    private GameLog? log;
+
+    private ServiceRegistry Services => Engine.Services;
+
+    protected internal override void Awake()
+    {
+        instance = this;
+        log = Log;
+        AdServices.Register(Engine);
+        var video = Services.Get<IVideoAdNetwork>();
+        if (video is { IsInitialized: false }) video.Initialize(videoNetworkID);
+        Services.Get<ISecondaryAdNetwork>()?.Initialize();
+        LoadInterstitial();
+        LoadRewardedVideo();
+        Services.Get<IPushClient>()?.Start(pushAppID, HandleNotificationOpened, PushInFocusDisplay.Notification);
+    }
+
+    protected internal override void Start()
+    {
+        var check = Services.Get<ICloudDependencyCheck>();
+        if (check is not null)
+        {
+            var task = check.CheckAndFixDependenciesAsync();
+            if (task.IsCompleted) ReportDependencies(task.Result);
+            // A check that finishes elsewhere hands its status to the main thread, which logs it.
+            else task.ContinueWith(t => Volatile.Write(ref dependencyStatus, t.IsCompletedSuccessfully ? (int)t.Result : (int)DependencyStatus.UnavailableOther),
+                TaskScheduler.Default);
+        }
+        var messaging = Services.Get<ICloudMessaging>();
+        if (messaging is not null)
+        {
+            messaging.TokenReceived += OnTokenReceived;
+            messaging.MessageReceived += OnMessageReceived;
+        }
+    }
+
+    protected internal override void Update()
+    {
+        if (Volatile.Read(ref dependencyStatus) == NoStatus) return;
+        ReportDependencies((DependencyStatus)dependencyStatus);
+        dependencyStatus = NoStatus;
+    }
+
+    protected internal override void OnDestroy()
+    {
+        adView?.Dispose();
+        adViewR?.Dispose();
+        interstitialAd?.Dispose();
+        rewardedVideoAd?.Dispose();
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The rewarded-video request chain: secondary network, else the video network, else the primary one.</summary>
+    public void ShowRewardedVideo()
+    {
+        if (isLoadedV)
+        {
+            isLoadedV = false;
+            // A flag left by the previous scene's video may meet a video still loading: try the next network.
+            if (rewardedVideoAd is not null && rewardedVideoAd.Show()) return;
+        }
+        ShowVideoNetworkRewardVideo();
+    }
+
+    public void ShowVideoNetworkRewardVideo()
+    {
+        Log.Info(nameof(ShowVideoNetworkRewardVideo));
+        var video = Services.Get<IVideoAdNetwork>();
+        if (video is not null && video.IsReady(AdConfig.RewardedVideoPlacement))
+        {
+            Log.Info("Showing Advertisement");
+            video.Show(AdConfig.RewardedVideoPlacement, HandleSHowResult);
+        }
+        else
+        {
+            AdManager.admanagerInstance?.ShowPrimaryRewardVideo();
+        }
+    }
+
+    /// <summary>Only a video watched to its end pays.</summary>
+    public void HandleSHowResult(ShowResult result)
+    {
+        switch (result)
+        {
+            case ShowResult.Failed:
+                Log.Error("The ad fialed to be shown");
+                break;
+            case ShowResult.Skipped:
+                Log.Info("Ad was skipped");
+                break;
+            case ShowResult.Finished:
+                Log.Info("The video network's reward ad was shown successfully");
+                AdManager.RouteReward(Engine);
+                break;
+        }
+    }
+
+    public void ShowInterstitial()
+    {
+        if (!isLoaded) return;
+        isLoaded = false;
+        interstitialAd?.Show();
+    }
+
+    public void ShowInterstitialSecondaryFirst()
+    {
+        if (isLoaded)
+        {
+            isLoaded = false;
+            if (interstitialAd is not null && interstitialAd.Show()) return;
+        }
+        AdManager.admanagerInstance?.ShowPrimaryInterstitial();
+    }
+
+    public void LoadInterstitial()
+    {
+        var network = Services.Get<ISecondaryAdNetwork>();
+        if (network is null) return;
+        var ad = network.CreateInterstitial(interstitialid);
+        interstitialAd = ad;
+        ad.Register(GameObject);
+        ad.InterstitialAdDidLoad += () =>
+        {
+            log?.Info("Interstitial ad loaded.");
+            isLoaded = true;
+            didClose = false;
+        };
+        ad.InterstitialAdDidFailWithError += error => log?.Info("Interstitial ad failed to load with error: " + error);
+        ad.InterstitialAdWillLogImpression += () => log?.Info("Interstitial ad logged impression.");
+        ad.InterstitialAdDidClick += () => log?.Info("Interstitial ad clicked.");
+        ad.InterstitialAdDidClose += () =>
+        {
+            log?.Info("Interstitial ad did close.");
+            didClose = true;
+            ad.Dispose();
+            LoadInterstitial();
+        };
+        ad.InterstitialAdActivityDestroyed += () =>
+        {
+            if (didClose) return;
+            log?.Info("Interstitial activity destroyed without being closed first.");
+            log?.Info("Game should resume.");
+        };
+        ad.LoadAd();
+    }
+
+    public void LoadRewardedVideo()
+    {
+        var network = Services.Get<ISecondaryAdNetwork>();
+        if (network is null) return;
+        var ad = network.CreateRewardedVideo(videoid);
+        rewardedVideoAd = ad;
+        ad.Register(GameObject);
+        ad.RewardedVideoAdDidLoad += () =>
+        {
+            log?.Info("RewardedVideo ad loaded.");
+            isLoadedV = true;
+            didCloseV = false;
+        };
+        ad.RewardedVideoAdDidFailWithError += error => log?.Info("RewardedVideo ad failed to load with error: " + error);
+        ad.RewardedVideoAdWillLogImpression += () => log?.Info("RewardedVideo ad logged impression.");
+        ad.RewardedVideoAdDidClick += () => log?.Info("RewardedVideo ad clicked.");
+        ad.RewardedVideoAdDidSucceed += () =>
+        {
+            AdManager.RouteReward(Engine);
+            LoadRewardedVideo();
+            log?.Info("Rewarded video ad validated by server");
+        };
+        ad.RewardedVideoAdDidFail += () => log?.Info("Rewarded video ad not validated, or no response from server");
+        ad.RewardedVideoAdDidClose += () =>
+        {
+            AdManager.RouteReward(Engine);
+            log?.Info("Rewarded video ad did close.");
+            didCloseV = true;
+            ad.Dispose();
+            LoadRewardedVideo();
+        };
+        ad.RewardedVideoAdActivityDestroyed += () =>
+        {
+            if (didCloseV) return;
+            log?.Info("Rewarded video activity destroyed without being closed first.");
+            log?.Info("Game should resume. User should not get a reward.");
+        };
+        ad.LoadAd();
+    }
+
+    public void LoadBanner()
+    {
+        var network = Services.Get<ISecondaryAdNetwork>();
+        if (network is null) return;
+        adView?.Dispose();
+        var banner = network.CreateBanner(bannerid, SecondaryBannerSize.Banner50);
+        adView = banner;
+        banner.Register(GameObject);
+        currentAdViewPosition = AdViewPosition.Bottom;
+        banner.AdViewDidLoad += () =>
+        {
+            banner.Show(0f, 100f);
+            banner.IsValid();
+        };
+        banner.LoadAd();
+    }
+
+    public void HideBanner() => adView?.Dispose();
+
+    public void LoadBannerR()
+    {
+        var network = Services.Get<ISecondaryAdNetwork>();
+        if (network is null) return;
+        adViewR?.Dispose();
+        var banner = network.CreateBanner(rectangleid, SecondaryBannerSize.Rectangle250);
+        adViewR = banner;
+        banner.Register(GameObject);
+        currentAdViewPosition = AdViewPosition.Top;
+        banner.AdViewDidLoad += () => banner.Show(0f, 100f);
+        banner.LoadAd();
+    }
+
+    public void HideBannerR() => adViewR?.Dispose();
+
+    public void ChangePosition()
+    {
+        switch (currentAdViewPosition)
+        {
+            case AdViewPosition.Custom: SetAdViewPosition(AdViewPosition.Top); break;
+            case AdViewPosition.Top: SetAdViewPosition(AdViewPosition.Bottom); break;
+            case AdViewPosition.Bottom: currentAdViewPosition = AdViewPosition.Bottom; break;
+        }
+    }
+
+    public void SetAdViewPosition(AdViewPosition position)
+    {
+        switch (position)
+        {
+            case AdViewPosition.Custom:
+                currentAdViewPosition = AdViewPosition.Bottom;
+                break;
+            case AdViewPosition.Top:
+            case AdViewPosition.Bottom:
+                adView?.Show(position);
+                currentAdViewPosition = AdViewPosition.Bottom;
+                break;
+        }
+    }
+
+    /// <summary>Records that a registration token arrived; the token itself identifies the device and is not logged.</summary>
+    public void OnTokenReceived(object sender, string token) => log?.Info("Received Registration Token: ");
+
+    public void OnMessageReceived(object sender, CloudMessage message) => log?.Info("Received a new message from: " + message.From);
+
+    public void HandleNotificationOpened(PushOpenedResult result) => log?.Info("Push notification opened: " + result.Title);
+
+    private void ReportDependencies(DependencyStatus status)
+    {
+        if (status != DependencyStatus.Available)
+            log?.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Could not resolve all cloud dependencies: {0}", status));
+    }
+
+    internal static void ResetProcessStatics()
+    {
+        instance = null;
+        isLoaded = false;
+        isLoadedV = false;
+    }
 }

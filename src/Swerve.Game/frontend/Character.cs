@@ -1,12 +1,32 @@
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Frontend;
 
-// Placeholder with the members other subsystems call; the character picker replaces it.
+/// <summary>
+/// Sits on each character template: its number, name, price in core coins and whether it is free. Its
+/// upper-cased name is the settings key of its unlock flag.
+/// </summary>
 public sealed class Character : Component
 {
     public int characterSequenceNumber;
     public string characterName = "";
     public int price;
     public bool isFree;
+
+    public bool IsUnlocked => isFree || StoreKeys.CharacterUnlocked(characterName).Get(Settings) == 1;
+
+    protected internal override void Awake() => characterName = characterName.ToUpperInvariant();
+
+    /// <summary>Unlocks by paying the price from the core coin balance; whether the character is unlocked afterwards.</summary>
+    public bool Unlock()
+    {
+        if (IsUnlocked) return true;
+        var coins = CoinManager.Instance;
+        if (coins is null || coins.Coins < price) return false;
+        StoreKeys.CharacterUnlocked(characterName).Set(Settings, 1);
+        Settings.Save();
+        coins.RemoveCoins(price);
+        return true;
+    }
 }

@@ -1,9 +1,368 @@
+using Swerve.Ads;
+using Swerve.Core;
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Frontend;
 
-// Placeholder with the members other subsystems call; the screen flow replaces it.
+/// <summary>
+/// Decides which screens and panels are visible: start screen, in-game header with hearts, revival panel,
+/// game-over screen, settings, share and reward panels. Follows the game state, the player car's damage and
+/// death and the score; keeps the score, best and coin labels current; offers and pays the daily reward.
+/// </summary>
 public sealed class UIManager : Component
 {
-    public void RewardPlayerForWatchingDailyRewardVideoAd() { }
+    private const float ScreenDelaySeconds = 2f;
+    private const float RestartDelaySeconds = 0.2f;
+    private const int InterstitialEveryGameOvers = 5;
+    private const int DailyRewardStep = 5;
+    private const string DailyRewardReadyCaption = "Watch Video to get coins";
+
+    public GameObject? mainCanvas;
+    public GameObject? characterSelectionUI;
+    public GameObject? header;
+    public GameObject? title;
+    public Label? score;
+    public Label? bestScore;
+    public Label? coinText;
+    public GameObject? newBestScore;
+    public GameObject? playBtn;
+    public GameObject? restartBtn;
+    public GameObject? GameOverPanel;
+    public GameObject? menuButtons;
+    public GameObject? dailyRewardBtn;
+    public Label? dailyRewardBtnText;
+    public GameObject? rewardUI;
+    public GameObject? settingsUI;
+    public GameObject? soundOnBtn, soundOnBtn2;
+    public GameObject? soundOffBtn, soundOffBtn2;
+    public GameObject? musicOnBtn, musicOnBtn2;
+    public GameObject? musicOffBtn, musicOffBtn2;
+    public GameObject[] hearts = Array.Empty<GameObject>();
+    public GameObject? revivalUI;
+    public GameObject? watchRewardedAdBtn;
+    public GameObject? leaderboardBtn;
+    public GameObject? shareBtn;
+    public GameObject? shareUI;
+    public ShareUIController? shareUIController;
+    public Animator? scoreAnimator;
+    public Animator? dailyRewardAnimator;
+    public int currentHeartIndex;
+
+    protected internal override void OnEnable()
+    {
+        GameManager.GameStateChanged += GameManager_GameStateChanged;
+        ScoreManager.ScoreUpdated += OnScoreUpdated;
+        PlayerController.PlayerTakeDamage += OnPlayerTakeDamage;
+        PlayerController.PlayerDied += OnPlayerDied;
+    }
+
+    protected internal override void OnDisable()
+    {
+        GameManager.GameStateChanged -= GameManager_GameStateChanged;
+        // The list starts with a handler that does nothing, so removing ours never leaves it empty.
+#pragma warning disable CS8601
+        ScoreManager.ScoreUpdated -= OnScoreUpdated;
+#pragma warning restore CS8601
+        PlayerController.PlayerTakeDamage -= OnPlayerTakeDamage;
+        PlayerController.PlayerDied -= OnPlayerDied;
+    }
+
+    protected internal override void Start()
+    {
+        scoreAnimator = score?.GetComponent<Animator>();
+        dailyRewardAnimator = dailyRewardBtn?.GetComponent<Animator>();
+        Reset();
+        ShowStartUI();
+    }
+
+    protected internal override void Update()
+    {
+        var scores = ScoreManager.Instance;
+        if (scores is not null)
+        {
+            score?.SetNumber(scores.Score);
+            bestScore?.SetNumber(scores.HighScore);
+        }
+        var coins = CoinManager.Instance;
+        if (coins is not null) coinText?.SetNumber(coins.Coins);
+
+        RefreshDailyRewardButton();
+
+        if (settingsUI is { ActiveSelf: true })
+        {
+            RefreshSoundButtons();
+            RefreshMusicButtons();
+        }
+    }
+
+    public void GameManager_GameStateChanged(GameState newState, GameState oldState)
+    {
+        switch (newState)
+        {
+            case GameState.Playing:
+                InitializeBeforePlay();
+                ShowGameUI();
+                break;
+            case GameState.PreGameOver:
+                Invoke(nameof(ShowRevivalUI), ScreenDelaySeconds);
+                break;
+            case GameState.GameOver:
+                Invoke(nameof(ShowGameOverUI), ScreenDelaySeconds);
+                break;
+        }
+    }
+
+    public void OnScoreUpdated(int newScore) => scoreAnimator?.Play("NewScore");
+
+    public void OnPlayerTakeDamage(int amount)
+    {
+        if (amount < 1 || hearts.Length == 0) return;
+        for (int i = 0; i < amount; i++)
+        {
+            SetActive(HeartAt(currentHeartIndex), false);
+            currentHeartIndex--;
+            if (currentHeartIndex < 0)
+            {
+                currentHeartIndex = 0;
+                break;
+            }
+        }
+    }
+
+    public void OnPlayerDied()
+    {
+        for (int i = 0; i < hearts.Length; i++) SetActive(hearts[i], false);
+    }
+
+    public void Reset()
+    {
+        SetActive(revivalUI, false);
+        SetActive(mainCanvas, true);
+        SetActive(characterSelectionUI, false);
+        SetActive(header, false);
+        SetActive(title, false);
+        SetActive(score?.GameObject, false);
+        SetActive(newBestScore, false);
+        SetActive(playBtn, false);
+        SetActive(menuButtons, false);
+        SetActive(dailyRewardBtn, false);
+        for (int i = 0; i < hearts.Length; i++) SetActive(hearts[i], false);
+        SetActive(leaderboardBtn, true);
+        SetActive(shareBtn, true);
+        SetActive(settingsUI, false);
+        SetActive(shareUI, false);
+        SetActive(watchRewardedAdBtn, false);
+    }
+
+    public void ShowStartUI()
+    {
+        SetActive(header, true);
+        SetActive(title, true);
+        SetActive(playBtn, true);
+        SetActive(menuButtons, true);
+        SetActive(settingsUI, false);
+        SetActive(restartBtn, false);
+        SetActive(shareBtn, false);
+        SetActive(revivalUI, false);
+        if (GameManager.GameCount == 0) ShowDailyRewardBtn();
+    }
+
+    public void ShowGameUI()
+    {
+        SetActive(header, true);
+        SetActive(score?.GameObject, true);
+        int health = PlayerHealth();
+        for (int i = 0; i < health && i < hearts.Length; i++) SetActive(hearts[i], true);
+        SetActive(title, false);
+        SetActive(playBtn, false);
+        SetActive(menuButtons, false);
+        SetActive(watchRewardedAdBtn, false);
+        SetActive(revivalUI, false);
+    }
+
+    public void ShowGameOverUI()
+    {
+        SetActive(header, true);
+        SetActive(GameOverPanel, true);
+        SetActive(menuButtons, true);
+        SetActive(title, false);
+        SetActive(playBtn, false);
+        SetActive(settingsUI, false);
+        SetActive(revivalUI, false);
+
+        ShowDailyRewardBtn();
+        Engine.Services.Get<IAnalytics>()?.LogEvent("gameover");
+
+        // A game over without a death (the end-game control) leaves the count at 0: no interstitial for that.
+        int deaths = CharacterSelectionMenu.InterstitialAdcount;
+        if (deaths > 0 && deaths % InterstitialEveryGameOvers == 0)
+        {
+            AdManager.admanagerInstance?.ShowInterstitial();
+            Log.Info("when gameover panel is activated in characterselection ");
+        }
+    }
+
+    public void ShowRevivalUI() => SetActive(revivalUI, true);
+
+    public void HideRevivalUI() => SetActive(revivalUI, false);
+
+    public void ShowSettingsUI() => SetActive(settingsUI, true);
+
+    public void HideSettingsUI() => SetActive(settingsUI, false);
+
+    public void ShowShareUI()
+    {
+        var sharer = ScreenshotSharer.Instance;
+        if (sharer is null || sharer.disableSharing) return;
+        shareUIController?.SetScreenshot(sharer.LastScreenshot);
+        SetActive(shareUI, true);
+    }
+
+    public void HideShareUI() => SetActive(shareUI, false);
+
+    public void ShowRewardUI(int reward)
+    {
+        if (rewardUI is null) return;
+        rewardUI.SetActive(true);
+        rewardUI.GetComponent<RewardUIController>()?.Reward(reward);
+    }
+
+    public void HideRewardUI() => rewardUI?.GetComponent<RewardUIController>()?.Close();
+
+    public void ShowCharacterSelectionScene()
+    {
+        SetActive(characterSelectionUI, true);
+        SetActive(mainCanvas, false);
+    }
+
+    public void CloseCharacterSelectionScene()
+    {
+        SetActive(mainCanvas, true);
+        SetActive(characterSelectionUI, false);
+    }
+
+    /// <summary>Offers the daily-reward button, unless the reward is switched off or not due yet.</summary>
+    public void ShowDailyRewardBtn()
+    {
+        var daily = DailyRewardController.Instance;
+        if (daily is null || daily.disable || !daily.CanRewardNow()) return;
+        SetActive(dailyRewardBtn, true);
+    }
+
+    public void StartGame() => GameManager.Instance?.StartGame();
+
+    public void EndGame() => GameManager.Instance?.GameOver();
+
+    public void RestartGame() => GameManager.Instance?.RestartGame(RestartDelaySeconds);
+
+    public void GrabDailyReward()
+    {
+        var daily = DailyRewardController.Instance;
+        if (daily is null || daily.disable || !daily.CanRewardNow())
+        {
+            Log.Info("The daily reward is not due yet.");
+            return;
+        }
+        AdManager.DailyRewardVideo = true;
+        AdManager.DoubleCoinsRewardedVideo = false;
+        AdViewF.instance?.ShowRewardedVideo();
+        Engine.Services.Get<IAnalytics>()?.LogEvent("coinsmainmenu");
+    }
+
+    public void RewardPlayerForWatchingDailyRewardVideoAd()
+    {
+        var daily = DailyRewardController.Instance;
+        // Paying only while due keeps a second completion (a stale purpose flag) from paying twice.
+        if (daily is null || !daily.CanRewardNow())
+        {
+            Log.Info("The daily reward is not due yet.");
+            return;
+        }
+        int drawn = Random.Range(daily.minRewardValue, daily.maxRewardValue + 1);
+        int reward = drawn / DailyRewardStep * DailyRewardStep;
+        ShowRewardUI(reward);
+        StoreKeys.GameCoins.Set(Settings, StoreKeys.GameCoins.Get(Settings) + reward);
+        Settings.Save();
+        daily.ResetNextRewardTime();
+    }
+
+    public void ToggleSound() => SoundManager.Instance?.ToggleSound();
+
+    public void ToggleMusic() => SoundManager.Instance?.ToggleMusic();
+
+    public void ButtonClickSound()
+    {
+        var sounds = SoundManager.Instance;
+        if (sounds is not null) sounds.PlaySound(sounds.button, false, true, 1f);
+    }
+
+    public void RateApp() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenStorePage();
+
+    public void OpenTwitterPage() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenTwitterPage();
+
+    public void OpenFacebookPage() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenFacebookPage();
+
+    public void ShowLeaderboardUI() { }
+
+    public void ShowAchievementsUI() { }
+
+    public void ShowWatchForCoinsBtn() { }
+
+    public void WatchRewardedAdToEarnCoin() { }
+
+    public void OnCompleteRewardedAdToEarnCoins() { }
+
+    public void WatchRewardedAdToRecover() { }
+
+    public void OnCompleteRewardedAdToRecover() { }
+
+    public void OnSkipRewardedAdToRecover() { }
+
+    private void InitializeBeforePlay()
+    {
+        FindObjectOfType<CharacterSelectionMenu>()?.OnGameStartCalled();
+        currentHeartIndex = Math.Min(PlayerHealth(), hearts.Length) - 1;
+        if (currentHeartIndex < 0) currentHeartIndex = 0;
+    }
+
+    private void RefreshDailyRewardButton()
+    {
+        var daily = DailyRewardController.Instance;
+        if (daily is null || daily.disable || dailyRewardBtn is not { ActiveInHierarchy: true }) return;
+        if (daily.CanRewardNow())
+        {
+            dailyRewardBtnText?.SetText(DailyRewardReadyCaption);
+            dailyRewardAnimator?.SetTrigger("activate");
+        }
+        else
+        {
+            // Claimed (or not due yet): the button is not offered until the next reward is due.
+            dailyRewardBtn.SetActive(false);
+        }
+    }
+
+    private void RefreshSoundButtons()
+    {
+        bool off = SoundManager.Instance?.IsSoundOff() ?? StoreKeys.SoundPreference.Get(Settings) == 0;
+        SetActive(soundOnBtn, !off);
+        SetActive(soundOnBtn2, !off);
+        SetActive(soundOffBtn, off);
+        SetActive(soundOffBtn2, off);
+    }
+
+    private void RefreshMusicButtons()
+    {
+        bool off = SoundManager.Instance?.IsMusicOff() ?? StoreKeys.MusicPreference.Get(Settings) == 0;
+        SetActive(musicOffBtn, off);
+        SetActive(musicOffBtn2, off);
+        SetActive(musicOnBtn, !off);
+        SetActive(musicOnBtn2, !off);
+    }
+
+    private int PlayerHealth() => GameManager.Instance?.playerController?._playerHealth ?? 0;
+
+    private GameObject? HeartAt(int index) => index >= 0 && index < hearts.Length ? hearts[index] : null;
+
+    private static void SetActive(GameObject? element, bool value) => element?.SetActive(value);
 }

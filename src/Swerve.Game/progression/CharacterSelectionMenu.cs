@@ -2,21 +2,74 @@ using Swerve.Platform;
 
 namespace Swerve.Progression;
 
-// Placeholder with the members other subsystems call; the progression work replaces it.
-public sealed class CharacterSelectionMenu : Component
+/// <summary>
+/// The progression layer of the game: the counters of the run in progress and their heads-up labels, the
+/// per-car records, the unlock rules and their notices, the game-over summary with its coin reward, and the
+/// garage. One per scene; other components find it by type.
+/// </summary>
+public sealed partial class CharacterSelectionMenu : Component
 {
+    public List<CarRecord> CarRecordData = new();
+    public CustomCharacters? CC;
+    public Label InGame_TimeSpend = null!;
+    public Label GameOver_TimeSpend = null!;
+    public Label GameOver_Details = null!;
+    public Label InGame_Distance = null!;
+    public Label InGame_CarsDestroyed = null!;
+    public Label CarStatus = null!;
+    public Label LockedText = null!;
+    public Label LockStatus = null!;
+    public int GameTime;
+    public int CarsCrashed;
+    public float DistanceTravelled;
+    public Slider StarSlider = null!;
+    public GameObject[] Stars = Array.Empty<GameObject>();
+    public Label[] UnlockItemDetails = Array.Empty<Label>();
+    public Label CoinText = null!;
+    public Label GameOverCoinText = null!;
+    public GameObject DoubleCoinsRewardUI = null!;
+    public Label DoubleCoinsRewardCompleteText = null!;
+    public CustomEvents OnGameStartEvents = new();
+    public CustomEvents OnGamePauseEvents = new();
+    public CustomEvents OnGameResumeEvents = new();
+    public CustomEvents GameOverEvents = new();
+    public CustomEvents OnDoubleCoinRewardVideoCompleteEvents = new();
+    public CustomEvents ExitPressEvents = new();
+    public CustomEvents DoubleCoinRewardShowEvents = new();
+    public CustomEvents ShowHomeRetryEvets = new();
+    public WaitForSeconds OneSecond = new(1.0f);
+    public WaitForSeconds waitTimer = new(0.025f);
+    public WaitForSeconds OneStarwaittime = new(0.1f);
+    public int starcount;
+    public int unlockItemCounter;
+
+    /// <summary>Index of the car chosen in the garage; back to 0 at every restart to the start screen.</summary>
     public static int selectedcar;
+
+    /// <summary>Game-overs since the program started; never reset.</summary>
     public static int InterstitialAdcount;
+
+    /// <summary>Coins picked up in the current run; reset when the component starts.</summary>
     public static int InGameCoinCounter;
 
-    public void OnGameStartCalled() { }
-    public void AddCrashCarRecord() { }
-    public void AddCoin() => InGameCoinCounter++;
-    public void PlayerDied() => InterstitialAdcount++;
-    public void OnDoubleCoinVideoCompleted() { }
-    public void RestartScene() { }
-    public void OnPause() { }
-    public void OnResume() { }
+    protected internal override void Start()
+    {
+        InGameCoinCounter = 0;
+        SetCoinsText(CoinText, 0);
+        Log.Info("Start");
+        StartRoutine(nameof(LoadCardTemp), LoadCardTemp());
+    }
+
+    protected internal override void Update()
+    {
+        if (Input.GetKeyDown(Key.Back)) OnBackKey();
+    }
+
+    /// <summary>Sets the engine's global time scale; bound to controls in the scene.</summary>
+    public void SetTimeScale(float t) => Time.TimeScale = t;
+
+    /// <summary>The exit dialog's confirmation: quits the application.</summary>
+    public void OnClickYesExit() => Engine.Quit();
 
     internal static void ResetProcessStatics()
     {

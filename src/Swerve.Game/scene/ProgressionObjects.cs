@@ -1,14 +1,28 @@
 using Swerve.Platform;
+using Swerve.Progression;
+using Swerve.Scene.Progression;
 
 namespace Swerve.Scene;
 
-/// <summary>What the progression objects hand to the areas built after them.</summary>
-public sealed class ProgressionRefs
-{
-}
-
-/// <summary>The progression layer's objects: garage, heads-up labels, star bar, game-over panel, shop.</summary>
+/// <summary>The progression layer's objects: garage, heads-up labels, star bar, game-over panel, pause, shop.</summary>
 public static class ProgressionObjects
 {
-    public static ProgressionRefs Build(Engine engine, RunRefs run) => new();
+    public static ProgressionRefs Build(Engine engine, RunRefs run)
+    {
+        var refs = new ProgressionRefs();
+        var menuObject = new GameObject(nameof(CharacterSelectionMenu));
+        var menu = menuObject.AddComponent<CharacterSelectionMenu>();
+        refs.Menu = menu;
+
+        GarageCars.Build(engine, run);
+        HudObjects.Build(engine, menu, refs);
+        NoticeObjects.Build(engine, menu);
+        PauseObjects.Build(engine, menu, refs);
+        GameOverObjects.Build(engine, menu, refs);
+        GarageObjects.Build(engine, menu, refs);
+        ShopObjects.Build(engine, menu, refs);
+
+        engine.Add(menuObject);
+        return refs;
+    }
 }

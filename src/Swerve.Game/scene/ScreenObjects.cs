@@ -1,3 +1,4 @@
+using Swerve.Frontend;
 using Swerve.Platform;
 
 namespace Swerve.Scene;
@@ -5,10 +6,62 @@ namespace Swerve.Scene;
 /// <summary>What the screens hand to the ads.</summary>
 public sealed class ScreenRefs
 {
+    public UIManager? UIManager { get; set; }
 }
 
 /// <summary>The screens: start screen, header, revival, game-over, settings, share and reward panels, the picker.</summary>
 public static class ScreenObjects
 {
-    public static ScreenRefs Build(Engine engine, RunRefs run, ProgressionRefs progression) => new();
+    /// <summary>The main menu canvas: the start screen and the header, beneath the game-over summary.</summary>
+    private const int MainCanvasSortOrder = 10;
+
+    /// <summary>The daily-reward button, above the game-over summary, which offers it too.</summary>
+    private const int DailyRewardCanvasSortOrder = 31;
+
+    /// <summary>The popups (revival, settings, share, reward), above everything but the ads.</summary>
+    private const int OverlayCanvasSortOrder = 35;
+
+    public static ScreenRefs Build(Engine engine, RunRefs run, ProgressionRefs progression)
+    {
+        // Headless runs (and tests) record the addresses instead of opening a browser.
+        engine.Services.GetOrAdd<IUrlOpener>(() => engine.Services.Get<HostOptions>() is { Headless: false }
+            ? new SystemUrlOpener(engine.Log)
+            : new RecordingUrlOpener());
+
+        var managerObject = new GameObject("UIManager");
+        var ui = managerObject.AddComponent<UIManager>();
+
+        var canvas = Ui.Canvas("mainCanvas", MainCanvasSortOrder);
+        var overlay = Ui.Canvas("overlayCanvas", OverlayCanvasSortOrder);
+        var dailyCanvas = Ui.Canvas("dailyRewardCanvas", DailyRewardCanvasSortOrder);
+        ui.mainCanvas = canvas;
+        HeaderBar.Build(canvas, ui);
+        StartScreen.Build(canvas, dailyCanvas, ui, run, progression);
+        GameOverScreen.Build(ui, progression);
+        RevivalPanel.Build(overlay, ui);
+        SettingsPanel.Build(overlay, ui);
+        SharePanel.Build(overlay, ui);
+        RewardPanel.Build(overlay, ui);
+        var picker = CharacterPickerScreen.Build(ui);
+        // Screens opened over the start screen keep the daily-reward button from floating over them.
+        var hideDaily = new[] { dailyCanvas };
+        picker.AddComponent<HideWhileShown>().targets = hideDaily;
+        progression.GaragePanel?.AddComponent<HideWhileShown>().targets = hideDaily;
+        progression.ShopPanel?.AddComponent<HideWhileShown>().targets = hideDaily;
+
+        var services = new GameObject("FrontEndServices");
+        services.AddComponent<DailyRewardController>();
+        var sharing = new GameObject("Sharing");
+        sharing.AddComponent<ScreenshotSharer>();
+        sharing.AddComponent<AppInfo>();
+
+        engine.Add(canvas);
+        engine.Add(dailyCanvas);
+        engine.Add(overlay);
+        engine.Add(picker);
+        engine.Add(managerObject);
+        engine.Add(services);
+        engine.Add(sharing);
+        return new ScreenRefs { UIManager = ui };
+    }
 }

@@ -21,7 +21,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         UI = new UIEventSystem(this);
-        Physics = options.Physics?.Invoke(this) ?? new SimplePhysicsWorld(this);
+        Physics = options.Physics?.Invoke(this) ?? new BroadPhasePhysicsWorld(this);
     }
 
     public GameTime Time { get; } = new();

@@ -3,5 +3,47 @@ namespace Swerve.Platform;
 /// <summary>The folder of the settings store, the log and the analytics file, and whether it can be written.</summary>
 public sealed record DataFolder(string Path, bool Writable)
 {
+    /// <summary>The game's own folder inside the system's per-user data folder.</summary>
+    public const string AppFolderName = "Swerve";
+
+    public const string SettingsFileName = "settings.db";
+    public const string LogFileName = "swerve.log";
+
     public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>
+    /// The per-user data folder of this system with "Swerve" under it: $XDG_DATA_HOME or ~/.local/share on
+    /// Linux, %APPDATA% on Windows, ~/Library/Application Support on macOS. Null when the system names none.
+    /// </summary>
+    public static string? DefaultPath(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string? root;
+        if (OperatingSystem.IsWindows())
+        {
+            root = NonEmpty(environment("APPDATA")) ?? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        }
+        else if (OperatingSystem.IsMacOS())
+        {
+            var home = Home(environment);
+            root = home is null ? null : System.IO.Path.Combine(home, "Library", "Application Support");
+        }
+        else
+        {
+            // The XDG rules ignore a relative path in the variable.
+            var xdg = NonEmpty(environment("XDG_DATA_HOME"));
+            if (xdg is not null && System.IO.Path.IsPathRooted(xdg)) root = xdg;
+            else
+            {
+                var home = Home(environment);
+                root = home is null ? null : System.IO.Path.Combine(home, ".local", "share");
+            }
+        }
+        return root is null ? null : System.IO.Path.Combine(root, AppFolderName);
+    }
+
+    private static string? Home(Func<string, string?> environment) =>
+        NonEmpty(environment("HOME")) ?? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 }

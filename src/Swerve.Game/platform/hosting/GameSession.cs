@@ -1,21 +1,35 @@
+using System.Diagnostics;
 using Swerve.Scene;
 
 namespace Swerve.Platform;
 
 /// <summary>
-/// One run of the game as a host drives it: an engine with the game scene loaded, fed frame by frame.
+/// One run of the game as a host drives it: the data folder (its lock, the settings store, the log file), an
+/// engine with the game scene loaded, fed frame by frame, and at the end the save and the report.
 /// Both the desktop window and the headless runner use it.
 /// </summary>
-public sealed class GameSession
+public sealed class GameSession : IDisposable
 {
-    private GameSession(HostOptions options, Engine engine)
+    private readonly FrameMeter meter = new();
+    private readonly TextWriter error;
+    private readonly DataFolderLock? folderLock;
+    private readonly FileLogSink? fileLog;
+    private bool finished;
+    private bool disposed;
+
+    private GameSession(HostOptions options, Engine engine, DataFolder folder, TextWriter error, DataFolderLock? folderLock, FileLogSink? fileLog)
     {
         Options = options;
         Engine = engine;
+        Folder = folder;
+        this.error = error;
+        this.folderLock = folderLock;
+        this.fileLog = fileLog;
     }
 
     public HostOptions Options { get; }
     public Engine Engine { get; }
+    public DataFolder Folder { get; }
 
     /// <summary>Seconds of the frame clock since the start.</summary>
     public double Clock { get; private set; }
@@ -23,27 +37,102 @@ public sealed class GameSession
     /// <summary>True once <see cref="HostOptions.Seconds"/> have passed on the frame clock.</summary>
     public bool TimeUp => Options.Seconds is float s && Clock + 1e-9 >= s;
 
-    public static GameSession Start(HostOptions options, IInputSource? input = null, IAudioOutput? audio = null, ScreenSize? screen = null)
+    /// <summary>Allocation and time of the frames run so far.</summary>
+    public FrameMeter Meter => meter;
+
+    /// <summary>
+    /// Sets up a run: reads the input script (a bad one throws <see cref="ScriptedInputException"/> before
+    /// anything else happens), takes the data folder, opens the log and the store, and builds the scene
+    /// (the game's own unless <paramref name="scene"/> is given). <paramref name="output"/> and
+    /// <paramref name="error"/> are the console (the process's own by default).
+    /// </summary>
+    public static GameSession Start(HostOptions options, IInputSource? input = null, IAudioOutput? audio = null, ScreenSize? screen = null,
+        TextWriter? output = null, TextWriter? error = null, Action<Engine>? scene = null)
     {
-        var engine = new Engine(new EngineOptions
+        output ??= Console.Out;
+        error ??= Console.Error;
+        IReadOnlyList<ScriptedInputCommand>? script = options.InputFile is null ? null : ScriptedInputParser.ParseFile(options.InputFile);
+
+        var log = new GameLog();
+        if (options.Verbose) log.AddSink(new ConsoleLogSink(output, error));
+        var setup = DataFolderSetup.Open(options.DataDir, log, error);
+        try
         {
-            Seed = options.Seed,
-            Input = input,
-            Audio = audio,
-            Screen = screen ?? new ScreenSize(1280, 720),
-        });
-        engine.Services.Set(options);
-        GameScene.Register(engine);
-        engine.LoadSceneNow(GameScene.Index);
-        return new GameSession(options, engine);
+            if (script is not null) input = new ScriptedInput(script);
+            else if (input is null && options.Monkey) input = new MonkeyInput(options.Seed);
+
+            var engine = new Engine(new EngineOptions
+            {
+                Seed = options.Seed,
+                Input = input,
+                Audio = audio,
+                Screen = screen ?? new ScreenSize(1280, 720),
+                Settings = setup.Store,
+                Log = log,
+            });
+            engine.Services.Set(options);
+            engine.Services.Set(setup.Folder);
+            if (scene is null) GameScene.Register(engine);
+            else engine.RegisterScene(GameScene.Index, scene);
+            engine.LoadSceneNow(GameScene.Index);
+            return new GameSession(options, engine, setup.Folder, error, setup.Lock, setup.FileLog);
+        }
+        catch
+        {
+            setup.Dispose();
+            throw;
+        }
     }
 
     public void Frame(float seconds)
     {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long started = Stopwatch.GetTimestamp();
         Engine.Frame(seconds);
+        long elapsed = Stopwatch.GetTimestamp() - started;
+        meter.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, elapsed);
         Clock += seconds;
     }
 
-    /// <summary>Saves the store; the report follows when asked for.</summary>
-    public void Finish() => Engine.Settings.Save();
+    /// <summary>
+    /// Saves the store and writes the report when one was asked for. False when the report could not be
+    /// written (said on the error console and in the log). Runs once; later calls return true.
+    /// </summary>
+    public bool Finish()
+    {
+        if (finished) return true;
+        finished = true;
+        Engine.Settings.Save();
+        if (Options.ReportFile is not { } path) return true;
+        try
+        {
+            var json = RunReport.Build(Engine, meter);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllBytes(path, json);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            var message = $"Could not write the report to {path}: {ex.Message}";
+            Engine.Log.Error(message);
+            error.WriteLine("Swerve: " + message);
+            return false;
+        }
+    }
+
+    /// <summary>Finishes (a clean quit saves), then closes the store, the log file and the folder's lock.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        Finish();
+        disposed = true;
+        (Engine.Settings as IDisposable)?.Dispose();
+        if (fileLog is not null)
+        {
+            Engine.Log.RemoveSink(fileLog);
+            fileLog.Dispose();
+        }
+        folderLock?.Dispose();
+    }
 }

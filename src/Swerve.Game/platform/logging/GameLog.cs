@@ -18,9 +18,11 @@ public interface ILogSink
 /// <summary>
 /// The game's log: information and error lines, kept in memory for the run report and passed to the sinks.
 /// Memory keeps the newest <see cref="MemoryLimit"/> lines, so a long run cannot grow without end.
+/// One outside thread writes to it too (a cloud service's callback), so writes take a lock.
 /// </summary>
 public sealed class GameLog
 {
+    private readonly object gate = new();
     private readonly List<ILogSink> sinks = new();
     private readonly Queue<LogLine> lines = new();
     private Func<double>? clock;
@@ -36,7 +38,21 @@ public sealed class GameLog
 
     public event Action<LogLine>? LineWritten;
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (gate) sinks.Add(sink);
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (gate) sinks.Remove(sink);
+    }
+
+    /// <summary>Copies the lines kept in memory, oldest first.</summary>
+    public void CopyLines(List<LogLine> into)
+    {
+        lock (gate) into.AddRange(lines);
+    }
 
     internal void SetClock(Func<double> gameClock) => clock = gameClock;
 
@@ -53,21 +69,27 @@ public sealed class GameLog
 
     public bool Contains(string text)
     {
-        foreach (var l in lines) if (l.Text == text) return true;
-        return false;
+        lock (gate)
+        {
+            foreach (var l in lines) if (l.Text == text) return true;
+            return false;
+        }
     }
 
     private void Write(LogLevel level, string text)
     {
-        var line = new LogLine(level, text, clock?.Invoke() ?? 0);
-        if (level == LogLevel.Error) ErrorCount++;
-        lines.Enqueue(line);
-        while (lines.Count > MemoryLimit) { lines.Dequeue(); Dropped++; }
-        for (int i = 0; i < sinks.Count; i++)
+        lock (gate)
         {
-            try { sinks[i].Write(line); }
-            catch (IOException) { /* a sink that cannot write must not stop the game */ }
+            var line = new LogLine(level, text, clock?.Invoke() ?? 0);
+            if (level == LogLevel.Error) ErrorCount++;
+            lines.Enqueue(line);
+            while (lines.Count > MemoryLimit) { lines.Dequeue(); Dropped++; }
+            for (int i = 0; i < sinks.Count; i++)
+            {
+                try { sinks[i].Write(line); }
+                catch (IOException) { /* a sink that cannot write must not stop the game */ }
+            }
+            LineWritten?.Invoke(line);
         }
-        LineWritten?.Invoke(line);
     }
 }

@@ -17,10 +17,13 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody => GameObject.GetComponentInParent<Rigidbody>();
 
     /// <summary>The world-space box that holds the volume.</summary>
-    public abstract Bounds Bounds { get; }
+    public Bounds Bounds => WorldShape.Bounds;
 
     /// <summary>Whether the volume reaches into the sphere.</summary>
-    public abstract bool IntersectsSphere(Vector3 center, float radius);
+    public bool IntersectsSphere(Vector3 center, float radius) => Overlap.ShapeSphere(WorldShape, center, radius);
+
+    /// <summary>The volume as it lies in the world now, read from the transform.</summary>
+    internal abstract VolumeShape WorldShape { get; }
 
     /// <summary>Physics bookkeeping; never copied with a template.</summary>
     [NotCopied] internal int PhysicsId = -1;
@@ -28,19 +31,4 @@ public abstract class Collider : Component
     protected internal override void OnEnable() => Engine.Physics.AddCollider(this);
 
     protected internal override void OnDisable() => GameObject.Engine?.Physics.RemoveCollider(this);
-}
-
-/// <summary>An axis-aligned box in world space.</summary>
-public readonly record struct Bounds(Vector3 Min, Vector3 Max)
-{
-    public Vector3 Center => (Min + Max) * 0.5f;
-    public Vector3 Size => Max - Min;
-    public Vector3 Extents => (Max - Min) * 0.5f;
-
-    public bool Intersects(in Bounds other) =>
-        Min.X <= other.Max.X && Max.X >= other.Min.X &&
-        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
-        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
-
-    public static Bounds FromCenterSize(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
 }

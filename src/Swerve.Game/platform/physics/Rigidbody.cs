@@ -43,6 +43,9 @@ public sealed class Rigidbody : Component
         Velocity += impulse / Math.Max(Mass, 1e-6f);
     }
 
+    /// <summary>Physics bookkeeping; never copied with a template.</summary>
+    [NotCopied] internal int PhysicsIndex = -1;
+
     protected internal override void OnEnable() => Engine.Physics.AddBody(this);
 
     protected internal override void OnDisable() => GameObject.Engine?.Physics.RemoveBody(this);

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Swerve.Platform;
 
 /// <summary>
-/// Physics that tests every pair of volumes each step. Exact and easy to read, but its cost grows with the
-/// square of the number of volumes; it stands until a broad phase replaces it.
+/// Physics that tests every pair of volumes each step, with its own contact bookkeeping. Plain enough to
+/// trust by reading; its cost grows with the square of the number of volumes, so it serves as the reference
+/// the broad-phase world is checked against.
 /// </summary>
 public sealed class SimplePhysicsWorld : IPhysicsWorld
 {
@@ -61,7 +62,8 @@ public sealed class SimplePhysicsWorld : IPhysicsWorld
         for (int i = 0; i < colliders.Count; i++)
         {
             var a = colliders[i];
-            var ba = a.Bounds;
+            var sa = a.WorldShape;
+            if (!sa.IsFinite) continue;
             var ra = a.AttachedRigidbody;
             for (int j = i + 1; j < colliders.Count; j++)
             {
@@ -69,8 +71,9 @@ public sealed class SimplePhysicsWorld : IPhysicsWorld
                 if (!a.IsTrigger && !b.IsTrigger) continue;
                 if (ra is null && b.AttachedRigidbody is null) continue;
                 if (a.GameObject == b.GameObject) continue;
-                if (!ba.Intersects(b.Bounds)) continue;
-                touchingNext.Add(Key(a.PhysicsId, b.PhysicsId));
+                var sb = b.WorldShape;
+                if (!sb.IsFinite || !Overlap.Shapes(sa, sb)) continue;
+                touchingNext.Add(PairKey.Of(a.PhysicsId, b.PhysicsId));
             }
         }
 
@@ -89,7 +92,10 @@ public sealed class SimplePhysicsWorld : IPhysicsWorld
 
         (touching, touchingNext) = (touchingNext, touching);
         // Pairs whose volume went away during the callbacks are forgotten without a leave notification.
-        touching.RemoveWhere(k => !byId.ContainsKey((int)(k >> 32)) || !byId.ContainsKey((int)(k & 0xffffffff)));
+        scratch.Clear();
+        foreach (var k in touching)
+            if (!byId.ContainsKey(PairKey.First(k)) || !byId.ContainsKey(PairKey.Second(k))) scratch.Add(k);
+        for (int i = 0; i < scratch.Count; i++) touching.Remove(scratch[i]);
     }
 
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
@@ -97,18 +103,17 @@ public sealed class SimplePhysicsWorld : IPhysicsWorld
         int found = 0;
         for (int i = 0; i < colliders.Count; i++)
         {
-            if (!colliders[i].IntersectsSphere(center, radius)) continue;
+            var shape = colliders[i].WorldShape;
+            if (!shape.IsFinite || !Overlap.ShapeSphere(shape, center, radius)) continue;
             results.Add(colliders[i]);
             found++;
         }
         return found;
     }
 
-    private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
-
     private bool TryPair(long key, out Collider a, out Collider b)
     {
-        bool ok = byId.TryGetValue((int)(key >> 32), out a!) & byId.TryGetValue((int)(key & 0xffffffff), out b!);
+        bool ok = byId.TryGetValue(PairKey.First(key), out a!) & byId.TryGetValue(PairKey.Second(key), out b!);
         return ok;
     }
 }

@@ -12,25 +12,11 @@ public sealed class SphereCollider : Collider
         get
         {
             var s = Transform.LossyScale;
-            return Radius * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            return MathF.Abs(Radius) * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
         }
     }
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
-    public override Bounds Bounds
-    {
-        get
-        {
-            var r = WorldRadius;
-            var c = WorldCenter;
-            return new Bounds(c - new Vector3(r), c + new Vector3(r));
-        }
-    }
-
-    public override bool IntersectsSphere(Vector3 center, float radius)
-    {
-        float r = WorldRadius + radius;
-        return Vector3.DistanceSquared(WorldCenter, center) <= r * r;
-    }
+    internal override VolumeShape WorldShape => VolumeShape.Sphere(WorldCenter, WorldRadius);
 }

@@ -1,0 +1,56 @@
+namespace Swerve.Ads;
+
+/// <summary>
+/// Our own primary ad network: ads load after a delay, may fail to fill, and show as house ads in the window.
+/// A malformed application or unit identifier fails every load, with a log line.
+/// </summary>
+public sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
+{
+    private const int FillSalt = 101;
+    private readonly Random fill;
+    private LocalPrimaryRewardedVideo? rewardedVideo;
+    private bool appIdValid;
+
+    public LocalPrimaryAdNetwork(LocalAdHost host)
+    {
+        Host = host;
+        fill = host.FillStream(FillSalt);
+    }
+
+    public LocalAdHost Host { get; }
+
+    public bool Initialized { get; private set; }
+
+    public int InitializeCount { get; private set; }
+
+    public IPrimaryRewardedVideo RewardedVideo => rewardedVideo ??= new LocalPrimaryRewardedVideo(this);
+
+    public void Initialize(string appId)
+    {
+        Initialized = true;
+        InitializeCount++;
+        appIdValid = AdConfig.IsPrimaryAppId(appId);
+        if (!appIdValid) Host.Log.Info("Primary ad network: the application identifier is malformed; no ad will load.");
+    }
+
+    public IPrimaryBannerView CreateBanner(string adUnitId, AdPosition position) => new LocalPrimaryBannerView(this, adUnitId, position);
+
+    public IPrimaryInterstitial CreateInterstitial(string adUnitId) => new LocalPrimaryInterstitial(this, adUnitId);
+
+    /// <summary>Starts a load; exactly one of the callbacks follows after the load delay (none while ads are off).</summary>
+    internal void Load(string adUnitId, Action onLoaded, Action<string> onFailed)
+    {
+        if (Host.AdsOff) return;
+        string? problem = !Initialized ? "The network is not initialised"
+            : !appIdValid ? "Invalid application identifier"
+            : !AdConfig.IsPrimaryUnitId(adUnitId) ? "Invalid ad unit identifier"
+            : null;
+        if (problem is not null && Initialized) Host.Log.Info($"Primary ad network: {problem}; the ad will not load.");
+        bool fills = problem is null && fill.NextDouble() < Host.FillRate;
+        Host.After(Host.LoadSeconds, () =>
+        {
+            if (fills) onLoaded();
+            else onFailed(problem ?? "No fill");
+        });
+    }
+}

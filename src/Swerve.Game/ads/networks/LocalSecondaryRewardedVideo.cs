@@ -1,0 +1,73 @@
+using Swerve.Platform;
+
+namespace Swerve.Ads;
+
+/// <summary>
+/// A secondary-network rewarded video of our own, shown as a house ad that can be closed at any time. It is
+/// created without reward data, so the server-validation events are never sent.
+/// </summary>
+public sealed class LocalSecondaryRewardedVideo : ISecondaryRewardedVideo
+{
+    public const float LengthSeconds = 15f;
+
+    private readonly LocalSecondaryAdNetwork network;
+    private GameObject? owner;
+    private bool loaded, disposed;
+
+    public LocalSecondaryRewardedVideo(LocalSecondaryAdNetwork network, string placementId)
+    {
+        this.network = network;
+        PlacementId = placementId;
+    }
+
+    public event Action? RewardedVideoAdDidLoad;
+    public event Action<string>? RewardedVideoAdDidFailWithError;
+    public event Action? RewardedVideoAdWillLogImpression;
+#pragma warning disable CS0067 // a house ad is not clicked through, and no video carries reward data
+    public event Action? RewardedVideoAdDidClick;
+    public event Action? RewardedVideoAdDidSucceed;
+    public event Action? RewardedVideoAdDidFail;
+#pragma warning restore CS0067
+    public event Action? RewardedVideoAdDidClose;
+    public event Action? RewardedVideoAdActivityDestroyed;
+
+    public string PlacementId { get; }
+    public bool IsDisposed => disposed;
+    public HouseAd? Shown { get; private set; }
+
+    public void Register(GameObject owner) => this.owner = owner;
+
+    public void LoadAd()
+    {
+        network.Load(PlacementId, () =>
+        {
+            if (disposed) return;
+            loaded = true;
+            if (Reaches) RewardedVideoAdDidLoad?.Invoke();
+        }, error =>
+        {
+            if (!disposed && Reaches) RewardedVideoAdDidFailWithError?.Invoke(error);
+        });
+    }
+
+    public bool Show()
+    {
+        if (!loaded || disposed) return false;
+        loaded = false;
+        Shown = new HouseAd(network.Host, "Rewarded video: thanks for watching", LengthSeconds, 0f, _ =>
+        {
+            if (Reaches) RewardedVideoAdDidClose?.Invoke();
+            if (Reaches) RewardedVideoAdActivityDestroyed?.Invoke();
+        }, () =>
+        {
+            if (Reaches) RewardedVideoAdActivityDestroyed?.Invoke();
+        });
+        Shown.Show();
+        if (Reaches) RewardedVideoAdWillLogImpression?.Invoke();
+        return true;
+    }
+
+    public void Dispose() => disposed = true;
+
+    private bool Reaches => LocalSecondaryAdNetwork.Reaches(owner);
+}

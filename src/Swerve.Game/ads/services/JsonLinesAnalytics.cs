@@ -1,0 +1,57 @@
+using System.Text;
+using System.Text.Json;
+using Swerve.Platform;
+
+namespace Swerve.Ads;
+
+/// <summary>
+/// The analytics logger: every event goes to memory (for the run report) and, where there is a writable data
+/// folder, as one JSON line with its name and UTC time to "analytics.jsonl". A file that cannot be written is
+/// reported once; the events stay in memory.
+/// </summary>
+public sealed class JsonLinesAnalytics : IAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly List<string> events = new();
+    private readonly GameLog log;
+    private string? path;
+
+    public JsonLinesAnalytics(DataFolder? folder, GameLog log)
+    {
+        this.log = log;
+        path = folder is { Writable: true } ? folder.File(FileName) : null;
+    }
+
+    public IReadOnlyList<string> Events => events;
+
+    public string? FilePath => path;
+
+    public void LogEvent(string name)
+    {
+        events.Add(name);
+        if (path is null) return;
+        try
+        {
+            File.AppendAllText(path, Line(name, DateTime.UtcNow), Encoding.UTF8);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"Analytics: cannot write {path} ({ex.Message}); events stay in memory.");
+            path = null;
+        }
+    }
+
+    internal static string Line(string name, DateTime utc)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("name", name);
+            writer.WriteString("time", utc);
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+}

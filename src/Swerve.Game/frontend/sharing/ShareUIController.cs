@@ -1,0 +1,79 @@
+using Swerve.Platform;
+
+namespace Swerve.Frontend;
+
+/// <summary>
+/// The share panel: shows the run's screenshot with a message made of the score and the game's name, and
+/// saves the picture as a PNG in the user's pictures folder (or the data folder), saying where.
+/// </summary>
+public sealed class ShareUIController : Component
+{
+    public const string AppName = "Swerve";
+
+    public Image? screenshotImage;
+    public Label? messageText;
+    public Label? statusText;
+
+    public byte[]? Screenshot { get; private set; }
+
+    /// <summary>Where the last share saved its picture; null before any.</summary>
+    public string? LastSavedPath { get; private set; }
+
+    /// <summary>Where the pictures go; null for the user's pictures folder, falling back to the data folder.</summary>
+    public string? PicturesFolder { get; set; }
+
+    public void SetScreenshot(byte[]? png)
+    {
+        Screenshot = png;
+        if (screenshotImage is not null) screenshotImage.Sprite = png is null ? "" : "screenshot";
+        messageText?.SetText(Message());
+        statusText?.SetText(png is null ? "No picture of this run." : "");
+    }
+
+    public string Message()
+    {
+        int score = ScreenshotSharer.Instance?.LastScore ?? 0;
+        return $"I scored {score} in {AppName}! Can you beat it?";
+    }
+
+    /// <summary>Saves the screenshot and reports the file; the button of the panel calls it.</summary>
+    public void Share()
+    {
+        if (Screenshot is null)
+        {
+            statusText?.SetText("No picture of this run.");
+            return;
+        }
+        foreach (var folder in CandidateFolders())
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                var path = Path.Combine(folder, $"{AppName}-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+                File.WriteAllBytes(path, Screenshot);
+                LastSavedPath = path;
+                statusText?.SetText($"Saved to {path}");
+                Log.Info($"Screenshot saved to {path}");
+                return;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Info($"Could not save the screenshot in {folder}: {ex.Message}");
+            }
+        }
+        statusText?.SetText("The picture could not be saved.");
+    }
+
+    private IEnumerable<string> CandidateFolders()
+    {
+        if (PicturesFolder is not null)
+        {
+            yield return PicturesFolder;
+            yield break;
+        }
+        var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        if (pictures.Length > 0) yield return pictures;
+        var data = Engine.Services.Get<DataFolder>();
+        if (data is { Writable: true }) yield return data.Path;
+    }
+}

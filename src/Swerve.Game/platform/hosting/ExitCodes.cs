@@ -1,0 +1,16 @@
+namespace Swerve.Platform;
+
+/// <summary>The program's exit codes.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+
+    /// <summary>The run failed: an error escaped the frame loop, or the report could not be written.</summary>
+    public const int RunFailed = 1;
+
+    /// <summary>Bad command-line options or a bad input script: nothing ran.</summary>
+    public const int BadUsage = 2;
+
+    /// <summary>A window was asked for where there is no display.</summary>
+    public const int NoDisplay = 3;
+}

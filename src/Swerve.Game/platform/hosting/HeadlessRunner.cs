@@ -1,0 +1,58 @@
+namespace Swerve.Platform;
+
+/// <summary>
+/// Runs the game without a window, audio device or real clock: frames of exactly 1/30 s, as fast as the machine
+/// goes, until <see cref="HostOptions.Seconds"/> of that clock have passed (60 unless given; game time does not
+/// count, so a paused run ends too) or the game quits itself. Then it saves and writes the report.
+/// </summary>
+public static class HeadlessRunner
+{
+    public const float FrameSeconds = 1f / 30f;
+    public const float DefaultSeconds = 60f;
+
+    /// <summary>Runs to the end and returns the exit code (see <see cref="ExitCodes"/>).</summary>
+    public static int Run(HostOptions options, TextWriter? output = null, TextWriter? error = null, Action<Engine>? scene = null)
+    {
+        error ??= Console.Error;
+        options = options with { Headless = true, Seconds = options.Seconds ?? DefaultSeconds };
+        GameSession session;
+        try
+        {
+            session = GameSession.Start(options, audio: new SilentAudio(), output: output, error: error, scene: scene);
+        }
+        catch (ScriptedInputException ex)
+        {
+            error.WriteLine("Swerve: " + ex.Message);
+            return ExitCodes.BadUsage;
+        }
+
+        // Ctrl+C ends the run the clean way: the loop stops after its frame, then the save and the report follow.
+        ConsoleCancelEventHandler stop = (_, e) =>
+        {
+            e.Cancel = true;
+            session.Engine.Quit();
+        };
+        Console.CancelKeyPress += stop;
+        using (session)
+        {
+            int code = ExitCodes.Ok;
+            try
+            {
+                while (!session.TimeUp && !session.Engine.QuitRequested) session.Frame(FrameSeconds);
+            }
+            catch (Exception ex)
+            {
+                // Components' own faults are caught by the engine; one that gets out here stops the run.
+                session.Engine.Log.Exception(ex);
+                error.WriteLine($"Swerve: the run stopped on an error: {ex.GetType().Name}: {ex.Message}");
+                code = ExitCodes.RunFailed;
+            }
+            finally
+            {
+                Console.CancelKeyPress -= stop;
+            }
+            if (!session.Finish()) code = ExitCodes.RunFailed;
+            return code;
+        }
+    }
+}

@@ -1,0 +1,65 @@
+namespace Swerve.Platform;
+
+/// <summary>
+/// An exclusive lock on a data folder, held by an open lock file for as long as the process runs (the system
+/// lets go of it when the process ends, however it ends). A second copy of the game cannot take it.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "swerve.lock";
+
+    // How .NET reports a lock held elsewhere: Windows' sharing and lock violations, and on Linux and macOS
+    // the "would block" answer of the lock call (its error number there).
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LockViolation = unchecked((int)0x80070021);
+    private static readonly int WouldBlock = OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 35 : 11;
+
+    private readonly FileStream stream;
+
+    private DataFolderLock(FileStream stream) => this.stream = stream;
+
+    /// <summary>Creates the folder if needed and takes its lock; <paramref name="problem"/> says why not.</summary>
+    public static LockOutcome TryAcquire(string folder, out DataFolderLock? held, out string? problem)
+    {
+        held = null;
+        problem = null;
+        FileStream? stream = null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            WriteProcessId(stream);
+            held = new DataFolderLock(stream);
+            return LockOutcome.Acquired;
+        }
+        catch (IOException ex) when (ex.HResult is SharingViolation or LockViolation || (!OperatingSystem.IsWindows() && ex.HResult == WouldBlock))
+        {
+            stream?.Dispose();
+            problem = ex.Message;
+            return LockOutcome.HeldElsewhere;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            stream?.Dispose();
+            problem = ex.Message;
+            return LockOutcome.Unwritable;
+        }
+    }
+
+    public void Dispose() => stream.Dispose();
+
+    // The process number, for a person wondering who holds the folder; the lock works without it.
+    private static void WriteProcessId(FileStream stream)
+    {
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+            // A full disk: the lock is held all the same.
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using Microsoft.Data.Sqlite;
+
+namespace Swerve.Platform;
+
+/// <summary>
+/// The settings file's layout and its reads and writes: one table of entries, each an integer or a string.
+/// Reading checks everything it finds, so that a file of the wrong shape is noticed rather than half-loaded.
+/// </summary>
+internal static class SettingsDatabase
+{
+    public const string Table = "entries";
+    public const int SchemaVersion = 1;
+
+    private static readonly (string Name, string Type)[] Columns =
+    {
+        ("key", "TEXT"),
+        ("int_value", "INTEGER"),
+        ("text_value", "TEXT"),
+    };
+
+    /// <summary>Opens the file without pooling, so closing it really lets go of it (it may be moved aside next).</summary>
+    public static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = mode,
+            Pooling = false,
+            DefaultTimeout = 5,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            // A rollback journal with full syncing: a save either lands whole or not at all, even when the
+            // process is killed in the middle of it.
+            if (mode != SqliteOpenMode.ReadOnly) Execute(connection, "PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL;");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+        return connection;
+    }
+
+    public static void CreateSchema(SqliteConnection connection)
+    {
+        Execute(connection,
+            $"CREATE TABLE {Table} (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT, " +
+            "CHECK ((int_value IS NULL) <> (text_value IS NULL))) STRICT, WITHOUT ROWID; " +
+            $"PRAGMA user_version = {SchemaVersion};");
+    }
+
+    /// <summary>
+    /// Reads every entry into <paramref name="into"/>. Returns null when the file is a good settings file
+    /// (an empty database counts as one without entries; <paramref name="needsSchema"/> tells), else what is wrong.
+    /// </summary>
+    public static string? ReadAll(SqliteConnection connection, Dictionary<string, object> into, out bool needsSchema)
+    {
+        needsSchema = false;
+        var check = Scalar(connection, "PRAGMA quick_check;");
+        if (!string.Equals(check, "ok", StringComparison.Ordinal)) return $"integrity check failed: {check}";
+
+        bool hasOurs = false;
+        int others = 0;
+        using (var tables = connection.CreateCommand())
+        {
+            tables.CommandText = "SELECT name FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite_%';";
+            using var r = tables.ExecuteReader();
+            while (r.Read())
+            {
+                if (string.Equals(r.GetString(0), Table, StringComparison.Ordinal)) hasOurs = true;
+                else others++;
+            }
+        }
+        if (!hasOurs)
+        {
+            if (others > 0) return $"not a settings database (no table '{Table}')";
+            needsSchema = true;
+            return null;
+        }
+
+        var columnProblem = CheckColumns(connection);
+        if (columnProblem is not null) return columnProblem;
+
+        using var select = connection.CreateCommand();
+        select.CommandText = $"SELECT key, int_value, text_value, typeof(key), typeof(int_value), typeof(text_value) FROM {Table};";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.GetString(3) != "text") return "an entry has a key that is not text";
+            var key = reader.GetString(0);
+            var intType = reader.GetString(4);
+            var textType = reader.GetString(5);
+            if (intType == "integer" && textType == "null")
+            {
+                long value = reader.GetInt64(1);
+                if (value is < int.MinValue or > int.MaxValue) return $"entry '{key}' holds {value}, beyond a 32-bit integer";
+                into[key] = (int)value;
+            }
+            else if (intType == "null" && textType == "text")
+            {
+                into[key] = reader.GetString(2);
+            }
+            else
+            {
+                return $"entry '{key}' holds a value of the wrong type ({intType}, {textType})";
+            }
+        }
+        return null;
+    }
+
+    private static string? CheckColumns(SqliteConnection connection)
+    {
+        using var info = connection.CreateCommand();
+        info.CommandText = $"PRAGMA table_info({Table});";
+        using var r = info.ExecuteReader();
+        int i = 0;
+        while (r.Read())
+        {
+            var name = r.GetString(1);
+            var type = r.GetString(2);
+            if (i >= Columns.Length
+                || !string.Equals(name, Columns[i].Name, StringComparison.OrdinalIgnoreCase)
+                || !string.Equals(type, Columns[i].Type, StringComparison.OrdinalIgnoreCase))
+                return $"table '{Table}' has unexpected columns";
+            i++;
+        }
+        return i == Columns.Length ? null : $"table '{Table}' has unexpected columns";
+    }
+
+    private static string Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToString(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

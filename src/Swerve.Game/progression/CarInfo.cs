@@ -1,0 +1,63 @@
+using Swerve.Platform;
+
+namespace Swerve.Progression;
+
+/// <summary>One item of the coin shop: a locked car or a world, with its price and its owned or not-owned view.</summary>
+public sealed class CarInfo : Component
+{
+    public IAPShopItems IAPshopItemsScript = null!;
+    public float CoinPrice;
+    public bool isCar;
+    public string CarName = "";
+    public int CarNumber;
+    public bool isWorld;
+    public string WorldName = "";
+    public int WorldNumber;
+    public Label lockunlockText = null!;
+    public CustomEvents AlreadyPurchased = new();
+    public CustomEvents NotPurchased = new();
+
+    protected internal override void OnEnable() => RecheckLockUnlock();
+
+    /// <summary>Shows whether the item is owned: its caption, its events and the price panel.</summary>
+    public void RecheckLockUnlock()
+    {
+        if (isCar) ShowOwnership(StoreKeys.CarPurchased(CarNumber), "Car: " + CarName);
+        else if (isWorld) ShowOwnership(StoreKeys.World(WorldNumber), "Stage: " + WorldName);
+    }
+
+    /// <summary>Stores the item as owned and takes its price, truncated, from the balance. The carousel checks the balance.</summary>
+    public void BuyCurrentItemUsingCoins()
+    {
+        if (isCar) Buy(StoreKeys.CarPurchased(CarNumber));
+        if (isWorld) Buy(StoreKeys.World(WorldNumber));
+    }
+
+    private void Buy(IntKey ownership)
+    {
+        ownership.Set(Settings, 1);
+        Settings.Save();
+        StoreKeys.GameCoins.Set(Settings, StoreKeys.GameCoins.Get(Settings) - (int)CoinPrice);
+        Settings.Save();
+        ShowCoins.UpdateAll(Engine);
+        RecheckLockUnlock();
+    }
+
+    private void ShowOwnership(IntKey ownership, string notOwnedCaption)
+    {
+        var pricePanel = IAPshopItemsScript?.Coinsprice?.Transform.Parent?.GameObject;
+        switch (ownership.Get(Settings))
+        {
+            case 0:
+                NotPurchased.Invoke();
+                lockunlockText.Text = notOwnedCaption;
+                pricePanel?.SetActive(true);
+                break;
+            case 1:
+                lockunlockText.Text = "Already Unlocked";
+                AlreadyPurchased.Invoke();
+                pricePanel?.SetActive(false);
+                break;
+        }
+    }
+}

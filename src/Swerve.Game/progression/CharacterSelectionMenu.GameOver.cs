@@ -1,0 +1,115 @@
+using Swerve.Ads;
+using Swerve.Platform;
+
+namespace Swerve.Progression;
+
+public sealed partial class CharacterSelectionMenu
+{
+    private const int RewardBonus = 5;
+    private const int DoubleCoinsEveryNth = 3;
+    private const string DoubleCoinsEvent = "doublecoinsongameover";
+
+    // The reward paid at the last game-over of this scene, and whether its doubling was already paid.
+    private int lastGameOverReward = -1;
+    private bool doubleRewardPaid;
+
+    /// <summary>A coin picked up: counts it and shows the run's count and the reward it will pay.</summary>
+    public void AddCoin()
+    {
+        InGameCoinCounter++;
+        SetCoinsText(CoinText, InGameCoinCounter);
+        SetCoinsText(GameOverCoinText, InGameCoinCounter + RewardBonus);
+    }
+
+    /// <summary>Closes the run: records, summary, stars, unlock check, coin reward and the offer that follows.</summary>
+    public void PlayerDied()
+    {
+        Log.Info("Game Over. Player Died");
+        UpdateDistanceRecord();
+        UpdateCrashRecord();
+        UpdateSurviveTimeRecord();
+        StopTimeCounter();
+
+        GameOver_TimeSpend.Text = InGame_TimeSpend.Text;
+        GameOver_Details.Text = SummaryDetails();
+        for (int i = 0; i < Stars.Length; i++)
+            if (i < starcount) Stars[i].SetActive(true);
+        GameOverEvents.Invoke();
+
+        CheckCarUnlock();
+
+        int balance = StoreKeys.GameCoins.Get(Settings);
+        Log.Info("coin = " + balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        lastGameOverReward = InGameCoinCounter + RewardBonus;
+        doubleRewardPaid = false;
+        StoreKeys.GameCoins.Set(Settings, balance + lastGameOverReward);
+        Settings.Save();
+
+        InterstitialAdcount++;
+        int n = InterstitialAdcount;
+        if (n == 1)
+        {
+            DoubleCoinRewardShowEvents.Invoke();
+        }
+        else if (n % DoubleCoinsEveryNth == 0)
+        {
+            DoubleCoinRewardShowEvents.Invoke();
+            Engine.Services.Get<IAnalytics>()?.LogEvent(DoubleCoinsEvent);
+        }
+        else
+        {
+            ShowHomeRetryEvets.Invoke();
+        }
+    }
+
+    /// <summary>The double-coins button: asks for a rewarded video meant for doubling the run's coins.</summary>
+    public void OnClickDoubleTheCoins()
+    {
+        AdManager.DailyRewardVideo = false;
+        AdManager.DoubleCoinsRewardedVideo = true;
+        AdViewF.instance?.ShowRewardedVideo();
+    }
+
+    /// <summary>The rewarded video for doubling has completed: shows the doubled amount.</summary>
+    public void OnDoubleCoinVideoCompleted()
+    {
+        DoubleCoinsRewardUI.SetActive(true);
+        int doubled = InGameCoinCounter * 2 + RewardBonus * 2;
+        DoubleCoinsRewardCompleteText.SetNumber(doubled);
+        SetCoinsText(GameOverCoinText, doubled);
+        OnDoubleCoinRewardVideoCompleteEvents.Invoke();
+    }
+
+    /// <summary>
+    /// Pays the second half of the last game-over's reward into the balance, once per game-over; a video that
+    /// completes again, or before any game-over of this scene, pays nothing. Bound to the video's completion.
+    /// </summary>
+    public void CreditDoubleCoinReward()
+    {
+        if (lastGameOverReward < 0 || doubleRewardPaid) return;
+        doubleRewardPaid = true;
+        StoreKeys.GameCoins.Set(Settings, StoreKeys.GameCoins.Get(Settings) + lastGameOverReward);
+        Settings.Save();
+        ShowCoins.UpdateAll(Engine);
+    }
+
+    /// <summary>Home: an interstitial, then the scene anew with car 0 and the default world; the start screen waits.</summary>
+    public void RestartScene()
+    {
+        AdViewF.instance?.ShowInterstitialSecondaryFirst();
+        SetTimeScale(1f);
+        Engine.LoadScene(Scene.GameScene.Index);
+        selectedcar = 0;
+        SelectedWorld.ResetToDefault();
+    }
+
+    private string SummaryDetails()
+    {
+        var record = selectedcar >= 0 && selectedcar < CarRecordData.Count ? CarRecordData[selectedcar] : null;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        return "TOP DISTANCE " + ProgressionText.Distance(DistanceTravelled)
+            + " / RECORD " + (record?.DistanceCoveredRecord ?? 0).ToString(inv)
+            + "\n" + CarsCrashed.ToString(inv)
+            + " CAR CRASH / RECORD " + (record?.BestCrashRecord ?? 0).ToString(inv);
+    }
+}

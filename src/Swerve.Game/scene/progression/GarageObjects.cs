@@ -1,0 +1,65 @@
+using System.Numerics;
+using Swerve.Platform;
+using Swerve.Progression;
+
+namespace Swerve.Scene.Progression;
+
+/// <summary>
+/// The garage screen: the shown car's name, its record or its goal and progress, the arrows that page through
+/// the cars and the close button. The car itself stands in the world behind the screen.
+/// </summary>
+public static class GarageObjects
+{
+    public const int SortOrder = 20;
+    private const float BarHeight = 110f;
+    private const float ArrowSize = 96f;
+    private static readonly Vector2 InfoPosition = new(130f, -10f);
+    private static readonly Vector2 InfoSize = new(470f, 330f);
+    private const float InfoFont = 22f;
+    private static readonly Color Locked = Color.FromRgb(0xeb5757);
+
+    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
+    {
+        var canvas = Ui.Canvas("ProgressionGarage", SortOrder);
+        var panel = Ui.Fill(canvas, "GaragePanel");
+        refs.GaragePanel = panel;
+
+        var bar = Ui.Image(panel, "GarageTopBar", Ui.Top, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, BarHeight), Style.Panel).GameObject;
+        bar.GetComponent<Image>()!.Roundness = 0f;
+        Ui.Label(bar, "GarageTitle", "GARAGE", Ui.Left, new Vector2(30f, 0f), new Vector2(260f, 60f), 40f, TextAlign.Left, Style.Accent)
+            .Bold = true;
+        var nameHolder = Ui.Group(bar, nameof(CarName), Ui.Center, Vector2.Zero, new Vector2(560f, 70f));
+        var carName = nameHolder.AddComponent<CarName>();
+        carName.ThiCarName = Ui.Label(nameHolder, nameof(carName.ThiCarName), CarUnlockRules.Cars[0].Name, Ui.Center, Vector2.Zero,
+            new Vector2(560f, 70f), 44f);
+        carName.ThiCarName.Bold = true;
+        var coins = Ui.Label(bar, "GarageCoins", "Coins: 0", Ui.Right, new Vector2(-30f, 0f), new Vector2(260f, 50f), 30f,
+            TextAlign.Right, Style.Accent);
+        coins.GameObject.AddComponent<ShowCoins>().CoinText = coins;
+
+        Ui.Button(panel, "prevCarBtn", "<", Ui.Left, new Vector2(20f, 0f), new Vector2(ArrowSize, ArrowSize), menu.SelectPrevCar, fontSize: 48f);
+        Ui.Button(panel, "nextCarBtn", ">", Ui.Right, new Vector2(-20f, 0f), new Vector2(ArrowSize, ArrowSize), menu.SelectNextCar, fontSize: 48f);
+
+        var info = Ui.Image(panel, "CarInfoBox", Ui.Left, InfoPosition, InfoSize, Style.Panel, "panel").GameObject;
+        menu.CarStatus = Ui.Label(info, nameof(menu.CarStatus), "", Ui.Center, Vector2.Zero, InfoSize - new Vector2(32f, 24f),
+            InfoFont, TextAlign.Left);
+
+        var lockPanel = Ui.Fill(info, "LockPanel");
+        refs.LockPanel = lockPanel;
+        Ui.Image(lockPanel, "LockIcon", Ui.Top, new Vector2(0f, -20f), new Vector2(64f, 64f), Locked, "lock");
+        menu.LockedText = Ui.Label(lockPanel, nameof(menu.LockedText), "", Ui.Top, new Vector2(0f, -100f), new Vector2(440f, 80f),
+            24f);
+        menu.LockStatus = Ui.Label(lockPanel, nameof(menu.LockStatus), "", Ui.Bottom, new Vector2(0f, 30f), new Vector2(440f, 90f),
+            26f, color: Style.Accent);
+        menu.LockStatus.Bold = true;
+        lockPanel.SetActive(false);
+
+        Ui.Button(panel, "garageCloseBtn", "Done", Ui.Bottom, new Vector2(0f, 30f), new Vector2(240f, 76f),
+            () => panel.SetActive(false), Style.ButtonGreen);
+
+        // Opening the garage shows the chosen car afresh, so a car bought meanwhile shows unlocked.
+        panel.AddComponent<EnableDisableEvents>().OnEnableEvents.Add(menu.InitCar);
+        panel.SetActive(false);
+        engine.Add(canvas);
+    }
+}

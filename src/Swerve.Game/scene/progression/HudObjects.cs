@@ -1,0 +1,57 @@
+using System.Numerics;
+using Swerve.Platform;
+using Swerve.Progression;
+
+namespace Swerve.Scene.Progression;
+
+/// <summary>The run's heads-up labels (time, distance, crashes, coins) and the star bar, hidden until a run starts.</summary>
+public static class HudObjects
+{
+    public const int SortOrder = 10;
+    private const float LabelFont = 28f;
+    private static readonly Vector2 LabelSize = new(320f, 36f);
+    private const float LeftMargin = 24f;
+    private const float FirstRowY = -110f;
+    private const float RowStep = -40f;
+    private static readonly Vector2 StarBarPosition = new(0f, -96f);
+    private static readonly Vector2 StarBarSize = new(360f, 20f);
+    private const float StarIconSize = 44f;
+    private const float CoinIconSize = 30f;
+
+    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
+    {
+        var canvas = Ui.Canvas("ProgressionHud", SortOrder);
+        var hud = Ui.Fill(canvas, "HeadsUp");
+        refs.HeadsUp = hud;
+
+        menu.InGame_TimeSpend = Row(hud, nameof(menu.InGame_TimeSpend), "00 : 00s", 0);
+        menu.InGame_Distance = Row(hud, nameof(menu.InGame_Distance), "Dist: 0", 1);
+        menu.InGame_CarsDestroyed = Row(hud, nameof(menu.InGame_CarsDestroyed), "Cars: 0", 2);
+        menu.CoinText = Row(hud, nameof(menu.CoinText), "Coins: 0", 3);
+        menu.CoinText.Color = Style.Accent;
+        Ui.Image(menu.CoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-CoinIconSize - 4f, 0f),
+            new Vector2(CoinIconSize, CoinIconSize), Style.Accent, "coin");
+
+        menu.StarSlider = Ui.Slider(hud, nameof(menu.StarSlider), Ui.Top, StarBarPosition, StarBarSize);
+        menu.StarSlider.FillColor = Style.Accent;
+        Ui.Image(menu.StarSlider.GameObject, "StarIcon", Ui.Right, new Vector2(StarIconSize * 0.5f, 0f),
+            new Vector2(StarIconSize, StarIconSize), Style.Accent, "star");
+
+        menu.InGame_TimeSpend.GameObject.SetActive(false);
+        menu.InGame_Distance.GameObject.SetActive(false);
+        menu.InGame_CarsDestroyed.GameObject.SetActive(false);
+        menu.CoinText.GameObject.SetActive(false);
+        menu.StarSlider.GameObject.SetActive(false);
+        engine.Add(canvas);
+    }
+
+    private static Label Row(GameObject parent, string name, string text, int row)
+    {
+        // The coin row leaves room for its icon.
+        float x = LeftMargin + (row == 3 ? CoinIconSize + 4f : 0f);
+        var label = Ui.Label(parent, name, text, Ui.TopLeft, new Vector2(x, FirstRowY + row * RowStep), LabelSize,
+            LabelFont, TextAlign.Left);
+        label.Bold = true;
+        return label;
+    }
+}

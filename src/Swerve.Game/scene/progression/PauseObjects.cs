@@ -1,0 +1,65 @@
+using System.Numerics;
+using Swerve.Platform;
+using Swerve.Progression;
+
+namespace Swerve.Scene.Progression;
+
+/// <summary>The pause button, the pause panel with its resume button, and the exit confirmation of the back key.</summary>
+public static class PauseObjects
+{
+    public const int SortOrder = 40;
+    private const float PauseButtonSize = 72f;
+    private static readonly Vector2 PauseButtonPosition = new(-24f, -110f);
+    private static readonly Vector2 DialogSize = new(560f, 300f);
+    private static readonly Vector2 DialogButtonSize = new(200f, 72f);
+
+    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
+    {
+        var canvas = Ui.Canvas("ProgressionPause", SortOrder);
+
+        var pause = Ui.Button(canvas, "pauseBtn", "II", Ui.TopRight, PauseButtonPosition,
+            new Vector2(PauseButtonSize, PauseButtonSize), menu.OnPause, Style.ButtonGrey, 34f);
+        pause.GameObject.AddComponent<PauseButton>();
+        pause.GameObject.SetActive(false);
+        refs.PauseButton = pause.GameObject;
+
+        var pausePanel = Ui.Backdrop(canvas, "PausePanel", Style.Dim).GameObject;
+        var pauseBox = Ui.Image(pausePanel, "PauseBox", Ui.Center, Vector2.Zero, DialogSize, Style.Panel, "panel").GameObject;
+        Ui.Label(pauseBox, "PausedTitle", "PAUSED", Ui.Top, new Vector2(0f, -40f), new Vector2(500f, 70f), 56f, color: Style.Accent)
+            .Bold = true;
+        Ui.Button(pauseBox, "resumeBtn", "Resume", Ui.Bottom, new Vector2(0f, 40f), DialogButtonSize, menu.OnResume, Style.ButtonGreen);
+        pausePanel.SetActive(false);
+
+        var exitPanel = Ui.Backdrop(canvas, "ExitPanel", Style.Dim).GameObject;
+        var exitBox = Ui.Image(exitPanel, "ExitBox", Ui.Center, Vector2.Zero, DialogSize, Style.Panel, "panel").GameObject;
+        Ui.Label(exitBox, "ExitQuestion", "Exit the game?", Ui.Top, new Vector2(0f, -50f), new Vector2(500f, 70f), 44f).Bold = true;
+        Ui.Button(exitBox, "exitYesBtn", "Yes", Ui.BottomLeft, new Vector2(50f, 40f), DialogButtonSize, menu.OnClickYesExit,
+            Style.ButtonRed);
+        Ui.Button(exitBox, "exitNoBtn", "No", Ui.BottomRight, new Vector2(-50f, 40f), DialogButtonSize, () =>
+        {
+            exitPanel.SetActive(false);
+            // A paused run stays paused behind the dialog.
+            menu.SetTimeScale(pausePanel.ActiveSelf ? 0f : 1f);
+        }, Style.ButtonGreen);
+        exitPanel.SetActive(false);
+
+        menu.OnGameStartEvents.Add(() => pause.GameObject.SetActive(true));
+        menu.OnGamePauseEvents.Add(() =>
+        {
+            pause.GameObject.SetActive(false);
+            pausePanel.SetActive(true);
+        });
+        menu.OnGameResumeEvents.Add(() =>
+        {
+            pausePanel.SetActive(false);
+            pause.GameObject.SetActive(true);
+        });
+        menu.GameOverEvents.Add(() =>
+        {
+            pause.GameObject.SetActive(false);
+            pausePanel.SetActive(false);
+        });
+        menu.ExitPressEvents.Add(() => exitPanel.SetActive(true));
+        engine.Add(canvas);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Swerve.Frontend;
+using Swerve.Platform;
+
+namespace Swerve.Scene;
+
+/// <summary>
+/// The character picker's screen (<c>characterSelectionUI</c>): its own camera looking at the row of models
+/// on the layer "CharacterSelectionUI", far below the run, with the coin balance, the position, the price and
+/// the unlock, select and locked controls.
+/// </summary>
+public static class CharacterPickerScreen
+{
+    /// <summary>Far below the ground, so the run's camera never sees the models.</summary>
+    private static readonly Vector3 StagePosition = new(0f, -1000f, 0f);
+    private static readonly Vector3 CameraOffset = new(0f, 2f, 14f);
+    private const float OrthographicSize = 4f;
+    private const float ModelScale = 0.6f;
+    private const int CameraDepth = 10;
+    private const int CanvasSortOrder = 20;
+    private static readonly Color StageColor = Color.FromRgb(0x1d2433);
+
+    public static GameObject Build(UIManager ui)
+    {
+        var root = new GameObject("characterSelectionUI");
+        root.Transform.LocalPosition = StagePosition;
+
+        var cameraObject = new GameObject("CharacterScrollerCamera");
+        cameraObject.Transform.SetParent(root.Transform, false);
+        cameraObject.Transform.LocalPosition = CameraOffset;
+        cameraObject.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 180f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.OrthographicSize = OrthographicSize;
+        camera.Depth = CameraDepth;
+        camera.CullingMask = 1 << CharacterScroller.Layer;
+        camera.BackgroundColor = StageColor;
+
+        var scrollerObject = new GameObject("CharacterScroller");
+        scrollerObject.Transform.SetParent(root.Transform, false);
+        var scroller = scrollerObject.AddComponent<CharacterScroller>();
+        scroller.characterScrollerCamera = camera;
+        scroller.originalScale = new Vector3(ModelScale);
+
+        var canvas = Ui.Canvas("CharacterSelectionCanvas", CanvasSortOrder);
+        canvas.Transform.SetParent(root.Transform, false);
+        Ui.Label(canvas, "characterPickerTitle", "Choose your car", Ui.Top, new Vector2(0f, -20f), new Vector2(700f, 70f), 52f).Bold = true;
+        scroller.selectionIndex = Ui.Label(canvas, "selectionIndex", "1/1", Ui.Top, new Vector2(0f, -90f), new Vector2(200f, 44f), 32f, TextAlign.Center, Style.Accent);
+        Ui.Image(canvas, "totalCoinsIcon", Ui.TopRight, new Vector2(-170f, -28f), new Vector2(40f, 40f), Style.Accent, "coin");
+        scroller.totalCoins = Ui.Label(canvas, "totalCoins", "0", Ui.TopRight, new Vector2(-24f, -24f), new Vector2(130f, 48f), 34f, TextAlign.Right);
+
+        scroller.priceImg = Ui.Image(canvas, "priceImg", Ui.Bottom, new Vector2(-60f, 130f), new Vector2(40f, 40f), Style.Accent, "coin");
+        scroller.priceText = Ui.Label(canvas, "priceText", "0", Ui.Bottom, new Vector2(40f, 126f), new Vector2(140f, 48f), 36f, TextAlign.Left, Style.Accent);
+
+        var select = Ui.Button(canvas, "selectButon", "SELECT", Ui.Bottom, new Vector2(0f, 40f), new Vector2(260f, 80f), color: Style.ButtonGreen, fontSize: 36f);
+        ScreenKit.Wire(select, ui, () =>
+        {
+            scroller.SelectCharacter();
+            ui.CloseCharacterSelectionScene();
+        });
+        scroller.selectButon = select.GameObject;
+
+        var unlock = Ui.Button(canvas, "unlockButton", "UNLOCK", Ui.Bottom, new Vector2(0f, 40f), new Vector2(260f, 80f), color: Style.Accent, fontSize: 36f);
+        ScreenKit.Wire(unlock, ui, scroller.UnlockCharacter);
+        scroller.unlockButton = ScreenKit.Hidden(unlock.GameObject);
+
+        var locked = Ui.Button(canvas, "lockButton", "LOCKED", Ui.Bottom, new Vector2(0f, 40f), new Vector2(260f, 80f), color: Style.ButtonGrey, fontSize: 36f);
+        locked.Interactable = false;
+        Ui.Image(locked.GameObject, "lockIcon", Ui.Left, new Vector2(16f, 0f), new Vector2(40f, 40f), Color.White, "lock");
+        scroller.lockButton = ScreenKit.Hidden(locked.GameObject);
+
+        ScreenKit.Wire(Ui.IconButton(canvas, "closeCharacterSelectionBtn", "back", Ui.TopLeft, new Vector2(24f, -24f), 72f), ui, ui.CloseCharacterSelectionScene);
+
+        root.SetActive(false);
+        ui.characterSelectionUI = root;
+        return root;
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Swerve.Frontend;
+using Swerve.Platform;
+
+namespace Swerve.Scene;
+
+/// <summary>
+/// The game-over screen: the progression layer's summary panel with its home and retry buttons, to which the
+/// screens add the click sound and a share button that comes and goes with home.
+/// </summary>
+public static class GameOverScreen
+{
+    private const float ShareButtonSize = 72f;
+    private static readonly Vector2 ShareButtonPosition = new(-24f, -24f);
+
+    public static void Build(UIManager ui, ProgressionRefs progression)
+    {
+        if (progression is not { GameOverPanel: { } panel, RetryButton: { } retry, HomeButton: { } home }) return;
+        ui.GameOverPanel = panel;
+        // Already bound to the restarts; only the click sound is added.
+        retry.OnClick.Insert(0, ui.ButtonClickSound);
+        home.OnClick.Insert(0, ui.ButtonClickSound);
+        ui.restartBtn = retry.GameObject;
+        var box = panel.Transform.ChildCount > 0 ? panel.Transform.GetChild(0).GameObject : panel;
+        var share = ShareButton(box, ui);
+        home.GameObject.AddComponent<ShowTogether>().targets = new[] { share };
+    }
+
+    private static GameObject ShareButton(GameObject parent, UIManager ui)
+    {
+        var share = Ui.IconButton(parent, "shareBtn", "share", Ui.TopRight, ShareButtonPosition, ShareButtonSize, color: Style.ButtonGrey);
+        ScreenKit.Wire(share, ui, ui.ShowShareUI);
+        ui.shareBtn = share.GameObject;
+        return share.GameObject;
+    }
+}

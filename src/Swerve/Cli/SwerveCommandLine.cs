@@ -1,0 +1,103 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Swerve.Platform;
+
+namespace Swerve.Desktop.Cli;
+
+/// <summary>
+/// The command line: reads the options into <see cref="HostOptions"/>, then runs the game headless or in a
+/// window. Bad options get a clear message and exit code 2, without a stack trace.
+/// </summary>
+internal static class SwerveCommandLine
+{
+    /// <summary>Where the window is opened; a test puts its own in place.</summary>
+    public static Func<HostOptions, int> RunWindow { get; set; } = DesktopHost.Run;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment, bool? isLinux = null)
+    {
+        var headless = new Option<bool>("--headless") { Description = "No window, no audio device, no real clock: every frame is exactly 1/30 s." };
+        var seconds = new Option<float?>("--seconds")
+        {
+            Description = "Stop after S seconds of the frame clock, paused or not (headless: 60 unless given).",
+            HelpName = "S",
+            CustomParser = ParseSeconds,
+        };
+        var seed = new Option<int?>("--seed")
+        {
+            Description = "The seed of every random draw (headless: 0 unless given; window: a fresh one).",
+            HelpName = "N",
+            CustomParser = ParseSeed,
+        };
+        var dataDir = new Option<string?>("--data-dir") { Description = "The folder of the settings, the log and the analytics file.", HelpName = "DIR" };
+        var input = new Option<string?>("--input") { Description = "Scripted input: one '<seconds> <command>' a line (click NAME, hold left, hold right, release, key back, pointer X Y).", HelpName = "FILE" };
+        var report = new Option<string?>("--report") { Description = "Write a JSON report of the run to FILE at exit.", HelpName = "FILE" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Window runs: save the last frame as a PNG and quit (after --seconds).", HelpName = "FILE" };
+        var verbose = new Option<bool>("--verbose") { Description = "Echo the log on the console." };
+        var noAds = new Option<bool>("--no-ads") { Description = "Turn every ad network off." };
+        var monkey = new Option<bool>("--monkey") { Description = "Random clicks, holds and back keys from the seed (soak runs)." };
+
+        var root = new RootCommand("Swerve: an arcade driving game. Hold the left or right half of the window to circle; chasers crash into you or into each other.")
+        {
+            headless, seconds, seed, dataDir, input, report, screenshot, verbose, noAds, monkey,
+        };
+        root.Add(SaveStressCommand.Create());
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+                result.AddError("--screenshot needs the window: it cannot be used with --headless.");
+            if (result.GetValue(monkey) && result.GetValue(input) is not null)
+                result.AddError("--monkey and --input both drive the input: use one of them.");
+        });
+
+        root.SetAction(parsed =>
+        {
+            bool isHeadless = parsed.GetValue(headless);
+            var options = new HostOptions
+            {
+                Headless = isHeadless,
+                Seconds = parsed.GetValue(seconds),
+                Seed = parsed.GetValue(seed) ?? (isHeadless ? 0 : Random.Shared.Next()),
+                DataDir = parsed.GetValue(dataDir),
+                InputFile = parsed.GetValue(input),
+                ReportFile = parsed.GetValue(report),
+                ScreenshotFile = parsed.GetValue(screenshot),
+                Verbose = parsed.GetValue(verbose),
+                NoAds = parsed.GetValue(noAds),
+                Monkey = parsed.GetValue(monkey),
+            };
+            if (isHeadless) return HeadlessRunner.Run(options, output, error);
+            if (!DisplayCheck.HasDisplay(environment, isLinux ?? OperatingSystem.IsLinux()))
+            {
+                error.WriteLine(DisplayCheck.NoDisplayMessage);
+                return ExitCodes.NoDisplay;
+            }
+            return RunWindow(options);
+        });
+
+        var parseResult = root.Parse(args);
+        if (parseResult.Errors.Count > 0)
+        {
+            foreach (var e in parseResult.Errors) error.WriteLine("Swerve: " + e.Message);
+            error.WriteLine("Run with --help for the options.");
+            return ExitCodes.BadUsage;
+        }
+        return parseResult.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static float? ParseSeconds(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f) return s;
+        result.AddError($"--seconds takes a number of seconds above 0 (like 30 or 2.5), not '{text}'.");
+        return null;
+    }
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return n;
+        result.AddError($"--seed takes a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'.");
+        return null;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Swerve.Platform;
+using GColor = Swerve.Platform.Color;
+
+namespace Swerve.Desktop;
+
+/// <summary>
+/// Particle effects drawn without keeping any per-particle state: every particle's path is a function of
+/// its effect, its index and the effect's age, so a burst looks the same however the frames fall. Snow is a
+/// world-anchored volume of flakes that wraps around the camera's view.
+/// </summary>
+internal sealed class ParticleRenderer
+{
+    private const float Gravity = 18f;
+    private const float SnowVolume = 110f;
+    private const float SnowHeight = 45f;
+    private const float SnowFall = 3.5f;
+    private static readonly GColor SmokeColor = new(0.22f, 0.2f, 0.2f, 0.55f);
+
+    private readonly List<ParticleEffect> effects = new();
+
+    public int LastParticleCount { get; private set; }
+
+    public void Draw(Engine engine, in CameraView view, Texture2D disc, int cullingMask)
+    {
+        effects.Clear();
+        engine.FindObjectsOfType(effects);
+        LastParticleCount = 0;
+        if (effects.Count == 0) return;
+        double now = engine.Time.TimeAsDouble;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        // Soft, see-through kinds first, then the glowing ones added on top. The texture is set after
+        // Begin: a new batch mode starts with the default texture.
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(disc.Id);
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var e = effects[i];
+            if (!Visible(e, cullingMask)) continue;
+            if (e.Kind == ParticleKind.Snow) DrawSnow(e, view, now);
+            else if (e.Kind == ParticleKind.Smoke) DrawBurst(e, view, now, glowing: false);
+            else if (e.Kind == ParticleKind.Explosion) DrawSmokeOf(e, view, now);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(disc.Id);
+        for (int i = 0; i < effects.Count; i++)
+        {
+            var e = effects[i];
+            if (!Visible(e, cullingMask) || e.Kind is ParticleKind.Snow or ParticleKind.Smoke) continue;
+            DrawBurst(e, view, now, glowing: true);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static bool Visible(ParticleEffect e, int mask) =>
+        e.Enabled && e.GameObject.ActiveInHierarchy && (mask & (1 << (e.GameObject.Layer & 31))) != 0;
+
+    private void DrawBurst(ParticleEffect e, in CameraView view, double now, bool glowing)
+    {
+        float age = (float)(now - e.StartedAt);
+        float life = Math.Max(0.05f, e.Lifetime);
+        if (age < 0f || (!e.Looping && age > life)) return;
+        int seed = RuntimeHelpers.GetHashCode(e);
+        var origin = e.Transform.Position;
+        bool explosion = e.Kind == ParticleKind.Explosion;
+        for (int i = 0; i < e.Count; i++)
+        {
+            float pl = life * (0.55f + 0.45f * Rand(seed, i, 0));
+            float t = e.Looping ? (age + pl * Rand(seed, i, 9)) % pl : age;
+            if (t > pl) continue;
+            float k = t / pl;
+            var dir = Direction(seed, i, explosion ? 0.2f : 0.35f);
+            float speed = e.Speed * (0.35f + 0.65f * Rand(seed, i, 4));
+            // Drag eases the flight out; sparks fall, explosions' embers float.
+            float travel = speed * pl * (1f - MathF.Exp(-3f * k)) / 3f;
+            var p = origin + dir * travel;
+            p.Y += e.Kind == ParticleKind.Sparks ? -0.5f * Gravity * t * t : (explosion ? 1.5f * t : 0f);
+            if (p.Y < 0.05f) p.Y = 0.05f;
+            float size = e.Size * (explosion ? 1f + 1.5f * k : 1f - 0.6f * k) * (0.6f + 0.8f * Rand(seed, i, 7));
+            var c = e.Color;
+            if (explosion) c = k < 0.25f ? GColor.Lerp(new GColor(1f, 0.95f, 0.75f), c, k * 4f) : GColor.Lerp(c, new GColor(0.5f, 0.1f, 0f), (k - 0.25f) / 0.75f);
+            float alpha = (1f - k) * (glowing ? 1f : 0.6f);
+            if (e.Kind == ParticleKind.Sparkle) alpha *= 0.6f + 0.4f * MathF.Sin((t * 18f) + i);
+            Quad(view, p, size, c, alpha);
+            LastParticleCount++;
+        }
+    }
+
+    private void DrawSmokeOf(ParticleEffect e, in CameraView view, double now)
+    {
+        float age = (float)(now - e.StartedAt);
+        float life = Math.Max(0.05f, e.Lifetime) * 1.8f;
+        if (age < 0f || age > life) return;
+        int seed = RuntimeHelpers.GetHashCode(e) ^ 0x5bd1e995;
+        var origin = e.Transform.Position;
+        int count = Math.Max(4, e.Count / 4);
+        for (int i = 0; i < count; i++)
+        {
+            float k = age / life;
+            var dir = Direction(seed, i, 0.5f);
+            var p = origin + dir * (e.Speed * 0.25f * (1f - MathF.Exp(-3f * k))) + new Vector3(0f, 3f * age, 0f);
+            float size = e.Size * (1.5f + 3f * k);
+            Quad(view, p, size, SmokeColor, (1f - k) * SmokeColor.A);
+            LastParticleCount++;
+        }
+    }
+
+    private void DrawSnow(ParticleEffect e, in CameraView view, double now)
+    {
+        var focus = view.GroundFocus();
+        float t = (float)now;
+        int seed = 977;
+        for (int i = 0; i < e.Count; i++)
+        {
+            float x = Wrap(Rand(seed, i, 1) * SnowVolume + MathF.Sin(t * 0.6f + i) * 1.5f + t * 1.2f, focus.X);
+            float z = Wrap(Rand(seed, i, 2) * SnowVolume + MathF.Cos(t * 0.5f + i * 0.7f) * 1.5f, focus.Z);
+            float fall = SnowFall * (0.7f + 0.6f * Rand(seed, i, 3));
+            float y = ((Rand(seed, i, 4) * SnowHeight - fall * t) % SnowHeight + SnowHeight) % SnowHeight;
+            Quad(view, new Vector3(x, y, z), e.Size * (0.6f + 0.8f * Rand(seed, i, 5)), e.Color, 0.9f);
+            LastParticleCount++;
+        }
+    }
+
+    /// <summary>A coordinate kept within the snow volume around <paramref name="center"/>, fixed in the world.</summary>
+    private static float Wrap(float value, float center)
+    {
+        float lo = center - SnowVolume * 0.5f;
+        float d = (value - lo) % SnowVolume;
+        if (d < 0f) d += SnowVolume;
+        return lo + d;
+    }
+
+    private static void Quad(in CameraView view, Vector3 p, float size, GColor c, float alpha)
+    {
+        var r = view.Right * (size * 0.5f);
+        var u = view.Up * (size * 0.5f);
+        Rlgl.Color4f(c.R, c.G, c.B, Math.Clamp(alpha, 0f, 1f));
+        Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(p.X - r.X + u.X, p.Y - r.Y + u.Y, p.Z - r.Z + u.Z);
+        Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(p.X - r.X - u.X, p.Y - r.Y - u.Y, p.Z - r.Z - u.Z);
+        Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(p.X + r.X - u.X, p.Y + r.Y - u.Y, p.Z + r.Z - u.Z);
+        Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(p.X + r.X + u.X, p.Y + r.Y + u.Y, p.Z + r.Z + u.Z);
+    }
+
+    private static Vector3 Direction(int seed, int i, float lift)
+    {
+        float a = Rand(seed, i, 1) * MathF.PI * 2f;
+        float y = Rand(seed, i, 2) * 2f - 1f + lift;
+        float h = MathF.Sqrt(Math.Max(0f, 1f - Math.Clamp(y, -1f, 1f) * Math.Clamp(y, -1f, 1f)));
+        return Vector3.Normalize(new Vector3(MathF.Cos(a) * h, y, MathF.Sin(a) * h));
+    }
+
+    private static float Rand(int seed, int i, int channel) => Noise.Hash(seed + channel * 7919, i * 31 + channel);
+}

@@ -1,0 +1,114 @@
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Swerve.Desktop;
+
+/// <summary>
+/// Textures made in code, by the names materials use ("grass", "sand", "snow", "asphalt", "checker", "wood",
+/// "metal"). They are light, near-white patterns that the material colour tints, seamless so that tiles
+/// join without a visible edge, and mipmapped with smooth filtering. Unknown names get plain white.
+/// </summary>
+internal sealed unsafe class ProceduralTextures : IDisposable
+{
+    private const int Size = 256;
+    private readonly Dictionary<string, Texture2D> byName = new(StringComparer.Ordinal);
+
+    public ProceduralTextures()
+    {
+        White = Upload(Generate(static (_, _) => 1f, 4), false);
+        SoftDisc = Upload(Disc(64), false);
+    }
+
+    /// <summary>Plain white: surfaces without a texture draw with it.</summary>
+    public Texture2D White { get; }
+
+    /// <summary>A white disc fading to transparent at its rim (blob shadows, particles).</summary>
+    public Texture2D SoftDisc { get; }
+
+    public Texture2D Get(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return White;
+        if (byName.TryGetValue(name, out var t)) return t;
+        t = name switch
+        {
+            "grass" => Upload(Generate(Grass, Size), true),
+            "sand" => Upload(Generate(Sand, Size), true),
+            "snow" => Upload(Generate(Snow, Size), true),
+            "asphalt" => Upload(Generate(Asphalt, Size), true),
+            "checker" => Upload(Generate(Checker, Size), true),
+            "wood" => Upload(Generate(Wood, Size), true),
+            "metal" => Upload(Generate(Metal, Size), true),
+            _ => White,
+        };
+        byName[name] = t;
+        return t;
+    }
+
+    private static float Grass(float u, float v) =>
+        0.78f + 0.14f * Noise.Fractal(u * 8f, v * 8f, 8, 4) + 0.08f * Noise.Fractal(u * 40f, v * 40f, 40, 2);
+
+    private static float Sand(float u, float v)
+    {
+        float ripples = 0.5f + 0.5f * MathF.Sin((v * 6f + 0.35f * Noise.Fractal(u * 3f, v * 3f, 3, 3)) * MathF.PI * 2f * 3f);
+        return 0.82f + 0.08f * ripples + 0.1f * Noise.Fractal(u * 32f, v * 32f, 32, 2);
+    }
+
+    private static float Snow(float u, float v) =>
+        0.9f + 0.07f * Noise.Fractal(u * 6f, v * 6f, 6, 4) + 0.03f * Noise.Fractal(u * 48f, v * 48f, 48, 1);
+
+    private static float Asphalt(float u, float v) =>
+        0.72f + 0.16f * Noise.Fractal(u * 64f, v * 64f, 64, 2) + 0.06f * Noise.Fractal(u * 4f, v * 4f, 4, 3);
+
+    private static float Checker(float u, float v) => ((int)(u * 8f) + (int)(v * 8f)) % 2 == 0 ? 1f : 0.72f;
+
+    private static float Wood(float u, float v) =>
+        0.75f + 0.15f * (0.5f + 0.5f * MathF.Sin((u * 12f + 0.8f * Noise.Fractal(u * 2f, v * 8f, 2, 3)) * MathF.PI * 2f));
+
+    private static float Metal(float u, float v) => 0.85f + 0.1f * Noise.Fractal(u * 2f, v * 64f, 2, 2);
+
+    private static Image Generate(Func<float, float, float> shade, int size)
+    {
+        var image = Raylib.GenImageColor(size, size, RColor.White);
+        var pixels = (RColor*)image.Data;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            byte b = (byte)Math.Clamp((int)(shade((x + 0.5f) / size, (y + 0.5f) / size) * 255f), 0, 255);
+            pixels[y * size + x] = new RColor(b, b, b, (byte)255);
+        }
+        return image;
+    }
+
+    private static Image Disc(int size)
+    {
+        var image = Raylib.GenImageColor(size, size, RColor.Blank);
+        var pixels = (RColor*)image.Data;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+            float r = MathF.Sqrt(dx * dx + dy * dy);
+            float a = Math.Clamp(1f - r, 0f, 1f);
+            pixels[y * size + x] = new RColor((byte)255, (byte)255, (byte)255, (byte)(a * a * (3f - 2f * a) * 255f));
+        }
+        return image;
+    }
+
+    private static Texture2D Upload(Image image, bool repeat)
+    {
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in byName.Values)
+            if (t.Id != White.Id) Raylib.UnloadTexture(t);
+        Raylib.UnloadTexture(White);
+        Raylib.UnloadTexture(SoftDisc);
+    }
+}

@@ -1,0 +1,225 @@
+using System.Numerics;
+using Raylib_cs;
+using Swerve.Platform;
+using Camera = Swerve.Platform.Camera;
+using GColor = Swerve.Platform.Color;
+using Material = Raylib_cs.Material;
+
+namespace Swerve.Desktop;
+
+/// <summary>
+/// Draws the 3D world: for every enabled camera by depth, every active mesh renderer its culling mask
+/// takes in, lit by the scene's sun, then blob shadows, skid marks, see-through surfaces and particles.
+/// Everything it needs is made once; a frame allocates nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float ShadowLift = 0.03f;
+    private const float ShadowSpread = 1.25f;
+    private const float ShadowAlpha = 0.45f;
+    private const float ShadowFadeHeight = 12f;
+    private static readonly GColor DefaultSurface = GColor.FromRgb(0xb0b0b0);
+    private static readonly GColor NoCameraTop = GColor.FromRgb(0x2b5876);
+    private static readonly GColor NoCameraBottom = GColor.FromRgb(0x4e9ac8);
+
+    private readonly MeshLibrary meshes = new();
+    private readonly ProceduralTextures textures = new();
+    private readonly LitShader? lit;
+    private readonly TrailRenderer trails = new();
+    private readonly ParticleRenderer particles = new();
+    private readonly List<Camera> cameras = new();
+    private readonly List<MeshRenderer> seeThrough = new();
+    private readonly List<MeshRenderer> shadowCasters = new();
+    private Material material;
+
+    public SceneRenderer(GameLog log)
+    {
+        lit = LitShader.TryLoad();
+        if (lit is null) log.Info("Lighting shader unavailable: drawing unlit.");
+        material = Raylib.LoadMaterialDefault();
+        if (lit is not null) material.Shader = lit.Shader;
+    }
+
+    /// <summary>Mesh draws of the last frame (each a draw call), plus the batched passes.</summary>
+    public int DrawCalls { get; private set; }
+
+    public bool Lit => lit is not null;
+
+    public ProceduralTextures Textures => textures;
+
+    public void Draw(Engine engine)
+    {
+        DrawCalls = 0;
+        var screen = engine.Screen;
+        trails.Update(engine);
+        cameras.Clear();
+        engine.FindObjectsOfType(cameras);
+        SortByDepth(cameras);
+        var sun = engine.FindObjectOfType<DirectionalLight>();
+        int drawn = 0;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (!cam.Enabled) continue;
+            var view = CameraView.For(cam, screen);
+            DrawCamera(engine, cam, view, sun, screen);
+            drawn++;
+        }
+        // No camera yet (or none enabled): a calm sky rather than a black window behind the UI.
+        if (drawn == 0) Raylib.DrawRectangleGradientV(0, 0, screen.Width, screen.Height, NoCameraTop.ToRaylib(), NoCameraBottom.ToRaylib());
+        RestoreScreenSpace(screen);
+    }
+
+    private void DrawCamera(Engine engine, Camera cam, in CameraView view, DirectionalLight? sun, ScreenSize screen)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (cam.ClearsBackground) ClearSky(cam, view, sun, screen);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        if (lit is not null)
+        {
+            if (sun is not null && sun.GameObject.ActiveInHierarchy)
+                lit.SetScene(sun.Direction, sun.Color, sun.Ambient, sun.FogColor, sun.FogStart, sun.FogEnd, view.Eye);
+            else
+                lit.SetScene(new Vector3(0.35f, -0.8f, 0.45f), new GColor(1f, 0.97f, 0.9f), new GColor(0.45f, 0.5f, 0.6f), cam.BackgroundColor, 150f, 420f, view.Eye);
+        }
+
+        seeThrough.Clear();
+        shadowCasters.Clear();
+        int mask = cam.CullingMask;
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || (mask & (1 << (go.Layer & 31))) == 0) continue;
+            var r = go.GetComponent<MeshRenderer>();
+            if (r is null || !r.Enabled || !go.ActiveInHierarchy) continue;
+            var world = go.Transform.LocalToWorld;
+            if (!view.Sees(world.Translation, BoundingRadius(world))) continue;
+            if (r.CastsShadow) shadowCasters.Add(r);
+            var m = r.Materials.Length > 0 ? r.Materials[0] : null;
+            if (m is not null && m.Color.A < 0.999f) { seeThrough.Add(r); continue; }
+            DrawMesh(r, m, world);
+        }
+
+        DrawShadows();
+        trails.Draw(mask);
+        if (seeThrough.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < seeThrough.Count; i++)
+            {
+                var r = seeThrough[i];
+                DrawMesh(r, r.Materials[0], r.Transform.LocalToWorld);
+            }
+            Rlgl.EnableDepthMask();
+        }
+        particles.Draw(engine, view, textures.SoftDisc, mask);
+        DrawCalls += 3;
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawMesh(MeshRenderer r, Platform.Material? m, in Matrix4x4 world)
+    {
+        var color = m?.Color ?? DefaultSurface;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = textures.Get(m?.Texture);
+        lit?.SetSurface(m?.Emission ?? 0f, m?.TextureScale ?? 1f);
+        Raylib.DrawMesh(meshes.Get(r.Shape), material, Matrix4x4.Transpose(world));
+        DrawCalls++;
+    }
+
+    private void DrawShadows()
+    {
+        if (shadowCasters.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(textures.SoftDisc.Id);
+        for (int i = 0; i < shadowCasters.Count; i++)
+        {
+            var world = shadowCasters[i].Transform.LocalToWorld;
+            var c = world.Translation;
+            float fade = Math.Clamp(1f - c.Y / ShadowFadeHeight, 0f, 1f);
+            if (fade <= 0f) continue;
+            var ax = new Vector3(world.M11, 0f, world.M13) * (0.5f * ShadowSpread);
+            var az = new Vector3(world.M31, 0f, world.M33) * (0.5f * ShadowSpread);
+            var g = new Vector3(c.X, ShadowLift, c.Z);
+            Rlgl.Color4ub(0, 0, 0, (byte)(ShadowAlpha * fade * 255f));
+            Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(g.X - ax.X - az.X, g.Y, g.Z - ax.Z - az.Z);
+            Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(g.X - ax.X + az.X, g.Y, g.Z - ax.Z + az.Z);
+            Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(g.X + ax.X + az.X, g.Y, g.Z + ax.Z + az.Z);
+            Rlgl.TexCoord2f(1f, 0f); Rlgl.Vertex3f(g.X + ax.X - az.X, g.Y, g.Z + ax.Z - az.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The camera's area: cleared, then a sky that brightens towards the horizon fog.</summary>
+    private static void ClearSky(Camera cam, in CameraView view, DirectionalLight? sun, ScreenSize screen)
+    {
+        int top = screen.Height - (view.Y + view.Height);
+        Raylib.BeginScissorMode(view.X, top, view.Width, view.Height);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+        var horizon = sun is not null ? sun.FogColor : cam.BackgroundColor.Lighten(0.3f);
+        Raylib.DrawRectangleGradientV(view.X, top, view.Width, view.Height, cam.BackgroundColor.ToRaylib(), horizon.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndScissorMode();
+    }
+
+    private static void RestoreScreenSpace(ScreenSize screen)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, screen.Width, screen.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, screen.Width, screen.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private static float BoundingRadius(in Matrix4x4 m)
+    {
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return 0.5f * MathF.Sqrt(sx + sy + sz);
+    }
+
+    private static void SortByDepth(List<Camera> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > c.Depth) { list[j + 1] = list[j]; j--; }
+            list[j + 1] = c;
+        }
+    }
+
+    public void Dispose()
+    {
+        trails.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        lit?.Dispose();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+using Swerve.Platform;
+
+namespace Swerve.Desktop;
+
+/// <summary>
+/// Skid marks: while a trail emitter emits, its ground track is sampled into a ring of points, drawn as a
+/// strip on the ground that fades with age (game time, so marks stand still while the game is paused).
+/// A mark outlives its emitter until it has faded.
+/// </summary>
+internal sealed class TrailRenderer : IDisposable
+{
+    private const float GroundLift = 0.04f;
+    private const float MinStep = 0.35f;
+    private const int PointsPerTrail = 256;
+
+    private readonly Dictionary<TrailEmitter, Trail> trails = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TrailEmitter> emitters = new();
+    private readonly List<TrailEmitter> finished = new();
+    private double now;
+
+    public int ActiveTrails => trails.Count;
+
+    public void Update(Engine engine)
+    {
+        now = engine.Time.TimeAsDouble;
+        emitters.Clear();
+        engine.FindObjectsOfType(emitters);
+        for (int i = 0; i < emitters.Count; i++)
+        {
+            var e = emitters[i];
+            if (!trails.TryGetValue(e, out var trail))
+            {
+                if (!e.Emitting || !e.Enabled) continue;
+                trail = new Trail();
+                trails[e] = trail;
+            }
+            trail.Layer = e.GameObject.Layer;
+            if (e.Emitting && e.Enabled) trail.Add(e.Transform.Position, now, e);
+            else trail.Break();
+        }
+        finished.Clear();
+        foreach (var (e, trail) in trails)
+        {
+            trail.Expire(now);
+            if (trail.Count == 0 && (e.GameObject.IsDestroyed || !e.Emitting)) finished.Add(e);
+            else if (e.GameObject.IsDestroyed || !e.GameObject.ActiveInHierarchy) trail.Break();
+        }
+        for (int i = 0; i < finished.Count; i++) trails.Remove(finished[i]);
+    }
+
+    public void Draw(int cullingMask)
+    {
+        if (trails.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var trail in trails.Values)
+            if ((cullingMask & (1 << (trail.Layer & 31))) != 0) trail.Draw(now);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose() => trails.Clear();
+
+    private sealed class Trail
+    {
+        private readonly Point[] points = new Point[PointsPerTrail];
+        private int start, count;
+        private bool broken = true;
+
+        public int Layer;
+        public int Count => count;
+
+        public void Add(Vector3 position, double time, TrailEmitter e)
+        {
+            var p = new Vector3(position.X, GroundLift, position.Z);
+            if (!broken && count > 0)
+            {
+                ref var last = ref points[(start + count - 1) % PointsPerTrail];
+                if (Vector3.DistanceSquared(last.Position, p) < MinStep * MinStep) return;
+            }
+            if (count == PointsPerTrail) { start = (start + 1) % PointsPerTrail; count--; }
+            points[(start + count) % PointsPerTrail] = new Point(p, time, e.Width, e.Lifetime, e.Color, broken);
+            count++;
+            broken = false;
+        }
+
+        public void Break() => broken = true;
+
+        public void Expire(double time)
+        {
+            while (count > 0 && time - points[start].Time > points[start].Lifetime)
+            {
+                start = (start + 1) % PointsPerTrail;
+                count--;
+            }
+        }
+
+        public void Draw(double time)
+        {
+            for (int k = 1; k < count; k++)
+            {
+                ref var a = ref points[(start + k - 1) % PointsPerTrail];
+                ref var b = ref points[(start + k) % PointsPerTrail];
+                if (b.StartsSegment) continue;
+                var dir = b.Position - a.Position;
+                float len = dir.Length();
+                if (len < 1e-4f || len > 12f) continue;
+                var side = new Vector3(-dir.Z, 0f, dir.X) / len;
+                float fa = Fade(a, time), fb = Fade(b, time);
+                var ca = a.Color; var cb = b.Color;
+                var sa = side * (a.Width * 0.5f); var sb = side * (b.Width * 0.5f);
+                Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A * fa); Rlgl.Vertex3f(a.Position.X - sa.X, a.Position.Y, a.Position.Z - sa.Z);
+                Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A * fa); Rlgl.Vertex3f(a.Position.X + sa.X, a.Position.Y, a.Position.Z + sa.Z);
+                Rlgl.Color4f(cb.R, cb.G, cb.B, cb.A * fb); Rlgl.Vertex3f(b.Position.X + sb.X, b.Position.Y, b.Position.Z + sb.Z);
+                Rlgl.Color4f(cb.R, cb.G, cb.B, cb.A * fb); Rlgl.Vertex3f(b.Position.X - sb.X, b.Position.Y, b.Position.Z - sb.Z);
+            }
+        }
+
+        private static float Fade(in Point p, double time) =>
+            p.Lifetime <= 0f ? 0f : Math.Clamp(1f - (float)((time - p.Time) / p.Lifetime), 0f, 1f);
+    }
+
+    private readonly record struct Point(Vector3 Position, double Time, float Width, float Lifetime, Platform.Color Color, bool StartsSegment);
+}

@@ -1,0 +1,67 @@
+using Raylib_cs;
+using Swerve.Platform;
+
+namespace Swerve.Desktop;
+
+/// <summary>
+/// The window's mode and windowed size, kept in the settings store between launches, and the F11 /
+/// Alt+Enter toggle between a window and the whole screen (borderless, so switching is instant).
+/// </summary>
+internal sealed class WindowSettings
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinWidth = 640;
+    public const int MinHeight = 360;
+
+    private int windowedWidth = DefaultWidth;
+    private int windowedHeight = DefaultHeight;
+
+    public bool Fullscreen { get; private set; }
+
+    /// <summary>Reads the stored size and mode and applies them to the open window.</summary>
+    public void Restore(ISettingsStore store)
+    {
+        int w = StoreKeys.WindowWidth.Get(store), h = StoreKeys.WindowHeight.Get(store);
+        if (w >= MinWidth && h >= MinHeight && w <= 16384 && h <= 16384)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+            if (mw > 0 && mh > 0) { w = Math.Min(w, mw); h = Math.Min(h, mh); }
+            windowedWidth = w;
+            windowedHeight = h;
+            if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        }
+        if (StoreKeys.WindowFullscreen.Get(store) == 1) Toggle();
+    }
+
+    /// <summary>F11 or Alt+Enter switches between the window and the whole screen.</summary>
+    public void HandleKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Toggle();
+    }
+
+    public void Toggle()
+    {
+        if (!Fullscreen)
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+        }
+        Raylib.ToggleBorderlessWindowed();
+        Fullscreen = !Fullscreen;
+    }
+
+    public void Save(ISettingsStore store)
+    {
+        if (!Fullscreen)
+        {
+            windowedWidth = Raylib.GetScreenWidth();
+            windowedHeight = Raylib.GetScreenHeight();
+        }
+        StoreKeys.WindowWidth.Set(store, windowedWidth);
+        StoreKeys.WindowHeight.Set(store, windowedHeight);
+        StoreKeys.WindowFullscreen.Set(store, Fullscreen ? 1 : 0);
+    }
+}

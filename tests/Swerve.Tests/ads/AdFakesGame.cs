@@ -1,0 +1,33 @@
+using Swerve.Ads;
+using Swerve.Tests.Frontend;
+
+namespace Swerve.Tests.Ads;
+
+/// <summary>The whole game with fake ad networks put in before the scene starts.</summary>
+internal sealed class AdFakesGame
+{
+    public AdFakesGame()
+    {
+        Game = new FrontEndGame(services: e =>
+        {
+            e.Services.Set<IPrimaryAdNetwork>(Primary);
+            e.Services.Set<ISecondaryAdNetwork>(Secondary);
+            e.Services.Set<IVideoAdNetwork>(Video);
+        });
+        Game.Frames(2);
+    }
+
+    public FrontEndGame Game { get; }
+    public FakePrimaryAdNetwork Primary { get; } = new();
+    public FakeSecondaryAdNetwork Secondary { get; } = new();
+    public FakeVideoAdNetwork Video { get; } = new();
+
+    public int GameCoins => StoreKeys.GameCoins.Get(Game.Store);
+
+    public void RequestDailyRewardVideo()
+    {
+        AdManager.DailyRewardVideo = true;
+        AdManager.DoubleCoinsRewardedVideo = false;
+        AdViewF.instance!.ShowRewardedVideo();
+    }
+}

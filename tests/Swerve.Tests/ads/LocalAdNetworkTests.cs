@@ -1,0 +1,156 @@
+using Swerve.Ads;
+using Swerve.Platform;
+using Swerve.Tests.Frontend;
+
+namespace Swerve.Tests.Ads;
+
+public class LocalAdNetworkTests
+{
+    private static (FrontEndGame Game, LocalAdHost Host) Game(HostOptions? options = null, int seed = 1)
+    {
+        var game = new FrontEndGame(seed, services: e =>
+        {
+            if (options is not null) e.Services.Set(options);
+        });
+        return (game, LocalAdHost.For(game.Engine));
+    }
+
+    [Fact]
+    public void Ads_load_after_their_delay_even_while_game_time_stands_still()
+    {
+        var (game, host) = Game();
+        game.Engine.Time.TimeScale = 0f;
+        game.Seconds(host.LoadSeconds - 0.2f);
+        Assert.False(AdViewF.isLoadedV);
+        game.Seconds(0.3f);
+        Assert.True(AdViewF.isLoadedV);
+        Assert.True(AdViewF.isLoaded);
+        Assert.True(game.Engine.Services.Get<IVideoAdNetwork>()!.IsReady(AdConfig.RewardedVideoPlacement));
+    }
+
+    [Fact]
+    public void A_shown_ad_closes_itself_headless_after_its_length()
+    {
+        var (game, _) = Game();
+        game.Seconds(2f);
+        AdViewF.instance!.ShowInterstitial();
+        Assert.True(game.IsShown("HouseAd"));
+        Assert.True(game.IsShown(HouseAd.CloseButtonName));
+        Assert.False(ManualInput.FindActiveButton(game.Engine, HouseAd.CloseButtonName)!.Interactable, "an interstitial can be closed after a few seconds");
+        game.Seconds(LocalSecondaryInterstitial.LengthSeconds + 0.2f);
+        Assert.False(game.IsShown("HouseAd"));
+        Assert.True(game.Engine.Log.Contains("Interstitial ad did close."));
+    }
+
+    [Fact]
+    public void A_rewarded_video_closed_early_is_skipped_and_pays_nothing_on_the_video_network()
+    {
+        var (game, _) = Game();
+        game.Seconds(2f);
+        var results = new List<ShowResult>();
+        game.Engine.Services.Get<IVideoAdNetwork>()!.Show(AdConfig.RewardedVideoPlacement, results.Add);
+        game.Seconds(1f);
+        game.Click(HouseAd.CloseButtonName);
+        Assert.Equal(new[] { ShowResult.Skipped }, results);
+
+        game.Seconds(2f);
+        game.Engine.Services.Get<IVideoAdNetwork>()!.Show(AdConfig.RewardedVideoPlacement, results.Add);
+        game.Seconds(LocalVideoAdNetwork.RewardedSeconds + 0.2f);
+        Assert.Equal(new[] { ShowResult.Skipped, ShowResult.Finished }, results);
+    }
+
+    [Fact]
+    public void The_primary_video_rewards_only_when_watched_to_the_end()
+    {
+        var (game, _) = Game();
+        game.Seconds(2f);
+        var video = game.Engine.Services.Get<IPrimaryAdNetwork>()!.RewardedVideo;
+        int rewards = 0;
+        video.OnAdRewarded += _ => rewards++;
+        Assert.True(video.IsLoaded());
+        video.Show();
+        game.Click(HouseAd.CloseButtonName);
+        Assert.Equal(0, rewards);
+        Assert.True(game.Engine.Log.Contains("HandleRewardBasedVideoClosed event received"));
+    }
+
+    [Theory]
+    [InlineData("primary", "Primary ad network: Invalid ad unit identifier; the ad will not load.")]
+    [InlineData("secondary", "Secondary ad network: Invalid placement identifier; the ad will not load.")]
+    [InlineData("video", "Video ad network: the game identifier is malformed; no ad will load.")]
+    public void A_malformed_identifier_makes_its_network_fail_to_load_with_a_log_line(string network, string line)
+    {
+        var (game, _) = Game();
+        var engine = game.Engine;
+        var failures = new List<string>();
+        switch (network)
+        {
+            case "primary":
+                var interstitial = engine.Services.Get<IPrimaryAdNetwork>()!.CreateInterstitial("ca-app-pub-123/456");
+                interstitial.LoadAd(AdRequest.Plain);
+                game.Seconds(2f);
+                Assert.False(interstitial.IsLoaded());
+                break;
+            case "secondary":
+                var video = engine.Services.Get<ISecondaryAdNetwork>()!.CreateRewardedVideo("not a placement");
+                video.RewardedVideoAdDidFailWithError += failures.Add;
+                video.LoadAd();
+                game.Seconds(2f);
+                Assert.Equal(new[] { "Invalid placement identifier" }, failures);
+                break;
+            case "video":
+                var videoNetwork = new LocalVideoAdNetwork(LocalAdHost.For(engine));
+                videoNetwork.Initialize("12");
+                game.Seconds(2f);
+                Assert.False(videoNetwork.IsReady(AdConfig.RewardedVideoPlacement));
+                break;
+        }
+        Assert.True(engine.Log.Contains(line));
+    }
+
+    [Fact]
+    public void Whether_a_load_fills_follows_the_seed()
+    {
+        static string Fills(int seed)
+        {
+            var (game, host) = Game(seed: seed);
+            host.FillRate = 0.5;
+            var network = game.Engine.Services.Get<ISecondaryAdNetwork>()!;
+            var outcome = new char[12];
+            for (int i = 0; i < outcome.Length; i++)
+            {
+                int at = i;
+                var ad = network.CreateInterstitial(AdConfig.SecondaryInterstitialId);
+                outcome[at] = '?';
+                ad.InterstitialAdDidLoad += () => outcome[at] = 'y';
+                ad.InterstitialAdDidFailWithError += _ => outcome[at] = 'n';
+                ad.LoadAd();
+            }
+            game.Seconds(2f);
+            return new string(outcome);
+        }
+
+        // The same seed gives the same fills in every process, not only twice in this one.
+        Assert.Equal("nnyynyyyynyy", Fills(7));
+        Assert.Equal(Fills(7), Fills(7));
+        Assert.NotEqual(Fills(7), Fills(8));
+    }
+
+    [Fact]
+    public void With_ads_off_nothing_loads_and_every_show_falls_through_silently()
+    {
+        var (game, _) = Game(new HostOptions { Headless = true, NoAds = true });
+        game.Seconds(3f);
+        Assert.False(AdViewF.isLoadedV);
+        Assert.False(AdViewF.isLoaded);
+        Assert.False(game.Engine.Services.Get<IVideoAdNetwork>()!.IsReady(AdConfig.RewardedVideoPlacement));
+        Assert.False(game.Engine.Services.Get<IPrimaryAdNetwork>()!.RewardedVideo.IsLoaded());
+
+        game.Click("dailyRewardBtn");
+        AdManager.admanagerInstance!.ShowInterstitial();
+        game.Seconds(1f);
+        Assert.Empty(LocalAdHost.For(game.Engine).Showing);
+        Assert.Equal(0, game.Engine.Log.ErrorCount);
+        Assert.Equal(0, game.Engine.ExceptionCount);
+    }
+}

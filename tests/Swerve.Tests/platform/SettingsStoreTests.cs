@@ -1,0 +1,301 @@
+using Microsoft.Data.Sqlite;
+using Swerve.Platform;
+
+namespace Swerve.Tests.Platform;
+
+public class SettingsStoreTests
+{
+    private static string DbPath(SettingsStoreTestFolder folder) => folder.File(DataFolder.SettingsFileName);
+
+    private static SqliteSettingsStore OpenSqlite(string path, GameLog log) =>
+        Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(path, log));
+
+    [Fact]
+    public void Saved_values_survive_reopening_and_unsaved_writes_do_not()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var log = new GameLog();
+        using (var store = OpenSqlite(DbPath(folder), log))
+        {
+            store.SetInt("GameCoins", 120);
+            store.SetInt("negative", int.MinValue);
+            store.SetString("TOVRA_NEXT_DAILY_REWARD_TIME", "638712345678901234");
+            store.SetString("empty", "");
+            store.SetString("quote'); DROP TABLE entries; --", "ünïcødé ✓");
+            store.SetInt("gone", 5);
+            Assert.Equal(120, store.GetInt("GameCoins"));
+            store.Save();
+            store.DeleteKey("gone");
+            store.SetInt("unsaved", 1);
+            store.Save();
+            store.SetInt("GameCoins", 999);
+        }
+        using (var store = OpenSqlite(DbPath(folder), log))
+        {
+            Assert.Equal(120, store.GetInt("GameCoins"));
+            Assert.Equal(int.MinValue, store.GetInt("negative"));
+            Assert.Equal("638712345678901234", store.GetString("TOVRA_NEXT_DAILY_REWARD_TIME"));
+            Assert.True(store.HasKey("empty"));
+            Assert.Equal("", store.GetString("empty", "default"));
+            Assert.Equal("ünïcødé ✓", store.GetString("quote'); DROP TABLE entries; --"));
+            Assert.False(store.HasKey("gone"));
+            Assert.Equal(1, store.GetInt("unsaved"));
+        }
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void One_save_is_one_transaction()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        using var store = OpenSqlite(DbPath(folder), new GameLog());
+        for (int i = 0; i < 50; i++) store.SetInt($"Car{i}GamesPlayed", i);
+        int commits = 0;
+        SQLitePCL.raw.sqlite3_commit_hook(store.Connection.Handle, _ => { commits++; return 0; }, null);
+        store.Save();
+        Assert.Equal(1, commits);
+        store.Save();
+        Assert.Equal(2, commits);
+    }
+
+    [Fact]
+    public void A_save_that_fails_keeps_the_last_whole_save_and_says_so_once()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var log = new GameLog();
+        using (var store = OpenSqlite(DbPath(folder), log))
+        {
+            store.SetInt("GameCoins", 10);
+            store.Save();
+            // A full disk, as far as this file is concerned.
+            using (var cmd = store.Connection.CreateCommand())
+            {
+                cmd.CommandText = "PRAGMA max_page_count = 2;";
+                cmd.ExecuteNonQuery();
+            }
+            store.SetInt("GameCoins", 20);
+            for (int i = 0; i < 200; i++) store.SetString($"big{i}", new string('x', 500));
+            store.Save();
+            store.Save();
+            Assert.True(store.LastSaveFailed);
+            Assert.Equal(20, store.GetInt("GameCoins"));
+            var errors = log.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+            Assert.Single(errors);
+            Assert.Contains("Could not save the settings", errors[0].Text);
+        }
+        using (var reopened = OpenSqlite(DbPath(folder), log))
+        {
+            Assert.Equal(10, reopened.GetInt("GameCoins"));
+            Assert.False(reopened.HasKey("big0"));
+        }
+    }
+
+    public static TheoryData<string> DamageKinds => new()
+    {
+        "truncated", "random bytes", "empty file", "not SQLite", "another program's database",
+        "wrong columns", "wrong types", "integer too large",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamageKinds))]
+    public void A_damaged_database_is_moved_aside_with_one_error_line_and_the_game_starts_from_defaults(string kind)
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var path = DbPath(folder);
+        MakeDamaged(kind, path);
+        var original = File.ReadAllBytes(path);
+        var log = new GameLog();
+
+        using (var store = OpenSqlite(path, log))
+        {
+            Assert.Empty(store.Snapshot());
+            store.SetInt("GameCoins", 7);
+            store.Save();
+        }
+
+        var moved = Directory.GetFiles(folder.Path, DataFolder.SettingsFileName + ".damaged-*")
+            .Where(f => !f.EndsWith("-journal", StringComparison.Ordinal)).ToList();
+        Assert.Single(moved);
+        Assert.Equal(original, File.ReadAllBytes(moved[0]));
+        var error = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(moved[0], error.Text);
+
+        using var fresh = OpenSqlite(path, new GameLog());
+        Assert.Equal(7, fresh.GetInt("GameCoins"));
+    }
+
+    [Fact]
+    public void A_database_without_tables_is_taken_as_new_without_an_error()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var path = DbPath(folder);
+        RunSql(path, "PRAGMA user_version = 3;");
+        var log = new GameLog();
+        using (var store = OpenSqlite(path, log))
+        {
+            store.SetInt("a", 1);
+            store.Save();
+        }
+        Assert.Empty(log.Lines);
+        using var reopened = OpenSqlite(path, log);
+        Assert.Equal(1, reopened.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_second_instance_on_the_same_folder_reads_the_progress_but_never_writes()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var error1 = new StringWriter();
+        var error2 = new StringWriter();
+        var options = new HostOptions { Headless = true, DataDir = folder.Path };
+        using var first = GameSession.Start(options, output: TextWriter.Null, error: error1, scene: _ => { });
+        Assert.True(first.Folder.Writable);
+        first.Engine.Settings.SetInt("GameCoins", 50);
+        first.Engine.Settings.Save();
+
+        using (var second = GameSession.Start(options, output: TextWriter.Null, error: error2, scene: _ => { }))
+        {
+            Assert.False(second.Folder.Writable);
+            Assert.IsNotType<SqliteSettingsStore>(second.Engine.Settings);
+            Assert.Equal(50, second.Engine.Settings.GetInt("GameCoins"));
+            Assert.Contains("already running with the data folder", error2.ToString());
+            Assert.Contains(second.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("already running", StringComparison.Ordinal));
+            second.Engine.Settings.SetInt("GameCoins", 1);
+            second.Engine.Settings.Save();
+        }
+
+        first.Engine.Settings.SetInt("GameCoins", 60);
+        first.Finish();
+        Assert.Equal("", error1.ToString());
+        first.Dispose();
+
+        using var check = OpenSqlite(DbPath(folder), new GameLog());
+        Assert.Equal(60, check.GetInt("GameCoins"));
+        // The first instance let go of the folder: a new run takes it.
+        using var third = GameSession.Start(options, output: TextWriter.Null, error: TextWriter.Null, scene: _ => { });
+        Assert.True(third.Folder.Writable);
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_created_runs_in_memory_and_says_so_once()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        File.WriteAllText(folder.File("blocker"), "a file where the folder would go");
+        var error = new StringWriter();
+        var options = new HostOptions { Headless = true, DataDir = Path.Combine(folder.Path, "blocker", "data") };
+        using var session = GameSession.Start(options, output: TextWriter.Null, error: error, scene: _ => { });
+
+        Assert.False(session.Folder.Writable);
+        session.Engine.Settings.SetInt("GameCoins", 3);
+        session.Engine.Settings.Save();
+        session.Frame(1f / 30f);
+        Assert.Equal(3, session.Engine.Settings.GetInt("GameCoins"));
+        var line = Assert.Single(session.Engine.Log.Lines);
+        Assert.Contains("cannot be written", line.Text);
+        Assert.Contains("cannot be written", error.ToString());
+    }
+
+    [Fact]
+    public void The_log_file_gets_one_stamped_line_per_entry()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var options = new HostOptions { Headless = true, DataDir = folder.Path };
+        using (var session = GameSession.Start(options, output: TextWriter.Null, error: TextWriter.Null, scene: _ => { }))
+        {
+            session.Engine.Log.Info("first");
+            session.Engine.Log.Error("second\nwith a stack");
+        }
+        var lines = File.ReadAllLines(folder.File(DataFolder.LogFileName));
+        Assert.Equal(3, lines.Length);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO  first$", lines[0]);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ERROR second$", lines[1]);
+        Assert.Equal("    with a stack", lines[2]);
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_opened_costs_one_console_line_and_the_game_goes_on()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        Directory.CreateDirectory(folder.File(DataFolder.LogFileName));
+        var error = new StringWriter();
+        var options = new HostOptions { Headless = true, DataDir = folder.Path };
+        using (var session = GameSession.Start(options, output: TextWriter.Null, error: error, scene: _ => { }))
+        {
+            session.Engine.Log.Info("still logging");
+            session.Frame(1f / 30f);
+            Assert.True(session.Folder.Writable);
+            Assert.IsType<SqliteSettingsStore>(session.Engine.Settings);
+            Assert.True(session.Engine.Log.Contains("still logging"));
+        }
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("cannot open the log file", Assert.Single(lines));
+    }
+
+    [Theory]
+    [InlineData("/xdg", "/home/p", "/xdg/Swerve")]
+    [InlineData("", "/home/p", "/home/p/.local/share/Swerve")]
+    [InlineData("relative/xdg", "/home/p", "/home/p/.local/share/Swerve")]
+    public void The_default_data_folder_follows_the_xdg_rules_on_linux(string xdg, string home, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
+        Assert.Equal(expected, DataFolder.DefaultPath(k => env.GetValueOrDefault(k)));
+    }
+
+    private static void MakeDamaged(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "truncated":
+            {
+                using (var store = OpenSqlite(path, new GameLog()))
+                {
+                    for (int i = 0; i < 400; i++) store.SetString($"key{i}", new string('v', 100));
+                    store.Save();
+                }
+                var bytes = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2 + 100)]);
+                break;
+            }
+            case "random bytes":
+            {
+                var bytes = new byte[8192];
+                new Random(42).NextBytes(bytes);
+                File.WriteAllBytes(path, bytes);
+                break;
+            }
+            case "empty file":
+                File.WriteAllBytes(path, Array.Empty<byte>());
+                break;
+            case "not SQLite":
+                File.WriteAllText(path, "GameCoins=100\nHIGHSCORE=5\n");
+                break;
+            case "another program's database":
+                RunSql(path, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1);");
+                break;
+            case "wrong columns":
+                RunSql(path, "CREATE TABLE entries (key TEXT PRIMARY KEY, value TEXT); INSERT INTO entries VALUES ('GameCoins', '5');");
+                break;
+            case "wrong types":
+                RunSql(path, "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); " +
+                             "INSERT INTO entries VALUES ('GameCoins', 'lots', NULL);");
+                break;
+            case "integer too large":
+                RunSql(path, "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); " +
+                             "INSERT INTO entries VALUES ('GameCoins', 5000000000, NULL);");
+                break;
+            default:
+                throw new ArgumentException(kind);
+        }
+    }
+
+    private static void RunSql(string path, string sql)
+    {
+        using var c = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = sql;
+        cmd.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,42 @@
+using Swerve.Platform;
+using Swerve.Progression;
+
+namespace Swerve.Tests.Progression;
+
+/// <summary>The whole scene with the garage loaded, and quick ways to the progression layer's parts.</summary>
+internal sealed class ProgressionFixture
+{
+    public ProgressionFixture(ISettingsStore? store = null, int seed = 1)
+    {
+        Game = new GameFixture(seed, store);
+        Game.Frames(10);
+        Menu = Game.Find<CharacterSelectionMenu>();
+        Assert.True(Menu.CC.Exists(), "the garage did not load");
+    }
+
+    public GameFixture Game { get; }
+    public CharacterSelectionMenu Menu { get; }
+    public Engine Engine => Game.Engine;
+    public ISettingsStore Store => Game.Store;
+
+    public GameObject Named(string name) =>
+        Engine.FindByName(name) ?? throw new Xunit.Sdk.XunitException($"no object named '{name}'");
+
+    public Label LabelOf(string name) => Named(name).GetComponent<Label>()!;
+
+    public CarData ShownCar()
+    {
+        var cars = Menu.CC!.car;
+        CarData? shown = null;
+        for (int i = 0; i < cars.Count; i++)
+            if (cars[i].ActiveSelf) { Assert.Null(shown); shown = cars[i].GetComponent<CarData>(); }
+        return shown ?? throw new Xunit.Sdk.XunitException("no car shown");
+    }
+
+    public static MemorySettingsStore StoreWith(params (string Key, int Value)[] entries)
+    {
+        var store = new MemorySettingsStore();
+        foreach (var (key, value) in entries) store.SetInt(key, value);
+        return store;
+    }
+}

@@ -1,0 +1,62 @@
+using Swerve.Core;
+using Swerve.Platform;
+using Swerve.Progression;
+
+namespace Swerve.Tests.Progression;
+
+public class WholeRunTests
+{
+    [Fact]
+    public void A_seeded_run_that_starts_plays_and_dies_leaves_records_reward_unlocks_and_summary()
+    {
+        // An earlier 101-second run of car 4 meets the goals of cars 1 and 4, which this game-over announces.
+        var store = ProgressionFixture.StoreWith(("GameCoins", 40), ("Car4SurviveRecord", 101));
+        var game = new GameFixture(seed: 7, store);
+        game.Frames(10);
+        var menu = game.Find<CharacterSelectionMenu>();
+        var manager = StandIns.EnsureGameManager(game.Engine);
+
+        manager.StartGame();
+        game.Frames(2);
+        Assert.Equal(GameState.Playing, manager.GameState);
+        StandIns.EnsureRunCounted(game, menu);
+        for (int i = 0; i < 3; i++) menu.AddCoin();
+        game.Seconds(3f);
+
+        StandIns.KillPlayer(game, menu);
+        int time = menu.GameTime, crashes = menu.CarsCrashed, coins = CharacterSelectionMenu.InGameCoinCounter;
+        float distance = menu.DistanceTravelled;
+        game.Seconds(1f);
+
+        Assert.Equal(1, CharacterSelectionMenu.InterstitialAdcount);
+        Assert.Equal(time, menu.GameTime);
+        Assert.InRange(time, 3, 20);
+        Assert.True(distance > 0f);
+        Assert.True(coins >= 3);
+
+        Assert.Equal(1, store.GetInt("Car0GamesPlayed"));
+        Assert.Equal(time, store.GetInt("Car0SurviveRecord"));
+        Assert.Equal(time, store.GetInt("Car0TotalSurviveRecord"));
+        Assert.Equal(crashes, store.GetInt("Car0CrashRecord"));
+        Assert.Equal(crashes, store.GetInt("Car0TotalCrashesCaused"));
+        Assert.Equal((int)distance, store.GetInt("Car0DistanceRecord"));
+        Assert.Equal((int)distance, store.GetInt("Car0TotalDistanceRecord"));
+        Assert.Equal(40 + 5 + coins, store.GetInt("GameCoins"));
+        Assert.Equal(1, store.GetInt("Car0Purchased"));
+        Assert.Equal(1, store.GetInt("Car1Purchased"));
+        Assert.Equal(1, store.GetInt("Car4Purchased"));
+        Assert.Equal(0, store.GetInt("Car2Purchased"));
+
+        Assert.Equal(ProgressionText.Time(time), menu.GameOver_TimeSpend.Text);
+        Assert.Equal($"TOP DISTANCE {ProgressionText.Distance(distance)} / RECORD 0\n{crashes} CAR CRASH / RECORD 0",
+            menu.GameOver_Details.Text);
+        Assert.Equal($"Coins: {coins + 5}", menu.GameOverCoinText.Text);
+        Assert.Equal("Racing Car Yellow Unlocked!", menu.UnlockItemDetails[0].Text);
+        Assert.Equal("Roadster Unlocked!", menu.UnlockItemDetails[1].Text);
+        Assert.True(game.Engine.Log.Contains("Game Over. Player Died"));
+        Assert.True(game.Engine.Log.Contains("coin = 40"));
+
+        // The car shown in the garage gave the player's car its speed, where a player car carries the garage.
+        if (menu.CC!.car[0].GetComponent<CarData>()!.PC is { } driven) Assert.Equal(60f, driven.moveSpeed);
+    }
+}
