@@ -11,7 +11,7 @@ namespace Swerve.Scene.Run;
 /// </summary>
 public static class CameraObjects
 {
-    public static readonly Vector3 OffsetFromCar = new(0f, 55f, -38f);
+    public static readonly Vector3 OffsetFromCar = new(0f, 36f, -25f);
     public const float PitchDegrees = 55f;
     public const float FieldOfView = 60f;
     public const float FarClip = 1000f;

@@ -16,8 +16,9 @@ public static class HazardObjects
     public const float ObstacleSize = 3f;
     public const float ObstacleDropHeight = 20f;
 
-    /// <summary>Every other tile has a damage zone.</summary>
-    public const int DamageZoneEveryNthTile = 2;
+    /// <summary>One tile in three has a damage zone: the column right of the start, so that the first straight is safe.</summary>
+    public const int DamageZoneEveryNthTile = 3;
+    public const int DamageZoneTileOffset = 2;
     public static readonly Vector3 DamageZoneSize = new(8f, 2f, 8f);
     public static readonly Vector3 NearMissSensorSize = new(30f, 4f, 30f);
 
@@ -36,7 +37,7 @@ public static class HazardObjects
         var rng = new System.Random(tileVariant * 131 + world * 17 + 7);
         for (int i = 0; i < ObstaclesPerTile; i++)
             Obstacle(decorations, world, Spot(rng, tileSize, isStartTile));
-        if (tileVariant % DamageZoneEveryNthTile == 1)
+        if (tileVariant % DamageZoneEveryNthTile == DamageZoneTileOffset)
             DamageZone(decorations, world, Spot(rng, tileSize, isStartTile));
         Volume(decorations, "NearMissSensor", Spot(rng, tileSize, isStartTile) + new Vector3(0f, NearMissSensorSize.Y / 2f, 0f), NearMissSensorSize)
             .AddComponent<NearmissManager>();

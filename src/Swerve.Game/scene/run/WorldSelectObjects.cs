@@ -23,6 +23,8 @@ public static class WorldSelectObjects
     public const float ArrowSize = 80f;
     public static readonly Vector2 LockSize = new(420f, 80f);
     public const float LockFontSize = 28f;
+    public const float LockIconSize = 48f;
+    public const float LockIconInset = 16f;
 
     /// <summary>Where the snow falls, relative to the camera: ahead of it, over the ground it sees.</summary>
     public static readonly Vector3 SnowOffset = new(0f, -20f, 50f);
@@ -35,8 +37,10 @@ public static class WorldSelectObjects
         Ui.IconButton(group, PrevButtonName, "arrow-left", Ui.Left, Vector2.Zero, ArrowSize, chooser.PrevWorld);
         Ui.IconButton(group, NextButtonName, "arrow-right", Ui.Right, Vector2.Zero, ArrowSize, chooser.NextWorld);
 
-        var overlay = Ui.Image(group, LockOverlayName, Ui.Center, Vector2.Zero, LockSize, Style.Panel, "lock").GameObject;
-        chooser.Lock = Ui.Label(overlay, LockLabelName, "", Ui.Center, Vector2.Zero, LockSize, LockFontSize, TextAlign.Center, Style.Accent);
+        var overlay = Ui.Image(group, LockOverlayName, Ui.Center, Vector2.Zero, LockSize, Style.Panel).GameObject;
+        Ui.Image(overlay, "WorldLockIcon", Ui.Left, new Vector2(LockIconInset, 0f), new Vector2(LockIconSize, LockIconSize), Style.Accent, "lock");
+        chooser.Lock = Ui.Label(overlay, LockLabelName, "", Ui.Right, new Vector2(-LockIconInset, 0f),
+            new Vector2(LockSize.X - LockIconSize - 3f * LockIconInset, LockSize.Y), LockFontSize, TextAlign.Center, Style.Accent);
         overlay.SetActive(false);
 
         var snow = EffectLooks.Snow();
