@@ -112,6 +112,8 @@ public class GroundTests
         ground.CalculateWorldPointScreenCorners();
         ground.CalculateSpawnZone();
         var zone = ground.spawnZonePoints;
+        // The camera's tilt keeps the right edge off the z direction, and the far edge wider than the near one.
+        Assert.True(zone[1].X - zone[2].X > 1f, $"right edge from {zone[1]} to {zone[2]}");
         var seen = new HashSet<int>();
         var spawned = new List<EnemyController>();
         for (int wave = 0; wave < 60; wave++)
