@@ -1,13 +1,100 @@
+using System.Collections;
 using Swerve.Platform;
 
 namespace Swerve.Core;
 
-// Placeholder with the members other subsystems call; the run core replaces it.
-public class CarController : Component
+/// <summary>
+/// What the player's car and the chasers share: the rigid body and volume, forward driving, the skid-mark
+/// trails, the wheel set-up and the start of the destruction.
+/// </summary>
+public abstract class CarController : Component
 {
+    /// <summary>Name of the body child every car is built around.</summary>
     public const string CAR_MODEL_NAME = "Car";
+
+    /// <summary>Text that a wheel object's name contains.</summary>
+    public const string CAR_WHEEL_NAME = "wheel";
+
     public float moveSpeed = 25f;
     public float turnSpeed = 10f;
+    public GameObject? leftTrail;
+    public GameObject? rightTrail;
+    public float behaviourDuration;
+    public int turnDirection = 1;
+    public Rigidbody? carRb;
+    public Collider? carCollider;
+    public System.Numerics.Vector3 originalEulerAngles;
+    public GameObject? carModel;
+    public List<GameObject>? wheels;
+    protected WaitForSeconds? desBehaveWait;
 
-    public virtual void DestroyCar(bool showFullVFX) { }
+    private TrailEmitter? leftEmitter;
+    private TrailEmitter? rightEmitter;
+
+    protected internal override void Start()
+    {
+        carRb = GetComponent<Rigidbody>();
+        carCollider = GetComponent<Collider>();
+        desBehaveWait = new WaitForSeconds(behaviourDuration);
+        leftEmitter = leftTrail?.GetComponent<TrailEmitter>();
+        rightEmitter = rightTrail?.GetComponent<TrailEmitter>();
+    }
+
+    public virtual void MoveTowards()
+    {
+        if (carRb is null) return;
+        carRb.Velocity = Transform.Forward * moveSpeed;
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (GameManager.Instance?.GameState != GameState.Playing) return;
+        MoveTowards();
+        TurnModel();
+    }
+
+    public abstract void TurnModel();
+
+    public virtual void DestroyCar(bool showFullVFX)
+    {
+        if (showFullVFX)
+        {
+            var effects = EffectManager.instance;
+            if (effects is null) return;
+            effects.destroyCount++;
+            if (carCollider is not null) effects.StartDestroyEffect(carCollider);
+            return;
+        }
+        StartRoutine(DestroyBehaviour());
+    }
+
+    public abstract IEnumerator DestroyBehaviour();
+
+    public abstract void AddSeperateVFX();
+
+    public void SetTrailEffect(bool isStarted)
+    {
+        if (leftEmitter is not null) leftEmitter.Emitting = isStarted;
+        if (rightEmitter is not null) rightEmitter.Emitting = isStarted;
+    }
+
+    /// <summary>Fills <paramref name="list"/> with the wheel objects under the first child of the body, in child order.</summary>
+    public void FindWheels(List<GameObject> list)
+    {
+        list.Clear();
+        if (carModel is null || carModel.Transform.ChildCount == 0) return;
+        var holder = carModel.Transform.GetChild(0);
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var child = holder.GetChild(i).GameObject;
+            if (child.Name.Contains(CAR_WHEEL_NAME, StringComparison.Ordinal)) list.Add(child);
+        }
+    }
+
+    /// <summary>Gives every wheel a spinner; a wheel that already spins keeps its one spinner.</summary>
+    public void AddWheelController(List<GameObject> list)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].GetComponent<WheelController>() is null) list[i].AddComponent<WheelController>();
+    }
 }

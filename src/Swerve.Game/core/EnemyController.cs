@@ -1,6 +1,197 @@
+using System.Collections;
+using System.Numerics;
+using Swerve.Frontend;
+using Swerve.Platform;
+using Swerve.Progression;
+
 namespace Swerve.Core;
 
-// Placeholder with the members other subsystems call; the run core replaces it.
+/// <summary>
+/// A chaser: homes in on the player's car, faster and turning harder every physics step, aiming beside the
+/// car while far and at it once close. Its first contact ends it: it hurts the player or earns score, or,
+/// against another chaser, leaves a coin; then it flies away spinning and is removed.
+/// </summary>
 public sealed class EnemyController : CarController
 {
+    public const string TargetMissingMessage = "The target has not been taged or not on the heirachy";
+    public const string ModelMissingMessage = "The model has not been set parent to the player prefabs!!";
+
+    public string targetTag = "Player";
+    public float speedIncreaseFactor = 0.05f;
+    public float rotateIncreaseFactor = 0.01f;
+    public float maxMoveSpeed = 70f;
+    public float maxTurnSpeed = 70f;
+    public float offsetToCarSide = 10f;
+    public float offsetToFollowTarget = 30f;
+    public int damageAmount = 1;
+
+    /// <summary>Contact angles (degrees) from x to y, both included, are harmless and earn score.</summary>
+    public Vector2 deathAngle = new(3f, 40f);
+    public float deltaAngleEpsilon = 0.2f;
+    public float flyAwayForce = 200f;
+
+    public GameObject? target;
+    public CarSide? carSide;
+    public Vector3 carSideTarget;
+    public float sqrOffsetToFollowTarget;
+    public Vector3 preVelocity = new(0f, 0f, 1f);
+    public bool flying;
+
+    private AutoDestroy? autoDestroy;
+
+    protected internal override void Start()
+    {
+        base.Start();
+        autoDestroy = GetComponent<AutoDestroy>();
+        target = Engine.FindWithTag(targetTag);
+        if (target is null)
+        {
+            Log.Error(TargetMissingMessage);
+            return;
+        }
+        carSide = new CarSide(Vector3.Zero, Vector3.Zero);
+        carSideTarget = DeterminedCarSideTarget(target);
+        sqrOffsetToFollowTarget = offsetToFollowTarget * offsetToFollowTarget;
+        var model = Transform.Find(CAR_MODEL_NAME);
+        if (model is null)
+        {
+            Log.Error(ModelMissingMessage);
+            return;
+        }
+        carModel = model.GameObject;
+        wheels = new List<GameObject>();
+        FindWheels(wheels);
+        if (wheels.Count == 4) AddWheelController(wheels);
+    }
+
+    public Vector3 DeterminedCarSideTarget(GameObject chased)
+    {
+        carSide ??= new CarSide(Vector3.Zero, Vector3.Zero);
+        var t = chased.Transform.Position;
+        var r = chased.Transform.Right;
+        carSide.left = t - r * offsetToCarSide;
+        carSide.right = t + r * offsetToCarSide;
+        return Transform.Position.X <= t.X ? carSide.left : carSide.right;
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (!target.Exists() || GameManager.Instance?.GameState == GameState.GameOver)
+        {
+            if (carRb is not null) carRb.AngularVelocity = Vector3.Zero;
+            SetTrailEffect(false);
+            if (autoDestroy is not null) autoDestroy.Enabled = true;
+            return;
+        }
+        if (flying)
+        {
+            SetTrailEffect(false);
+            return;
+        }
+        carSideTarget = DeterminedCarSideTarget(target!);
+        base.FixedUpdate();
+    }
+
+    public override void MoveTowards()
+    {
+        base.MoveTowards();
+        moveSpeed = Math.Clamp(moveSpeed + speedIncreaseFactor, 0f, maxMoveSpeed);
+    }
+
+    public override void TurnModel()
+    {
+        if (carRb is null || target is null) return;
+        var velocity = carRb.Velocity;
+        SetTrailEffect(AngleBetween(preVelocity, velocity) >= deltaAngleEpsilon);
+        preVelocity = velocity;
+        var targetPosition = target.Transform.Position;
+        var aim = Vector3.DistanceSquared(Transform.Position, targetPosition) <= sqrOffsetToFollowTarget ? targetPosition : carSideTarget;
+        TurnModelToTarget(aim);
+    }
+
+    public void TurnModelToTarget(Vector3 aim)
+    {
+        if (carRb is null) return;
+        var toAim = aim - Transform.Position;
+        var u = toAim.LengthSquared() > 1e-12f ? Vector3.Normalize(toAim) : Vector3.Zero;
+        carRb.AngularVelocity = Vector3.Cross(Transform.Forward, u) * turnSpeed;
+        turnSpeed = Math.Clamp(turnSpeed + rotateIncreaseFactor, 0f, maxTurnSpeed);
+    }
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        var body = other.GameObject;
+        if (body.CompareTag("Player"))
+        {
+            float angle = AngleBetween(Transform.Forward, body.Transform.Forward);
+            if (angle < deathAngle.X || angle > deathAngle.Y)
+            {
+                body.GetComponent<PlayerController>()?.TakeDamage(damageAmount);
+            }
+            else
+            {
+                var game = GameManager.Instance;
+                if (game is not null) ScoreManager.Instance?.AddScore(game.ScorePerCar);
+            }
+            DestroyCar(false);
+        }
+        else if (body.CompareTag("Enemy"))
+        {
+            var effects = EffectManager.instance;
+            if (effects is not null)
+            {
+                effects.destroyCount++;
+                effects.SpawnCoin(Transform.Position, Quaternion.Identity);
+            }
+            DestroyCar(false);
+        }
+    }
+
+    public override IEnumerator DestroyBehaviour()
+    {
+        FlyAway();
+        yield return desBehaveWait;
+        Destroy(GameObject);
+    }
+
+    private void FlyAway()
+    {
+        FindObjectOfType<CharacterSelectionMenu>()?.AddCrashCarRecord();
+        if (carRb is not null)
+        {
+            carRb.Velocity = Vector3.Zero;
+            carRb.AngularVelocity = Vector3.Zero;
+        }
+        if (carCollider is not null) carCollider.Enabled = false;
+        var effects = EffectManager.instance;
+        effects?.ShowVFX(effects.impactSpark, Transform.Position, Quaternion.Identity);
+        var sounds = SoundManager.Instance;
+        sounds?.PlaySound(sounds.flyAway, false, false, 1f);
+        var direction = -Transform.Forward + Transform.Up;
+        carRb?.AddImpulse(direction * flyAwayForce);
+        StartRoutine(Spining(direction));
+        flying = true;
+    }
+
+    public IEnumerator Spining(Vector3 axis)
+    {
+        var turn = axis * turnSpeed;
+        while (true)
+        {
+            carModel?.Transform.Rotate(turn, Space.Self);
+            yield return null;
+        }
+    }
+
+    public override void AddSeperateVFX() { }
+
+    protected internal override void OnDestroy() => GroundController.currentEnemiesCount--;
+
+    /// <summary>The angle in degrees between two directions; 0 when either is zero.</summary>
+    internal static float AngleBetween(Vector3 a, Vector3 b)
+    {
+        float lengths = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
+        if (lengths < 1e-15f) return 0f;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * (180f / MathF.PI);
+    }
 }

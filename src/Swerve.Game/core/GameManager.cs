@@ -1,20 +1,49 @@
 using System.Collections;
+using System.Numerics;
+using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Core;
 
-// Placeholder with the members other subsystems call; the run core replaces it.
-public sealed class GameManager : Component
+/// <summary>
+/// Owns the run's state: builds the player's car from the roster, moves the game through its states and
+/// announces each change, ends the run when the car dies and restarts it by reloading the scene. The newest
+/// game manager of a scene wins.
+/// </summary>
+public sealed class GameManager : Component, IReportSource
 {
     public static GameManager? Instance { get; set; }
-    public static event Action<GameState, GameState>? GameStateChanged;
-    public static Action RevivalGameEvent = () => { };
-    public static bool isRestart;
-    public static int _gameCount;
-    public static int GameCount { get => _gameCount; set => _gameCount = value; }
 
+    /// <summary>Raised with (new state, old state) on every change of <see cref="GameState"/>.</summary>
+    public static event Action<GameState, GameState>? GameStateChanged;
+
+    /// <summary>Raised by a revival; never empty.</summary>
+    public static event Action RevivalGameEvent = static () => { };
+
+    /// <summary>Tells the next scene's game manager to begin the run at once.</summary>
+    public static bool isRestart;
+
+    /// <summary>Runs finished since the program started; not stored.</summary>
+    public static int _gameCount;
+
+    public int targetFrameRate = 30;
+    private GameState _gameState = GameState.Prepare;
+    public float increasingDiffValue;
+    public int revivalAmount = 1;
+    public int currentRevivalAmount = 1;
+    public float movingDistancePerScore = 10f;
+    public int scorePerLoop = 15;
+    public int scorePerCar = 30;
+    public Vector3 startPlayerPosition;
+    public GameObject? playerToSpawn;
     public PlayerController? playerController;
-    private GameState _gameState;
+
+    public static int GameCount
+    {
+        get => _gameCount;
+        set => _gameCount = value;
+    }
 
     public GameState GameState
     {
@@ -28,23 +57,163 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>The base of the chaser allowance's logarithm: 12 minus the difficulty offset.</summary>
+    public float IncreasingDiffValue => 12f - increasingDiffValue;
+
+    public float MovingDistancePerScore { get => movingDistancePerScore; set => movingDistancePerScore = value; }
+    public int ScorePerLoop { get => scorePerLoop; set => scorePerLoop = value; }
+    public int ScorePerCar { get => scorePerCar; set => scorePerCar = value; }
+    public Vector3 StartPlayerPosition { get => startPlayerPosition; set => startPlayerPosition = value; }
+
+    protected internal override void Awake()
+    {
+        if (Instance.Exists() && Instance != this) DestroyImmediate(Instance!.GameObject);
+        Instance = this;
+        currentRevivalAmount = revivalAmount;
+        var roster = CharacterManager.Instance;
+        CreateNewCharacter(roster is null ? 0 : roster.CurrentCharacterIndex);
+    }
+
+    protected internal override void OnEnable()
+    {
+        PlayerController.PlayerDied += PlayerController_PlayerDied;
+        CharacterScroller.ChangeCharacter += CreateNewCharacter;
+    }
+
+    protected internal override void OnDisable()
+    {
+        PlayerController.PlayerDied -= PlayerController_PlayerDied;
+        CharacterScroller.ChangeCharacter -= CreateNewCharacter;
+    }
+
+    // The start routine must begin after the car's creation routine, so that both end with the first frame
+    // in that order and the car hears the change into Playing.
+    protected internal override void Start()
+    {
+        Time.TargetFrameRate = targetFrameRate;
+        ScoreManager.Instance?.Reset();
+        PrepareGame();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void PrepareGame()
+    {
+        GameState = GameState.Prepare;
+        if (!isRestart) return;
+        isRestart = false;
+        StartRoutine(nameof(DelayStartGame), DelayStartGame());
+    }
+
     public void StartGame() => StartRoutine(nameof(DelayStartGame), DelayStartGame());
 
     public IEnumerator DelayStartGame()
     {
         yield return WaitForEndOfFrame.Instance;
         GameState = GameState.Playing;
+        var sounds = SoundManager.Instance;
+        if (sounds is not null && sounds.background.clip is not null) sounds.PlayMusic(sounds.background, true);
     }
 
-    public void GameOver() => GameState = GameState.GameOver;
+    public void PlayerController_PlayerDied() => GameOver();
 
-    public void RestartGame(float delay) => isRestart = true;
+    public void GameOver()
+    {
+        var sounds = SoundManager.Instance;
+        if (sounds is not null)
+        {
+            if (sounds.background.clip is not null) sounds.StopMusic();
+            sounds.PlaySound(sounds.gameOver, false, true, 1f);
+        }
+        GameState = GameState.GameOver;
+        _gameCount++;
+    }
+
+    public void PreGameOver()
+    {
+        GameState = GameState.PreGameOver;
+        var sounds = SoundManager.Instance;
+        if (sounds is not null && sounds.background.clip is not null) sounds.StopMusic();
+    }
+
+    public void RestartGame(float delay)
+    {
+        isRestart = true;
+        StartRoutine(nameof(CRRestartGame), CRRestartGame(delay));
+    }
+
+    public IEnumerator CRRestartGame(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        Engine.ReloadActiveScene();
+    }
+
+    public void HidePlayer()
+    {
+        if (playerController.Exists()) playerController!.GameObject.SetActive(false);
+    }
+
+    public void ShowPlayer()
+    {
+        if (playerController.Exists()) playerController!.GameObject.SetActive(true);
+    }
+
+    public void CreateNewCharacter(int curChar)
+    {
+        if (playerController.Exists()) DestroyImmediate(playerController!.GameObject);
+        playerController = null;
+        StartRoutine(nameof(CR_DelayCreateNewCharacter), CR_DelayCreateNewCharacter(curChar));
+    }
+
+    public IEnumerator CR_DelayCreateNewCharacter(int curChar)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var roster = CharacterManager.Instance;
+        if (roster is null || roster.characters.Length == 0 || playerToSpawn is null)
+        {
+            Log.Error("GameManager: no character roster or player template to build the car from");
+            yield break;
+        }
+        var template = roster.characters[roster.ValidIndex(curChar)];
+        var templateLocalPosition = template.Transform.LocalPosition;
+        var model = Instantiate(template);
+        var player = Instantiate(playerToSpawn, startPlayerPosition, Quaternion.Identity);
+        playerController = player.GetComponent<PlayerController>();
+        var placeholder = player.Transform.Find(CarController.CAR_MODEL_NAME);
+        if (placeholder is not null) DestroyImmediate(placeholder.GameObject);
+        model.Name = CarController.CAR_MODEL_NAME;
+        model.Transform.SetParent(player.Transform, true);
+        model.Transform.LocalPosition = templateLocalPosition;
+        model.SetActive(false);
+    }
+
+    public void RevivalGame()
+    {
+        currentRevivalAmount--;
+        StartRoutine(nameof(DelayStartGame), DelayStartGame());
+        RevivalGameEvent();
+    }
+
+    public void WriteReport(IDictionary<string, object?> game)
+    {
+        game["gameState"] = GameState.ToString();
+        game["score"] = ScoreManager.Instance?.Score ?? 0;
+        game["highScore"] = ScoreManager.Instance?.HighScore ?? 0;
+        game["gameCount"] = GameCount;
+        game["chasersReleased"] = GroundController.chasersReleased;
+        game["chasersAlive"] = GroundController.currentEnemiesCount;
+        game["playerHealth"] = playerController.Exists() ? playerController!.currentHealth : 0;
+        game["coreCoins"] = CoinManager.Instance?.Coins ?? 0;
+    }
 
     internal static void ResetProcessStatics()
     {
         Instance = null;
         GameStateChanged = null;
-        RevivalGameEvent = () => { };
+        RevivalGameEvent = static () => { };
         isRestart = false;
         _gameCount = 0;
     }

@@ -1,20 +1,279 @@
+using System.Collections;
+using System.Numerics;
+using Swerve.Frontend;
+using Swerve.Platform;
+using Swerve.Progression;
+
 namespace Swerve.Core;
 
-// Placeholder with the members other subsystems call; the run core replaces it.
+/// <summary>
+/// The player's car: drives forward on its own while Playing, circles while a side of the screen is held and
+/// tilts its body, earns score by distance and by closed circles, drops a grenade after a set number of
+/// circles, and blows up when its health runs out.
+/// </summary>
 public sealed class PlayerController : CarController
 {
     public static event Action? PlayerDied;
     public static event Action<int>? PlayerTakeDamage;
 
+    public const float MIN_LEFT_TILT = 0f;
+    public const float MAX_RIGHT_TILT = 360f;
+
+    /// <summary>Distance per axis within which the car counts as back where its turn began.</summary>
+    public const float epsilon = 0.6f;
+
+    public float tilt = 3f;
+    public float maxLeftTilt = 7f;
+    public float minRightTilt = 352f;
+    public GameObject? grenadeToSpawn;
+    public int detonateCount;
     public int _playerHealth = 2;
+    public float blowUpForce = 100f;
+    public float blowRotateSpeed = 200f;
+    public AudioSource? auSource;
+    public Vector3 firstTurnPosition;
+    public Vector3 preAngularVelocity;
+    public int currentDetonate;
+    public int currentHealth;
+    public bool turning;
+    public bool blowUp;
+    public float movingDistance;
+    public Vector3 prePlayerPos;
 
-    public int playerHealth { get => _playerHealth; set => _playerHealth = value; }
+    private Routine? spinRoutine;
+    private Camera? mainCamera;
 
+    // Set by the fatal hit; later hits in the same step must not run the death sequence again.
+    private bool dying;
+
+    public int playerHealth
+    {
+        get => _playerHealth;
+        set => _playerHealth = value;
+    }
+
+    protected internal override void Start()
+    {
+        base.Start();
+        InitializeValues();
+    }
+
+    public void InitializeValues()
+    {
+        if (carRb is not null) carRb.IsKinematic = true;
+        currentDetonate = 0;
+        currentHealth = _playerHealth;
+        preAngularVelocity = Vector3.Zero;
+        auSource = GetComponent<AudioSource>();
+    }
+
+    protected internal override void OnEnable()
+    {
+        GameManager.GameStateChanged += OnGameStateChanged;
+        GameManager.RevivalGameEvent += OnRevivalGameEvent;
+    }
+
+    protected internal override void OnDisable()
+    {
+        GameManager.GameStateChanged -= OnGameStateChanged;
+        GameManager.RevivalGameEvent -= OnRevivalGameEvent;
+    }
+
+    public void OnGameStateChanged(GameState newState, GameState oldState)
+    {
+        if (newState != GameState.Playing) return;
+        if (Transform.Find(CAR_MODEL_NAME) is null)
+        {
+            Log.Error("The model has not been set parent to the player prefabs!!");
+            return;
+        }
+        wheels = new List<GameObject>();
+        FindWheels(wheels);
+        if (wheels.Count == 4) AddWheelController(wheels);
+        prePlayerPos = Transform.Position;
+        if (carModel is not null) originalEulerAngles = carModel.Transform.EulerAngles;
+    }
+
+    protected internal override void FixedUpdate()
+    {
+        if (!IsPlaying()) return;
+        if (carRb is not null && carRb.IsKinematic) carRb.IsKinematic = false;
+        CheckAddScore();
+        if (!IsPlaying()) return;
+        MoveTowards();
+        TurnModel();
+    }
+
+    private static bool IsPlaying() => GameManager.Instance?.GameState == GameState.Playing;
+
+    public void CheckAddScore()
+    {
+        var game = GameManager.Instance;
+        var scores = ScoreManager.Instance;
+        if (game is null || scores is null) return;
+        var position = Transform.Position;
+        movingDistance += Vector3.Distance(position, prePlayerPos);
+        prePlayerPos = position;
+        if (movingDistance < game.MovingDistancePerScore) return;
+        scores.AddScore(1);
+        movingDistance = 0f;
+    }
+
+    public override void TurnModel() => TurnModelByTouch();
+
+    public void TurnModelByTouch()
+    {
+        if (carRb is null || carModel is null) return;
+        var body = carModel.Transform;
+        if (!Input.PointerHeld)
+        {
+            SetTrailEffect(false);
+            carRb.AngularVelocity = Vector3.Zero;
+            body.LocalEulerAngles = Vector3.Lerp(body.LocalEulerAngles, originalEulerAngles, Math.Clamp(turnSpeed, 0f, 1f));
+            currentDetonate = 0;
+            turning = false;
+            if (auSource is not null && auSource.IsPlaying) auSource.Stop();
+            return;
+        }
+
+        turnDirection = PointerViewportX() > 0.5f ? 1 : -1;
+        carRb.AngularVelocity = Transform.Up * turnDirection * turnSpeed;
+
+        body.Rotate(new Vector3(0f, 0f, -turnDirection * tilt), Space.Self);
+        var euler = body.LocalEulerAngles;
+        euler.Z = turnDirection > 0
+            ? Math.Clamp(euler.Z, minRightTilt, MAX_RIGHT_TILT)
+            : Math.Clamp(euler.Z, MIN_LEFT_TILT, maxLeftTilt);
+        body.LocalEulerAngles = euler;
+
+        CheckDetonatingGrenade();
+
+        if (!turning)
+        {
+            turning = true;
+            firstTurnPosition = Transform.Position;
+        }
+        var angular = carRb.AngularVelocity;
+        if ((preAngularVelocity - angular).LengthSquared() >= 1e-10f)
+        {
+            currentDetonate = 0;
+            turning = false;
+        }
+        preAngularVelocity = angular;
+
+        SetTrailEffect(true);
+        var sounds = SoundManager.Instance;
+        if (auSource is not null && !auSource.IsPlaying && (sounds is null || !sounds.IsSoundOff())) auSource.Play();
+    }
+
+    private float PointerViewportX()
+    {
+        if (!mainCamera.Exists()) mainCamera = Camera.Main(Engine);
+        var pointer = Input.PointerPosition;
+        if (mainCamera is null) return pointer.X / Math.Max(1, Engine.Screen.Width);
+        return mainCamera.ScreenToViewportPoint(new Vector3(pointer.X, pointer.Y, 0f)).X;
+    }
+
+    public void CheckDetonatingGrenade()
+    {
+        if (carRb is null) return;
+        float speed = carRb.Velocity.Length();
+        // The body turns no faster than the physics allows, so that is the spin the circle is driven with.
+        float spin = MathF.Min(carRb.AngularVelocity.Length(), carRb.MaxAngularVelocity);
+        if (!turning) return;
+        var position = Transform.Position;
+        if (MathF.Abs(position.X - firstTurnPosition.X) <= epsilon && MathF.Abs(position.Z - firstTurnPosition.Z) <= epsilon)
+        {
+            var effects = EffectManager.instance;
+            effects?.ShowVFX(effects.fireSpark, position, Quaternion.Identity);
+            currentDetonate++;
+            var game = GameManager.Instance;
+            if (game is not null) ScoreManager.Instance?.AddScore(game.ScorePerLoop);
+            var sounds = SoundManager.Instance;
+            sounds?.PlaySound(sounds.score, false, true, 1f);
+        }
+        if (currentDetonate != detonateCount) return;
+        if (grenadeToSpawn is not null && spin > 0f)
+            Instantiate(grenadeToSpawn, position + Transform.Right * (speed / spin) * turnDirection, Quaternion.Identity);
+        turning = false;
+        currentDetonate = 0;
+    }
+
+    /// <summary>The only way health is lost; works in any state. At zero the car is destroyed, once per run.</summary>
     public void TakeDamage(int amount)
     {
+        currentHealth -= amount;
         PlayerTakeDamage?.Invoke(amount);
-        PlayerDied?.Invoke();
+        if (currentHealth > 0 || dying) return;
+        dying = true;
+        var pause = FindObjectOfType<PauseButton>();
+        pause?.GameObject.SetActive(false);
+        DestroyCar(false);
     }
+
+    public override IEnumerator DestroyBehaviour()
+    {
+        if (carCollider is not null) carCollider.Enabled = false;
+        SetTrailEffect(false);
+        auSource?.Stop();
+        BlowUpAndRandomRotate();
+        AddSeperateVFX();
+        Die();
+        yield return desBehaveWait;
+        if (carRb is not null) carRb.IsKinematic = true;
+        if (spinRoutine is { IsRunning: true }) StopRoutine(spinRoutine);
+    }
+
+    public void BlowUpAndRandomRotate()
+    {
+        if (blowUp || carRb is null) return;
+        carRb.Velocity = Vector3.Zero;
+        carRb.UseGravity = true;
+        carRb.AddImpulse(Transform.Up * blowUpForce);
+        carRb.AngularVelocity = Vector3.Zero;
+        spinRoutine = StartRoutine(RandomRotate());
+        blowUp = true;
+    }
+
+    public IEnumerator RandomRotate()
+    {
+        var turn = Random.InsideUnitSphere * blowRotateSpeed;
+        while (true)
+        {
+            carModel?.Transform.Rotate(turn, Space.Self);
+            yield return null;
+        }
+    }
+
+    public void Die()
+    {
+        if (PlayerDied is null) return;
+        PlayerDied();
+        FindObjectOfType<CharacterSelectionMenu>()?.PlayerDied();
+    }
+
+    public void OnRevivalGameEvent()
+    {
+        var game = GameManager.Instance;
+        var position = Transform.Position;
+        if (game is not null) position.Y = game.StartPlayerPosition.Y;
+        Transform.Position = position;
+        Transform.Rotation = Quaternion.Identity;
+        if (carModel is not null) carModel.Transform.Rotation = EulerAngles.ToQuaternion(originalEulerAngles);
+        currentHealth = _playerHealth;
+        if (carCollider is not null) carCollider.Enabled = true;
+        SetTrailEffect(true);
+        if (carRb is not null)
+        {
+            carRb.UseGravity = false;
+            carRb.IsKinematic = false;
+        }
+        blowUp = false;
+        dying = false;
+        if (spinRoutine is not null) StopRoutine(spinRoutine);
+    }
+
+    public override void AddSeperateVFX() => EffectManager.instance?.ShakeStaticCamera();
 
     internal static void ResetProcessStatics()
     {

@@ -1,26 +1,153 @@
+using System.Collections;
 using Swerve.Platform;
 
 namespace Swerve.Frontend;
 
-/// <summary>A named game sound with its count of overlapping plays.</summary>
-public sealed class Sound
-{
-    public AudioClip? clip;
-    public int simultaneousPlayCount;
-}
-
-// Placeholder with the members other subsystems call; the sound work replaces it.
+/// <summary>
+/// The game's one sound and music player: named sounds with a per-sound limit on overlapping plays, the
+/// background music, and the player's music and sound preferences in the settings store. Lives for the whole
+/// application; a copy brought by a reloaded scene removes itself at once.
+/// </summary>
 public sealed class SoundManager : Component
 {
     public static SoundManager? Instance { get; set; }
-    public Sound button = new(), coin = new(), score = new(), gameOver = new(), tick = new(), rewarded = new(), unlock = new(), flyAway = new(), explode = new(), background = new();
 
-    public void PlaySound(Sound sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) { }
+    public static event Action<bool>? MusicStatusChanged;
+    public static event Action<bool>? SoundStatusChanged;
+
+    public int maxSimultaneousSounds = 7;
+
+    public Sound background = new();
+    public Sound button = new();
+    public Sound coin = new();
+    public Sound score = new();
+    public Sound gameOver = new();
+    public Sound tick = new();
+    public Sound rewarded = new();
+    public Sound unlock = new();
+    public Sound flyAway = new();
+    public Sound explode = new();
+
+    public AudioSource? bgmSource;
+    public AudioSource? sfxSource;
+    public AudioSource? specialSfxSource;
+
+    public PlayingState musicState = PlayingState.Stopped;
+
+    protected internal override void Awake()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+        Instance = this;
+        Engine.KeepOnSceneLoad(GameObject);
+    }
+
+    protected internal override void Start()
+    {
+        SetMusicOn(!IsMusicOff());
+        SetSoundOn(!IsSoundOff());
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void PlaySound(Sound sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
+        StartRoutine(CRPlaySound(sound, isSpecialSound, autoScaleVolume, maxVolumeScale));
+
+    public IEnumerator CRPlaySound(Sound sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale)
+    {
+        if (sound.simultaneousPlayCount >= maxSimultaneousSounds) yield break;
+        sound.simultaneousPlayCount++;
+        float volume = autoScaleVolume ? maxVolumeScale / sound.simultaneousPlayCount : maxVolumeScale;
+        var channel = isSpecialSound && specialSfxSource is not null ? specialSfxSource : sfxSource;
+        if (channel is not null && sound.clip is not null) channel.PlayOneShot(sound.clip, volume);
+        yield return sound.ReleaseWait;
+        sound.simultaneousPlayCount--;
+    }
+
+    public void StopSound(bool isSpecialSound)
+    {
+        var channel = isSpecialSound && specialSfxSource is not null ? specialSfxSource : sfxSource;
+        channel?.Stop();
+    }
+
+    public void PlayMusic(Sound music, bool loop)
+    {
+        if (bgmSource is null) return;
+        bgmSource.Clip = music.clip;
+        bgmSource.Loop = loop;
+        bgmSource.Play();
+        musicState = PlayingState.Playing;
+    }
+
+    public void PauseMusic()
+    {
+        if (musicState != PlayingState.Playing) return;
+        bgmSource?.Pause();
+        musicState = PlayingState.Paused;
+    }
+
+    public void ResumeMusic()
+    {
+        if (musicState != PlayingState.Paused) return;
+        bgmSource?.UnPause();
+        musicState = PlayingState.Playing;
+    }
+
+    public void StopMusic()
+    {
+        bgmSource?.Stop();
+        musicState = PlayingState.Stopped;
+    }
+
+    public bool IsMusicOff() => StoreKeys.MusicPreference.Get(Settings) == 0;
 
     public bool IsSoundOff() => StoreKeys.SoundPreference.Get(Settings) == 0;
-    public bool IsMusicOff() => StoreKeys.MusicPreference.Get(Settings) == 0;
-    public void ToggleSound() { }
-    public void ToggleMusic() { }
 
-    internal static void ResetProcessStatics() => Instance = null;
+    public void SetMusicOn(bool isOn)
+    {
+        int old = StoreKeys.MusicPreference.Get(Settings);
+        int now = isOn ? 1 : 0;
+        StoreKeys.MusicPreference.Set(Settings, now);
+        if (bgmSource is not null) bgmSource.Mute = !isOn;
+        if (old != now) MusicStatusChanged?.Invoke(isOn);
+    }
+
+    public void SetSoundOn(bool isOn)
+    {
+        int old = StoreKeys.SoundPreference.Get(Settings);
+        int now = isOn ? 1 : 0;
+        StoreKeys.SoundPreference.Set(Settings, now);
+        if (sfxSource is not null) sfxSource.Mute = !isOn;
+        if (specialSfxSource is not null) specialSfxSource.Mute = !isOn;
+        if (old != now) SoundStatusChanged?.Invoke(isOn);
+    }
+
+    public void ToggleMusic()
+    {
+        if (!IsMusicOff())
+        {
+            SetMusicOn(false);
+            if (musicState == PlayingState.Playing) PauseMusic();
+        }
+        else
+        {
+            SetMusicOn(true);
+            if (musicState == PlayingState.Paused) ResumeMusic();
+        }
+    }
+
+    public void ToggleSound() => SetSoundOn(IsSoundOff());
+
+    internal static void ResetProcessStatics()
+    {
+        Instance = null;
+        MusicStatusChanged = null;
+        SoundStatusChanged = null;
+    }
 }

@@ -2,21 +2,63 @@ using Swerve.Platform;
 
 namespace Swerve.Progression;
 
-// Placeholder with the members other subsystems call; the coins-and-score work replaces it.
+/// <summary>
+/// The core's coin balance, stored under "TOVRA_COINS". Lives for the whole application; a copy brought by
+/// a reloaded scene removes itself at once.
+/// </summary>
 public sealed class CoinManager : Component
 {
+    public static readonly string PPK_COINS = StoreKeys.CoreCoins.Key;
+
     public static CoinManager? Instance { get; set; }
-    public static Action<int> CoinsUpdated = _ => { };
+
+    /// <summary>Raised with the new balance on every change; never empty.</summary>
+    public static Action<int> CoinsUpdated = static _ => { };
+
+    /// <summary>The balance used while the store holds no entry yet.</summary>
+    public int initialCoins;
 
     public int Coins { get; private set; }
 
-    public void AddCoins(int amount) => Coins += amount;
+    protected internal override void Awake()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+        Instance = this;
+        Engine.KeepOnSceneLoad(GameObject);
+    }
 
-    public void RemoveCoins(int amount) => Coins -= amount;
+    protected internal override void Start() => Reset();
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Reset() =>
+        Coins = Settings.HasKey(StoreKeys.CoreCoins.Key) ? StoreKeys.CoreCoins.Get(Settings) : initialCoins;
+
+    public void AddCoins(int amount)
+    {
+        Coins += amount;
+        StoreKeys.CoreCoins.Set(Settings, Coins);
+        CoinsUpdated(Coins);
+    }
+
+    /// <summary>Spends coins; callers check the balance first, so there is no lower bound.</summary>
+    public void RemoveCoins(int amount)
+    {
+        Coins -= amount;
+        StoreKeys.CoreCoins.Set(Settings, Coins);
+        CoinsUpdated(Coins);
+    }
 
     internal static void ResetProcessStatics()
     {
         Instance = null;
-        CoinsUpdated = _ => { };
+        CoinsUpdated = static _ => { };
     }
 }

@@ -2,24 +2,75 @@ using Swerve.Platform;
 
 namespace Swerve.Progression;
 
-// Placeholder with the members other subsystems call; the coins-and-score work replaces it.
+/// <summary>
+/// The current run's score and the best score ever, which is kept in the settings store. Lives for the
+/// whole application; a copy brought by a reloaded scene removes itself at once.
+/// </summary>
 public sealed class ScoreManager : Component
 {
     public static ScoreManager? Instance { get; set; }
-    public static Action<int> ScoreUpdated = _ => { };
-    public static Action<int> HighscoreUpdated = _ => { };
+
+    /// <summary>Raised with the new score on every change; never empty.</summary>
+    public static Action<int> ScoreUpdated = static _ => { };
+
+    /// <summary>Raised with the new high score when it grows; never empty.</summary>
+    public static Action<int> HighscoreUpdated = static _ => { };
 
     public int Score { get; private set; }
     public int HighScore { get; private set; }
 
-    public void AddScore(int amount) { Score += amount; ScoreUpdated(Score); }
+    /// <summary>Whether the latest <see cref="AddScore"/> took the score above the high score stored before it.</summary>
+    public bool HasNewHighScore { get; private set; }
 
-    public void Reset() => Score = 0;
+    protected internal override void Awake()
+    {
+        if (Instance.Exists() && Instance != this)
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+        Instance = this;
+        Engine.KeepOnSceneLoad(GameObject);
+    }
+
+    protected internal override void Start() => Reset();
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void Reset()
+    {
+        Score = 0;
+        HighScore = StoreKeys.HighScore.Get(Settings);
+        HasNewHighScore = false;
+    }
+
+    public void AddScore(int amount)
+    {
+        Score += amount;
+        ScoreUpdated(Score);
+        if (Score > HighScore)
+        {
+            UpdateHighScore(Score);
+            HasNewHighScore = true;
+        }
+        else HasNewHighScore = false;
+    }
+
+    public void UpdateHighScore(int newHighScore)
+    {
+        if (newHighScore <= HighScore) return;
+        HighScore = newHighScore;
+        StoreKeys.HighScore.Set(Settings, HighScore);
+        HighscoreUpdated(HighScore);
+    }
 
     internal static void ResetProcessStatics()
     {
         Instance = null;
-        ScoreUpdated = _ => { };
-        HighscoreUpdated = _ => { };
+        ScoreUpdated = static _ => { };
+        HighscoreUpdated = static _ => { };
     }
 }

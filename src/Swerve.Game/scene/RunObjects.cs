@@ -1,4 +1,5 @@
 using Swerve.Platform;
+using Swerve.Scene.Run;
 
 namespace Swerve.Scene;
 
@@ -18,8 +19,31 @@ public sealed class RunRefs
     public GameObject? WorldChooser { get; set; }
 }
 
-/// <summary>The run's objects: game manager, roster, player and chaser templates, ground, camera, effects, sound.</summary>
+/// <summary>
+/// The run's objects: roster, managers, player and chaser templates, camera, effects, ground and the world
+/// chooser. The roster comes first, since the game manager reads it when it is created.
+/// </summary>
 public static class RunObjects
 {
-    public static RunRefs Build(Engine engine) => new();
+    public static RunRefs Build(Engine engine)
+    {
+        var refs = new RunRefs();
+        RosterObjects.Build(engine);
+        ManagerObjects.BuildApplicationManagers(engine);
+
+        var effects = EffectObjects.BuildTemplates();
+        var player = PlayerObjects.Build(effects.Grenade);
+        refs.PlayerTemplate = player.Template;
+        refs.PlayerBody = player.Body;
+        ManagerObjects.BuildGameManager(engine, player.Template);
+
+        var camera = CameraObjects.Build(engine);
+        EffectObjects.BuildManager(engine, camera.GameObject, effects);
+        GroundObjects.Build(engine, camera, ChaserObjects.Build());
+
+        var chooser = WorldSelectObjects.Build(engine, camera.GameObject);
+        refs.HudCanvas = chooser.Canvas;
+        refs.WorldChooser = chooser.Group;
+        return refs;
+    }
 }

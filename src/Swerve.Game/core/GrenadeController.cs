@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Numerics;
+using Swerve.Frontend;
+using Swerve.Platform;
+
+namespace Swerve.Core;
+
+/// <summary>
+/// The grenade the player's car drops after driving circles: grows to its full size, counts down, then blasts
+/// once, hurting only the player's car inside its radius.
+/// </summary>
+public sealed class GrenadeController : Component
+{
+    public float explodeDelay = 1f;
+    public float blastRadius = 100f;
+    public float scaleSpeed = 100f;
+    public Vector3 targetScale = new(10f, 10f, 10f);
+    public int damageAmount = 2;
+    public List<Collider> overlapColliders = new();
+    public float countdown;
+    public bool hasExploded;
+    public bool attempExplode;
+
+    protected internal override void Start()
+    {
+        countdown = explodeDelay;
+        StartRoutine(ShowUp());
+    }
+
+    public IEnumerator ShowUp()
+    {
+        float d = (Transform.LocalScale - targetScale).LengthSquared();
+        while (d >= float.Epsilon)
+        {
+            Transform.LocalScale = MoveTowards(Transform.LocalScale, targetScale, scaleSpeed * Time.DeltaTime);
+            d = (Transform.LocalScale - targetScale).LengthSquared();
+            yield return null;
+        }
+        attempExplode = true;
+    }
+
+    protected internal override void Update()
+    {
+        if (attempExplode) StartExploding();
+    }
+
+    public void StartExploding()
+    {
+        countdown -= Time.DeltaTime;
+        if (countdown > 0f || hasExploded) return;
+        overlapColliders.Clear();
+        Engine.Physics.OverlapSphere(Transform.Position, blastRadius, overlapColliders);
+        for (int i = 0; i < overlapColliders.Count; i++)
+        {
+            var hit = overlapColliders[i].GameObject;
+            if (hit.CompareTag("Player")) hit.GetComponent<PlayerController>()?.TakeDamage(damageAmount);
+        }
+        var effects = EffectManager.instance;
+        effects?.ShowVFX(effects.grenadeExplosion, Transform.Position, Quaternion.Identity);
+        var sounds = SoundManager.Instance;
+        sounds?.PlaySound(sounds.explode, false, true, 1f);
+        Destroy(GameObject);
+        hasExploded = true;
+    }
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
+    {
+        var delta = target - current;
+        float distance = delta.Length();
+        return distance <= maxDistance || distance < 1e-12f ? target : current + delta / distance * maxDistance;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Swerve.Frontend;
+using Swerve.Platform;
+
+namespace Swerve.Core;
+
+/// <summary>A damage zone: fatal to the player's car and the end of any chaser that drives into it.</summary>
+public sealed class KillPlayer : Component
+{
+    public const int Damage = 200;
+    private const float RemoveAfterHit = 2f;
+
+    protected internal override void OnTriggerEnter(Collider other)
+    {
+        var body = other.GameObject;
+        if (body.CompareTag("Player"))
+        {
+            body.GetComponent<PlayerController>()?.TakeDamage(Damage);
+            FlyAway(other.Transform);
+        }
+        else if (body.CompareTag("Enemy"))
+        {
+            body.GetComponent<EnemyController>()?.DestroyCar(false);
+        }
+    }
+
+    public void FlyAway(Transform otherTransform)
+    {
+        var effects = EffectManager.instance;
+        effects?.ShowVFX(effects.impactSpark, Transform.Position, Quaternion.Identity);
+        var sounds = SoundManager.Instance;
+        sounds?.PlaySound(sounds.flyAway, false, false, 0.75f);
+        Destroy(GameObject, RemoveAfterHit);
+    }
+}

@@ -1,0 +1,92 @@
+using Swerve.Platform;
+
+namespace Swerve.Core;
+
+/// <summary>
+/// The world chooser: its next and previous controls step every ground tile through the worlds together,
+/// switch the snow effect, and show a lock notice on a world not yet unlocked.
+/// </summary>
+public sealed class MapSelector : Component
+{
+    public const string DesertLockText = "Unlocks at 3 Stars!";
+    public const string SnowLockText = "Unlocks at 5 Stars!";
+    private const float GatherDelay = 0.5f;
+
+    public List<GroundPatterns> GP = new();
+    public GameObject? SnowEffects;
+
+    /// <summary>The lock notice; its parent object is the lock overlay shown and hidden with it.</summary>
+    public Label? Lock;
+
+    private bool gathered;
+
+    protected internal override void Start() => Invoke(nameof(InitGP), GatherDelay);
+
+    public void InitGP()
+    {
+        Engine.FindObjectsOfType(GP);
+        DropDiscarded();
+        gathered = true;
+        if (GroundPatterns.CurrentSelectedWorld == 2) TurnOnSnow(true);
+    }
+
+    /// <summary>A tile that starts after the gathering (a rebuilt grid) follows later steps too.</summary>
+    internal void TakeIn(GroundPatterns tile)
+    {
+        if (gathered && !GP.Contains(tile)) GP.Add(tile);
+    }
+
+    /// <summary>A discarded tile is never stepped again.</summary>
+    internal void Drop(GroundPatterns tile) => GP.Remove(tile);
+
+    public void NextWorld()
+    {
+        DropDiscarded();
+        for (int i = 0; i < GP.Count; i++) GP[i].LoadNextWorld();
+        CheckLock();
+    }
+
+    public void PrevWorld()
+    {
+        DropDiscarded();
+        for (int i = 0; i < GP.Count; i++) GP[i].LoadPrevWorld();
+        CheckLock();
+    }
+
+    public void TurnOnSnow(bool val) => SnowEffects?.SetActive(val);
+
+    public void CheckLock()
+    {
+        int w = GroundPatterns.CurrentSelectedWorld;
+        if (w == 0)
+        {
+            ShowOverlay(false);
+            return;
+        }
+        int stored = StoreKeys.World(w).Get(Settings);
+        if (stored == 1) ShowOverlay(false);
+        else if (stored == 0)
+        {
+            if (w == 1) ShowLock(DesertLockText);
+            else if (w == 2) ShowLock(SnowLockText);
+        }
+    }
+
+    private void ShowLock(string text)
+    {
+        ShowOverlay(true);
+        if (Lock is not null) Lock.Text = text;
+    }
+
+    private void ShowOverlay(bool show)
+    {
+        var overlay = Lock?.Transform.Parent?.GameObject;
+        overlay?.SetActive(show);
+    }
+
+    private void DropDiscarded()
+    {
+        for (int i = GP.Count - 1; i >= 0; i--)
+            if (!GP[i].Exists()) GP.RemoveAt(i);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Swerve.Core;
+using Swerve.Platform;
+using Swerve.Scene.Looks;
+
+namespace Swerve.Scene.Run;
+
+/// <summary>The chaser templates: root tagged "Enemy" at the spawn height, its "Car" body with wheels, a switched-off AutoDestroy.</summary>
+public static class ChaserObjects
+{
+    public const int Variants = 3;
+    public const float Mass = 4f;
+
+    /// <summary>Seconds a flung chaser flies before it is removed.</summary>
+    public const float FlightSeconds = 1.5f;
+
+    /// <summary>Seconds a chaser rolls on after the game ends before it is removed.</summary>
+    public const float WindDownSeconds = 4f;
+
+    public static GameObject[] Build()
+    {
+        var templates = new GameObject[Variants];
+        for (int v = 0; v < Variants; v++) templates[v] = BuildOne(v);
+        return templates;
+    }
+
+    private static GameObject BuildOne(int variant)
+    {
+        var root = new GameObject($"Chaser{variant}") { Tag = "Enemy" };
+        root.Transform.LocalPosition = new Vector3(0f, ManagerObjects.StartPlayerPosition.Y, 0f);
+        CarParts.AddBody(root, Mass);
+        CarParts.AddVolume(root);
+        var chaser = root.AddComponent<EnemyController>();
+        chaser.targetTag = "Player";
+        chaser.behaviourDuration = FlightSeconds;
+
+        var model = CarModels.BuildChaser(variant);
+        model.Name = CarController.CAR_MODEL_NAME;
+        model.Transform.SetParent(root.Transform, false);
+        model.Transform.LocalPosition = new Vector3(0f, -CarParts.BodyDrop, 0f);
+
+        CarParts.AddTrails(root, chaser);
+        var windDown = root.AddComponent<AutoDestroy>();
+        windDown.destroyTime = WindDownSeconds;
+        windDown.Enabled = false;
+        return root;
+    }
+}
