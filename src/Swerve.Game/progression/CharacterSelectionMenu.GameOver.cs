@@ -1,4 +1,5 @@
 using Swerve.Ads;
+using Swerve.Core;
 using Swerve.Platform;
 
 namespace Swerve.Progression;
@@ -100,7 +101,7 @@ public sealed partial class CharacterSelectionMenu
         SetTimeScale(1f);
         Engine.LoadScene(Scene.GameScene.Index);
         selectedcar = 0;
-        SelectedWorld.ResetToDefault();
+        GroundPatterns.CurrentSelectedWorld = 0;
     }
 
     private string SummaryDetails()

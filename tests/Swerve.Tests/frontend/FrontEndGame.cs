@@ -6,9 +6,8 @@ using Swerve.Scene;
 namespace Swerve.Tests.Frontend;
 
 /// <summary>
-/// The whole game scene headless at 1/30 s a frame, like <see cref="GameFixture"/>, with two additions: the
-/// test may put services in before the scene starts, and where the run core's objects are not in the
-/// scene yet a stand-in run (<see cref="StandInRunFlow"/>) takes their place. Every ad load fills.
+/// The whole game scene headless at 1/30 s a frame, like <see cref="GameFixture"/>, except that the test may
+/// put services in before the scene starts, and every ad load fills.
 /// </summary>
 internal sealed class FrontEndGame
 {
@@ -22,11 +21,7 @@ internal sealed class FrontEndGame
         Engine = new Engine(new EngineOptions { Seed = seed, Settings = Store, Input = Input });
         services?.Invoke(Engine);
         LocalAdHost.For(Engine).FillRate = 1.0;
-        Engine.RegisterScene(GameScene.Index, e =>
-        {
-            GameScene.Build(e);
-            StandInRunFlow.AddIfMissing(e);
-        });
+        GameScene.Register(Engine);
         Engine.LoadSceneNow(GameScene.Index);
     }
 

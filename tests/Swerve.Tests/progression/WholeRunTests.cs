@@ -14,16 +14,17 @@ public class WholeRunTests
         var game = new GameFixture(seed: 7, store);
         game.Frames(10);
         var menu = game.Find<CharacterSelectionMenu>();
-        var manager = StandIns.EnsureGameManager(game.Engine);
+        var manager = GameManager.Instance!;
 
         manager.StartGame();
         game.Frames(2);
         Assert.Equal(GameState.Playing, manager.GameState);
-        StandIns.EnsureRunCounted(game, menu);
+        Assert.Equal(1, store.GetInt("Car0GamesPlayed"));
         for (int i = 0; i < 3; i++) menu.AddCoin();
         game.Seconds(3f);
 
-        StandIns.KillPlayer(game, menu);
+        manager.playerController!.TakeDamage(200);
+        game.Frames(2);
         int time = menu.GameTime, crashes = menu.CarsCrashed, coins = CharacterSelectionMenu.InGameCoinCounter;
         float distance = menu.DistanceTravelled;
         game.Seconds(1f);
@@ -56,7 +57,7 @@ public class WholeRunTests
         Assert.True(game.Engine.Log.Contains("Game Over. Player Died"));
         Assert.True(game.Engine.Log.Contains("coin = 40"));
 
-        // The car shown in the garage gave the player's car its speed, where a player car carries the garage.
-        if (menu.CC!.car[0].GetComponent<CarData>()!.PC is { } driven) Assert.Equal(60f, driven.moveSpeed);
+        // The car shown in the garage gave the player's car its speed.
+        Assert.Equal(60f, manager.playerController.moveSpeed);
     }
 }
