@@ -37,8 +37,10 @@ public sealed class CarInfo : Component
     {
         ownership.Set(Settings, 1);
         Settings.Save();
-        StoreKeys.GameCoins.Set(Settings, StoreKeys.GameCoins.Get(Settings) - (int)CoinPrice);
+        int balance = StoreKeys.GameCoins.Get(Settings) - (int)CoinPrice;
+        StoreKeys.GameCoins.Set(Settings, balance);
         Settings.Save();
+        CoinLog.Spent(Log, CoinLog.CoinsLabel, (int)CoinPrice, isCar ? "car " + CarName : "world " + WorldName, balance);
         ShowCoins.UpdateAll(Engine);
         RecheckLockUnlock();
     }

@@ -19,8 +19,8 @@ public sealed class MonkeyInput : IInputSource
         avoided = new HashSet<string>(avoidButtons ?? DefaultAvoided, StringComparer.Ordinal);
     }
 
-    /// <summary>Buttons that quit the program or leave it.</summary>
-    public static readonly string[] DefaultAvoided = { "yesExitBtn", "ExitYesBtn", "quitBtn" };
+    /// <summary>Buttons that quit the program: the exit dialog's yes.</summary>
+    public static readonly string[] DefaultAvoided = { "exitYesBtn" };
 
     public long Clicks { get; private set; }
     public long Holds { get; private set; }
@@ -61,6 +61,8 @@ public sealed class MonkeyInput : IInputSource
         }
     }
 
+    // Only buttons on top at their centre count: one under an overlay cannot be reached, and picking among the
+    // reachable ones keeps the monkey moving through the screens instead of pressing dead spots.
     private Button? PickButton(Engine engine)
     {
         buttons.Clear();
@@ -70,18 +72,11 @@ public sealed class MonkeyInput : IInputSource
             var go = objects[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy || avoided.Contains(go.Name)) continue;
             var b = go.GetComponent<Button>();
-            if (b is { Enabled: true, Interactable: true }) buttons.Add(b);
-        }
-        if (buttons.Count == 0) return null;
-        // Prefer what is on top: a button under an overlay cannot be reached anyway.
-        for (int tries = 0; tries < 4; tries++)
-        {
-            var b = buttons[random.Next(buttons.Count)];
-            var rect = b.GameObject.GetComponent<UIRect>();
+            if (b is not { Enabled: true, Interactable: true }) continue;
+            var rect = go.GetComponent<UIRect>();
             if (rect is null) continue;
-            var centre = rect.GetScaledScreenRect(engine.Screen).Center;
-            if (engine.UI.HitTest(centre) == b) return b;
+            if (engine.UI.HitTest(rect.GetScaledScreenRect(engine.Screen).Center) == b) buttons.Add(b);
         }
-        return null;
+        return buttons.Count == 0 ? null : buttons[random.Next(buttons.Count)];
     }
 }
