@@ -19,7 +19,7 @@ internal sealed class ChaserScalingBench : IBenchmark
     private const float InnerRadius = 60f;
     private const int SettleFrames = 3;
     private const int MeasuredFrames = 12;
-    private const int Rounds = 5;
+    private const int Rounds = 9;
 
     public string Name => "chaser-scaling";
 
@@ -30,16 +30,24 @@ internal sealed class ChaserScalingBench : IBenchmark
         Array.Fill(frameUs, double.MaxValue);
         Array.Fill(spawnUs, double.MaxValue);
         double baseline = double.MaxValue;
+        var frameRatios = new double[Rounds];
+        var spawnRatios = new double[Rounds];
         Measure(0, out _); // warms the code paths
         for (int r = 0; r < Rounds; r++)
         {
-            baseline = Math.Min(baseline, Measure(0, out _));
+            double roundBase = Measure(0, out _);
+            baseline = Math.Min(baseline, roundBase);
+            var frame = new double[Counts.Length];
+            var spawn = new double[Counts.Length];
             for (int c = 0; c < Counts.Length; c++)
             {
-                double frame = Measure(Counts[c], out double spawn);
-                frameUs[c] = Math.Min(frameUs[c], frame);
-                spawnUs[c] = Math.Min(spawnUs[c], spawn);
+                frame[c] = Measure(Counts[c], out spawn[c]);
+                frameUs[c] = Math.Min(frameUs[c], frame[c]);
+                spawnUs[c] = Math.Min(spawnUs[c], spawn[c]);
             }
+            // Each round's sizes ran moments apart, so their ratio holds even when the machine's load drifts.
+            frameRatios[r] = (frame[2] - roundBase) / Math.Max(1e-9, frame[1] - roundBase);
+            spawnRatios[r] = spawn[2] / spawn[1];
         }
 
         output.WriteLine($"scene without chasers: {baseline:0.0} µs per frame");
@@ -49,12 +57,12 @@ internal sealed class ChaserScalingBench : IBenchmark
             perFrame[c] = Math.Max(0, frameUs[c] - baseline) / Counts[c];
             output.WriteLine($"{Counts[c],5} chasers: frame {frameUs[c],9:0.0} µs ({perFrame[c]:0.00} µs per chaser), release {spawnUs[c] / Counts[c]:0.0} µs per chaser");
         }
-        double frameRatio = (frameUs[2] - baseline) / Math.Max(1e-9, frameUs[1] - baseline);
-        double spawnRatio = spawnUs[2] / spawnUs[1];
+        double frameRatio = Median(frameRatios);
+        double spawnRatio = Median(spawnRatios);
         double nLogN = 10 * Math.Log(1000) / Math.Log(100);
         output.WriteLine("(ten chasers cost less than the frame-to-frame noise of the scene around them)");
-        output.WriteLine($"release cost 1000 / 100:        {spawnRatio:0.00} (linear 10, n log n {nLogN:0})");
-        output.WriteLine($"frame cost 1000 / 100 chasers:  {frameRatio:0.00} (linear 10, n log n {nLogN:0})");
+        output.WriteLine($"release cost 1000 / 100:        {spawnRatio:0.00} (median of {Rounds} rounds; linear 10, n log n {nLogN:0})");
+        output.WriteLine($"frame cost 1000 / 100 chasers:  {frameRatio:0.00} (median of {Rounds} rounds; linear 10, n log n {nLogN:0})");
         return new[]
         {
             new BenchResult(Name, "release cost 1000 / 100 chasers", spawnRatio, $"<= {nLogN:0}", spawnRatio <= nLogN),
@@ -62,7 +70,14 @@ internal sealed class ChaserScalingBench : IBenchmark
         };
     }
 
-    /// <summary>Mean µs of a play frame with <paramref name="count"/> chasers; the time to release them all in <paramref name="spawnUs"/>.</summary>
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
+    /// <summary>Median µs of a play frame with <paramref name="count"/> chasers; the time to release them all in <paramref name="spawnUs"/>.</summary>
     private static double Measure(int count, out double spawnUs)
     {
         using var run = new GameRun(seed: 3);
@@ -92,9 +107,18 @@ internal sealed class ChaserScalingBench : IBenchmark
         run.Frames(1); // the copies' Start runs in this frame
         spawnUs = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
 
+        // The release's garbage is collected here, not inside the frames that measure steady play.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         for (int i = 0; i < SettleFrames; i++) run.PlayFrame();
-        start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < MeasuredFrames; i++) run.PlayFrame();
-        return Stopwatch.GetElapsedTime(start).TotalMicroseconds / MeasuredFrames;
+        var frames = new double[MeasuredFrames];
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            start = Stopwatch.GetTimestamp();
+            run.PlayFrame();
+            frames[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        Array.Sort(frames);
+        return frames[MeasuredFrames / 2];
     }
 }

@@ -21,6 +21,8 @@ internal sealed class SoakBench : IBenchmark
 
     public string Name => "soak";
 
+    public bool RunsFirst => true;
+
     public IReadOnlyList<BenchResult> Run(TextWriter output)
     {
         int seed = int.TryParse(Environment.GetEnvironmentVariable("SWERVE_SOAK_SEED"), out var s) ? s : 1;
