@@ -48,18 +48,18 @@ public sealed class CarInfo : Component
     private void ShowOwnership(IntKey ownership, string notOwnedCaption)
     {
         var pricePanel = IAPshopItemsScript?.Coinsprice?.Transform.Parent?.GameObject;
-        switch (ownership.Get(Settings))
+        // Only 1 means owned, as in the garage; any other stored value shows the item for sale.
+        if (ownership.Get(Settings) == 1)
         {
-            case 0:
-                NotPurchased.Invoke();
-                lockunlockText.Text = notOwnedCaption;
-                pricePanel?.SetActive(true);
-                break;
-            case 1:
-                lockunlockText.Text = "Already Unlocked";
-                AlreadyPurchased.Invoke();
-                pricePanel?.SetActive(false);
-                break;
+            lockunlockText.Text = "Already Unlocked";
+            AlreadyPurchased.Invoke();
+            pricePanel?.SetActive(false);
+        }
+        else
+        {
+            NotPurchased.Invoke();
+            lockunlockText.Text = notOwnedCaption;
+            pricePanel?.SetActive(true);
         }
     }
 }
