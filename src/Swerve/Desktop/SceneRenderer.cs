@@ -74,8 +74,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(Engine engine, Camera cam, in CameraView view, DirectionalLight? sun, ScreenSize screen)
     {
-        Rlgl.DrawRenderBatchActive();
-        if (cam.ClearsBackground) ClearSky(cam, view, sun, screen);
+        // The sky is drawn in screen space; a camera drawn before this one left its 3D matrices behind.
+        if (cam.ClearsBackground)
+        {
+            RestoreScreenSpace(screen);
+            ClearSky(cam, view, sun, screen);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
