@@ -35,7 +35,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Opaque> opaque = new();
     private readonly TrailRenderer trails = new();
     private readonly ParticleRenderer particles = new();
-    private readonly List<Camera> cameras = new();
+    private readonly SceneWalk walk = new();
     private readonly List<MeshRenderer> seeThrough = new();
     private readonly List<MeshRenderer> shadowCasters = new();
     private Material material;
@@ -66,11 +66,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls = 0;
         placements.NextFrame();
         var screen = engine.Screen;
-        trails.Update(engine);
-        cameras.Clear();
-        engine.FindObjectsOfType(cameras);
+        walk.Run(engine);
+        trails.Update(engine, walk.Trails);
+        var cameras = walk.Cameras;
         SortByDepth(cameras);
-        var sun = engine.FindObjectOfType<DirectionalLight>();
+        var sun = walk.Sun;
         int drawn = 0;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -106,13 +106,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowCasters.Clear();
         opaque.Clear();
         int mask = cam.CullingMask;
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var renderers = walk.Meshes;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var go = objects[i];
-            if (go.IsDestroyed || (mask & (1 << (go.Layer & 31))) == 0) continue;
-            var r = go.GetComponent<MeshRenderer>();
-            if (r is null || !r.Enabled || !go.ActiveInHierarchy) continue;
+            var r = renderers[i];
+            if (!r.Enabled || (mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
             var place = placements.Get(r);
             if (!view.Sees(place.World.Translation, place.Radius)) continue;
             if (r.CastsShadow) shadowCasters.Add(r);
@@ -120,7 +118,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (m is not null && m.Color.A < 0.999f) { seeThrough.Add(r); continue; }
             if (batch is null) { DrawMesh(r, m, place.World); continue; }
             var texture = textures.Get(m?.Texture);
-            opaque.Add(new Opaque(r.Shape, texture, m?.Emission ?? 0f, m?.TextureScale ?? 1f, (m?.Color ?? DefaultSurface).ToRaylib(), place));
+            opaque.Add(new Opaque(r.Shape, texture, m?.Emission ?? 0f, m?.TextureScale ?? 1f, (m?.Color ?? DefaultSurface).ToRaylib(), place, opaque.Count));
         }
         DrawOpaque(view);
 
@@ -137,7 +135,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
-        particles.Draw(engine, view, textures.SoftDisc, mask);
+        particles.Draw(engine, walk.Effects, view, textures.SoftDisc, mask);
         DrawCalls += 3;
         Rlgl.DrawRenderBatchActive();
     }
@@ -269,7 +267,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         lit?.Dispose();
     }
 
-    private readonly record struct Opaque(MeshShape Shape, Texture2D Texture, float Glow, float Scale, Raylib_cs.Color Color, PlacementCache.Placement Place);
+    private readonly record struct Opaque(MeshShape Shape, Texture2D Texture, float Glow, float Scale, Raylib_cs.Color Color, PlacementCache.Placement Place, int Sequence);
 
     private sealed class OpaqueOrder : IComparer<Opaque>
     {
@@ -285,7 +283,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             c = a.Texture.Id.CompareTo(b.Texture.Id);
             if (c != 0) return c;
             c = a.Glow.CompareTo(b.Glow);
-            return c != 0 ? c : a.Scale.CompareTo(b.Scale);
+            if (c != 0) return c;
+            c = a.Scale.CompareTo(b.Scale);
+            // Scene order within a run, so that coplanar parts do not trade places from frame to frame.
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
         }
     }
 }
