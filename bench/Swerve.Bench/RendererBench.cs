@@ -1,25 +1,28 @@
 using System.Diagnostics;
-using System.Numerics;
+using System.Globalization;
+using System.Text;
 using Raylib_cs;
+using Swerve.Core;
 using Swerve.Desktop;
 using Swerve.Desktop.Bench;
-using Swerve.Desktop.Showcase;
 using Swerve.Platform;
 
 namespace Swerve.Bench;
 
 /// <summary>
-/// Frame time of our renderer drawing a busy scene (all cars, three worlds, effects, skid marks) against a
-/// bare raylib loop that draws the same meshes from a ready-made list with the same shader, in one window.
-/// The two run in alternating blocks so that both see the same machine. Needs a display (Xvfb will do).
+/// Frame time of our renderer drawing the game scene in play (a scripted start, the car weaving, chasers
+/// around) against a bare raylib loop drawing the same meshes with the same shader, in one window. Every
+/// game frame is drawn by both, in alternating order, so both see the same scene on the same machine; each
+/// side's figure is its best round median. Needs a display (Xvfb will do).
 /// </summary>
 internal sealed class RendererBench : IBenchmark
 {
-    private const int Width = 1280;
-    private const int Height = 720;
-    private const int WarmupFrames = 30;
-    private const int Blocks = 8;
-    private const int FramesPerBlock = 40;
+    private const float FrameSeconds = 1f / 30f;
+    private const float StartAt = 0.5f;
+    private const float MeasureFrom = 8f;
+    private const int Rounds = 6;
+    private const int FramesPerRound = 40;
+    private const int FullFrames = 40;
     private const double Goal = 1.2;
 
     public string Name => "renderer";
@@ -32,62 +35,122 @@ internal sealed class RendererBench : IBenchmark
             output.WriteLine(reason);
             return new[] { new BenchResult(Name, reason, double.NaN, "-", true) };
         }
+        var dir = Directory.CreateTempSubdirectory("swerve-renderer-bench-");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Swerve renderer benchmark");
+        Raylib.InitWindow(1280, 720, "Swerve renderer benchmark");
         Raylib.SetTargetFPS(0);
         try
         {
-            return Measure(output);
+            return Measure(output, dir.FullName);
         }
         finally
         {
             Raylib.CloseWindow();
+            try { dir.Delete(true); } catch (IOException) { }
         }
     }
 
-    private static IReadOnlyList<BenchResult> Measure(TextWriter output)
+    private static IReadOnlyList<BenchResult> Measure(TextWriter output, string dir)
     {
-        var engine = new Engine(new EngineOptions { Seed = 7, Screen = new ScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) });
-        engine.RegisterScene(0, LookShowcase.Build);
-        engine.LoadSceneNow(0);
-        for (int i = 0; i < WarmupFrames; i++) engine.Frame(1f / 30f);
-
+        var script = Path.Combine(dir, "play.txt");
+        File.WriteAllText(script, WeavingScript(MeasureFrom + Rounds * FramesPerRound * FrameSeconds + 10f));
+        var options = new HostOptions { Seed = 1, NoAds = true, InputFile = script, DataDir = Path.Combine(dir, "data") };
+        using var session = GameSession.Start(options, screen: new ScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
+            output: TextWriter.Null, error: output);
+        var engine = session.Engine;
         using var renderer = new DesktopRenderer(engine.Log);
-        using var bare = new BareMeshLoop(engine);
-        var ours = new List<double>();
-        var plain = new List<double>();
-        var full = new List<double>();
-        for (int i = 0; i < WarmupFrames; i++) { OursFrame(engine, renderer, false); bare.Frame(); }
+        using var bare = new BareMeshLoop();
 
-        for (int b = 0; b < Blocks; b++)
+        while (session.Clock < MeasureFrom)
         {
-            for (int i = 0; i < FramesPerBlock; i++) ours.Add(OursFrame(engine, renderer, false));
-            for (int i = 0; i < FramesPerBlock; i++) plain.Add(bare.Frame());
-            for (int i = 0; i < FramesPerBlock / 4; i++) full.Add(OursFrame(engine, renderer, true));
+            session.Frame(FrameSeconds);
+            OursFrame(engine, renderer, false);
         }
 
-        double oursMs = Median(ours), bareMs = Median(plain), fullMs = Median(full);
+        var roundOurs = new double[Rounds];
+        var roundBare = new double[Rounds];
+        var ours = new List<double>(FramesPerRound);
+        var plain = new List<double>(FramesPerRound);
+        long ourCalls = 0, bareMeshes = 0;
+        int frames = 0, notPlaying = 0;
+        for (int r = 0; r < Rounds; r++)
+        {
+            ours.Clear();
+            plain.Clear();
+            for (int i = 0; i < FramesPerRound; i++)
+            {
+                session.Frame(FrameSeconds);
+                if (GameManager.Instance?.GameState != GameState.Playing) notPlaying++;
+                bare.Collect(engine);
+                if ((i & 1) == 0)
+                {
+                    ours.Add(OursFrame(engine, renderer, false));
+                    plain.Add(bare.Frame(engine));
+                }
+                else
+                {
+                    plain.Add(bare.Frame(engine));
+                    ours.Add(OursFrame(engine, renderer, false));
+                }
+                ourCalls += renderer.Scene.DrawCalls;
+                bareMeshes += bare.Count;
+                frames++;
+            }
+            roundOurs[r] = Median(ours);
+            roundBare[r] = Median(plain);
+        }
+
+        var empty = new List<double>(FullFrames);
+        for (int i = 0; i < FullFrames; i++) empty.Add(EmptyFrame());
+
+        var full = new List<double>(FullFrames);
+        for (int i = 0; i < FullFrames; i++)
+        {
+            session.Frame(FrameSeconds);
+            full.Add(OursFrame(engine, renderer, true));
+        }
+
+        double oursMs = roundOurs.Min(), bareMs = roundBare.Min();
         double ratio = oursMs / bareMs;
+        double calls = ourCalls / (double)frames, meshes = bareMeshes / (double)frames;
         var shot = Path.Combine(Path.GetTempPath(), "swerve-renderer-bench.png");
         SaveShot(engine, renderer, shot);
 
-        output.WriteLine($"meshes in the scene         {bare.Count}");
-        output.WriteLine($"our 3D frame (median)       {oursMs:0.000} ms");
-        output.WriteLine($"bare raylib frame (median)  {bareMs:0.000} ms");
+        var rounds = new StringBuilder();
+        for (int r = 0; r < Rounds; r++) rounds.Append(CultureInfo.InvariantCulture, $" {roundOurs[r] / roundBare[r]:0.000}");
+        output.WriteLine($"scene                       the game in play, {frames} frames measured ({notPlaying} not Playing)");
+        output.WriteLine($"meshes the bare loop draws  {meshes:0.0} a frame");
+        output.WriteLine($"our 3D frame (best round)   {oursMs:0.000} ms");
+        output.WriteLine($"bare raylib frame (best)    {bareMs:0.000} ms");
+        output.WriteLine($"ratio per round            {rounds}");
         output.WriteLine($"ratio ours / bare           {ratio:0.000} (goal at most {Goal})");
-        output.WriteLine($"our full frame with UI      {fullMs:0.000} ms");
-        output.WriteLine($"draw calls per frame        {renderer.Scene.DrawCalls} (3D), lighting {(renderer.Scene.Lit ? "on" : "off (unlit fallback)")}");
+        output.WriteLine($"empty frame (clear, swap)   {Median(empty):0.000} ms");
+        output.WriteLine($"our full frame with UI      {Median(full):0.000} ms");
+        output.WriteLine($"draw calls per frame        {calls:0.0} (3D), lighting {(renderer.Scene.Lit ? "on" : "off (unlit fallback)")}");
         output.WriteLine($"last frame saved to         {shot}");
         return new[]
         {
             new BenchResult("renderer", "3D frame time, ours / bare raylib", ratio, $"<= {Goal}", ratio <= Goal),
-            new BenchResult("renderer", "draw calls per frame", renderer.Scene.DrawCalls, "info", true),
+            new BenchResult("renderer", "draw calls per frame", calls, "info", true),
         };
+    }
+
+    /// <summary>Start a run, then weave left and right with straight stretches between, so chasers stay around and skid marks are laid.</summary>
+    private static string WeavingScript(float until)
+    {
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"{StartAt} click playBtn\n");
+        bool left = true;
+        for (float t = 2f; t < until; t += 3f, left = !left)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{t:0.0} hold {(left ? "left" : "right")}\n");
+            text.Append(CultureInfo.InvariantCulture, $"{t + 1.5f:0.0} release\n");
+        }
+        return text.ToString();
     }
 
     private static double OursFrame(Engine engine, DesktopRenderer renderer, bool withUi)
     {
-        engine.Frame(1f / 30f);
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         if (withUi) renderer.Draw(engine);
@@ -97,6 +160,15 @@ internal sealed class RendererBench : IBenchmark
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Scene.Draw(engine);
         }
+        Raylib.EndDrawing();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private static double EmptyFrame()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

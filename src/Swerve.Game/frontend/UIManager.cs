@@ -179,6 +179,8 @@ public sealed class UIManager : Component
         SetActive(menuButtons, false);
         SetActive(watchRewardedAdBtn, false);
         SetActive(revivalUI, false);
+        // The reward button stands on its own canvas above the menus; during a run it would cover the heads-up labels.
+        SetActive(dailyRewardBtn, false);
     }
 
     public void ShowGameOverUI()

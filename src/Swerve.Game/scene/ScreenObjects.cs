@@ -43,11 +43,13 @@ public static class ScreenObjects
         SharePanel.Build(overlay, ui);
         RewardPanel.Build(overlay, ui);
         var picker = CharacterPickerScreen.Build(ui);
-        // Screens opened over the start screen keep the daily-reward button from floating over them.
+        // Screens opened over the start screen keep its controls from floating over them; the garage and the
+        // shop leave the world in view, so the title, play and menu buttons step aside too.
         var hideDaily = new[] { dailyCanvas };
+        var hideMenu = new[] { dailyCanvas, ui.title!, ui.playBtn!, ui.menuButtons! };
         picker.AddComponent<HideWhileShown>().targets = hideDaily;
-        progression.GaragePanel?.AddComponent<HideWhileShown>().targets = hideDaily;
-        progression.ShopPanel?.AddComponent<HideWhileShown>().targets = hideDaily;
+        progression.GaragePanel?.AddComponent<HideWhileShown>().targets = hideMenu;
+        progression.ShopPanel?.AddComponent<HideWhileShown>().targets = hideMenu;
 
         var services = new GameObject("FrontEndServices");
         services.AddComponent<DailyRewardController>();

@@ -5,7 +5,9 @@ namespace Swerve.Desktop;
 
 /// <summary>
 /// The lighting shader: one directional light, a sky-tinted ambient term and fog towards the horizon.
-/// When the driver refuses it, meshes draw with raylib's unlit default shader instead.
+/// It comes in two forms with one fragment stage: per mesh (raylib's uniforms) and instanced (placement,
+/// normal matrix and colour per instance, see <see cref="InstanceBatch"/>). When the driver refuses it,
+/// meshes draw with raylib's unlit default shader instead.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -29,6 +31,38 @@ internal sealed class LitShader : IDisposable
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Attribute locations of the instanced form, clear of raylib's fixed ones.</summary>
+    public const int ModelLocation = 8, NormalLocation = 12, ColorLocation = 15;
+
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        layout(location = 8) in vec4 instanceModel0;
+        layout(location = 9) in vec4 instanceModel1;
+        layout(location = 10) in vec4 instanceModel2;
+        layout(location = 11) in vec4 instanceModel3;
+        layout(location = 12) in vec3 instanceNormal0;
+        layout(location = 13) in vec3 instanceNormal1;
+        layout(location = 14) in vec3 instanceNormal2;
+        layout(location = 15) in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = mat4(instanceModel0, instanceModel1, instanceModel2, instanceModel3) * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(mat3(instanceNormal0, instanceNormal1, instanceNormal2) * vertexNormal);
+            fragColor = instanceColor;
+            gl_Position = viewProjection * world;
         }
         """;
 
@@ -63,7 +97,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     private float lastGlow = float.NaN, lastScale = float.NaN;
-    private readonly int lightDir, lightColor, ambient, fogColor, fogRange, viewPos, emission, uvScale;
+    private readonly int lightDir, lightColor, ambient, fogColor, fogRange, viewPos, emission, uvScale, viewProjection, diffuse, texture0;
 
     private LitShader(Shader shader)
     {
@@ -76,16 +110,35 @@ internal sealed class LitShader : IDisposable
         viewPos = Raylib.GetShaderLocation(shader, "viewPos");
         emission = Raylib.GetShaderLocation(shader, "emission");
         uvScale = Raylib.GetShaderLocation(shader, "uvScale");
+        viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
+        diffuse = Raylib.GetShaderLocation(shader, "colDiffuse");
+        texture0 = Raylib.GetShaderLocation(shader, "texture0");
     }
 
     public Shader Shader { get; }
 
     /// <summary>The compiled shader, or null when the driver rejects it (the caller falls back to unlit).</summary>
-    public static LitShader? TryLoad()
+    public static LitShader? TryLoad() => Load(VertexSource);
+
+    /// <summary>The instanced form, or null when the driver rejects it (the caller draws mesh by mesh).</summary>
+    public static LitShader? TryLoadInstanced() => Load(InstancedVertexSource);
+
+    private static LitShader? Load(string vertexSource)
     {
-        var shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var shader = Raylib.LoadShaderFromMemory(vertexSource, FragmentSource);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         return new LitShader(shader);
+    }
+
+    /// <summary>Makes the instanced form current for raw draws: camera matrix, white diffuse, texture slot 0.</summary>
+    public unsafe void BeginInstanced(in Matrix4x4 viewProjectionMatrix)
+    {
+        Rlgl.EnableShader(Shader.Id);
+        Rlgl.SetUniformMatrix(viewProjection, viewProjectionMatrix);
+        var white = Vector4.One;
+        Rlgl.SetUniform(diffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = 0;
+        Rlgl.SetUniform(texture0, &slot, (int)ShaderUniformDataType.Int, 1);
     }
 
     public void SetScene(Vector3 direction, Platform.Color light, Platform.Color ambientColor, Platform.Color fog, float fogStart, float fogEnd, Vector3 eye)

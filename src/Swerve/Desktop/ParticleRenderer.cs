@@ -19,14 +19,10 @@ internal sealed class ParticleRenderer
     private const float SnowFall = 3.5f;
     private static readonly GColor SmokeColor = new(0.22f, 0.2f, 0.2f, 0.55f);
 
-    private readonly List<ParticleEffect> effects = new();
-
     public int LastParticleCount { get; private set; }
 
-    public void Draw(Engine engine, in CameraView view, Texture2D disc, int cullingMask)
+    public void Draw(Engine engine, List<ParticleEffect> effects, in CameraView view, Texture2D disc, int cullingMask)
     {
-        effects.Clear();
-        engine.FindObjectsOfType(effects);
         LastParticleCount = 0;
         if (effects.Count == 0) return;
         double now = engine.Time.TimeAsDouble;

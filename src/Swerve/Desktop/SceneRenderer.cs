@@ -9,8 +9,10 @@ namespace Swerve.Desktop;
 
 /// <summary>
 /// Draws the 3D world: for every enabled camera by depth, every active mesh renderer its culling mask
-/// takes in, lit by the scene's sun, then blob shadows, skid marks, see-through surfaces and particles.
-/// Everything it needs is made once; a frame allocates nothing.
+/// takes in and its view reaches, lit by the scene's sun, then blob shadows, skid marks, see-through
+/// surfaces and particles. Opaque meshes are sorted by mesh and surface and drawn instanced, one call per
+/// run of equal mesh, texture, glow and texture scale (colours travel per copy). Everything it needs is
+/// made once; a frame allocates nothing.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -27,9 +29,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshLibrary meshes = new();
     private readonly ProceduralTextures textures = new();
     private readonly LitShader? lit;
+    private readonly LitShader? instancedLit;
+    private readonly InstanceBatch? batch;
+    private readonly PlacementCache placements = new();
+    private readonly List<Opaque> opaque = new();
     private readonly TrailRenderer trails = new();
     private readonly ParticleRenderer particles = new();
-    private readonly List<Camera> cameras = new();
+    private readonly SceneWalk walk = new();
     private readonly List<MeshRenderer> seeThrough = new();
     private readonly List<MeshRenderer> shadowCasters = new();
     private Material material;
@@ -38,6 +44,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         lit = LitShader.TryLoad();
         if (lit is null) log.Info("Lighting shader unavailable: drawing unlit.");
+        else
+        {
+            instancedLit = LitShader.TryLoadInstanced();
+            if (instancedLit is null) log.Info("Instanced lighting shader unavailable: drawing mesh by mesh.");
+            else batch = new InstanceBatch();
+        }
         material = Raylib.LoadMaterialDefault();
         if (lit is not null) material.Shader = lit.Shader;
     }
@@ -52,12 +64,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Engine engine)
     {
         DrawCalls = 0;
+        placements.NextFrame();
         var screen = engine.Screen;
-        trails.Update(engine);
-        cameras.Clear();
-        engine.FindObjectsOfType(cameras);
+        walk.Run(engine);
+        trails.Update(engine, walk.Trails);
+        var cameras = walk.Cameras;
         SortByDepth(cameras);
-        var sun = engine.FindObjectOfType<DirectionalLight>();
+        var sun = walk.Sun;
         int drawn = 0;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -74,8 +87,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(Engine engine, Camera cam, in CameraView view, DirectionalLight? sun, ScreenSize screen)
     {
-        Rlgl.DrawRenderBatchActive();
-        if (cam.ClearsBackground) ClearSky(cam, view, sun, screen);
+        // The sky is drawn in screen space; a camera drawn before this one left its 3D matrices behind.
+        if (cam.ClearsBackground)
+        {
+            RestoreScreenSpace(screen);
+            ClearSky(cam, view, sun, screen);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(view.X, view.Y, view.Width, view.Height);
@@ -86,31 +103,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
 
-        if (lit is not null)
-        {
-            if (sun is not null && sun.GameObject.ActiveInHierarchy)
-                lit.SetScene(sun.Direction, sun.Color, sun.Ambient, sun.FogColor, sun.FogStart, sun.FogEnd, view.Eye);
-            else
-                lit.SetScene(new Vector3(0.35f, -0.8f, 0.45f), new GColor(1f, 0.97f, 0.9f), new GColor(0.45f, 0.5f, 0.6f), cam.BackgroundColor, 150f, 420f, view.Eye);
-        }
+        SetScene(lit, cam, view, sun);
+        SetScene(instancedLit, cam, view, sun);
 
         seeThrough.Clear();
         shadowCasters.Clear();
+        opaque.Clear();
         int mask = cam.CullingMask;
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        var renderers = walk.Meshes;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var go = objects[i];
-            if (go.IsDestroyed || (mask & (1 << (go.Layer & 31))) == 0) continue;
-            var r = go.GetComponent<MeshRenderer>();
-            if (r is null || !r.Enabled || !go.ActiveInHierarchy) continue;
-            var world = go.Transform.LocalToWorld;
-            if (!view.Sees(world.Translation, BoundingRadius(world))) continue;
+            var r = renderers[i];
+            if (!r.Enabled || (mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
+            var place = placements.Get(r);
+            if (!view.Sees(place.World.Translation, place.Radius)) continue;
             if (r.CastsShadow) shadowCasters.Add(r);
             var m = r.Materials.Length > 0 ? r.Materials[0] : null;
             if (m is not null && m.Color.A < 0.999f) { seeThrough.Add(r); continue; }
-            DrawMesh(r, m, world);
+            if (batch is null) { DrawMesh(r, m, place.World); continue; }
+            var texture = textures.Get(m?.Texture);
+            opaque.Add(new Opaque(r.Shape, texture, m?.Emission ?? 0f, m?.TextureScale ?? 1f, (m?.Color ?? DefaultSurface).ToRaylib(), place, opaque.Count));
         }
+        DrawOpaque(view);
 
         DrawShadows();
         trails.Draw(mask);
@@ -125,9 +139,49 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             Rlgl.EnableDepthMask();
         }
-        particles.Draw(engine, view, textures.SoftDisc, mask);
+        particles.Draw(engine, walk.Effects, view, textures.SoftDisc, mask);
         DrawCalls += 3;
         Rlgl.DrawRenderBatchActive();
+    }
+
+    private static void SetScene(LitShader? shader, Camera cam, in CameraView view, DirectionalLight? sun)
+    {
+        if (shader is null) return;
+        if (sun is not null && sun.GameObject.ActiveInHierarchy)
+            shader.SetScene(sun.Direction, sun.Color, sun.Ambient, sun.FogColor, sun.FogStart, sun.FogEnd, view.Eye);
+        else
+            shader.SetScene(new Vector3(0.35f, -0.8f, 0.45f), new GColor(1f, 0.97f, 0.9f), new GColor(0.45f, 0.5f, 0.6f), cam.BackgroundColor, 150f, 420f, view.Eye);
+    }
+
+    /// <summary>The opaque meshes, sorted so that equal mesh and surface runs become one instanced draw each.</summary>
+    private void DrawOpaque(in CameraView view)
+    {
+        if (opaque.Count == 0 || batch is null || instancedLit is null) return;
+        opaque.Sort(OpaqueOrder.Instance);
+        batch.Clear();
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            var o = opaque[i];
+            batch.Add(o.Place.World, o.Place.Inverse, o.Color);
+        }
+        Rlgl.DrawRenderBatchActive();
+        batch.Upload();
+        instancedLit.BeginInstanced(Raymath.MatrixMultiply(view.View, view.Projection));
+        Rlgl.ActiveTextureSlot(0);
+        int start = 0;
+        while (start < opaque.Count)
+        {
+            var first = opaque[start];
+            int end = start + 1;
+            while (end < opaque.Count && OpaqueOrder.SameRun(first, opaque[end])) end++;
+            instancedLit.SetSurface(first.Glow, first.Scale);
+            Rlgl.EnableTexture(first.Texture.Id);
+            batch.Draw(meshes.Get(first.Shape), start, end - start);
+            DrawCalls++;
+            start = end;
+        }
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
     }
 
     private void DrawMesh(MeshRenderer r, Platform.Material? m, in Matrix4x4 world)
@@ -196,14 +250,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
     }
 
-    private static float BoundingRadius(in Matrix4x4 m)
-    {
-        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
-        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
-        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        return 0.5f * MathF.Sqrt(sx + sy + sz);
-    }
-
     private static void SortByDepth(List<Camera> list)
     {
         for (int i = 1; i < list.Count; i++)
@@ -218,8 +264,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         trails.Dispose();
+        batch?.Dispose();
+        instancedLit?.Dispose();
         meshes.Dispose();
         textures.Dispose();
         lit?.Dispose();
+    }
+
+    private readonly record struct Opaque(MeshShape Shape, Texture2D Texture, float Glow, float Scale, Raylib_cs.Color Color, PlacementCache.Placement Place, int Sequence);
+
+    private sealed class OpaqueOrder : IComparer<Opaque>
+    {
+        public static readonly OpaqueOrder Instance = new();
+
+        public static bool SameRun(in Opaque a, in Opaque b) =>
+            a.Shape == b.Shape && a.Texture.Id == b.Texture.Id && a.Glow == b.Glow && a.Scale == b.Scale;
+
+        public int Compare(Opaque a, Opaque b)
+        {
+            int c = a.Shape.CompareTo(b.Shape);
+            if (c != 0) return c;
+            c = a.Texture.Id.CompareTo(b.Texture.Id);
+            if (c != 0) return c;
+            c = a.Glow.CompareTo(b.Glow);
+            if (c != 0) return c;
+            c = a.Scale.CompareTo(b.Scale);
+            // Scene order within a run, so that coplanar parts do not trade places from frame to frame.
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
     }
 }

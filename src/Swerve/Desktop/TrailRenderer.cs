@@ -16,17 +16,15 @@ internal sealed class TrailRenderer : IDisposable
     private const int PointsPerTrail = 256;
 
     private readonly Dictionary<TrailEmitter, Trail> trails = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TrailEmitter> emitters = new();
     private readonly List<TrailEmitter> finished = new();
     private double now;
 
     public int ActiveTrails => trails.Count;
 
-    public void Update(Engine engine)
+    /// <summary>Samples the active emitters of this frame (<paramref name="emitters"/>) and lets old marks fade.</summary>
+    public void Update(Engine engine, List<TrailEmitter> emitters)
     {
         now = engine.Time.TimeAsDouble;
-        emitters.Clear();
-        engine.FindObjectsOfType(emitters);
         for (int i = 0; i < emitters.Count; i++)
         {
             var e = emitters[i];

@@ -72,31 +72,42 @@ internal static class Png
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
-    /// <summary>Colours (at 5 bits a channel) among the rows from <paramref name="fromRow"/> to <paramref name="toRow"/>.</summary>
-    public static int DistinctColours(byte[] rgba, int width, int fromRow, int toRow)
+    private static int Brightness(byte[] p, int i) => (p[i] * 3 + p[i + 1] * 6 + p[i + 2]) / 10;
+
+    /// <summary>
+    /// Share of the sampled pixels in the rectangle (rows counted from the top) whose green leads red and
+    /// blue (the default world's lit grass), and how many colours they show (texture, light and fog).
+    /// </summary>
+    public static (double GreenShare, int Colours) Ground(byte[] rgba, int width, int x0, int y0, int x1, int y1)
     {
+        int green = 0, total = 0;
         var seen = new HashSet<int>();
-        for (int y = fromRow; y < toRow; y++)
-        for (int x = 0; x < width; x += 2)
+        for (int y = y0; y < y1; y += 2)
+        for (int x = x0; x < x1; x += 2)
         {
             int i = (y * width + x) * 4;
-            seen.Add((rgba[i] >> 3) << 10 | (rgba[i + 1] >> 3) << 5 | (rgba[i + 2] >> 3));
+            int r = rgba[i], g = rgba[i + 1], b = rgba[i + 2];
+            total++;
+            if (g > r + 12 && g > b + 12) green++;
+            seen.Add((r >> 3) << 10 | (g >> 3) << 5 | (b >> 3));
         }
-        return seen.Count;
+        return (total == 0 ? 0 : green / (double)total, seen.Count);
     }
 
-    /// <summary>Neighbouring pixel pairs whose brightness differs by more than 96 of 255 (text edges, even anti-aliased).</summary>
-    public static int SharpEdges(byte[] rgba, int width, int height)
+    /// <summary>
+    /// Neighbouring pixel pairs in rows <paramref name="fromRow"/>..<paramref name="toRow"/> where one side is
+    /// bright (above 200 of 255, as the UI's white and gold text is and the lit ground is not) and the other
+    /// darker by more than 48: the rims of drawn letters and icons.
+    /// </summary>
+    public static int BrightEdges(byte[] rgba, int width, int fromRow, int toRow)
     {
         int count = 0;
-        for (int y = 0; y < height; y++)
+        for (int y = fromRow; y < toRow; y++)
         for (int x = 1; x < width; x++)
         {
             int a = Brightness(rgba, (y * width + x - 1) * 4), b = Brightness(rgba, (y * width + x) * 4);
-            if (Math.Abs(a - b) > 96) count++;
+            if (Math.Max(a, b) > 200 && Math.Abs(a - b) > 48) count++;
         }
         return count;
     }
-
-    private static int Brightness(byte[] p, int i) => (p[i] * 3 + p[i + 1] * 6 + p[i + 2]) / 10;
 }

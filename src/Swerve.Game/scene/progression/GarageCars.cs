@@ -32,6 +32,7 @@ public static class GarageCars
         for (int n = 0; n < rules.Length; n++)
         {
             var car = CarModels.Build(n);
+            SpinWheels(car);
             car.SetActive(false);
             car.Transform.SetParent(holder.Transform, false);
             var data = car.AddComponent<CarData>();
@@ -40,6 +41,19 @@ public static class GarageCars
             data.LockedText = GoalDescription(rules[n]);
             data.PC = player;
             cars.car.Add(car);
+        }
+    }
+
+    /// <summary>The shown car's wheels roll while Playing, like those of the car's own body.</summary>
+    private static void SpinWheels(GameObject car)
+    {
+        if (car.Transform.ChildCount == 0) return;
+        var holder = car.Transform.GetChild(0);
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var wheel = holder.GetChild(i).GameObject;
+            if (wheel.Name.Contains(CarController.CAR_WHEEL_NAME, StringComparison.Ordinal) && wheel.GetComponent<WheelController>() is null)
+                wheel.AddComponent<WheelController>();
         }
     }
 

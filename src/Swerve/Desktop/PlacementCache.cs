@@ -1,0 +1,71 @@
+using System.Numerics;
+using Swerve.Platform;
+
+namespace Swerve.Desktop;
+
+/// <summary>
+/// Per mesh renderer: its world matrix, the inverse that turns its normals, and its bounding sphere,
+/// worked out again only when its transform's version moves (most of a scene stands still).
+/// Entries of renderers no longer drawn are dropped now and then.
+/// </summary>
+internal sealed class PlacementCache
+{
+    private const int SweepEvery = 120;
+
+    private readonly Dictionary<MeshRenderer, Placement> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> stale = new();
+    private int frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>Counts frames and forgets renderers not asked for in the last <see cref="SweepEvery"/> of them.</summary>
+    public void NextFrame()
+    {
+        frame++;
+        if (frame % SweepEvery != 0) return;
+        stale.Clear();
+        foreach (var (r, p) in entries)
+            if (frame - p.SeenFrame > SweepEvery) stale.Add(r);
+        for (int i = 0; i < stale.Count; i++) entries.Remove(stale[i]);
+    }
+
+    public Placement Get(MeshRenderer r)
+    {
+        if (!entries.TryGetValue(r, out var p))
+        {
+            p = new Placement();
+            entries[r] = p;
+        }
+        p.SeenFrame = frame;
+        var t = r.Transform;
+        if (p.Version != t.Version || !p.Valid)
+        {
+            p.World = t.LocalToWorld;
+            p.Version = t.Version;
+            p.Valid = true;
+            p.Radius = BoundingRadius(p.World);
+            p.HasInverse = Matrix4x4.Invert(p.World, out p.Inverse);
+            if (!p.HasInverse) p.Inverse = Matrix4x4.Identity;
+        }
+        return p;
+    }
+
+    private static float BoundingRadius(in Matrix4x4 m)
+    {
+        float sx = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        float sy = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        float sz = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return 0.5f * MathF.Sqrt(sx + sy + sz);
+    }
+
+    internal sealed class Placement
+    {
+        public int Version = -1;
+        public bool Valid;
+        public int SeenFrame;
+        public Matrix4x4 World;
+        public Matrix4x4 Inverse;
+        public bool HasInverse;
+        public float Radius;
+    }
+}
