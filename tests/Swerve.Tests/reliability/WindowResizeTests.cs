@@ -113,7 +113,8 @@ public class WindowResizeTests
         {
             var pixels = Png.Read(file, out int width, out int height);
             Assert.True(width > 0 && height > 0);
-            Assert.True(Png.DistinctColours(pixels, width, 0, height) > 32, $"the picture is flat {when}: {width} x {height}, {Png.DistinctColours(pixels, width, 0, height)} colours");
+            int colours = Png.Ground(pixels, width, 0, 0, width, height).Colours;
+            Assert.True(colours > 32, $"the picture is flat {when}: {width} x {height}, {colours} colours");
         }
         finally
         {
