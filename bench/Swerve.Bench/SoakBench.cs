@@ -7,8 +7,8 @@ namespace Swerve.Bench;
 /// <summary>
 /// One hour of game time of the seeded monkey on every screen, headless, on a real data folder: error lines
 /// and exceptions (none wanted), the saved balances against what the coin lines of the log add up to, and the
-/// memory at game minute 60 against minute 10, each after a full collection that hands back what the collector
-/// holds spare (at most 5% more). The private working set (resident pages of the process's own, not of the files it
+/// memory at game minute 60 against minute 10, each the median of samples over the minute before the mark taken
+/// after a full collection that hands back what the collector holds spare (at most 5% more). The private working set (resident pages of the process's own, not of the files it
 /// maps) carries the goal: the whole working set also counts pages of the runtime's libraries that are first
 /// touched late in the hour, which are shared and bounded by the libraries' size; it is printed beside it.
 /// </summary>
@@ -18,6 +18,8 @@ internal sealed class SoakBench : IBenchmark
     private static readonly double LateMinute = double.TryParse(Environment.GetEnvironmentVariable("SWERVE_SOAK_MINUTES"), out var m) ? m : 60;
     private static readonly double FrameClockLimitSeconds = 4 * 60 * LateMinute; // a monkey stuck on a paused screen still ends
     private const double GrowthGoal = 1.05;
+    private const int StartingCoins = 5000;
+    private const double SampleSpacingSeconds = 10;
 
     public string Name => "soak";
 
@@ -27,8 +29,15 @@ internal sealed class SoakBench : IBenchmark
     {
         int seed = int.TryParse(Environment.GetEnvironmentVariable("SWERVE_SOAK_SEED"), out var s) ? s : 1;
         var folder = Environment.GetEnvironmentVariable("SWERVE_SOAK_DIR") ?? Path.Combine(Path.GetTempPath(), "swerve-soak-" + Guid.NewGuid().ToString("N"));
+        // The player starts rich, so that the monkey's purchases are checked against the log too.
+        Directory.CreateDirectory(folder);
+        var start = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.SettingsFileName), new GameLog());
+        StoreKeys.GameCoins.Set(start, StartingCoins);
+        StoreKeys.CoreCoins.Set(start, StartingCoins);
+        start.Save();
+        (start as IDisposable)?.Dispose();
         ProcessStatics.ResetAll();
-        var ledger = new CoinLedger();
+        var ledger = new CoinLedger(StartingCoins, StartingCoins);
         int errors = 0, gameOvers = 0;
         string? firstError = null;
         Memory early = default, late = default;
@@ -45,12 +54,23 @@ internal sealed class SoakBench : IBenchmark
                 firstError ??= line.Text;
             };
             var time = session.Engine.Time;
+            var earlySamples = new List<Memory>();
+            var lateSamples = new List<Memory>();
+            // Each figure is the median of samples spread over the minute before its mark: a single sample can
+            // land on a passing peak (a save, a scene being rebuilt) worth a few percent of so small a process.
+            double nextSample = (EarlyMinute - 1) * 60;
             while (time.TimeAsDouble < LateMinute * 60 && session.Clock < FrameClockLimitSeconds && !session.Engine.QuitRequested)
             {
                 session.Frame(HeadlessRunner.FrameSeconds);
-                if (early.Total == 0 && time.TimeAsDouble >= EarlyMinute * 60) early = Memory.Sample();
+                if (time.TimeAsDouble < nextSample) continue;
+                var into = time.TimeAsDouble <= EarlyMinute * 60 ? earlySamples : lateSamples;
+                into.Add(Memory.Sample());
+                nextSample += SampleSpacingSeconds;
+                if (nextSample > EarlyMinute * 60 && nextSample < (LateMinute - 1) * 60) nextSample = (LateMinute - 1) * 60;
             }
-            late = Memory.Sample();
+            lateSamples.Add(Memory.Sample());
+            early = Memory.Median(earlySamples);
+            late = Memory.Median(lateSamples);
             output.WriteLine($"seed {seed}: {time.TimeAsDouble / 60:0.0} game minutes in {session.Clock / 60:0.0} frame-clock minutes, {watch.Elapsed.TotalSeconds:0} s wall, {gameOvers} runs lost, quit by itself: {(session.Engine.QuitRequested ? "yes" : "no")}");
             output.WriteLine($"error lines: {errors}, exceptions: {session.Engine.ExceptionCount}{(firstError is null ? "" : ", first: " + firstError)}");
             session.Finish();
@@ -63,11 +83,12 @@ internal sealed class SoakBench : IBenchmark
         catch (IOException) { }
         bool balanced = coins == ledger.Coins && core == ledger.CoreCoins && ledger.Mismatches.Count == 0;
         double growth = early.Private == 0 ? double.NaN : late.Private / (double)early.Private;
-        output.WriteLine($"coins saved {coins}, logged {ledger.Coins}; core coins saved {core}, logged {ledger.CoreCoins}; {ledger.Lines} coin lines ({ledger.RunCoins} run coins), {ledger.Mismatches.Count} lines whose balance disagreed");
+        output.WriteLine($"coins saved {coins}, logged {ledger.Coins}; core coins saved {core}, logged {ledger.CoreCoins}; {ledger.Lines} coin lines ({ledger.RunCoins} run coins, {ledger.Spent} purchases), {ledger.Mismatches.Count} lines whose balance disagreed");
         output.WriteLine($"                  minute {EarlyMinute,2}   minute {LateMinute,2}");
         output.WriteLine($"working set       {Mib(early.Total),9} {Mib(late.Total),9}   ({Percent(early.Total, late.Total)})");
         output.WriteLine($"private of it     {Mib(early.Private),9} {Mib(late.Private),9}   ({Percent(early.Private, late.Private)})");
         output.WriteLine($"managed heap      {Mib(early.Heap),9} {Mib(late.Heap),9}   ({Percent(early.Heap, late.Heap)})");
+        output.WriteLine($"  committed       {Mib(early.Committed),9} {Mib(late.Committed),9}   ({Percent(early.Committed, late.Committed)})");
         return new[]
         {
             new BenchResult(Name, "error lines and exceptions in an hour", errors, "0", errors == 0),
@@ -82,8 +103,19 @@ internal sealed class SoakBench : IBenchmark
     private static string Percent(long before, long after) => before == 0 ? "-" : $"{(after / (double)before - 1) * 100:+0.0;-0.0}%";
 
     /// <summary>The process's memory after a full, compacting collection that returns the collector's spare pages.</summary>
-    private readonly record struct Memory(long Total, long Private, long Heap)
+    private readonly record struct Memory(long Total, long Private, long Heap, long Committed)
     {
+        public static Memory Median(List<Memory> samples)
+        {
+            if (samples.Count == 0) return default;
+            long Mid(Func<Memory, long> pick)
+            {
+                var values = samples.Select(pick).OrderBy(v => v).ToList();
+                return values[values.Count / 2];
+            }
+            return new Memory(Mid(m => m.Total), Mid(m => m.Private), Mid(m => m.Heap), Mid(m => m.Committed));
+        }
+
         public static Memory Sample()
         {
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
@@ -91,7 +123,7 @@ internal sealed class SoakBench : IBenchmark
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             using var self = Process.GetCurrentProcess();
             long total = self.WorkingSet64;
-            return new Memory(total, ResidentAnonymous() ?? total, GC.GetTotalMemory(false));
+            return new Memory(total, ResidentAnonymous() ?? total, GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalCommittedBytes);
         }
 
         // Linux tells the resident pages that are the process's own apart from those of mapped files.

@@ -1,8 +1,8 @@
 namespace Swerve.Platform;
 
 /// <summary>
-/// A seeded monkey: clicks random active buttons, holds one side or the other for a while, releases, and now
-/// and then presses back. Buttons that would end the program are left alone, so a soak run lasts.
+/// A seeded monkey: clicks active buttons (at random, or the one pressed least so far), holds one side or the
+/// other for a while, releases, and now and then presses back. Buttons that would end the program are left alone, so a soak run lasts.
 /// It draws from its own random source, so the game's own draws stay as they would be.
 /// </summary>
 public sealed class MonkeyInput : IInputSource
@@ -11,6 +11,7 @@ public sealed class MonkeyInput : IInputSource
     private readonly ManualInput hands = new();
     private readonly List<Button> buttons = new();
     private readonly HashSet<string> avoided;
+    private readonly Dictionary<string, int> clicksByName = new(StringComparer.Ordinal);
     private int framesLeft;
 
     public MonkeyInput(int seed, IEnumerable<string>? avoidButtons = null)
@@ -37,7 +38,9 @@ public sealed class MonkeyInput : IInputSource
         int roll = random.Next(100);
         if (roll < 45 && PickButton(engine) is { } button)
         {
-            hands.Click(engine, button.GameObject.Name);
+            var name = button.GameObject.Name;
+            hands.Click(engine, name);
+            clicksByName[name] = clicksByName.GetValueOrDefault(name) + 1;
             Clicks++;
             framesLeft = 2 + random.Next(20);
         }
@@ -77,6 +80,17 @@ public sealed class MonkeyInput : IInputSource
             if (rect is null) continue;
             if (engine.UI.HitTest(rect.GetScaledScreenRect(engine.Screen).Center) == b) buttons.Add(b);
         }
-        return buttons.Count == 0 ? null : buttons[random.Next(buttons.Count)];
+        if (buttons.Count == 0) return null;
+        if (random.Next(2) == 0) return buttons[random.Next(buttons.Count)];
+        // Half the time the button pressed least so far: a uniform pick keeps landing on the screens with the
+        // most buttons and rarely finds the one way out of a state (a locked world that blocks play, say).
+        Button least = buttons[0];
+        int fewest = int.MaxValue;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            int n = clicksByName.GetValueOrDefault(buttons[i].GameObject.Name);
+            if (n < fewest) { fewest = n; least = buttons[i]; }
+        }
+        return least;
     }
 }
