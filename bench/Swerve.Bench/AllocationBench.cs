@@ -14,7 +14,7 @@ namespace Swerve.Bench;
 internal sealed class AllocationBench : IBenchmark
 {
     private const float FrameSeconds = 1f / 30f;
-    private const int WarmupFrames = 600;
+    private const int WarmupFrames = 10000;
     private const int MeasuredFrames = 6000;
     private const int Movers = 24;
     private const int Gates = 12;

@@ -6,6 +6,9 @@ internal interface IBenchmark
     /// <summary>Short name to run it by: `dotnet run -c Release --project bench/Swerve.Bench -- NAME`.</summary>
     string Name { get; }
 
+    /// <summary>Measures the process's own memory, so it runs before the others have grown it.</summary>
+    bool RunsFirst => false;
+
     /// <summary>Runs the measurement and returns the table rows it printed (name, figure, goal).</summary>
     IReadOnlyList<BenchResult> Run(TextWriter output);
 }

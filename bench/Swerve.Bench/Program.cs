@@ -5,7 +5,8 @@ using Swerve.Bench;
 var all = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface)
     .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
-    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .OrderBy(b => b.RunsFirst ? 0 : 1)
+    .ThenBy(b => b.Name, StringComparer.Ordinal)
     .ToList();
 var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name, StringComparer.OrdinalIgnoreCase)).ToList();
 if (chosen.Count == 0)

@@ -31,8 +31,9 @@ internal sealed class RendererBench : IBenchmark
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            output.WriteLine("no display: run under xvfb-run to measure the renderer");
-            return Array.Empty<BenchResult>();
+            const string reason = "skipped: no display and no xvfb-run (apt-get install xvfb)";
+            output.WriteLine(reason);
+            return new[] { new BenchResult(Name, reason, double.NaN, "-", true) };
         }
         var dir = Directory.CreateTempSubdirectory("swerve-renderer-bench-");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

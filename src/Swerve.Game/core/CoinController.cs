@@ -76,7 +76,7 @@ public sealed class CoinController : Component
         Destroy(GameObject);
     }
 
-    protected internal override void OnDestroy() => CoinManager.Instance?.AddCoins(1);
+    protected internal override void OnDestroy() => CoinManager.Instance?.AddRunCoin();
 
     private void SetHeight(float y)
     {

@@ -65,8 +65,9 @@ public sealed class MapSelector : Component
         }
         int stored = StoreKeys.World(w).Get(Settings);
         if (stored == 1) ShowOverlay(false);
-        else if (stored == 0)
+        else
         {
+            // Only 1 unlocks a world; any other stored value keeps it locked rather than leaving the last world's overlay up.
             if (w == 1) ShowLock(DesertLockText);
             else if (w == 2) ShowLock(SnowLockText);
         }

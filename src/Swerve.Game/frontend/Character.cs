@@ -26,7 +26,7 @@ public sealed class Character : Component
         if (coins is null || coins.Coins < price) return false;
         StoreKeys.CharacterUnlocked(characterName).Set(Settings, 1);
         Settings.Save();
-        coins.RemoveCoins(price);
+        coins.RemoveCoins(price, "character " + characterName);
         return true;
     }
 }

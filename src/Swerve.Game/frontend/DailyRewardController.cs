@@ -59,7 +59,7 @@ public sealed class DailyRewardController : Component
     {
         var stored = StoreKeys.NextDailyRewardTime.Get(Settings);
         if (string.IsNullOrEmpty(stored)) return LocalNow();
-        if (DailyRewardTime.TryDecode(stored, Zone, out var due)) return due;
+        if (DailyRewardTime.TryDecode(stored, Zone, out var due)) return WithinOneInterval(due);
         if (!ReferenceEquals(stored, reportedBadValue))
         {
             reportedBadValue = stored;
@@ -70,10 +70,23 @@ public sealed class DailyRewardController : Component
 
     public bool CanRewardNow() => TimeUntilReward <= 0;
 
+    // A due time further off than one interval was not written by this game's clock as it now stands (the
+    // clock was set back, or the entry was damaged): it would hold the reward back for years, so the wait
+    // becomes one interval from now, stored, and said once.
+    private DateTime WithinOneInterval(DateTime due)
+    {
+        var latest = LocalNow() + RewardInterval;
+        if (due <= latest) return due;
+        Log.Info("The stored daily reward time is further off than one interval; the reward is due in one interval.");
+        StoreNextRewardTime(latest);
+        return latest;
+    }
+
+    private TimeSpan RewardInterval => new(rewardIntervalHours, rewardIntervalMinutes, rewardIntervalSeconds);
+
     public void ResetNextRewardTime()
     {
-        var interval = new TimeSpan(rewardIntervalHours, rewardIntervalMinutes, rewardIntervalSeconds);
-        StoreNextRewardTime(LocalNow() + interval);
+        StoreNextRewardTime(LocalNow() + RewardInterval);
     }
 
     public void StoreNextRewardTime(DateTime time)

@@ -95,7 +95,7 @@ public sealed class RewardUIController : Component
             yield return countWait;
         }
 
-        CoinManager.Instance?.AddCoins(rewardValue);
+        CoinManager.Instance?.AddCoins(rewardValue, "daily reward count-up");
         yield return creditWait;
 
         sounds = SoundManager.Instance;

@@ -284,8 +284,10 @@ public sealed class UIManager : Component
         int drawn = Random.Range(daily.minRewardValue, daily.maxRewardValue + 1);
         int reward = drawn / DailyRewardStep * DailyRewardStep;
         ShowRewardUI(reward);
-        StoreKeys.GameCoins.Set(Settings, StoreKeys.GameCoins.Get(Settings) + reward);
+        int balance = StoreKeys.GameCoins.Get(Settings) + reward;
+        StoreKeys.GameCoins.Set(Settings, balance);
         Settings.Save();
+        CoinLog.Paid(Log, CoinLog.CoinsLabel, reward, "daily reward", balance);
         daily.ResetNextRewardTime();
     }
 

@@ -37,8 +37,10 @@ public sealed class CarInfo : Component
     {
         ownership.Set(Settings, 1);
         Settings.Save();
-        StoreKeys.GameCoins.Set(Settings, StoreKeys.GameCoins.Get(Settings) - (int)CoinPrice);
+        int balance = StoreKeys.GameCoins.Get(Settings) - (int)CoinPrice;
+        StoreKeys.GameCoins.Set(Settings, balance);
         Settings.Save();
+        CoinLog.Spent(Log, CoinLog.CoinsLabel, (int)CoinPrice, isCar ? "car " + CarName : "world " + WorldName, balance);
         ShowCoins.UpdateAll(Engine);
         RecheckLockUnlock();
     }
@@ -46,18 +48,18 @@ public sealed class CarInfo : Component
     private void ShowOwnership(IntKey ownership, string notOwnedCaption)
     {
         var pricePanel = IAPshopItemsScript?.Coinsprice?.Transform.Parent?.GameObject;
-        switch (ownership.Get(Settings))
+        // Only 1 means owned, as in the garage; any other stored value shows the item for sale.
+        if (ownership.Get(Settings) == 1)
         {
-            case 0:
-                NotPurchased.Invoke();
-                lockunlockText.Text = notOwnedCaption;
-                pricePanel?.SetActive(true);
-                break;
-            case 1:
-                lockunlockText.Text = "Already Unlocked";
-                AlreadyPurchased.Invoke();
-                pricePanel?.SetActive(false);
-                break;
+            lockunlockText.Text = "Already Unlocked";
+            AlreadyPurchased.Invoke();
+            pricePanel?.SetActive(false);
+        }
+        else
+        {
+            NotPurchased.Invoke();
+            lockunlockText.Text = notOwnedCaption;
+            pricePanel?.SetActive(true);
         }
     }
 }

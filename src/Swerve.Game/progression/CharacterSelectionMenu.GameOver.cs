@@ -45,6 +45,7 @@ public sealed partial class CharacterSelectionMenu
         doubleRewardPaid = false;
         StoreKeys.GameCoins.Set(Settings, balance + lastGameOverReward);
         Settings.Save();
+        CoinLog.Paid(Log, CoinLog.CoinsLabel, lastGameOverReward, "game over", balance + lastGameOverReward);
 
         InterstitialAdcount++;
         int n = InterstitialAdcount;
@@ -89,8 +90,10 @@ public sealed partial class CharacterSelectionMenu
     {
         if (lastGameOverReward < 0 || doubleRewardPaid) return;
         doubleRewardPaid = true;
-        StoreKeys.GameCoins.Set(Settings, StoreKeys.GameCoins.Get(Settings) + lastGameOverReward);
+        int balance = StoreKeys.GameCoins.Get(Settings) + lastGameOverReward;
+        StoreKeys.GameCoins.Set(Settings, balance);
         Settings.Save();
+        CoinLog.Paid(Log, CoinLog.CoinsLabel, lastGameOverReward, "doubled game-over reward", balance);
         ShowCoins.UpdateAll(Engine);
     }
 

@@ -41,17 +41,29 @@ public sealed class CoinManager : Component
     public void Reset() =>
         Coins = Settings.HasKey(StoreKeys.CoreCoins.Key) ? StoreKeys.CoreCoins.Get(Settings) : initialCoins;
 
-    public void AddCoins(int amount)
+    public void AddCoins(int amount, string reason = "credit")
     {
-        Coins += amount;
-        StoreKeys.CoreCoins.Set(Settings, Coins);
-        CoinsUpdated(Coins);
+        Credit(amount);
+        CoinLog.Paid(Log, CoinLog.CoreCoinsLabel, amount, reason, Coins);
+    }
+
+    /// <summary>One run coin gone from the ground: credited with a fixed log line, so play allocates nothing.</summary>
+    public void AddRunCoin()
+    {
+        Credit(1);
+        Log.Info(CoinLog.RunCoinPaid);
     }
 
     /// <summary>Spends coins; callers check the balance first, so there is no lower bound.</summary>
-    public void RemoveCoins(int amount)
+    public void RemoveCoins(int amount, string reason = "spent")
     {
-        Coins -= amount;
+        Credit(-amount);
+        CoinLog.Spent(Log, CoinLog.CoreCoinsLabel, amount, reason, Coins);
+    }
+
+    private void Credit(int amount)
+    {
+        Coins += amount;
         StoreKeys.CoreCoins.Set(Settings, Coins);
         CoinsUpdated(Coins);
     }

@@ -1,8 +1,8 @@
 namespace Swerve.Platform;
 
 /// <summary>
-/// A seeded monkey: clicks random active buttons, holds one side or the other for a while, releases, and now
-/// and then presses back. Buttons that would end the program are left alone, so a soak run lasts.
+/// A seeded monkey: clicks active buttons (at random, or the one pressed least so far), holds one side or the
+/// other for a while, releases, and now and then presses back. Buttons that would end the program are left alone, so a soak run lasts.
 /// It draws from its own random source, so the game's own draws stay as they would be.
 /// </summary>
 public sealed class MonkeyInput : IInputSource
@@ -11,6 +11,7 @@ public sealed class MonkeyInput : IInputSource
     private readonly ManualInput hands = new();
     private readonly List<Button> buttons = new();
     private readonly HashSet<string> avoided;
+    private readonly Dictionary<string, int> clicksByName = new(StringComparer.Ordinal);
     private int framesLeft;
 
     public MonkeyInput(int seed, IEnumerable<string>? avoidButtons = null)
@@ -19,8 +20,8 @@ public sealed class MonkeyInput : IInputSource
         avoided = new HashSet<string>(avoidButtons ?? DefaultAvoided, StringComparer.Ordinal);
     }
 
-    /// <summary>Buttons that quit the program or leave it.</summary>
-    public static readonly string[] DefaultAvoided = { "yesExitBtn", "ExitYesBtn", "quitBtn" };
+    /// <summary>Buttons that quit the program: the exit dialog's yes.</summary>
+    public static readonly string[] DefaultAvoided = { "exitYesBtn" };
 
     public long Clicks { get; private set; }
     public long Holds { get; private set; }
@@ -37,7 +38,9 @@ public sealed class MonkeyInput : IInputSource
         int roll = random.Next(100);
         if (roll < 45 && PickButton(engine) is { } button)
         {
-            hands.Click(engine, button.GameObject.Name);
+            var name = button.GameObject.Name;
+            hands.Click(engine, name);
+            clicksByName[name] = clicksByName.GetValueOrDefault(name) + 1;
             Clicks++;
             framesLeft = 2 + random.Next(20);
         }
@@ -61,6 +64,8 @@ public sealed class MonkeyInput : IInputSource
         }
     }
 
+    // Only buttons on top at their centre count: one under an overlay cannot be reached, and picking among the
+    // reachable ones keeps the monkey moving through the screens instead of pressing dead spots.
     private Button? PickButton(Engine engine)
     {
         buttons.Clear();
@@ -70,18 +75,22 @@ public sealed class MonkeyInput : IInputSource
             var go = objects[i];
             if (go.IsDestroyed || !go.ActiveInHierarchy || avoided.Contains(go.Name)) continue;
             var b = go.GetComponent<Button>();
-            if (b is { Enabled: true, Interactable: true }) buttons.Add(b);
+            if (b is not { Enabled: true, Interactable: true }) continue;
+            var rect = go.GetComponent<UIRect>();
+            if (rect is null) continue;
+            if (engine.UI.HitTest(rect.GetScaledScreenRect(engine.Screen).Center) == b) buttons.Add(b);
         }
         if (buttons.Count == 0) return null;
-        // Prefer what is on top: a button under an overlay cannot be reached anyway.
-        for (int tries = 0; tries < 4; tries++)
+        if (random.Next(2) == 0) return buttons[random.Next(buttons.Count)];
+        // Half the time the button pressed least so far: a uniform pick keeps landing on the screens with the
+        // most buttons and rarely finds the one way out of a state (a locked world that blocks play, say).
+        Button least = buttons[0];
+        int fewest = int.MaxValue;
+        for (int i = 0; i < buttons.Count; i++)
         {
-            var b = buttons[random.Next(buttons.Count)];
-            var rect = b.GameObject.GetComponent<UIRect>();
-            if (rect is null) continue;
-            var centre = rect.GetScaledScreenRect(engine.Screen).Center;
-            if (engine.UI.HitTest(centre) == b) return b;
+            int n = clicksByName.GetValueOrDefault(buttons[i].GameObject.Name);
+            if (n < fewest) { fewest = n; least = buttons[i]; }
         }
-        return null;
+        return least;
     }
 }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Swerve.Platform;
 
 /// <summary>A settings store that lives in memory only; tests and runs without a data folder use it.</summary>
@@ -10,7 +13,16 @@ public class MemorySettingsStore : ISettingsStore
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
-    public void SetInt(string key, int value) => entries[key] = value;
+    /// <summary>
+    /// Rewriting an integer entry reuses its box, so that a value written every few frames in play (the high
+    /// score while it is being beaten) allocates nothing. No box leaves the store: <see cref="Snapshot"/> copies.
+    /// </summary>
+    public void SetInt(string key, int value)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool exists);
+        if (exists && slot is int) Unsafe.Unbox<int>(slot) = value;
+        else slot = value;
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
@@ -23,5 +35,10 @@ public class MemorySettingsStore : ISettingsStore
 
     public virtual void Save() => SaveCount++;
 
-    public IReadOnlyDictionary<string, object> Snapshot() => new SortedDictionary<string, object>(entries, StringComparer.Ordinal);
+    public IReadOnlyDictionary<string, object> Snapshot()
+    {
+        var copy = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        foreach (var (key, value) in entries) copy[key] = value is int i ? i : value;
+        return copy;
+    }
 }

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Swerve.Platform;
+
+namespace Swerve.Bench;
+
+/// <summary>
+/// How fast the whole game simulates headless in steady play at the chaser cap, as game seconds per wall
+/// second, set beside an empty frame loop of the same runtime (an engine with nothing in its scene) stepped
+/// the same way. The two take turns in blocks so that both see the same machine; the best block counts.
+/// </summary>
+internal sealed class GameSpeedBench : IBenchmark
+{
+    private const int WarmupFrames = 900;
+    private const int Blocks = 7;
+    private const int FramesPerBlock = 3_000;
+    // A tenth of a frame's time at most, so the simulation leaves the rest to drawing.
+    private const double Goal = 10;
+
+    public string Name => "game-speed";
+
+    public IReadOnlyList<BenchResult> Run(TextWriter output)
+    {
+        using var run = new GameRun(seed: 5);
+        run.StartSteadyPlay();
+        for (int i = 0; i < WarmupFrames; i++) run.PlayFrame();
+
+        var empty = new Engine(new EngineOptions { Seed = 5 });
+        empty.RegisterScene(0, _ => { });
+        empty.LoadSceneNow(0);
+        for (int i = 0; i < WarmupFrames; i++) empty.Frame(GameRun.FrameSeconds);
+
+        double bestGame = 0, bestEmpty = 0;
+        long aliveSum = 0;
+        for (int b = 0; b < Blocks; b++)
+        {
+            double gameTime = run.Engine.Time.TimeAsDouble;
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < FramesPerBlock; i++)
+            {
+                run.PlayFrame();
+                aliveSum += run.ChasersAlive;
+            }
+            double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            bestGame = Math.Max(bestGame, (run.Engine.Time.TimeAsDouble - gameTime) / wall);
+
+            gameTime = empty.Time.TimeAsDouble;
+            start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < FramesPerBlock; i++) empty.Frame(GameRun.FrameSeconds);
+            wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            bestEmpty = Math.Max(bestEmpty, (empty.Time.TimeAsDouble - gameTime) / wall);
+        }
+
+        double ratio = bestEmpty / bestGame;
+        output.WriteLine($"objects in the game scene:  {run.Engine.Objects.Count}, {aliveSum / (double)(Blocks * FramesPerBlock):0.0} chasers alive on average (cap {run.CapAllowance}; crashed ones are replaced wave by wave)");
+        output.WriteLine($"empty frame loop:           {bestEmpty,12:0} game s / wall s");
+        output.WriteLine($"game at the chaser cap:     {bestGame,12:0} game s / wall s ({1000.0 / 30 / bestGame:0.###} ms of wall time per 1/30 s frame)");
+        output.WriteLine($"empty loop / game:          {ratio,12:0.0}");
+        return new[]
+        {
+            new BenchResult(Name, "empty loop / game speed", ratio, "info", true),
+            new BenchResult(Name, "game s per wall s at the chaser cap", bestGame, $">= {Goal}", bestGame >= Goal),
+        };
+    }
+}

@@ -1,0 +1,55 @@
+using Microsoft.Data.Sqlite;
+using Swerve.Platform;
+
+namespace Swerve.Tests.Reliability;
+
+/// <summary>Writes a settings file damaged in one of the ways a disk, a crash or another program can leave it.</summary>
+internal static class DamagedSettingsFile
+{
+    public static readonly string[] Kinds = { "truncated", "random bytes", "empty file", "not SQLite", "wrong columns", "wrong types" };
+
+    public static void Write(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "truncated":
+                var store = SqliteSettingsStore.Open(path, new GameLog());
+                StoreKeys.GameCoins.Set(store, 900);
+                for (int i = 0; i < 400; i++) store.SetString($"filler{i}", new string('v', 100));
+                store.Save();
+                (store as IDisposable)?.Dispose();
+                var bytes = File.ReadAllBytes(path);
+                File.WriteAllBytes(path, bytes[..(bytes.Length / 2 + 100)]);
+                break;
+            case "random bytes":
+                var noise = new byte[8192];
+                new Random(42).NextBytes(noise);
+                File.WriteAllBytes(path, noise);
+                break;
+            case "empty file":
+                File.WriteAllBytes(path, Array.Empty<byte>());
+                break;
+            case "not SQLite":
+                File.WriteAllText(path, "GameCoins=900\nHIGHSCORE=5\n");
+                break;
+            case "wrong columns":
+                Sql(path, "CREATE TABLE entries (key TEXT PRIMARY KEY, value TEXT); INSERT INTO entries VALUES ('GameCoins', '900');");
+                break;
+            case "wrong types":
+                Sql(path, "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); " +
+                          "INSERT INTO entries VALUES ('GameCoins', 'lots', NULL);");
+                break;
+            default:
+                throw new ArgumentException("unknown damage: " + kind, nameof(kind));
+        }
+    }
+
+    private static void Sql(string path, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,84 @@
+using System.Text.Json;
+using Swerve.Desktop;
+using Swerve.Desktop.Cli;
+using Swerve.Platform;
+using Swerve.Tests.Desktop;
+using Swerve.Tests.Platform;
+
+namespace Swerve.Tests.Reliability;
+
+/// <summary>The game's executable started the way players start it, where something outside the game is missing or in the way.</summary>
+public class ProcessFaultTests
+{
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_says_the_game_is_already_running_and_corrupts_nothing()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var firstReport = folder.File("first.json");
+        var secondReport = folder.File("second.json");
+        using var first = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "3", "--seconds", "600", "--data-dir", folder.Path, "--report", firstReport });
+        // The first copy holds the folder once its log file has its first line.
+        var log = folder.File(DataFolder.LogFileName);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!(File.Exists(log) && new FileInfo(log).Length > 0) && waited.ElapsedMilliseconds < 30_000 && !first.HasExited) Thread.Sleep(20);
+
+        using var second = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "4", "--seconds", "60", "--data-dir", folder.Path, "--report", secondReport });
+        var (secondCode, _, secondError) = GameProcess.Finish(second);
+        Assert.False(first.HasExited, "the first copy ended before the second one ran; the test proves nothing");
+        var (firstCode, _, firstError) = GameProcess.Finish(first);
+
+        Assert.Equal(ExitCodes.Ok, secondCode);
+        Assert.Contains("already running", secondError);
+        Assert.Equal(ExitCodes.Ok, firstCode);
+        Assert.Equal("", firstError);
+        using var firstRun = JsonDocument.Parse(File.ReadAllBytes(firstReport));
+        using var secondRun = JsonDocument.Parse(File.ReadAllBytes(secondReport));
+        Assert.Empty(firstRun.RootElement.GetProperty("errors").EnumerateArray());
+        var secondErrors = secondRun.RootElement.GetProperty("errors").EnumerateArray().Select(e => e.GetString()!).ToList();
+        Assert.Contains("already running", Assert.Single(secondErrors));
+
+        var gameLog = new GameLog();
+        var saved = SqliteSettingsStore.Open(folder.File(DataFolder.SettingsFileName), gameLog);
+        using var closing = saved as IDisposable;
+        Assert.Empty(gameLog.Lines);
+        foreach (var entry in firstRun.RootElement.GetProperty("store").EnumerateObject())
+        {
+            if (entry.Value.ValueKind == JsonValueKind.Number) Assert.Equal(entry.Value.GetInt32(), saved.GetInt(entry.Name, int.MinValue));
+            else Assert.Equal(entry.Value.GetString(), saved.GetString(entry.Name, "\u0000"));
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_run_says_so_clearly_and_exits_with_its_code()
+    {
+        if (!OperatingSystem.IsLinux()) return; // other systems always have a desktop
+        using var folder = new SettingsStoreTestFolder();
+        using var game = GameProcess.Start(new[] { "--seconds", "2", "--data-dir", folder.Path },
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        var (code, output, error) = GameProcess.Finish(game);
+        Assert.Equal(ExitCodes.NoDisplay, code);
+        Assert.Equal(DisplayCheck.NoDisplayMessage, error.Trim());
+        Assert.Equal("", output);
+    }
+
+    [WindowFact]
+    public void Without_an_audio_device_the_window_run_plays_silent_and_says_so_once()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var noSound = folder.File("no-sound.conf");
+        File.WriteAllText(noSound, "");
+        // Every sound system the window's audio layer tries is pointed at nothing.
+        using var game = GameProcess.Start(new[] { "--seconds", "3", "--monkey", "--seed", "2", "--data-dir", folder.Path },
+            new Dictionary<string, string?>
+            {
+                ["ALSA_CONFIG_PATH"] = noSound, ["PULSE_SERVER"] = "unix:" + folder.File("no-pulse"), ["JACK_NO_START_SERVER"] = "1",
+                ["XDG_RUNTIME_DIR"] = folder.Path,
+            });
+        var (code, _, error) = GameProcess.Finish(game);
+        Assert.True(code == ExitCodes.Ok, $"exit code {code}: {error}");
+
+        var lines = File.ReadAllLines(folder.File(DataFolder.LogFileName));
+        Assert.Single(lines, l => l.EndsWith(DesktopAudio.NoDeviceMessage, StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
+    }
+}
