@@ -5,18 +5,20 @@ namespace Swerve.Tests;
 
 /// <summary>
 /// The whole game scene headless, stepped at 1/30 s a frame, with input driven by the test. Process-wide
-/// values of the game are reset first, so each fixture is a fresh start of the program.
+/// values of the game are reset first, so each fixture is a fresh start of the program. The test may put
+/// services in before the scene starts.
 /// </summary>
 internal sealed class GameFixture
 {
     public const float FrameSeconds = 1f / 30f;
 
-    public GameFixture(int seed = 1, ISettingsStore? store = null)
+    public GameFixture(int seed = 1, ISettingsStore? store = null, Action<Engine>? services = null)
     {
         ProcessStatics.ResetAll();
         Input = new ManualInput();
         Store = store ?? new MemorySettingsStore();
         Engine = new Engine(new EngineOptions { Seed = seed, Settings = Store, Input = Input });
+        services?.Invoke(Engine);
         GameScene.Register(Engine);
         Engine.LoadSceneNow(GameScene.Index);
     }

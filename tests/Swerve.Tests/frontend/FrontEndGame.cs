@@ -1,51 +1,39 @@
 using Swerve.Ads;
 using Swerve.Core;
 using Swerve.Platform;
-using Swerve.Scene;
 
 namespace Swerve.Tests.Frontend;
 
 /// <summary>
-/// The whole game scene headless at 1/30 s a frame, like <see cref="GameFixture"/>, except that the test may
-/// put services in before the scene starts, and every ad load fills.
+/// The whole game scene headless (a <see cref="GameFixture"/>) in which every ad load fills, with the front
+/// end's own steps: playing until the car dies, declining the double-coins offer.
 /// </summary>
 internal sealed class FrontEndGame
 {
-    public const float FrameSeconds = 1f / 30f;
+    private readonly GameFixture game;
 
     public FrontEndGame(int seed = 1, Action<Engine>? services = null, ISettingsStore? store = null)
     {
-        ProcessStatics.ResetAll();
-        Input = new ManualInput();
-        Store = store ?? new MemorySettingsStore();
-        Engine = new Engine(new EngineOptions { Seed = seed, Settings = Store, Input = Input });
-        services?.Invoke(Engine);
-        LocalAdHost.For(Engine).FillRate = 1.0;
-        GameScene.Register(Engine);
-        Engine.LoadSceneNow(GameScene.Index);
+        game = new GameFixture(seed, store, e =>
+        {
+            services?.Invoke(e);
+            LocalAdHost.For(e).FillRate = 1.0;
+        });
     }
 
-    public Engine Engine { get; }
-    public ManualInput Input { get; }
-    public ISettingsStore Store { get; }
+    public Engine Engine => game.Engine;
+    public ManualInput Input => game.Input;
+    public ISettingsStore Store => game.Store;
 
     public GameState State => GameManager.Instance?.GameState ?? GameState.Prepare;
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Engine.Frame(FrameSeconds);
-    }
+    public void Frames(int count) => game.Frames(count);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+    public void Seconds(float seconds) => game.Seconds(seconds);
 
-    public void Click(string buttonName)
-    {
-        Assert.True(Input.Click(Engine, buttonName), $"no active button named '{buttonName}'");
-        Frames(2);
-    }
+    public void Click(string buttonName) => game.Click(buttonName);
 
-    public T Find<T>() where T : class =>
-        Engine.FindObjectOfType<T>(includeInactive: true) ?? throw new Xunit.Sdk.XunitException($"no {typeof(T).Name} in the scene");
+    public T Find<T>() where T : class => game.Find<T>();
 
     public bool IsShown(string objectName) => Engine.FindByName(objectName, includeInactive: false) is not null;
 
