@@ -35,7 +35,8 @@ public class GarageAndShopTests
             new System.Numerics.Vector2(200f, 80f));
         var clicks = 0;
         play.AddListener(() => clicks++);
-        new ProgressionRefs { Menu = f.Menu }.GuardPlayControl(play);
+        var hint = Ui.Group(play.GameObject, "testLockedHint", Ui.Top, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(10f, 10f));
+        new ProgressionRefs { Menu = f.Menu }.GuardPlayControl(play, hint);
         f.Engine.Add(play.Transform.Parent!.GameObject);
         f.Named("GaragePanel").SetActive(true);
         f.Game.Frames(1);
@@ -53,12 +54,14 @@ public class GarageAndShopTests
         // The hidden record label is still written for the shown car.
         Assert.StartsWith("Games Played: 0\n", f.Menu.CarStatus.Text);
         Assert.False(play.Interactable);
+        Assert.True(hint.ActiveSelf);
         f.Game.Click("testPlayBtn");
         Assert.Equal(0, clicks);
 
         f.Game.Click("prevCarBtn");
         Assert.False(f.Menu.ShownCarLocked);
         Assert.True(play.Interactable);
+        Assert.False(hint.ActiveSelf);
         f.Game.Click("testPlayBtn");
         Assert.Equal(1, clicks);
     }

@@ -33,8 +33,9 @@ public sealed class ProgressionRefs
     public GameObject? PauseButton { get; set; }
 
     /// <summary>Keeps a play control from being clicked while the garage shows a locked car.</summary>
-    public void GuardPlayControl(Button play)
+    public void GuardPlayControl(Button play, GameObject? hint = null)
     {
-        if (play.GetComponent<LockedCarGuard>() is null) play.GameObject.AddComponent<LockedCarGuard>();
+        var guard = play.GetComponent<LockedCarGuard>() ?? play.GameObject.AddComponent<LockedCarGuard>();
+        if (hint is not null) guard.hint = hint;
     }
 }

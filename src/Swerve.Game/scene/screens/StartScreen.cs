@@ -22,7 +22,10 @@ public static class StartScreen
 
         var play = Ui.Button(canvas, "playBtn", "PLAY", Ui.Center, new Vector2(0f, -20f), new Vector2(300f, 110f), color: Style.ButtonGreen, fontSize: 52f);
         ScreenKit.Wire(play, ui, ui.StartGame);
-        progression.GuardPlayControl(play);
+        var lockedHint = Ui.Label(play.GameObject, "playLockedHint", "This car is locked: choose another in the garage",
+            Ui.Top, new Vector2(0f, 44f), new Vector2(700f, 40f), 24f, TextAlign.Center, Style.Accent);
+        lockedHint.GameObject.SetActive(false);
+        progression.GuardPlayControl(play, lockedHint.GameObject);
         ui.playBtn = play.GameObject;
 
         // Clear of the ad banner strip along the bottom edge.
