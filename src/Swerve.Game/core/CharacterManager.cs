@@ -47,13 +47,7 @@ public sealed class CharacterManager : Component
 
     protected internal override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        Engine.KeepOnSceneLoad(GameObject);
+        if (AppSingleton.Claim(this, Instance)) Instance = this;
     }
 
     protected internal override void OnDestroy()

@@ -41,13 +41,7 @@ public sealed class DailyRewardController : Component
 
     protected internal override void Awake()
     {
-        if (Instance is not null && Instance != this && Instance.GameObject.IsLive)
-        {
-            DestroyImmediate(GameObject);
-            return;
-        }
-        Instance = this;
-        Engine.KeepOnSceneLoad(GameObject);
+        if (AppSingleton.Claim(this, Instance)) Instance = this;
     }
 
     protected internal override void OnDestroy()
