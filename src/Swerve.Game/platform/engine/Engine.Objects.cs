@@ -35,7 +35,7 @@ public sealed partial class Engine
     /// <summary>A copy of a template as a child of <paramref name="parent"/>, keeping the template's local placement.</summary>
     public GameObject Instantiate(GameObject template, Transform parent)
     {
-        var copy = ObjectCloner.Clone(template);
+        var copy = CopyOf(template);
         copy.Transform.SetParent(parent, false, joinEngine: false);
         return Add(copy);
     }
@@ -43,7 +43,7 @@ public sealed partial class Engine
     /// <summary>A copy of a template at a world position and rotation, optionally under a parent.</summary>
     public GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        var copy = ObjectCloner.Clone(template);
+        var copy = CopyOf(template);
         if (parent is not null) copy.Transform.SetParent(parent, false, joinEngine: false);
         copy.Transform.Position = position;
         copy.Transform.Rotation = rotation;
@@ -75,6 +75,7 @@ public sealed partial class Engine
         Teardown(target.Transform);
         target.Transform.DetachFromParentOnDestroy();
         objectsDirty = true;
+        NoteDestroyedCopy(target);
     }
 
     /// <summary>Keeps an object (its whole root) alive through scene loads.</summary>
@@ -314,5 +315,6 @@ public sealed partial class Engine
         updaters.RemoveAll(static c => c.IsRemoved);
         lateUpdaters.RemoveAll(static c => c.IsRemoved);
         fixedUpdaters.RemoveAll(static c => c.IsRemoved);
+        ReleaseDestroyedCopies();
     }
 }

@@ -33,6 +33,7 @@ public sealed partial class Engine
         destroyAtEndOfFrame.RemoveAll(static o => o.IsDestroyed);
         destroyLater.RemoveAll(static d => d.Target.IsDestroyed);
         CompactObjects();
+        ForgetRecycledCopies();
 
         ActiveSceneIndex = index;
         SceneLoads++;

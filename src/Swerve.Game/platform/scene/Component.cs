@@ -50,6 +50,17 @@ public abstract class Component
     internal bool EnableDelivered { get; set; }
     internal bool StartPending { get; set; }
 
+    /// <summary>Back to a component that has run no step yet (a recycled copy's reset).</summary>
+    internal void ResetForReuse(bool enabled)
+    {
+        this.enabled = enabled;
+        IsRemoved = false;
+        WasAwoken = false;
+        WasStarted = false;
+        EnableDelivered = false;
+        StartPending = false;
+    }
+
     public string Name => GameObject.Name;
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);

@@ -140,7 +140,31 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>
+    /// On a template: a destroyed copy is kept and made over into the next copy, instead of a new one being
+    /// built. Only for templates whose copies nobody holds on to once they are destroyed.
+    /// </summary>
+    public bool RecyclesCopies { get; set; }
+
+    /// <summary>On the root of a recycled copy: what it was copied from.</summary>
+    internal CopyRecord? Record { get; set; }
+
     internal void SetActiveFlag(bool value) => activeSelf = value;
+
+    /// <summary>Back to a detached copy of <paramref name="source"/>, with no components yet (a recycled copy's reset).</summary>
+    internal void ResetForReuse(GameObject source)
+    {
+        Name = source.Name;
+        Tag = source.Tag;
+        Layer = source.Layer;
+        activeSelf = source.ActiveSelf;
+        Engine = null;
+        IsDestroyed = false;
+        DestroyPending = false;
+        KeepOnSceneLoad = false;
+        components.Clear();
+        Transform.ResetForReuse(source.Transform);
+    }
 
     public override string ToString() => Name;
 }

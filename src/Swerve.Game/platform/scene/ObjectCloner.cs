@@ -1,6 +1,3 @@
-using System.Collections;
-using System.Reflection;
-
 namespace Swerve.Platform;
 
 /// <summary>
@@ -12,23 +9,60 @@ namespace Swerve.Platform;
 /// </summary>
 internal static class ObjectCloner
 {
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    public static GameObject Clone(GameObject source) => Clone(source, recyclable: false);
 
-    public static GameObject Clone(GameObject source)
+    /// <summary>A copy; a recyclable one carries the record that lets it be made over once destroyed.</summary>
+    public static GameObject Clone(GameObject source, bool recyclable)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copy = CloneTree(source, null, map);
-        foreach (var pair in map)
-            if (pair.Key is Component from) CopyFields(from, (Component)pair.Value, map);
+        var context = new CloneContext(recyclable);
+        var objects = new List<(GameObject Source, GameObject Copy, int Parent)>();
+        var components = new List<(Component Source, Component Copy, int Owner)>();
+        var copy = CloneTree(source, null, -1, context, objects, components);
+        foreach (var (from, to, _) in components) FieldCopier.For(from.GetType())(from, to, context);
+        if (recyclable) copy.Record = Record(source, context, objects, components);
         return copy;
     }
 
-    private static GameObject CloneTree(GameObject source, Transform? parent, Dictionary<object, object> map)
+    /// <summary>
+    /// Turns a destroyed recycled copy back into what a fresh copy of its template would be, detached and ready
+    /// to be added. False (and nothing changed) when the template no longer has the shape it was copied from.
+    /// </summary>
+    public static bool MakeOver(CopyRecord record)
+    {
+        int objectIndex = 0, componentIndex = 0;
+        if (!SameShape(record.Template, record, ref objectIndex, ref componentIndex)
+            || objectIndex != record.Sources.Length || componentIndex != record.SourceComponents.Length) return false;
+        var copies = record.Copies;
+        for (int i = 0; i < copies.Length; i++) copies[i].ResetForReuse(record.Sources[i]);
+        for (int i = 1; i < copies.Length; i++) copies[i].Transform.AttachForReuse(copies[record.Parents[i]].Transform);
+        var targets = record.CopyComponents;
+        for (int i = 0; i < targets.Length; i++)
+        {
+            targets[i].ResetForReuse(record.SourceComponents[i].Enabled);
+            copies[record.Owners[i]].components.Add(targets[i]);
+        }
+        for (int i = 0; i < targets.Length; i++) record.Copiers[i](record.SourceComponents[i], targets[i], record.Context);
+        return true;
+    }
+
+    /// <summary>Whether every object of a destroyed recycled copy went with it (none was moved out of the tree first).</summary>
+    public static bool WentWhole(CopyRecord record)
+    {
+        var copies = record.Copies;
+        for (int i = 0; i < copies.Length; i++)
+            if (!copies[i].IsDestroyed) return false;
+        return true;
+    }
+
+    private static GameObject CloneTree(GameObject source, Transform? parent, int parentIndex, CloneContext context,
+        List<(GameObject, GameObject, int)> objects, List<(Component, Component, int)> components)
     {
         var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
         copy.SetActiveFlag(source.ActiveSelf);
-        map[source] = copy;
-        map[source.Transform] = copy.Transform;
+        int index = objects.Count;
+        objects.Add((source, copy, parentIndex));
+        context.Map(source, copy);
+        context.Map(source.Transform, copy.Transform);
         var st = source.Transform;
         copy.Transform.LocalPosition = st.LocalPosition;
         copy.Transform.LocalRotation = st.LocalRotation;
@@ -39,73 +73,59 @@ internal static class ObjectCloner
             if (c.IsRemoved) continue;
             var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             cc.GameObject = copy;
+            cc.SetEnabledSilently(c.Enabled);
             copy.components.Add(cc);
-            map[c] = cc;
+            context.Map(c, cc);
+            components.Add((c, cc, index));
         }
         for (int i = 0; i < st.ChildCount; i++)
         {
             var child = st.GetChild(i).GameObject;
-            if (!child.IsDestroyed) CloneTree(child, copy.Transform, map);
+            if (!child.IsDestroyed) CloneTree(child, copy.Transform, index, context, objects, components);
         }
         return copy;
     }
 
-    private static void CopyFields(Component from, Component to, Dictionary<object, object> map)
+    private static CopyRecord Record(GameObject template, CloneContext context,
+        List<(GameObject Source, GameObject Copy, int Parent)> objects, List<(Component Source, Component Copy, int Owner)> components)
     {
-        to.SetEnabledSilently(from.Enabled);
-        foreach (var f in Fields(from.GetType()))
-            f.SetValue(to, CopyValue(f.GetValue(from), map));
-    }
-
-    private static object? CopyValue(object? value, Dictionary<object, object> map)
-    {
-        switch (value)
+        var copiers = new FieldCopy[components.Count];
+        for (int i = 0; i < copiers.Length; i++) copiers[i] = FieldCopier.For(components[i].Source.GetType());
+        return new CopyRecord
         {
-            case null:
-                return null;
-            case string:
-                return value;
-            case GameObject or Transform or Component:
-                return map.TryGetValue(value, out var mapped) ? mapped : value;
-            case Array array:
-            {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
-                for (int i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyValue(item, map));
-                return copy;
-            }
-            default:
-                return value;
-        }
+            Template = template,
+            Sources = objects.Select(o => o.Source).ToArray(),
+            Copies = objects.Select(o => o.Copy).ToArray(),
+            Parents = objects.Select(o => o.Parent).ToArray(),
+            SourceComponents = components.Select(c => c.Source).ToArray(),
+            CopyComponents = components.Select(c => c.Copy).ToArray(),
+            Owners = components.Select(c => c.Owner).ToArray(),
+            Copiers = copiers,
+            Context = context,
+        };
     }
 
-    private static FieldInfo[] Fields(Type type)
+    // Walks the template in the order it was copied and checks it still matches the record.
+    private static bool SameShape(GameObject source, CopyRecord record, ref int objectIndex, ref int componentIndex)
     {
-        lock (FieldCache)
+        if (objectIndex >= record.Sources.Length || record.Sources[objectIndex] != source) return false;
+        int self = objectIndex++;
+        var list = source.components;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (FieldCache.TryGetValue(type, out var cached)) return cached;
-            var list = new List<FieldInfo>();
-            for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-            {
-                foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (f.IsDefined(typeof(NotCopiedAttribute), false)) continue;
-                    if (typeof(Delegate).IsAssignableFrom(f.FieldType) && IsEventField(t, f)) continue;
-                    list.Add(f);
-                }
-            }
-            var result = list.ToArray();
-            FieldCache[type] = result;
-            return result;
+            if (list[i].IsRemoved) continue;
+            if (componentIndex >= record.SourceComponents.Length || record.SourceComponents[componentIndex] != list[i]
+                || record.Owners[componentIndex] != self) return false;
+            componentIndex++;
         }
+        var t = source.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (child.IsDestroyed) continue;
+            if (objectIndex < record.Parents.Length && record.Parents[objectIndex] != self) return false;
+            if (!SameShape(child, record, ref objectIndex, ref componentIndex)) return false;
+        }
+        return true;
     }
-
-    // Handlers subscribed to an instance event belong to the original's listeners, not the copy's.
-    private static bool IsEventField(Type declaring, FieldInfo f) =>
-        declaring.GetEvent(f.Name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is not null;
 }

@@ -196,6 +196,25 @@ public sealed class Transform
         Parent.children.Add(this);
     }
 
+    /// <summary>A parentless placement like <paramref name="source"/>'s, with no children (a recycled copy's reset).</summary>
+    internal void ResetForReuse(Transform source)
+    {
+        Parent = null;
+        children.Clear();
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+        MarkDirty();
+    }
+
+    /// <summary>Puts a reset placement back under its parent in the recycled copy, as the last child.</summary>
+    internal void AttachForReuse(Transform parent)
+    {
+        Parent = parent;
+        parent.children.Add(this);
+        MarkDirty();
+    }
+
     internal void DetachFromParentOnDestroy()
     {
         Parent?.children.Remove(this);

@@ -26,7 +26,8 @@ public static class ChaserObjects
 
     private static GameObject BuildOne(int variant)
     {
-        var root = new GameObject($"Chaser{variant}") { Tag = "Enemy" };
+        // A chaser is released every couple of seconds and crashes soon after: copies are recycled.
+        var root = new GameObject($"Chaser{variant}") { Tag = "Enemy", RecyclesCopies = true };
         root.Transform.LocalPosition = new Vector3(0f, ManagerObjects.StartPlayerPosition.Y, 0f);
         CarParts.AddBody(root, Mass);
         CarParts.AddVolume(root);

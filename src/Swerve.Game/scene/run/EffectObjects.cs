@@ -19,16 +19,23 @@ public static class EffectObjects
     public const float GrenadeModelScale = 0.6f;
     public const float GrenadeModelDrop = 0.2f;
 
+    // Every one of these is made and removed again and again during play: their copies are recycled.
     public static EffectTemplates BuildTemplates() => new()
     {
-        Coin = BuildCoin(),
-        Grenade = BuildGrenade(),
-        CarExplosion = Effect(EffectLooks.CarExplosion()),
-        GrenadeExplosion = Effect(EffectLooks.GrenadeExplosion()),
-        CoinCollected = Effect(EffectLooks.CoinSparkle()),
-        FireSpark = Effect(EffectLooks.FireSpark()),
-        ImpactSpark = Effect(EffectLooks.ImpactSpark()),
+        Coin = Recycling(BuildCoin()),
+        Grenade = Recycling(BuildGrenade()),
+        CarExplosion = Recycling(Effect(EffectLooks.CarExplosion())),
+        GrenadeExplosion = Recycling(Effect(EffectLooks.GrenadeExplosion())),
+        CoinCollected = Recycling(Effect(EffectLooks.CoinSparkle())),
+        FireSpark = Recycling(Effect(EffectLooks.FireSpark())),
+        ImpactSpark = Recycling(Effect(EffectLooks.ImpactSpark())),
     };
+
+    private static GameObject Recycling(GameObject template)
+    {
+        template.RecyclesCopies = true;
+        return template;
+    }
 
     public static EffectManager BuildManager(Engine engine, GameObject camera, EffectTemplates t)
     {
