@@ -9,9 +9,10 @@ public sealed class RoutineScheduler
     private const double Tolerance = 1e-6;
 
     private readonly Engine engine;
-    private readonly List<Routine> running = new();
+    private readonly List<RoutineRecord> running = new();
     private readonly List<Routine> endOfFrame = new();
     private readonly List<Routine> endOfFrameNow = new();
+    private readonly Stack<RoutineRecord> spare = new();
 
     internal RoutineScheduler(Engine engine) => this.engine = engine;
 
@@ -19,16 +20,17 @@ public sealed class RoutineScheduler
 
     internal Routine Start(Component owner, string? name, IEnumerator body)
     {
-        var routine = new Routine(owner, name, body);
         if (!owner.GameObject.IsLive || !owner.GameObject.ActiveInHierarchy)
         {
             engine.Log.Error($"Routine '{name ?? body.GetType().Name}' could not start because '{owner.GameObject.Name}' is inactive.");
-            routine.IsRunning = false;
-            return routine;
+            return default;
         }
-        running.Add(routine);
-        Advance(routine);
-        return routine;
+        var record = spare.Count > 0 ? spare.Pop() : new RoutineRecord();
+        record.Begin(owner, name, body);
+        var handle = new Routine(record, owner, name);
+        running.Add(record);
+        Advance(record);
+        return handle;
     }
 
     internal void StopByName(Component owner, string name)
@@ -69,7 +71,7 @@ public sealed class RoutineScheduler
                     if (frame > r.WaitFrame && now + Tolerance >= r.ResumeAt) Advance(r);
                     break;
                 case RoutineWait.Child:
-                    if (r.WaitingFor is { IsRunning: false }) { r.WaitingFor = null; Advance(r); }
+                    if (!r.WaitingFor.IsRunning) { r.WaitingFor = default; Advance(r); }
                     break;
             }
         }
@@ -85,8 +87,9 @@ public sealed class RoutineScheduler
         endOfFrame.Clear();
         for (int i = 0; i < endOfFrameNow.Count; i++)
         {
-            var r = endOfFrameNow[i];
-            if (r.IsRunning) Advance(r);
+            var handle = endOfFrameNow[i];
+            // A handle that went stale (its routine ended, its record reused) is simply skipped.
+            if (handle.IsRunning) Advance(handle.Record!);
         }
         endOfFrameNow.Clear();
         Compact();
@@ -94,12 +97,17 @@ public sealed class RoutineScheduler
 
     internal void Clear()
     {
-        for (int i = 0; i < running.Count; i++) running[i].IsRunning = false;
+        for (int i = 0; i < running.Count; i++)
+        {
+            running[i].IsRunning = false;
+            running[i].Retire();
+            spare.Push(running[i]);
+        }
         running.Clear();
         endOfFrame.Clear();
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineRecord r)
     {
         bool more;
         try
@@ -131,7 +139,7 @@ public sealed class RoutineScheduler
                 break;
             case WaitForEndOfFrame:
                 r.Wait = RoutineWait.EndOfFrame;
-                endOfFrame.Add(r);
+                endOfFrame.Add(new Routine(r, r.Owner, r.Name));
                 break;
             case Routine child:
                 r.Wait = RoutineWait.Child;
@@ -153,7 +161,12 @@ public sealed class RoutineScheduler
         for (int read = 0; read < running.Count; read++)
         {
             var r = running[read];
-            if (!r.IsRunning) continue;
+            if (!r.IsRunning)
+            {
+                r.Retire();
+                spare.Push(r);
+                continue;
+            }
             running[write++] = r;
         }
         if (write < running.Count) running.RemoveRange(write, running.Count - write);

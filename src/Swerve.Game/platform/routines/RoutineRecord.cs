@@ -1,0 +1,54 @@
+using System.Collections;
+
+namespace Swerve.Platform;
+
+/// <summary>The scheduler's bookkeeping for one running routine; reused for a later routine once this one is over.</summary>
+internal sealed class RoutineRecord
+{
+    public Component Owner = null!;
+    public string? Name;
+    public IEnumerator Body = null!;
+    public bool IsRunning;
+
+    /// <summary>Grows each time the record is reused, so handles to earlier routines go stale.</summary>
+    public int Generation;
+
+    public RoutineWait Wait;
+    public double ResumeAt;
+    public long WaitFrame;
+    public Routine WaitingFor;
+
+    public void Begin(Component owner, string? name, IEnumerator body)
+    {
+        Owner = owner;
+        Name = name;
+        Body = body;
+        IsRunning = true;
+        Wait = RoutineWait.NextFrame;
+        WaitingFor = default;
+    }
+
+    public void Stop()
+    {
+        IsRunning = false;
+        WaitingFor.Stop();
+    }
+
+    /// <summary>Lets go of the finished routine's owner and body, and makes its handles stale.</summary>
+    public void Retire()
+    {
+        Generation++;
+        Owner = null!;
+        Name = null;
+        Body = null!;
+        WaitingFor = default;
+    }
+}
+
+internal enum RoutineWait
+{
+    NextFrame,
+    Seconds,
+    EndOfFrame,
+    Child,
+}
