@@ -48,7 +48,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (failed) return;
         try
         {
-            writer.Write(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture));
+            // Formatted in place: a line logged during play must not make garbage.
+            Span<char> stamp = stackalloc char[32];
+            DateTime.Now.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            writer.Write(stamp[..length]);
             writer.Write(line.Level == LogLevel.Error ? " ERROR " : " INFO  ");
             WriteIndented(writer, line.Text);
             writer.Write('\n');

@@ -23,6 +23,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private readonly List<VolumeProxy> proxies = new();
     private readonly Dictionary<int, VolumeProxy> byId = new();
     private readonly List<VolumeProxy> queryHits = new();
+    private readonly Stack<VolumeProxy> spareProxies = new();
     private readonly List<long> leaving = new();
     private readonly List<long> entering = new();
     private List<long> touching = new();
@@ -60,7 +61,9 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     public void AddCollider(Collider collider)
     {
         if (collider.PhysicsId >= 0 && byId.ContainsKey(collider.PhysicsId)) return;
-        var proxy = new VolumeProxy(collider, nextId++);
+        // Volumes come and go all the time (every chaser and coin): their proxies are reused.
+        var proxy = spareProxies.Count > 0 ? spareProxies.Pop() : new VolumeProxy();
+        proxy.Assign(collider, nextId++);
         collider.PhysicsId = proxy.Id;
         byId[proxy.Id] = proxy;
         proxy.Index = proxies.Count;
@@ -80,6 +83,8 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         proxies.RemoveAt(proxies.Count - 1);
         proxy.Index = -1;
         tree.RemoveProxy(proxy);
+        proxy.Release();
+        spareProxies.Push(proxy);
     }
 
     public void Clear()

@@ -14,15 +14,24 @@ internal sealed class VolumeProxy : IDynamicTreeProxy
     private JBoundingBox treeBox;
     private Vector3 velocity;
 
-    public VolumeProxy(Collider collider, int id)
+    public Collider Collider { get; private set; } = null!;
+
+    public int Id { get; private set; } = -1;
+
+    /// <summary>Takes on a volume that was just switched on.</summary>
+    public void Assign(Collider collider, int id)
     {
         Collider = collider;
         Id = id;
+        Reported = false;
     }
 
-    public Collider Collider { get; }
-
-    public int Id { get; }
+    /// <summary>Lets go of the volume once it left the world, so a spare proxy holds on to nothing.</summary>
+    public void Release()
+    {
+        Collider = null!;
+        Id = -1;
+    }
 
     /// <summary>Place in the world's list of proxies, kept so removal is constant time.</summary>
     public int Index { get; set; } = -1;

@@ -40,10 +40,23 @@ public static class ChaserObjects
         model.Transform.SetParent(root.Transform, false);
         model.Transform.LocalPosition = new Vector3(0f, -CarParts.BodyDrop, 0f);
 
+        AddSpinners(model);
         CarParts.AddTrails(root, chaser);
         var windDown = root.AddComponent<AutoDestroy>();
         windDown.destroyTime = WindDownSeconds;
         windDown.Enabled = false;
         return root;
+    }
+
+    // The template carries the wheel spinners a chaser would add at start, so a recycled chaser makes none.
+    private static void AddSpinners(GameObject model)
+    {
+        if (model.Transform.ChildCount == 0) return;
+        var holder = model.Transform.GetChild(0);
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var wheel = holder.GetChild(i).GameObject;
+            if (wheel.Name.Contains(CarController.CAR_WHEEL_NAME, StringComparison.Ordinal)) wheel.AddComponent<WheelController>();
+        }
     }
 }
