@@ -55,6 +55,8 @@ public sealed class SilentAudio : IAudioOutput
 
     private void Record(AudioSource source, AudioClip clip, float volume, bool oneShot)
     {
+        // Room for the whole record at the first play, so plays during a run never grow it.
+        if (Played.Capacity <= RecordLimit) Played.Capacity = RecordLimit + 1;
         Played.Add(new PlayedSound(clip.Name, source.GameObject.Name, volume, source.Mute, oneShot, now));
         if (Played.Count > RecordLimit) Played.RemoveRange(0, Played.Count - RecordLimit);
     }

@@ -54,6 +54,7 @@ public sealed class GameSession : IDisposable
         IReadOnlyList<ScriptedInputCommand>? script = options.InputFile is null ? null : ScriptedInputParser.ParseFile(options.InputFile);
 
         var log = new GameLog();
+        log.ReserveMemory();
         if (options.Verbose) log.AddSink(new ConsoleLogSink(output, error));
         var setup = DataFolderSetup.Open(options.DataDir, log, error);
         try

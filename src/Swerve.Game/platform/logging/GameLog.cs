@@ -54,6 +54,12 @@ public sealed class GameLog
         lock (gate) into.AddRange(lines);
     }
 
+    /// <summary>Makes room for <see cref="MemoryLimit"/> lines at once, so lines logged during play never grow the memory.</summary>
+    public void ReserveMemory()
+    {
+        lock (gate) lines.EnsureCapacity(MemoryLimit);
+    }
+
     internal void SetClock(Func<double> gameClock) => clock = gameClock;
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -82,8 +88,10 @@ public sealed class GameLog
         {
             var line = new LogLine(level, text, clock?.Invoke() ?? 0);
             if (level == LogLevel.Error) ErrorCount++;
-            lines.Enqueue(line);
-            while (lines.Count > MemoryLimit) { lines.Dequeue(); Dropped++; }
+            // Oldest out before newest in, so a full memory never grows past its reserved room.
+            while (lines.Count > 0 && lines.Count >= MemoryLimit) { lines.Dequeue(); Dropped++; }
+            if (MemoryLimit > 0) lines.Enqueue(line);
+            else Dropped++;
             for (int i = 0; i < sinks.Count; i++)
             {
                 try { sinks[i].Write(line); }
