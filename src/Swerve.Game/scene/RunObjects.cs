@@ -31,7 +31,7 @@ public static class RunObjects
         RosterObjects.Build(engine);
         ManagerObjects.BuildApplicationManagers(engine);
 
-        var effects = EffectObjects.BuildTemplates();
+        var effects = EffectObjects.BuildTemplates(engine);
         var player = PlayerObjects.Build(effects.Grenade);
         refs.PlayerTemplate = player.Template;
         refs.PlayerBody = player.Body;
@@ -39,7 +39,7 @@ public static class RunObjects
 
         var camera = CameraObjects.Build(engine);
         EffectObjects.BuildManager(engine, camera.GameObject, effects);
-        GroundObjects.Build(engine, camera, ChaserObjects.Build());
+        GroundObjects.Build(engine, camera, ChaserObjects.Build(engine));
 
         var chooser = WorldSelectObjects.Build(engine, camera.GameObject);
         refs.HudCanvas = chooser.Canvas;

@@ -14,7 +14,8 @@ public sealed class SilentAudio : IAudioOutput
 
     public bool IsAudible => false;
 
-    public List<PlayedSound> Played { get; } = new();
+    // Room for the whole record from the start, so that no play ever grows it.
+    public List<PlayedSound> Played { get; } = new(10_001);
 
     /// <summary>Most plays the record keeps (the oldest go first).</summary>
     public int RecordLimit { get; set; } = 10_000;
@@ -55,7 +56,6 @@ public sealed class SilentAudio : IAudioOutput
 
     private void Record(AudioSource source, AudioClip clip, float volume, bool oneShot)
     {
-        // Room for the whole record at the first play, so plays during a run never grow it.
         if (Played.Capacity <= RecordLimit) Played.Capacity = RecordLimit + 1;
         Played.Add(new PlayedSound(clip.Name, source.GameObject.Name, volume, source.Mute, oneShot, now));
         if (Played.Count > RecordLimit) Played.RemoveRange(0, Played.Count - RecordLimit);

@@ -19,6 +19,17 @@ public sealed partial class Engine
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of a recycling template ahead of need (at a scene build, say), so
+    /// that play reaching that many at once makes none.
+    /// </summary>
+    public void KeepSpareCopies(GameObject template, int count)
+    {
+        if (!template.RecyclesCopies) throw new InvalidOperationException($"'{template.Name}' does not recycle its copies.");
+        if (!recycled.TryGetValue(template, out var stack)) recycled[template] = stack = new Stack<CopyRecord>(count);
+        for (int i = 0; i < count; i++) stack.Push(ObjectCloner.Clone(template, recyclable: true).Record!);
+    }
+
     private GameObject CopyOf(GameObject template)
     {
         if (!template.RecyclesCopies) return ObjectCloner.Clone(template);

@@ -17,10 +17,17 @@ public static class ChaserObjects
     /// <summary>Seconds a chaser rolls on after the game ends before it is removed.</summary>
     public const float WindDownSeconds = 4f;
 
-    public static GameObject[] Build()
+    /// <summary>Copies of each variant made with the scene: as many as the road holds at once, so play makes none.</summary>
+    public const int SpareCopies = 6;
+
+    public static GameObject[] Build(Engine engine)
     {
         var templates = new GameObject[Variants];
-        for (int v = 0; v < Variants; v++) templates[v] = BuildOne(v);
+        for (int v = 0; v < Variants; v++)
+        {
+            templates[v] = BuildOne(v);
+            engine.KeepSpareCopies(templates[v], SpareCopies);
+        }
         return templates;
     }
 

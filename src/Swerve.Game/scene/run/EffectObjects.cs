@@ -19,21 +19,27 @@ public static class EffectObjects
     public const float GrenadeModelScale = 0.6f;
     public const float GrenadeModelDrop = 0.2f;
 
+    /// <summary>Copies made with the scene of the coin and of each effect (a few at once are common), and of the grenade.</summary>
+    public const int SpareCoins = 6;
+    public const int SpareEffects = 3;
+    public const int SpareGrenades = 2;
+
     // Every one of these is made and removed again and again during play: their copies are recycled.
-    public static EffectTemplates BuildTemplates() => new()
+    public static EffectTemplates BuildTemplates(Engine engine) => new()
     {
-        Coin = Recycling(BuildCoin()),
-        Grenade = Recycling(BuildGrenade()),
-        CarExplosion = Recycling(Effect(EffectLooks.CarExplosion())),
-        GrenadeExplosion = Recycling(Effect(EffectLooks.GrenadeExplosion())),
-        CoinCollected = Recycling(Effect(EffectLooks.CoinSparkle())),
-        FireSpark = Recycling(Effect(EffectLooks.FireSpark())),
-        ImpactSpark = Recycling(Effect(EffectLooks.ImpactSpark())),
+        Coin = Recycling(engine, BuildCoin(), SpareCoins),
+        Grenade = Recycling(engine, BuildGrenade(), SpareGrenades),
+        CarExplosion = Recycling(engine, Effect(EffectLooks.CarExplosion()), SpareEffects),
+        GrenadeExplosion = Recycling(engine, Effect(EffectLooks.GrenadeExplosion()), SpareEffects),
+        CoinCollected = Recycling(engine, Effect(EffectLooks.CoinSparkle()), SpareEffects),
+        FireSpark = Recycling(engine, Effect(EffectLooks.FireSpark()), SpareEffects),
+        ImpactSpark = Recycling(engine, Effect(EffectLooks.ImpactSpark()), SpareEffects),
     };
 
-    private static GameObject Recycling(GameObject template)
+    private static GameObject Recycling(Engine engine, GameObject template, int spares)
     {
         template.RecyclesCopies = true;
+        engine.KeepSpareCopies(template, spares);
         return template;
     }
 
