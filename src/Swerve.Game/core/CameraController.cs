@@ -23,6 +23,11 @@ public sealed class CameraController : Component
 
     private readonly WaitForSeconds findCarWait = new(0.05f);
 
+    // Shakes may overlap (hits close together), so each kind keeps a few bodies.
+    [NotCopied] private RoutinePool<FindCarRoutine>? findCarBodies;
+    [NotCopied] private RoutinePool<ShakeRoutine>? shakeBodies;
+    [NotCopied] private RoutinePool<MovingShakeRoutine>? movingShakeBodies;
+
     protected internal override void OnEnable() => CharacterScroller.ChangeCharacter += ChangeCharacter;
 
     protected internal override void OnDisable() => CharacterScroller.ChangeCharacter -= ChangeCharacter;
@@ -31,14 +36,11 @@ public sealed class CameraController : Component
 
     public void ChangeCharacter(int cur) => StartRoutine(WaitingPlayerController());
 
+    /// <summary>After a short wait, follows the current car from where the camera is (or at the kept offset).</summary>
     public IEnumerator WaitingPlayerController()
     {
-        yield return findCarWait;
-        var car = GameManager.Instance?.playerController;
-        if (!car.Exists()) yield break;
-        playerTransform = car!.Transform;
-        if (offset != Vector3.Zero) Transform.Position = playerTransform.Position + offset;
-        offset = Transform.Position - playerTransform.Position;
+        findCarBodies ??= new RoutinePool<FindCarRoutine>(() => new FindCarRoutine(this));
+        return findCarBodies.Take().Restart();
     }
 
     protected internal override void Update() => FollowTarget();
@@ -53,33 +55,105 @@ public sealed class CameraController : Component
         Transform.Position = p;
     }
 
+    /// <summary>From the next frame, jitters the camera about where it stood until the shake time runs out.</summary>
     public IEnumerator Shake()
     {
-        yield return null;
-        originalPos = Transform.Position;
-        currentShakeDuration = shakeDuration;
-        while (currentShakeDuration > 0f)
-        {
-            Transform.Position = originalPos + Random.InsideUnitSphere * shakeAmount;
-            currentShakeDuration -= Time.DeltaTime * decreaseFactor;
-            yield return null;
-        }
-        Transform.Position = originalPos;
+        shakeBodies ??= new RoutinePool<ShakeRoutine>(() => new ShakeRoutine(this));
+        return shakeBodies.Take().Restart();
     }
 
     public void ShakeStaticCamera() => StartRoutine(Shake());
 
+    /// <summary>Lets the following jitter until the shake time runs out.</summary>
     public IEnumerator ShakingWhileMoving()
     {
-        currentShakeDuration = shakeDuration;
-        while (currentShakeDuration > 0f)
-        {
-            isShaking = true;
-            currentShakeDuration -= decreaseFactor * Time.DeltaTime;
-            yield return null;
-        }
-        isShaking = false;
+        movingShakeBodies ??= new RoutinePool<MovingShakeRoutine>(() => new MovingShakeRoutine(this));
+        return movingShakeBodies.Take().Restart();
     }
 
     public void ShakeMovingCamera() => StartRoutine(ShakingWhileMoving());
+
+    private sealed class FindCarRoutine(CameraController camera) : ReusableRoutine
+    {
+        public FindCarRoutine Restart()
+        {
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (Position == 0)
+            {
+                Position = 1;
+                return Yield(camera.findCarWait);
+            }
+            var car = GameManager.Instance?.playerController;
+            if (!car.Exists()) return false;
+            var t = camera.Transform;
+            camera.playerTransform = car!.Transform;
+            if (camera.offset != Vector3.Zero) t.Position = camera.playerTransform.Position + camera.offset;
+            camera.offset = t.Position - camera.playerTransform.Position;
+            return false;
+        }
+    }
+
+    private sealed class ShakeRoutine(CameraController camera) : ReusableRoutine
+    {
+        public ShakeRoutine Restart()
+        {
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var t = camera.Transform;
+            if (Position == 0)
+            {
+                Position = 1;
+                return Yield(null);
+            }
+            if (Position == 1)
+            {
+                camera.originalPos = t.Position;
+                camera.currentShakeDuration = camera.shakeDuration;
+                Position = 2;
+            }
+            if (camera.currentShakeDuration > 0f)
+            {
+                t.Position = camera.originalPos + camera.Random.InsideUnitSphere * camera.shakeAmount;
+                camera.currentShakeDuration -= camera.Time.DeltaTime * camera.decreaseFactor;
+                return Yield(null);
+            }
+            t.Position = camera.originalPos;
+            return false;
+        }
+    }
+
+    private sealed class MovingShakeRoutine(CameraController camera) : ReusableRoutine
+    {
+        public MovingShakeRoutine Restart()
+        {
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (Position == 0)
+            {
+                camera.currentShakeDuration = camera.shakeDuration;
+                Position = 1;
+            }
+            if (camera.currentShakeDuration > 0f)
+            {
+                camera.isShaking = true;
+                camera.currentShakeDuration -= camera.decreaseFactor * camera.Time.DeltaTime;
+                return Yield(null);
+            }
+            camera.isShaking = false;
+            return false;
+        }
+    }
 }

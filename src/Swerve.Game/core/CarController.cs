@@ -25,8 +25,8 @@ public abstract class CarController : Component
     public Collider? carCollider;
     public System.Numerics.Vector3 originalEulerAngles;
     public GameObject? carModel;
-    public List<GameObject>? wheels;
-    protected WaitForSeconds? desBehaveWait;
+    [NotCopied] public List<GameObject>? wheels;
+    [NotCopied] protected WaitForSeconds? desBehaveWait;
 
     private TrailEmitter? leftEmitter;
     private TrailEmitter? rightEmitter;
@@ -35,7 +35,8 @@ public abstract class CarController : Component
     {
         carRb = GetComponent<Rigidbody>();
         carCollider = GetComponent<Collider>();
-        desBehaveWait = new WaitForSeconds(behaviourDuration);
+        // Kept over the lives of a recycled copy; made again only if the duration differs.
+        if (desBehaveWait is null || desBehaveWait.Seconds != behaviourDuration) desBehaveWait = new WaitForSeconds(behaviourDuration);
         leftEmitter = leftTrail?.GetComponent<TrailEmitter>();
         rightEmitter = rightTrail?.GetComponent<TrailEmitter>();
     }

@@ -21,6 +21,17 @@ public sealed class CoinController : Component
 
     private AutoDestroy? autoDestroy;
 
+    // Made once and kept over the lives of a recycled copy.
+    [NotCopied] private RoutinePool<BounceRoutine>? bounceBodies;
+    [NotCopied] private RoutinePool<RotateRoutine>? rotateBodies;
+
+    protected internal override void Awake()
+    {
+        // A new life: the routines of the last one stopped with the object, so their bodies are free again.
+        bounceBodies?.ReleaseAll();
+        rotateBodies?.ReleaseAll();
+    }
+
     protected internal override void Start()
     {
         autoDestroy = GetComponent<AutoDestroy>();
@@ -29,36 +40,18 @@ public sealed class CoinController : Component
         Destroy(GameObject, Lifetime);
     }
 
+    /// <summary>Rises and falls by the bounce height once a second, from where each bounce begins, until stopped.</summary>
     public IEnumerator Bounce()
     {
-        while (true)
-        {
-            float startHeight = Transform.Position.Y;
-            float top = startHeight + BounceHeight;
-            float half = BounceTime / 2f;
-            float elapsed = 0f;
-            while (elapsed < BounceTime)
-            {
-                if (stop) yield break;
-                float y = elapsed < half
-                    ? Lerp(startHeight, top, Math.Min(elapsed / half, 1f))
-                    : Lerp(top, startHeight, Math.Min((elapsed - half) / half, 1f));
-                SetHeight(y);
-                elapsed += Time.DeltaTime;
-                yield return null;
-            }
-            if (stop) yield break;
-            SetHeight(startHeight);
-        }
+        bounceBodies ??= new RoutinePool<BounceRoutine>(() => new BounceRoutine(this));
+        return bounceBodies.Take().Restart();
     }
 
+    /// <summary>Spins about its up axis every frame.</summary>
     public IEnumerator Rotate()
     {
-        while (true)
-        {
-            Transform.Rotate(Transform.Up * SpinDegreesPerFrame, Space.Self);
-            yield return null;
-        }
+        rotateBodies ??= new RoutinePool<RotateRoutine>(() => new RotateRoutine(this));
+        return rotateBodies.Take().Restart();
     }
 
     protected internal override void Update()
@@ -86,4 +79,62 @@ public sealed class CoinController : Component
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+    private sealed class BounceRoutine(CoinController coin) : ReusableRoutine
+    {
+        private float startHeight;
+        private float top;
+        private float half;
+        private float elapsed;
+
+        public BounceRoutine Restart()
+        {
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            while (true)
+            {
+                // Position 0 begins a bounce; 1 resumes one after its frame's wait.
+                if (Position == 0)
+                {
+                    startHeight = coin.Transform.Position.Y;
+                    top = startHeight + BounceHeight;
+                    half = BounceTime / 2f;
+                    elapsed = 0f;
+                    Position = 1;
+                }
+                if (elapsed < BounceTime)
+                {
+                    if (coin.stop) return false;
+                    float y = elapsed < half
+                        ? Lerp(startHeight, top, Math.Min(elapsed / half, 1f))
+                        : Lerp(top, startHeight, Math.Min((elapsed - half) / half, 1f));
+                    coin.SetHeight(y);
+                    elapsed += coin.Time.DeltaTime;
+                    return Yield(null);
+                }
+                if (coin.stop) return false;
+                coin.SetHeight(startHeight);
+                Position = 0;
+            }
+        }
+    }
+
+    private sealed class RotateRoutine(CoinController coin) : ReusableRoutine
+    {
+        public RotateRoutine Restart()
+        {
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            coin.Transform.Rotate(coin.Transform.Up * SpinDegreesPerFrame, Space.Self);
+            return Yield(null);
+        }
+    }
 }

@@ -31,13 +31,24 @@ public sealed class EnemyController : CarController
     public float flyAwayForce = 200f;
 
     public GameObject? target;
-    public CarSide? carSide;
+    [NotCopied] public CarSide? carSide;
     public Vector3 carSideTarget;
     public float sqrOffsetToFollowTarget;
     public Vector3 preVelocity = new(0f, 0f, 1f);
     public bool flying;
 
     private AutoDestroy? autoDestroy;
+
+    // Made once and kept over the lives of a recycled copy.
+    [NotCopied] private RoutinePool<DestroyRoutine>? destroyBodies;
+    [NotCopied] private RoutinePool<SpinRoutine>? spinBodies;
+
+    protected internal override void Awake()
+    {
+        // A new life: the routines of the last one stopped with the object, so their bodies are free again.
+        destroyBodies?.ReleaseAll();
+        spinBodies?.ReleaseAll();
+    }
 
     protected internal override void Start()
     {
@@ -49,7 +60,9 @@ public sealed class EnemyController : CarController
             Log.Error(TargetMissingMessage);
             return;
         }
-        carSide = new CarSide(Vector3.Zero, Vector3.Zero);
+        carSide ??= new CarSide(Vector3.Zero, Vector3.Zero);
+        carSide.left = Vector3.Zero;
+        carSide.right = Vector3.Zero;
         carSideTarget = DeterminedCarSideTarget(target);
         sqrOffsetToFollowTarget = offsetToFollowTarget * offsetToFollowTarget;
         var model = Transform.Find(CAR_MODEL_NAME);
@@ -59,7 +72,7 @@ public sealed class EnemyController : CarController
             return;
         }
         carModel = model.GameObject;
-        wheels = new List<GameObject>();
+        wheels ??= new List<GameObject>();
         FindWheels(wheels);
         if (wheels.Count == 4) AddWheelController(wheels);
     }
@@ -147,11 +160,11 @@ public sealed class EnemyController : CarController
         }
     }
 
+    /// <summary>Flies away, waits the car's behaviour time, then removes the chaser.</summary>
     public override IEnumerator DestroyBehaviour()
     {
-        FlyAway();
-        yield return desBehaveWait;
-        Destroy(GameObject);
+        destroyBodies ??= new RoutinePool<DestroyRoutine>(() => new DestroyRoutine(this));
+        return destroyBodies.Take().Restart();
     }
 
     private void FlyAway()
@@ -173,14 +186,11 @@ public sealed class EnemyController : CarController
         flying = true;
     }
 
+    /// <summary>Turns the body about the axis every frame, at the turn speed it had when it began, until removed.</summary>
     public IEnumerator Spining(Vector3 axis)
     {
-        var turn = axis * turnSpeed;
-        while (true)
-        {
-            carModel?.Transform.Rotate(turn, Space.Self);
-            yield return null;
-        }
+        spinBodies ??= new RoutinePool<SpinRoutine>(() => new SpinRoutine(this));
+        return spinBodies.Take().Restart(axis);
     }
 
     public override void AddSeperateVFX() { }
@@ -193,5 +203,50 @@ public sealed class EnemyController : CarController
         float lengths = MathF.Sqrt(a.LengthSquared() * b.LengthSquared());
         if (lengths < 1e-15f) return 0f;
         return MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * (180f / MathF.PI);
+    }
+
+    private sealed class DestroyRoutine(EnemyController chaser) : ReusableRoutine
+    {
+        public DestroyRoutine Restart()
+        {
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (Position == 0)
+            {
+                chaser.FlyAway();
+                Position = 1;
+                return Yield(chaser.desBehaveWait);
+            }
+            chaser.Destroy(chaser.GameObject);
+            return false;
+        }
+    }
+
+    private sealed class SpinRoutine(EnemyController chaser) : ReusableRoutine
+    {
+        private Vector3 axis;
+        private Vector3 turn;
+
+        public SpinRoutine Restart(Vector3 axis)
+        {
+            this.axis = axis;
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (Position == 0)
+            {
+                turn = axis * chaser.turnSpeed;
+                Position = 1;
+            }
+            chaser.carModel?.Transform.Rotate(turn, Space.Self);
+            return Yield(null);
+        }
     }
 }

@@ -21,22 +21,26 @@ public sealed class GrenadeController : Component
     public bool hasExploded;
     public bool attempExplode;
 
+    // Made once and kept over the lives of a recycled copy.
+    [NotCopied] private RoutinePool<ShowUpRoutine>? showUpBodies;
+
+    protected internal override void Awake()
+    {
+        // A new life: the routines of the last one stopped with the object, so their bodies are free again.
+        showUpBodies?.ReleaseAll();
+    }
+
     protected internal override void Start()
     {
         countdown = explodeDelay;
         StartRoutine(ShowUp());
     }
 
+    /// <summary>Grows to the target scale at the scale speed, then lets the countdown run.</summary>
     public IEnumerator ShowUp()
     {
-        float d = (Transform.LocalScale - targetScale).LengthSquared();
-        while (d >= float.Epsilon)
-        {
-            Transform.LocalScale = MoveTowards(Transform.LocalScale, targetScale, scaleSpeed * Time.DeltaTime);
-            d = (Transform.LocalScale - targetScale).LengthSquared();
-            yield return null;
-        }
-        attempExplode = true;
+        showUpBodies ??= new RoutinePool<ShowUpRoutine>(() => new ShowUpRoutine(this));
+        return showUpBodies.Take().Restart();
     }
 
     protected internal override void Update()
@@ -68,5 +72,34 @@ public sealed class GrenadeController : Component
         var delta = target - current;
         float distance = delta.Length();
         return distance <= maxDistance || distance < 1e-12f ? target : current + delta / distance * maxDistance;
+    }
+
+    private sealed class ShowUpRoutine(GrenadeController grenade) : ReusableRoutine
+    {
+        private float d;
+
+        public ShowUpRoutine Restart()
+        {
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            var t = grenade.Transform;
+            if (Position == 0)
+            {
+                d = (t.LocalScale - grenade.targetScale).LengthSquared();
+                Position = 1;
+            }
+            if (d >= float.Epsilon)
+            {
+                t.LocalScale = MoveTowards(t.LocalScale, grenade.targetScale, grenade.scaleSpeed * grenade.Time.DeltaTime);
+                d = (t.LocalScale - grenade.targetScale).LengthSquared();
+                return Yield(null);
+            }
+            grenade.attempExplode = true;
+            return false;
+        }
     }
 }

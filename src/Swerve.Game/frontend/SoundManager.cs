@@ -34,6 +34,8 @@ public sealed class SoundManager : Component
 
     public PlayingState musicState = PlayingState.Stopped;
 
+    [NotCopied] private RoutinePool<PlaySoundRoutine>? playBodies;
+
     protected internal override void Awake()
     {
         if (AppSingleton.Claim(this, Instance)) Instance = this;
@@ -53,15 +55,11 @@ public sealed class SoundManager : Component
     public void PlaySound(Sound sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
         StartRoutine(CRPlaySound(sound, isSpecialSound, autoScaleVolume, maxVolumeScale));
 
+    /// <summary>One play of a sound, counted while it runs; the body comes from a pool, since plays overlap.</summary>
     public IEnumerator CRPlaySound(Sound sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale)
     {
-        if (sound.simultaneousPlayCount >= maxSimultaneousSounds) yield break;
-        sound.simultaneousPlayCount++;
-        float volume = autoScaleVolume ? maxVolumeScale / sound.simultaneousPlayCount : maxVolumeScale;
-        var channel = isSpecialSound && specialSfxSource is not null ? specialSfxSource : sfxSource;
-        if (channel is not null && sound.clip is not null) channel.PlayOneShot(sound.clip, volume);
-        yield return sound.ReleaseWait;
-        sound.simultaneousPlayCount--;
+        playBodies ??= new RoutinePool<PlaySoundRoutine>(() => new PlaySoundRoutine(this));
+        return playBodies.Take().Restart(sound, isSpecialSound, autoScaleVolume, maxVolumeScale);
     }
 
     public void StopSound(bool isSpecialSound)
