@@ -19,9 +19,9 @@ public static class EffectObjects
     public const float GrenadeModelScale = 0.6f;
     public const float GrenadeModelDrop = 0.2f;
 
-    /// <summary>Copies made with the scene of the coin and of each effect (a few at once are common), and of the grenade.</summary>
+    /// <summary>Copies made with the scene of the coin and of each effect (one per chaser the road holds), and of the grenade.</summary>
     public const int SpareCoins = 6;
-    public const int SpareEffects = 3;
+    public const int SpareEffects = ChaserObjects.SpareCopies;
     public const int SpareGrenades = 2;
 
     // Every one of these is made and removed again and again during play: their copies are recycled.
