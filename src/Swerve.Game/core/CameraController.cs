@@ -24,9 +24,16 @@ public sealed class CameraController : Component
     private readonly WaitForSeconds findCarWait = new(0.05f);
 
     // Shakes may overlap (hits close together), so each kind keeps a few bodies.
-    [NotCopied] private RoutinePool<FindCarRoutine>? findCarBodies;
-    [NotCopied] private RoutinePool<ShakeRoutine>? shakeBodies;
-    [NotCopied] private RoutinePool<MovingShakeRoutine>? movingShakeBodies;
+    [NotCopied] private readonly RoutinePool<FindCarRoutine> findCarBodies;
+    [NotCopied] private readonly RoutinePool<ShakeRoutine> shakeBodies;
+    [NotCopied] private readonly RoutinePool<MovingShakeRoutine> movingShakeBodies;
+
+    public CameraController()
+    {
+        findCarBodies = new RoutinePool<FindCarRoutine>(() => new FindCarRoutine(this), ready: 1);
+        shakeBodies = new RoutinePool<ShakeRoutine>(() => new ShakeRoutine(this), ready: 2);
+        movingShakeBodies = new RoutinePool<MovingShakeRoutine>(() => new MovingShakeRoutine(this), ready: 2);
+    }
 
     protected internal override void OnEnable() => CharacterScroller.ChangeCharacter += ChangeCharacter;
 
@@ -39,7 +46,6 @@ public sealed class CameraController : Component
     /// <summary>After a short wait, follows the current car from where the camera is (or at the kept offset).</summary>
     public IEnumerator WaitingPlayerController()
     {
-        findCarBodies ??= new RoutinePool<FindCarRoutine>(() => new FindCarRoutine(this));
         return findCarBodies.Take().Restart();
     }
 
@@ -58,7 +64,6 @@ public sealed class CameraController : Component
     /// <summary>From the next frame, jitters the camera about where it stood until the shake time runs out.</summary>
     public IEnumerator Shake()
     {
-        shakeBodies ??= new RoutinePool<ShakeRoutine>(() => new ShakeRoutine(this));
         return shakeBodies.Take().Restart();
     }
 
@@ -67,7 +72,6 @@ public sealed class CameraController : Component
     /// <summary>Lets the following jitter until the shake time runs out.</summary>
     public IEnumerator ShakingWhileMoving()
     {
-        movingShakeBodies ??= new RoutinePool<MovingShakeRoutine>(() => new MovingShakeRoutine(this));
         return movingShakeBodies.Take().Restart();
     }
 

@@ -36,7 +36,8 @@ public abstract class CarController : Component
         carRb = GetComponent<Rigidbody>();
         carCollider = GetComponent<Collider>();
         // Kept over the lives of a recycled copy; made again only if the duration differs.
-        if (desBehaveWait is null || desBehaveWait.Seconds != behaviourDuration) desBehaveWait = new WaitForSeconds(behaviourDuration);
+        desBehaveWait ??= new WaitForSeconds(behaviourDuration);
+        desBehaveWait.Seconds = behaviourDuration;
         leftEmitter = leftTrail?.GetComponent<TrailEmitter>();
         rightEmitter = rightTrail?.GetComponent<TrailEmitter>();
     }

@@ -21,15 +21,21 @@ public sealed class CoinController : Component
 
     private AutoDestroy? autoDestroy;
 
-    // Made once and kept over the lives of a recycled copy.
-    [NotCopied] private RoutinePool<BounceRoutine>? bounceBodies;
-    [NotCopied] private RoutinePool<RotateRoutine>? rotateBodies;
+    // Made with the copy (the scene makes spare copies ahead) and kept over the lives of a recycled copy.
+    [NotCopied] private readonly RoutinePool<BounceRoutine> bounceBodies;
+    [NotCopied] private readonly RoutinePool<RotateRoutine> rotateBodies;
+
+    public CoinController()
+    {
+        bounceBodies = new RoutinePool<BounceRoutine>(() => new BounceRoutine(this), ready: 1);
+        rotateBodies = new RoutinePool<RotateRoutine>(() => new RotateRoutine(this), ready: 1);
+    }
 
     protected internal override void Awake()
     {
         // A new life: the routines of the last one stopped with the object, so their bodies are free again.
-        bounceBodies?.ReleaseAll();
-        rotateBodies?.ReleaseAll();
+        bounceBodies.ReleaseAll();
+        rotateBodies.ReleaseAll();
     }
 
     protected internal override void Start()
@@ -43,14 +49,12 @@ public sealed class CoinController : Component
     /// <summary>Rises and falls by the bounce height once a second, from where each bounce begins, until stopped.</summary>
     public IEnumerator Bounce()
     {
-        bounceBodies ??= new RoutinePool<BounceRoutine>(() => new BounceRoutine(this));
         return bounceBodies.Take().Restart();
     }
 
     /// <summary>Spins about its up axis every frame.</summary>
     public IEnumerator Rotate()
     {
-        rotateBodies ??= new RoutinePool<RotateRoutine>(() => new RotateRoutine(this));
         return rotateBodies.Take().Restart();
     }
 

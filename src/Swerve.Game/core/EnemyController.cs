@@ -39,15 +39,24 @@ public sealed class EnemyController : CarController
 
     private AutoDestroy? autoDestroy;
 
-    // Made once and kept over the lives of a recycled copy.
-    [NotCopied] private RoutinePool<DestroyRoutine>? destroyBodies;
-    [NotCopied] private RoutinePool<SpinRoutine>? spinBodies;
+    // Made with the copy (the scene makes spare copies ahead) and kept over the lives of a recycled copy.
+    [NotCopied] private readonly RoutinePool<DestroyRoutine> destroyBodies;
+    [NotCopied] private readonly RoutinePool<SpinRoutine> spinBodies;
+
+    public EnemyController()
+    {
+        destroyBodies = new RoutinePool<DestroyRoutine>(() => new DestroyRoutine(this), ready: 1);
+        spinBodies = new RoutinePool<SpinRoutine>(() => new SpinRoutine(this), ready: 1);
+        carSide = new CarSide(Vector3.Zero, Vector3.Zero);
+        wheels = new List<GameObject>(4);
+        desBehaveWait = new WaitForSeconds(0f);
+    }
 
     protected internal override void Awake()
     {
         // A new life: the routines of the last one stopped with the object, so their bodies are free again.
-        destroyBodies?.ReleaseAll();
-        spinBodies?.ReleaseAll();
+        destroyBodies.ReleaseAll();
+        spinBodies.ReleaseAll();
     }
 
     protected internal override void Start()
@@ -163,7 +172,6 @@ public sealed class EnemyController : CarController
     /// <summary>Flies away, waits the car's behaviour time, then removes the chaser.</summary>
     public override IEnumerator DestroyBehaviour()
     {
-        destroyBodies ??= new RoutinePool<DestroyRoutine>(() => new DestroyRoutine(this));
         return destroyBodies.Take().Restart();
     }
 
@@ -189,7 +197,6 @@ public sealed class EnemyController : CarController
     /// <summary>Turns the body about the axis every frame, at the turn speed it had when it began, until removed.</summary>
     public IEnumerator Spining(Vector3 axis)
     {
-        spinBodies ??= new RoutinePool<SpinRoutine>(() => new SpinRoutine(this));
         return spinBodies.Take().Restart(axis);
     }
 

@@ -22,12 +22,17 @@ public sealed class GrenadeController : Component
     public bool attempExplode;
 
     // Made once and kept over the lives of a recycled copy.
-    [NotCopied] private RoutinePool<ShowUpRoutine>? showUpBodies;
+    [NotCopied] private readonly RoutinePool<ShowUpRoutine> showUpBodies;
+
+    public GrenadeController()
+    {
+        showUpBodies = new RoutinePool<ShowUpRoutine>(() => new ShowUpRoutine(this), ready: 1);
+    }
 
     protected internal override void Awake()
     {
         // A new life: the routines of the last one stopped with the object, so their bodies are free again.
-        showUpBodies?.ReleaseAll();
+        showUpBodies.ReleaseAll();
     }
 
     protected internal override void Start()
@@ -39,7 +44,6 @@ public sealed class GrenadeController : Component
     /// <summary>Grows to the target scale at the scale speed, then lets the countdown run.</summary>
     public IEnumerator ShowUp()
     {
-        showUpBodies ??= new RoutinePool<ShowUpRoutine>(() => new ShowUpRoutine(this));
         return showUpBodies.Take().Restart();
     }
 

@@ -17,6 +17,8 @@ public sealed class Obstacle : Component
     public int damageAmount = 1;
     public float flyAwayForce = 100f;
     public float spinningSpeed = 8f;
+
+    [NotCopied] private readonly RoutinePool<SpinRoutine> spinBodies;
     public float fallingSpeed = 30f;
     public float groundPositionY;
     public Collider? obsCollider;
@@ -25,6 +27,8 @@ public sealed class Obstacle : Component
     public bool isFlying;
     public float remainingDistance;
     public float yModelHaflSize;
+
+    public Obstacle() => spinBodies = new RoutinePool<SpinRoutine>(() => new SpinRoutine(this), ready: 1);
 
     protected internal override void Start()
     {
@@ -77,13 +81,25 @@ public sealed class Obstacle : Component
         Destroy(GameObject, RemoveAfterHit);
     }
 
-    public IEnumerator Spining(Vector3 axis)
+    /// <summary>Turns the obstacle about the axis (world axes) every frame at the spinning speed, until removed.</summary>
+    public IEnumerator Spining(Vector3 axis) => spinBodies.Take().Restart(axis);
+
+    // A hit happens during play: the body is made with the obstacle, when its tile is built.
+    private sealed class SpinRoutine(Obstacle obstacle) : ReusableRoutine
     {
-        var turn = axis * spinningSpeed;
-        while (true)
+        private Vector3 turn;
+
+        public SpinRoutine Restart(Vector3 axis)
         {
-            Transform.Rotate(turn, Space.World);
-            yield return null;
+            turn = axis * obstacle.spinningSpeed;
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            obstacle.Transform.Rotate(turn, Space.World);
+            return Yield(null);
         }
     }
 

@@ -34,7 +34,12 @@ public sealed class SoundManager : Component
 
     public PlayingState musicState = PlayingState.Stopped;
 
-    [NotCopied] private RoutinePool<PlaySoundRoutine>? playBodies;
+    [NotCopied] private readonly RoutinePool<PlaySoundRoutine> playBodies;
+
+    public SoundManager()
+    {
+        playBodies = new RoutinePool<PlaySoundRoutine>(() => new PlaySoundRoutine(this), ready: 8);
+    }
 
     protected internal override void Awake()
     {
@@ -58,7 +63,6 @@ public sealed class SoundManager : Component
     /// <summary>One play of a sound, counted while it runs; the body comes from a pool, since plays overlap.</summary>
     public IEnumerator CRPlaySound(Sound sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale)
     {
-        playBodies ??= new RoutinePool<PlaySoundRoutine>(() => new PlaySoundRoutine(this));
         return playBodies.Take().Restart(sound, isSpecialSound, autoScaleVolume, maxVolumeScale);
     }
 

@@ -7,10 +7,16 @@ namespace Swerve.Platform;
 /// </summary>
 public sealed class RoutinePool<T> where T : ReusableRoutine
 {
-    private readonly List<T> bodies = new();
+    private readonly List<T> bodies;
     private readonly Func<T> make;
 
-    public RoutinePool(Func<T> make) => this.make = make;
+    /// <summary>A pool with <paramref name="ready"/> bodies made at once (so that a copy made ahead carries them).</summary>
+    public RoutinePool(Func<T> make, int ready = 0)
+    {
+        this.make = make;
+        bodies = new List<T>(Math.Max(ready, 1));
+        for (int i = 0; i < ready; i++) bodies.Add(make());
+    }
 
     /// <summary>Bodies made so far.</summary>
     public int Count => bodies.Count;

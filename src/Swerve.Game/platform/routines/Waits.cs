@@ -5,7 +5,8 @@ public sealed class WaitForSeconds
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
-    public float Seconds { get; }
+    /// <summary>Read when a routine yields the wait, so a kept wait may be set anew between uses.</summary>
+    public float Seconds { get; set; }
 }
 
 /// <summary>A routine step that waits until the end of the current frame, after every update.</summary>
