@@ -31,8 +31,8 @@ public sealed class CameraController : Component
     public CameraController()
     {
         findCarBodies = new RoutinePool<FindCarRoutine>(() => new FindCarRoutine(this), ready: 1);
-        shakeBodies = new RoutinePool<ShakeRoutine>(() => new ShakeRoutine(this), ready: 2);
-        movingShakeBodies = new RoutinePool<MovingShakeRoutine>(() => new MovingShakeRoutine(this), ready: 2);
+        shakeBodies = new RoutinePool<ShakeRoutine>(() => new ShakeRoutine(this), ready: 4);
+        movingShakeBodies = new RoutinePool<MovingShakeRoutine>(() => new MovingShakeRoutine(this), ready: 4);
     }
 
     protected internal override void OnEnable() => CharacterScroller.ChangeCharacter += ChangeCharacter;

@@ -38,7 +38,7 @@ public sealed class SoundManager : Component
 
     public SoundManager()
     {
-        playBodies = new RoutinePool<PlaySoundRoutine>(() => new PlaySoundRoutine(this), ready: 8);
+        playBodies = new RoutinePool<PlaySoundRoutine>(() => new PlaySoundRoutine(this), ready: 16);
     }
 
     protected internal override void Awake()

@@ -9,7 +9,7 @@ public sealed partial class Engine
     private readonly List<Component> updaters = new();
     private readonly List<Component> lateUpdaters = new();
     private readonly List<Component> fixedUpdaters = new();
-    private readonly List<Component> pendingStarts = new();
+    private readonly List<Component> pendingStarts = new(256);
 
     internal enum Callback
     {

@@ -5,8 +5,9 @@ namespace Swerve.Platform;
 public sealed partial class Engine
 {
     private readonly List<GameObject> objects = new();
-    private readonly List<GameObject> destroyAtEndOfFrame = new();
-    private readonly List<(GameObject Target, double DueAt)> destroyLater = new();
+    // Sized up front (as are the step lists), so objects coming and going in play never grow them.
+    private readonly List<GameObject> destroyAtEndOfFrame = new(64);
+    private readonly List<(GameObject Target, double DueAt)> destroyLater = new(128);
     private readonly List<GameObject> sceneBuildRoots = new();
     private bool buildingScene;
     private bool objectsDirty;

@@ -22,12 +22,13 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private readonly List<VolumeProxy> proxies = new();
     private readonly Dictionary<int, VolumeProxy> byId = new();
-    private readonly List<VolumeProxy> queryHits = new();
+    // Contact lists are sized for a busy road up front, so play never grows them.
+    private readonly List<VolumeProxy> queryHits = new(64);
     private readonly Stack<VolumeProxy> spareProxies = new();
-    private readonly List<long> leaving = new();
-    private readonly List<long> entering = new();
-    private List<long> touching = new();
-    private List<long> touchingNext = new();
+    private readonly List<long> leaving = new(64);
+    private readonly List<long> entering = new(64);
+    private List<long> touching = new(256);
+    private List<long> touchingNext = new(256);
     private DynamicTree tree;
     private int nextId;
 
@@ -145,7 +146,12 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     }
 
     // Pairs are found by queries, so the tree is told to keep no pair cache of its own.
-    private static DynamicTree NewTree() => new(static (a, b) => false);
+    private static DynamicTree NewTree()
+    {
+        var tree = new DynamicTree(static (a, b) => false);
+        TreeWarmUp.Grow(tree);
+        return tree;
+    }
 
     private void Sync(float dt)
     {

@@ -9,7 +9,7 @@ public sealed class InvokeScheduler
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
 
     private readonly Engine engine;
-    private readonly List<Pending> pending = new();
+    private readonly List<Pending> pending = new(32);
 
     internal InvokeScheduler(Engine engine) => this.engine = engine;
 

@@ -9,12 +9,18 @@ public sealed class RoutineScheduler
     private const double Tolerance = 1e-6;
 
     private readonly Engine engine;
-    private readonly List<RoutineRecord> running = new();
-    private readonly List<Routine> endOfFrame = new();
-    private readonly List<Routine> endOfFrameNow = new();
-    private readonly Stack<RoutineRecord> spare = new();
+    // Sized for a busy scene up front, so routines coming and going in play never grow them.
+    private const int ReadyRecords = 64;
+    private readonly List<RoutineRecord> running = new(ReadyRecords * 2);
+    private readonly List<Routine> endOfFrame = new(ReadyRecords / 2);
+    private readonly List<Routine> endOfFrameNow = new(ReadyRecords / 2);
+    private readonly Stack<RoutineRecord> spare = new(ReadyRecords * 2);
 
-    internal RoutineScheduler(Engine engine) => this.engine = engine;
+    internal RoutineScheduler(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < ReadyRecords; i++) spare.Push(new RoutineRecord());
+    }
 
     public int Count => running.Count;
 
