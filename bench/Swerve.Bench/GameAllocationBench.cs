@@ -9,8 +9,7 @@ namespace Swerve.Bench;
 /// </summary>
 internal sealed class GameAllocationBench : IBenchmark
 {
-    // Long enough for every copy the scene keeps to have lived once (each makes its own helpers in its first life).
-    private const int WarmupFrames = 3000;
+    private const int WarmupFrames = 600;
     private const int PlayFrames = 10_000;
     private const int MenuFrames = 2_000;
     private const int GameOverFrames = 2_000;

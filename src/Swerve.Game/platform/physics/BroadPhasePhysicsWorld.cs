@@ -24,7 +24,8 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private readonly Dictionary<int, VolumeProxy> byId = new();
     // Contact lists are sized for a busy road up front, so play never grows them.
     private readonly List<VolumeProxy> queryHits = new(64);
-    private readonly Stack<VolumeProxy> spareProxies = new();
+    private const int ReadyProxies = 64;
+    private readonly Stack<VolumeProxy> spareProxies = new(ReadyProxies * 2);
     private readonly List<long> leaving = new(64);
     private readonly List<long> entering = new(64);
     private List<long> touching = new(256);
@@ -36,6 +37,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     {
         this.engine = engine;
         tree = NewTree();
+        for (int i = 0; i < ReadyProxies; i++) spareProxies.Push(new VolumeProxy());
     }
 
     public int BodyCount => bodies.Count;

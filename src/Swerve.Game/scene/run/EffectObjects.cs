@@ -19,8 +19,11 @@ public static class EffectObjects
     public const float GrenadeModelScale = 0.6f;
     public const float GrenadeModelDrop = 0.2f;
 
-    /// <summary>Copies made with the scene of the coin and of each effect (one per chaser the road holds), and of the grenade.</summary>
-    public const int SpareCoins = 6;
+    /// <summary>
+    /// Copies made with the scene: coins (each stays up to 8 s, so a dozen can lie about), each effect (one per
+    /// chaser the road holds) and the grenade.
+    /// </summary>
+    public const int SpareCoins = 12;
     public const int SpareEffects = ChaserObjects.SpareCopies;
     public const int SpareGrenades = 2;
 
