@@ -8,17 +8,18 @@ public sealed class Sound
     public AudioClip? clip;
     public int simultaneousPlayCount;
 
-    private WaitForSeconds? releaseWait;
+    // Made with the sound and set again when the clip changes, so that a first play during a run makes nothing.
+    private readonly WaitForSeconds releaseWait = new(0f);
     private AudioClip? releaseWaitClip;
 
-    /// <summary>How long a play counts as running: 0.7 of the clip's length, built once per clip.</summary>
+    /// <summary>How long a play counts as running: 0.7 of the clip's length.</summary>
     internal WaitForSeconds ReleaseWait
     {
         get
         {
-            if (releaseWait is null || !ReferenceEquals(releaseWaitClip, clip))
+            if (!ReferenceEquals(releaseWaitClip, clip))
             {
-                releaseWait = new WaitForSeconds(0.7f * (clip?.Length ?? 0f));
+                releaseWait.Seconds = 0.7f * (clip?.Length ?? 0f);
                 releaseWaitClip = clip;
             }
             return releaseWait;
