@@ -4,6 +4,9 @@ public sealed partial class Engine
 {
     private double fixedAccumulator;
 
+    /// <summary>Wall-clock ticks (<see cref="System.Diagnostics.Stopwatch"/>) spent in physics steps, their fixed updates included.</summary>
+    public long PhysicsStepTicks { get; private set; }
+
     /// <summary>
     /// One frame of <paramref name="frameSeconds"/> on the clock: input, UI pointer routing, start-up steps,
     /// the physics steps that game time calls for, frame updates, routines and delayed calls, late updates,
@@ -49,6 +52,7 @@ public sealed partial class Engine
         float step = t.FixedDeltaTime;
         if (step <= 0f) return;
         float frameDelta = t.DeltaTime;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (fixedAccumulator + 1e-7 >= step)
         {
             fixedAccumulator -= step;
@@ -59,5 +63,6 @@ public sealed partial class Engine
             t.InFixedStep = false;
             t.DeltaTime = frameDelta;
         }
+        PhysicsStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
     }
 }
