@@ -60,7 +60,7 @@ internal sealed class PlacementCache
 
     internal sealed class Placement
     {
-        public int Version = -1;
+        public long Version = -1;
         public bool Valid;
         public int SeenFrame;
         public Matrix4x4 World;

@@ -14,7 +14,11 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
-    private bool dirty = true;
+    // A placement's version is its own count of changes plus its parent's version, so moving an object changes
+    // the version of everything under it without visiting it; world values are worked out again on reading
+    // when the version has moved since they were last worked out.
+    private long localVersion = 1;
+    private long refreshedAt;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -25,7 +29,7 @@ public sealed class Transform
     public int ChildCount => children.Count;
 
     /// <summary>Grows whenever this placement or a parent's changes; lets drawing code cache per object.</summary>
-    public int Version { get; private set; }
+    public long Version => Parent is null ? localVersion : localVersion + Parent.Version;
 
     public Transform GetChild(int index) => children[index];
 
@@ -142,7 +146,7 @@ public sealed class Transform
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?.children.Remove(this);
-        Parent = parent;
+        Reparent(parent);
         parent?.children.Add(this);
         if (worldPositionStays)
         {
@@ -155,7 +159,6 @@ public sealed class Transform
             }
             else LocalScale = worldScale;
         }
-        MarkDirty();
         if (GameObject.Engine is not null) GameObject.Engine.OnHierarchyActivityMaybeChanged(GameObject, wasActive);
         else if (joinEngine && parent?.GameObject is { IsLive: true } live) live.Engine!.Add(GameObject);
     }
@@ -199,7 +202,7 @@ public sealed class Transform
     /// <summary>A parentless placement like <paramref name="source"/>'s, with no children (a recycled copy's reset).</summary>
     internal void ResetForReuse(Transform source)
     {
-        Parent = null;
+        Reparent(null);
         children.Clear();
         localPosition = source.localPosition;
         localRotation = source.localRotation;
@@ -210,29 +213,32 @@ public sealed class Transform
     /// <summary>Puts a reset placement back under its parent in the recycled copy, as the last child.</summary>
     internal void AttachForReuse(Transform parent)
     {
-        Parent = parent;
+        Reparent(parent);
         parent.children.Add(this);
-        MarkDirty();
     }
 
     internal void DetachFromParentOnDestroy()
     {
         Parent?.children.Remove(this);
-        Parent = null;
+        Reparent(null);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private void MarkDirty()
+    private void MarkDirty() => localVersion++;
+
+    // Under a new parent the version still only grows: it goes on from the highest it has been.
+    private void Reparent(Transform? parent)
     {
-        dirty = true;
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        long was = Version;
+        Parent = parent;
+        localVersion = was + 1 - (parent?.Version ?? 0);
     }
 
     private void Refresh()
     {
-        if (!dirty) return;
+        long version = Version;
+        if (version == refreshedAt) return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (Parent is null)
         {
@@ -244,6 +250,6 @@ public sealed class Transform
             localToWorld = local * Parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
         }
-        dirty = false;
+        refreshedAt = version;
     }
 }
