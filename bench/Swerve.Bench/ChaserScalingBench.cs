@@ -63,11 +63,10 @@ internal sealed class ChaserScalingBench : IBenchmark
         output.WriteLine("(ten chasers cost less than the frame-to-frame noise of the scene around them)");
         output.WriteLine($"release cost 1000 / 100:        {spawnRatio:0.00} (median of {Rounds} rounds; linear 10, n log n {nLogN:0})");
         output.WriteLine($"physics cost 1000 / 100:        {physicsRatio:0.00} (steering and physics steps; median of {Rounds} rounds)");
-        output.WriteLine($"whole frame 1000 / 100:         {frameRatio:0.00} (adds the chasers' look updates, wheels and lamps, whose");
-        output.WriteLine("                                 memory outgrows the processor's caches at 1000 chasers)");
+        output.WriteLine($"whole frame 1000 / 100:         {frameRatio:0.00} (adds the chasers' frame updates: wheels, lamps; median of {Rounds} rounds)");
         return new[]
         {
-            new BenchResult(Name, "whole frame 1000 / 100 chasers", frameRatio, "info", true),
+            new BenchResult(Name, "whole frame 1000 / 100 chasers", frameRatio, $"<= {nLogN:0}", frameRatio <= nLogN),
             new BenchResult(Name, "release cost 1000 / 100 chasers", spawnRatio, $"<= {nLogN:0}", spawnRatio <= nLogN),
             new BenchResult(Name, "physics cost 1000 / 100 chasers", physicsRatio, $"<= {nLogN:0}", physicsRatio <= nLogN),
         };
