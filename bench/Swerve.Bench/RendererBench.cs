@@ -55,6 +55,8 @@ internal sealed class RendererBench : IBenchmark
         var script = Path.Combine(dir, "play.txt");
         File.WriteAllText(script, WeavingScript(MeasureFrom + Rounds * FramesPerRound * FrameSeconds + 10f));
         var options = new HostOptions { Seed = 1, NoAds = true, InputFile = script, DataDir = Path.Combine(dir, "data") };
+        // A benchmark run before this one (the soak) leaves the game's process-wide state behind.
+        ProcessStatics.ResetAll();
         using var session = GameSession.Start(options, screen: new ScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
             output: TextWriter.Null, error: output);
         var engine = session.Engine;
