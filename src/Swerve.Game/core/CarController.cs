@@ -81,11 +81,14 @@ public abstract class CarController : Component
     }
 
     /// <summary>Fills <paramref name="list"/> with the wheel objects under the first child of the body, in child order.</summary>
-    public void FindWheels(List<GameObject> list)
+    public void FindWheels(List<GameObject> list) => WheelsOf(carModel, list);
+
+    /// <summary>Fills <paramref name="list"/> with the wheel objects under the first child of <paramref name="model"/>, in child order.</summary>
+    public static void WheelsOf(GameObject? model, List<GameObject> list)
     {
         list.Clear();
-        if (carModel is null || carModel.Transform.ChildCount == 0) return;
-        var holder = carModel.Transform.GetChild(0);
+        if (model is null || model.Transform.ChildCount == 0) return;
+        var holder = model.Transform.GetChild(0);
         for (int i = 0; i < holder.ChildCount; i++)
         {
             var child = holder.GetChild(i).GameObject;

@@ -247,8 +247,9 @@ public sealed class Transform
         }
         else
         {
+            // Reading the parent's matrix brings its rotation up to date too.
             localToWorld = local * Parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            worldRotation = Quaternion.Normalize(Parent.worldRotation * localRotation);
         }
         refreshedAt = version;
     }

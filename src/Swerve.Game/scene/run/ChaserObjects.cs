@@ -58,12 +58,8 @@ public static class ChaserObjects
     // The template carries the wheel spinners a chaser would add at start, so a recycled chaser makes none.
     private static void AddSpinners(GameObject model)
     {
-        if (model.Transform.ChildCount == 0) return;
-        var holder = model.Transform.GetChild(0);
-        for (int i = 0; i < holder.ChildCount; i++)
-        {
-            var wheel = holder.GetChild(i).GameObject;
-            if (wheel.Name.Contains(CarController.CAR_WHEEL_NAME, StringComparison.Ordinal)) wheel.AddComponent<WheelController>();
-        }
+        var wheels = new List<GameObject>();
+        CarController.WheelsOf(model, wheels);
+        foreach (var wheel in wheels) wheel.AddComponent<WheelController>();
     }
 }
