@@ -63,7 +63,7 @@ internal sealed class GameAllocationBench : IBenchmark
         output.WriteLine($"game-over screen:                       {gameOver:0.###} bytes/frame over {GameOverFrames} frames");
         return new[]
         {
-            new BenchResult(Name, "menus bytes/frame", menus, "info", true),
+            new BenchResult(Name, "menus bytes/frame", menus, "0", menus == 0),
             new BenchResult(Name, "game-over screen bytes/frame", gameOver, "info", true),
             new BenchResult(Name, "bytes per chaser released", perRelease, "info", true),
             new BenchResult(Name, "play gen-0 collections / 10k frames", collections, "info", true),

@@ -13,8 +13,9 @@ internal sealed class GameSpeedBench : IBenchmark
     private const int WarmupFrames = 900;
     private const int Blocks = 7;
     private const int FramesPerBlock = 3_000;
-    // A tenth of a frame's time at most, so the simulation leaves the rest to drawing.
-    private const double Goal = 10;
+    // A thirtieth of a second of play in a thirtieth of a millisecond: the simulation leaves a drawn frame
+    // almost all of its time, and scripted runs and the soak go fast.
+    private const double Goal = 1000;
 
     public string Name => "game-speed";
 

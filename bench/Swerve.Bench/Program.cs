@@ -22,6 +22,13 @@ foreach (var b in chosen)
 }
 Console.WriteLine();
 Console.WriteLine($"{"benchmark",-28} {"figure",-40} {"value",12} {"goal",-14} met");
+int missed = 0;
 foreach (var r in results)
+{
     Console.WriteLine($"{r.Benchmark,-28} {r.Figure,-40} {r.Value,12:0.###} {r.Goal,-14} {(r.Met ? "yes" : "NO")}");
-return 0;
+    if (!r.Met) missed++;
+}
+// A missed goal fails the run, so that scripts and CI see it without reading the table.
+if (missed == 0) return 0;
+Console.WriteLine($"{missed} goal{(missed == 1 ? "" : "s")} missed");
+return 1;

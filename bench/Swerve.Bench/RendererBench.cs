@@ -33,7 +33,8 @@ internal sealed class RendererBench : IBenchmark
         {
             const string reason = "skipped: no display and no xvfb-run (apt-get install xvfb)";
             output.WriteLine(reason);
-            return new[] { new BenchResult(Name, reason, double.NaN, "-", true) };
+            // Not measured is not met: a run without a display cannot vouch for the renderer.
+            return new[] { new BenchResult(Name, reason, double.NaN, "-", false) };
         }
         var dir = Directory.CreateTempSubdirectory("swerve-renderer-bench-");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -91,10 +91,10 @@ internal sealed class SoakBench : IBenchmark
         output.WriteLine($"  committed       {Mib(early.Committed),9} {Mib(late.Committed),9}   ({Percent(early.Committed, late.Committed)})");
         return new[]
         {
-            new BenchResult(Name, "error lines and exceptions in an hour", errors, "0", errors == 0),
-            new BenchResult(Name, "saved balances = logged coins", balanced ? 1 : 0, "1", balanced),
-            new BenchResult(Name, "whole working set minute 60 / 10", late.Total / (double)Math.Max(1, early.Total), "info", true),
-            new BenchResult(Name, "private working set minute 60 / 10", growth, $"<= {GrowthGoal}", growth <= GrowthGoal),
+            new BenchResult(Name, "errors, an hour of game time headless", errors, "0", errors == 0),
+            new BenchResult(Name, "headless: saved balances = logged coins", balanced ? 1 : 0, "1", balanced),
+            new BenchResult(Name, "headless: whole working set min 60 / 10", late.Total / (double)Math.Max(1, early.Total), "info", true),
+            new BenchResult(Name, "headless: private working set min 60 / 10", growth, $"<= {GrowthGoal}", growth <= GrowthGoal),
         };
     }
 
