@@ -90,19 +90,13 @@ public class SettingsStoreTests
         }
     }
 
-    public static TheoryData<string> DamageKinds => new()
-    {
-        "truncated", "random bytes", "empty file", "not SQLite", "another program's database",
-        "wrong columns", "wrong types", "integer too large",
-    };
-
     [Theory]
-    [MemberData(nameof(DamageKinds))]
+    [MemberData(nameof(DamagedSettingsFile.All), MemberType = typeof(DamagedSettingsFile))]
     public void A_damaged_database_is_moved_aside_with_one_error_line_and_the_game_starts_from_defaults(string kind)
     {
         using var folder = new SettingsStoreTestFolder();
         var path = DbPath(folder);
-        MakeDamaged(kind, path);
+        DamagedSettingsFile.Write(kind, path);
         var original = File.ReadAllBytes(path);
         var log = new GameLog();
 
@@ -241,53 +235,6 @@ public class SettingsStoreTests
         if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, DataFolder.DefaultPath(k => env.GetValueOrDefault(k)));
-    }
-
-    private static void MakeDamaged(string kind, string path)
-    {
-        switch (kind)
-        {
-            case "truncated":
-            {
-                using (var store = OpenSqlite(path, new GameLog()))
-                {
-                    for (int i = 0; i < 400; i++) store.SetString($"key{i}", new string('v', 100));
-                    store.Save();
-                }
-                var bytes = File.ReadAllBytes(path);
-                File.WriteAllBytes(path, bytes[..(bytes.Length / 2 + 100)]);
-                break;
-            }
-            case "random bytes":
-            {
-                var bytes = new byte[8192];
-                new Random(42).NextBytes(bytes);
-                File.WriteAllBytes(path, bytes);
-                break;
-            }
-            case "empty file":
-                File.WriteAllBytes(path, Array.Empty<byte>());
-                break;
-            case "not SQLite":
-                File.WriteAllText(path, "GameCoins=100\nHIGHSCORE=5\n");
-                break;
-            case "another program's database":
-                RunSql(path, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1);");
-                break;
-            case "wrong columns":
-                RunSql(path, "CREATE TABLE entries (key TEXT PRIMARY KEY, value TEXT); INSERT INTO entries VALUES ('GameCoins', '5');");
-                break;
-            case "wrong types":
-                RunSql(path, "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); " +
-                             "INSERT INTO entries VALUES ('GameCoins', 'lots', NULL);");
-                break;
-            case "integer too large":
-                RunSql(path, "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); " +
-                             "INSERT INTO entries VALUES ('GameCoins', 5000000000, NULL);");
-                break;
-            default:
-                throw new ArgumentException(kind);
-        }
     }
 
     private static void RunSql(string path, string sql)

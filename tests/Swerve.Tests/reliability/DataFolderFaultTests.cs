@@ -11,10 +11,8 @@ public class DataFolderFaultTests
 {
     private const float Seconds = 120f;
 
-    public static TheoryData<string> DamageKinds => new(DamagedSettingsFile.Kinds);
-
     [Theory]
-    [MemberData(nameof(DamageKinds))]
+    [MemberData(nameof(DamagedSettingsFile.All), MemberType = typeof(DamagedSettingsFile))]
     public void A_damaged_settings_file_starts_the_game_from_defaults_keeps_the_file_beside_it_and_names_it_once(string kind)
     {
         using var folder = new SettingsStoreTestFolder();
@@ -26,7 +24,7 @@ public class DataFolderFaultTests
 
         Assert.Equal(0, run.Exceptions);
         Assert.Equal((long)(Seconds * 30), run.Frames);
-        Assert.False(run.SettingsAtStart.ContainsKey(StoreKeys.GameCoins.Key), "the damaged file's coins must not be taken");
+        Assert.False(run.SettingsAtStart.ContainsKey("GameCoins"), "the damaged file's coins must not be taken");
         var moved = Directory.GetFiles(folder.Path, DataFolder.SettingsFileName + ".damaged-*").Where(f => !f.EndsWith("-journal", StringComparison.Ordinal)).ToList();
         Assert.Single(moved);
         Assert.Equal(original, File.ReadAllBytes(moved[0]));

@@ -1,12 +1,24 @@
 using Microsoft.Data.Sqlite;
 using Swerve.Platform;
 
-namespace Swerve.Tests.Reliability;
+namespace Swerve.Tests.Platform;
 
-/// <summary>Writes a settings file damaged in one of the ways a disk, a crash or another program can leave it.</summary>
+/// <summary>
+/// Writes a settings file damaged in one of the ways a disk, a crash or another program can leave it. The store's
+/// own tests and the whole-game fault tests use the same files, so both meet the same damage.
+/// </summary>
 internal static class DamagedSettingsFile
 {
-    public static readonly string[] Kinds = { "truncated", "random bytes", "empty file", "not SQLite", "wrong columns", "wrong types" };
+    public static readonly string[] Kinds =
+    {
+        "truncated", "random bytes", "empty file", "not SQLite", "another program's database",
+        "wrong columns", "wrong types", "integer too large",
+    };
+
+    /// <summary>Every damaged file that can still be read in part offers this balance, which must never be taken.</summary>
+    public const int OfferedCoins = 900;
+
+    public static TheoryData<string> All => new(Kinds);
 
     public static void Write(string kind, string path)
     {
@@ -14,7 +26,7 @@ internal static class DamagedSettingsFile
         {
             case "truncated":
                 var store = SqliteSettingsStore.Open(path, new GameLog());
-                StoreKeys.GameCoins.Set(store, 900);
+                store.SetInt("GameCoins", OfferedCoins);
                 for (int i = 0; i < 400; i++) store.SetString($"filler{i}", new string('v', 100));
                 store.Save();
                 (store as IDisposable)?.Dispose();
@@ -30,14 +42,21 @@ internal static class DamagedSettingsFile
                 File.WriteAllBytes(path, Array.Empty<byte>());
                 break;
             case "not SQLite":
-                File.WriteAllText(path, "GameCoins=900\nHIGHSCORE=5\n");
+                File.WriteAllText(path, $"GameCoins={OfferedCoins}\nHIGHSCORE=5\n");
+                break;
+            case "another program's database":
+                Sql(path, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('a', 1);");
                 break;
             case "wrong columns":
-                Sql(path, "CREATE TABLE entries (key TEXT PRIMARY KEY, value TEXT); INSERT INTO entries VALUES ('GameCoins', '900');");
+                Sql(path, $"CREATE TABLE entries (key TEXT PRIMARY KEY, value TEXT); INSERT INTO entries VALUES ('GameCoins', '{OfferedCoins}');");
                 break;
             case "wrong types":
                 Sql(path, "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); " +
                           "INSERT INTO entries VALUES ('GameCoins', 'lots', NULL);");
+                break;
+            case "integer too large":
+                Sql(path, "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); " +
+                          "INSERT INTO entries VALUES ('GameCoins', 5000000000, NULL);");
                 break;
             default:
                 throw new ArgumentException("unknown damage: " + kind, nameof(kind));
