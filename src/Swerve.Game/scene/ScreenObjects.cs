@@ -64,6 +64,7 @@ public static class ScreenObjects
         engine.Add(managerObject);
         engine.Add(services);
         engine.Add(sharing);
+        engine.Add(ToastNotice.Build());
         return new ScreenRefs { UIManager = ui };
     }
 }

@@ -9,5 +9,14 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     public IReadOnlyList<string> Opened => opened;
 
-    public void Open(string url) => opened.Add(url);
+    /// <summary>When set, every address fails to open with this reason (as a machine without a browser would).</summary>
+    public string? FailWith { get; set; }
+
+    public bool Open(string url, out string problem)
+    {
+        problem = FailWith ?? "";
+        if (FailWith is not null) return false;
+        opened.Add(url);
+        return true;
+    }
 }

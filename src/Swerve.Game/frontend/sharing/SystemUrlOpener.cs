@@ -13,16 +13,19 @@ public sealed class SystemUrlOpener : IUrlOpener
 
     public SystemUrlOpener(GameLog log) => this.log = log;
 
-    public void Open(string url)
+    public bool Open(string url, out string problem)
     {
         try
         {
             using var process = Process.Start(StartInfo(url));
+            problem = process is null ? $"{OpenerProgram()} did not start" : "";
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            log.Info($"Could not open {url}: {ex.Message}");
+            problem = ex.Message;
         }
+        if (problem.Length > 0) log.Info($"Could not open {url}: {problem}");
+        return problem.Length == 0;
     }
 
     /// <summary>The opener with the address as its only argument; no shell.</summary>

@@ -1,0 +1,56 @@
+using Swerve.Platform;
+
+namespace Swerve.Frontend;
+
+/// <summary>
+/// A short on-screen notice: one line of text on a plate, shown for a few seconds of the clock (it keeps its
+/// time while a run is paused), then gone. A new notice replaces the one on screen. Controls whose effect lies
+/// outside the game (a link opened in the browser, a store page that does not exist) say so through it.
+/// </summary>
+public sealed class Toast : Component
+{
+    /// <summary>How long a notice stays, in seconds of the clock.</summary>
+    public const float ShowSeconds = 2.5f;
+
+    /// <summary>The scene's notice, for controls that are not wired to it in the scene.</summary>
+    public static Toast? Instance { get; private set; }
+
+    /// <summary>The plate that comes and goes; carries <see cref="text"/>.</summary>
+    public GameObject? plate;
+    public Label? text;
+
+    private double hideAt;
+
+    public static void ResetProcessStatics() => Instance = null;
+
+    /// <summary>Shows <paramref name="message"/> on the scene's notice (and logs it); nothing without a scene.</summary>
+    public static void Notify(string message) => Instance?.Show(message);
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        plate?.SetActive(false);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public bool IsShowing => plate is { ActiveSelf: true };
+
+    public string Message => text?.Text ?? "";
+
+    public void Show(string message)
+    {
+        text?.SetText(message);
+        plate?.SetActive(true);
+        hideAt = Time.UnscaledTimeAsDouble + ShowSeconds;
+        Log.Info("Notice: " + message);
+    }
+
+    protected internal override void Update()
+    {
+        if (plate is { ActiveSelf: true } && Time.UnscaledTimeAsDouble >= hideAt) plate.SetActive(false);
+    }
+}
