@@ -55,11 +55,11 @@ internal static class DesktopHost
 
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
-            window.HandleKeys();
             engine.Screen = RenderSize();
             fps = ApplyFrameRate(engine, fps);
             focus.Update(engine, Raylib.IsWindowFocused(), !unattended && StoreKeys.PauseWhenUnfocused.Get(engine.Settings) == 1);
             session.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame));
+            window.HandleKeys(engine.Input);
             bool last = session.TimeUp || engine.QuitRequested;
 
             Raylib.BeginDrawing();

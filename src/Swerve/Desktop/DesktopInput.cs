@@ -6,10 +6,11 @@ using Key = Swerve.Platform.Key;
 namespace Swerve.Desktop;
 
 /// <summary>
-/// The window's input as the game reads it: the left mouse button or a touch is a finger at its position;
-/// Left/Right (or A/D, a gamepad's d-pad or left stick) hold the left or right half of the view; Escape (or
-/// the gamepad's B) is the back key; Enter, Space or the gamepad's A confirm. Positions are render pixels
-/// with the origin at the bottom-left. The mouse hovers while nothing is held.
+/// The window's input as the game reads it: the left mouse button or a touch is a finger at its position; the
+/// keys bound to steering (the arrows by default, A/D too) or a gamepad's d-pad or left stick hold the left or
+/// right half of the view; every keyboard key goes to the game by code, which maps it (back, menu moves,
+/// Enter/Space, F11). The gamepad's d-pad moves the menus' focus, A presses, B is back. Positions are render
+/// pixels with the origin at the bottom-left. The mouse hovers while nothing is held.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -27,16 +28,25 @@ internal sealed class DesktopInput : IInputSource
         var pointer = PointerPosition(screen);
         bool pad = Raylib.IsGamepadAvailable(Pad);
 
-        bool left = Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)
-            || (pad && (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft) || Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) < -StickDeadZone));
-        bool right = Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)
-            || (pad && (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight) || Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) > StickDeadZone));
+        var codes = KeyCode.Known;
+        for (int i = 0; i < codes.Length; i++) state.SetKeyCode(codes[i], Raylib.IsKeyDown((KeyboardKey)codes[i]));
+
+        bool padLeft = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft);
+        bool padRight = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight);
+        bool stickLeft = pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) < -StickDeadZone;
+        bool stickRight = pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) > StickDeadZone;
+        var b = state.Bindings;
+        bool alsoA = b.Right != KeyCode.A && b.Back != KeyCode.A;
+        bool alsoD = b.Left != KeyCode.D && b.Back != KeyCode.D;
+        bool left = Raylib.IsKeyDown((KeyboardKey)b.Left) || (alsoA && Raylib.IsKeyDown(KeyboardKey.A)) || padLeft || stickLeft;
+        bool right = Raylib.IsKeyDown((KeyboardKey)b.Right) || (alsoD && Raylib.IsKeyDown(KeyboardKey.D)) || padRight || stickRight;
         // With both sides held, the one pressed last wins.
         if (left && !right) heldSide = -1;
         else if (right && !left) heldSide = 1;
         else if (!left && !right) heldSide = 0;
 
         bool touch = Raylib.GetTouchPointCount() > 0;
+        state.PointerFromKeys = false;
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (touch)
         {
@@ -53,6 +63,7 @@ internal sealed class DesktopInput : IInputSource
         {
             lastHeld = new Vector2(screen.Width * (heldSide < 0 ? LeftHalf : RightHalf), screen.Height * 0.5f);
             state.SetPointer(true, lastHeld);
+            state.PointerFromKeys = true;
         }
         else
         {
@@ -60,14 +71,15 @@ internal sealed class DesktopInput : IInputSource
             state.SetHover(pointer);
         }
 
-        state.SetKey(Key.Left, left);
-        state.SetKey(Key.Right, right);
-        state.SetKey(Key.Back, Raylib.IsKeyDown(KeyboardKey.Escape) || (pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight)));
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        state.SetKey(Key.Confirm, (Raylib.IsKeyDown(KeyboardKey.Enter) && !alt) || Raylib.IsKeyDown(KeyboardKey.Space)
-            || (pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown)));
+        state.SetKey(Key.Left, padLeft || stickLeft);
+        state.SetKey(Key.Right, padRight || stickRight);
+        state.SetKey(Key.MenuLeft, padLeft);
+        state.SetKey(Key.MenuRight, padRight);
+        state.SetKey(Key.Up, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
+        state.SetKey(Key.Down, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
+        state.SetKey(Key.Back, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
+        state.SetKey(Key.Confirm, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
     }
-
     private static Vector2 PointerPosition(ScreenSize screen) => ToGame(Raylib.GetMousePosition(), screen);
 
     /// <summary>Window coordinates (top-left origin, possibly scaled on HiDPI screens) to render pixels, y up.</summary>

@@ -35,11 +35,10 @@ internal sealed class WindowSettings
         if (StoreKeys.WindowFullscreen.Get(store) == 1) Toggle();
     }
 
-    /// <summary>F11 or Alt+Enter switches between the window and the whole screen.</summary>
-    public void HandleKeys()
+    /// <summary>F11 or Alt+Enter (the game's fullscreen key of the frame just run) switches between the window and the whole screen.</summary>
+    public void HandleKeys(InputState input)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Toggle();
+        if (input.GetKeyDown(Key.Fullscreen)) Toggle();
     }
 
     public void Toggle()

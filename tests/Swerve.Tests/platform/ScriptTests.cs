@@ -14,6 +14,9 @@ public class ScriptTests
     [InlineData("3e0 release", 3.0, ScriptedInputKind.Release, "")]
     [InlineData("4\tkey back", 4.0, ScriptedInputKind.KeyBack, "")]
     [InlineData("5 pointer 0.25 1", 5.0, ScriptedInputKind.Pointer, "")]
+    [InlineData("6 key Enter", 6.0, ScriptedInputKind.Key, "enter")]
+    [InlineData("6 key shift+tab", 6.0, ScriptedInputKind.Key, "shift+tab")]
+    [InlineData("6 key steer-left", 6.0, ScriptedInputKind.Key, "steer-left")]
     public void Good_lines_become_commands(string line, double time, ScriptedInputKind kind, string target)
     {
         var command = Assert.Single(ScriptedInputParser.Parse(line));
@@ -42,7 +45,9 @@ public class ScriptTests
     [InlineData("2 hold", "hold takes one word")]
     [InlineData("2 hold up", "hold takes left or right, not 'up'")]
     [InlineData("2 release now", "release takes nothing")]
-    [InlineData("2 key escape", "the only key is back")]
+    [InlineData("2 key warp", "unknown key 'warp'")]
+    [InlineData("2 key shift+warp", "unknown key 'shift+warp'")]
+    [InlineData("2 key enter space", "key takes one key name")]
     [InlineData("2 pointer 0.5", "pointer takes two numbers")]
     [InlineData("2 pointer 0.5 x", "'x' is not a number")]
     [InlineData("2 pointer 1.5 0.5", "outside 0 to 1")]

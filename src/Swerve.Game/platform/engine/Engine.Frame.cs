@@ -23,6 +23,7 @@ public sealed partial class Engine
         t.TimeAsDouble += scaled;
 
         InputSource.Poll(this, Input);
+        Input.Resolve();
         UI.Process(Input);
 
         RunPendingStarts();

@@ -1,11 +1,32 @@
 namespace Swerve.Platform;
 
-/// <summary>Keys the game reads. <see cref="Back"/> is the device's back key (Escape on the desktop).</summary>
+/// <summary>
+/// What the game reads from the keys, whichever keyboard key or gamepad button gives it.
+/// <see cref="Back"/> is the device's back key (Escape on the desktop, or the key bound to back);
+/// <see cref="Left"/> and <see cref="Right"/> steer (the bound keys); the others move and press the focus of the menus.
+/// </summary>
 public enum Key
 {
     Back = 0,
     Left = 1,
     Right = 2,
+
+    /// <summary>Presses the focused control: Enter, Space or a gamepad's A.</summary>
     Confirm = 3,
-    Count = 4,
+    Up = 4,
+    Down = 5,
+
+    /// <summary>The left and right arrows (or the d-pad) as menu moves, whatever steering is bound to.</summary>
+    MenuLeft = 6,
+    MenuRight = 7,
+
+    /// <summary>Tab: the next control.</summary>
+    Next = 8,
+
+    /// <summary>Shift+Tab: the control before.</summary>
+    Previous = 9,
+
+    /// <summary>F11 or Alt+Enter.</summary>
+    Fullscreen = 10,
+    Count = 11,
 }

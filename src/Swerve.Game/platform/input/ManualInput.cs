@@ -9,6 +9,7 @@ namespace Swerve.Platform;
 public sealed class ManualInput : IInputSource
 {
     private readonly Queue<Key> taps = new();
+    private readonly Queue<int> codeTaps = new();
     private bool held;
     private Vector2 position;
     private Vector2? releaseAt;
@@ -33,6 +34,9 @@ public sealed class ManualInput : IInputSource
     public void Release() => held = false;
 
     public void TapKey(Key key) => taps.Enqueue(key);
+
+    /// <summary>Presses a keyboard key for one frame (several queued in one frame are pressed together: Shift+Tab).</summary>
+    public void TapKeyCode(int code) => codeTaps.Enqueue(code);
 
     /// <summary>Clicks the active button of that name; false (and nothing happens) when there is none.</summary>
     public bool Click(Engine engine, string buttonName)
@@ -69,6 +73,8 @@ public sealed class ManualInput : IInputSource
             releaseAt = null;
         }
         for (int k = 0; k < (int)Key.Count; k++) state.SetKey((Key)k, false);
+        for (int c = 1; c < KeyCode.Limit; c++) state.SetKeyCode(c, false);
         while (taps.Count > 0) state.TapKey(taps.Dequeue());
+        while (codeTaps.Count > 0) state.TapKeyCode(codeTaps.Dequeue());
     }
 }

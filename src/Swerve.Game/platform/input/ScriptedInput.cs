@@ -53,11 +53,24 @@ public sealed class ScriptedInput : IInputSource
             case ScriptedInputKind.KeyBack:
                 hands.TapKey(Key.Back);
                 return false;
+            case ScriptedInputKind.Key:
+                TapKeys(engine, command.Target);
+                return false;
             case ScriptedInputKind.Pointer:
                 hands.HoldViewport(engine, command.X, command.Y);
                 return false;
             default:
                 return false;
         }
+    }
+
+    private void TapKeys(Engine engine, string name)
+    {
+        switch (name)
+        {
+            case "steer-left": hands.TapKeyCode(engine.Input.Bindings.Left); return;
+            case "steer-right": hands.TapKeyCode(engine.Input.Bindings.Right); return;
+        }
+        foreach (var part in name.Split('+')) hands.TapKeyCode(KeyCode.Parse(part));
     }
 }

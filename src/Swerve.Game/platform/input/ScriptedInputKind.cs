@@ -12,4 +12,7 @@ public enum ScriptedInputKind
 
     /// <summary>Hold the pointer at a viewport point (0 to 1 on both axes, origin bottom-left).</summary>
     Pointer = 5,
+
+    /// <summary>Press a keyboard key for one frame: the target is its name, "shift+tab" and the like, or "steer-left"/"steer-right".</summary>
+    Key = 6,
 }

@@ -4,7 +4,7 @@ namespace Swerve.Platform;
 
 /// <summary>
 /// Reads an input script: one "&lt;seconds&gt; &lt;command&gt;" a line, in time order; blank lines and lines starting
-/// with '#' are skipped. Commands: "click NAME", "hold left", "hold right", "release", "key back", "pointer X Y".
+/// with '#' are skipped. Commands: "click NAME", "hold left", "hold right", "release", "key NAME", "pointer X Y".
 /// Every bad line is reported at once, so one run shows all that needs fixing.
 /// </summary>
 public static class ScriptedInputParser
@@ -84,10 +84,21 @@ public static class ScriptedInputParser
                 command = new ScriptedInputCommand(time, ScriptedInputKind.Release, number);
                 return null;
             case "key":
-                if (args != 1 || !words[2].Equals("back", StringComparison.OrdinalIgnoreCase))
-                    return "the only key is back: key back";
-                command = new ScriptedInputCommand(time, ScriptedInputKind.KeyBack, number);
+            {
+                if (args != 1) return "key takes one key name: key enter, key shift+tab, key back";
+                var name = words[2].ToLowerInvariant();
+                if (name == "back")
+                {
+                    command = new ScriptedInputCommand(time, ScriptedInputKind.KeyBack, number);
+                    return null;
+                }
+                if (name is not ("steer-left" or "steer-right"))
+                    foreach (var part in name.Split('+'))
+                        if (KeyCode.Parse(part) == KeyCode.None)
+                            return $"unknown key '{words[2]}' (keys: enter, space, tab, shift+tab, up, down, left, right, back, f11, steer-left, steer-right, or a key by name: a, escape, f5)";
+                command = new ScriptedInputCommand(time, ScriptedInputKind.Key, number, name);
                 return null;
+            }
             case "pointer":
             {
                 if (args != 2) return "pointer takes two numbers from 0 to 1: pointer X Y";

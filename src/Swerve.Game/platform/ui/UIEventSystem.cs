@@ -61,7 +61,7 @@ public sealed class UIEventSystem
     /// <summary>One frame of pointer routing; runs right after the input is read.</summary>
     internal void Process(InputState input)
     {
-        var target = HitTest(input.PointerPosition) as Button;
+        var target = input.PointerFromKeys && pressed is null ? null : HitTest(input.PointerPosition) as Button;
         if (target is { Interactable: false }) target = null;
 
         if (hovered is not null && hovered != target) hovered.state = ButtonState.Normal;
