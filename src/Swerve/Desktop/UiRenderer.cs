@@ -21,6 +21,7 @@ internal sealed class UiRenderer
 
     private readonly FontSet fonts;
     private readonly List<Canvas> canvases = new();
+    private Button? focused;
     private ScreenSize screen;
     private float uiScale;
     private float now;
@@ -35,6 +36,7 @@ internal sealed class UiRenderer
         uiScale = Canvas.ScaleFor(screen);
         now = (float)engine.Time.UnscaledTimeAsDouble;
         WidgetsDrawn = 0;
+        focused = engine.UI.Focus.Focused;
         engine.UI.GetDrawOrder(canvases);
         for (int i = 0; i < canvases.Count; i++) DrawNode(canvases[i].Transform);
     }
@@ -85,6 +87,7 @@ internal sealed class UiRenderer
             UiSprites.Draw(image.Sprite, r, color, image.Roundness, now);
             WidgetsDrawn++;
         }
+        if (button is not null && button == focused) DrawFocusRing(r, image?.Roundness ?? 0.2f);
         var slider = go.GetComponent<Slider>();
         if (slider is { Enabled: true })
         {
@@ -100,6 +103,16 @@ internal sealed class UiRenderer
             DrawLabel(label, r);
             WidgetsDrawn++;
         }
+    }
+
+    // A bright ring just outside the control, pulsing gently, so the keyboard's place is plain on any colour.
+    private void DrawFocusRing(Rectangle r, float roundness)
+    {
+        float gap = 5f * uiScale, thick = Math.Max(3f, 5f * uiScale);
+        var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
+        float pulse = 0.75f + 0.25f * MathF.Sin(now * 5f);
+        var color = new RColor(255, 214, 90, (int)(255 * pulse));
+        Raylib.DrawRectangleRoundedLinesEx(ring, Math.Clamp(roundness * 2f, 0f, 1f), 12, thick, color);
     }
 
     private void DrawLabel(Label label, Rectangle r)

@@ -55,6 +55,7 @@ public sealed class HouseAd
         countdown = Ui.Label(panel.GameObject, "houseAdCountdown", "", Ui.Center, new Vector2(0f, -40f), new Vector2(300f, 60f), 36f, TextAlign.Center, Style.Accent);
         close = Ui.Button(panel.GameObject, CloseButtonName, "Close", Ui.Bottom, new Vector2(0f, 30f), new Vector2(220f, 70f), Close, Style.ButtonGrey);
         closeCaption = close.GameObject.GetComponentInChildren<Label>(includeInactive: true);
+        canvas.AddComponent<UIPanel>().CloseButton = close;
         engine.Add(canvas);
         engine.KeepOnSceneLoad(canvas);
         host.Track(this);

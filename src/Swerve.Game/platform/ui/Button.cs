@@ -16,6 +16,9 @@ public sealed class Button : Component
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The control the keyboard focus goes to when its screen or panel comes to the front.</summary>
+    public bool DefaultFocus { get; set; }
+
     public Color NormalColor { get; set; } = Color.FromRgb(0x2f80ed);
     public Color HoverColor { get; set; } = Color.FromRgb(0x56a0ff);
     public Color PressedColor { get; set; } = Color.FromRgb(0x1c5fbf);

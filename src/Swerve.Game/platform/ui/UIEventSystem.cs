@@ -16,7 +16,14 @@ public sealed class UIEventSystem
     private Button? hovered;
     private Component? hit;
 
-    internal UIEventSystem(Engine engine) => this.engine = engine;
+    internal UIEventSystem(Engine engine)
+    {
+        this.engine = engine;
+        Focus = new UIFocus(this);
+    }
+
+    /// <summary>The keyboard and gamepad focus of the menus.</summary>
+    public UIFocus Focus { get; }
 
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -31,6 +38,7 @@ public sealed class UIEventSystem
     {
         canvases.Clear();
         pressed = hovered = null;
+        Focus.Clear();
     }
 
     /// <summary>The canvases in drawing order: lowest sort order first, equal ones in the order they appeared.</summary>
@@ -74,12 +82,28 @@ public sealed class UIEventSystem
             var clicked = pressed is not null && pressed == target ? pressed : null;
             if (pressed is not null) pressed.state = ButtonState.Normal;
             pressed = null;
+            if (clicked is not null) Focus.Set(clicked);
             clicked?.Click();
         }
 
         if (target is not null)
             target.state = input.PointerHeld && pressed == target ? ButtonState.Pressed : ButtonState.Hover;
+
+        Focus.Process(input);
     }
+
+    /// <summary>Whether the pointer could press the button now: active, interactable and on top at its centre.</summary>
+    public bool IsReachable(Button button)
+    {
+        if (button.GameObject is not { IsDestroyed: false, ActiveInHierarchy: true } || !button.Enabled || !button.Interactable) return false;
+        var rect = button.GameObject.GetComponent<UIRect>();
+        return rect is not null && HitTest(rect.GetScaledScreenRect(engine.Screen).Center) == button;
+    }
+
+    internal ScreenRect RectOf(Button button) =>
+        button.GameObject.GetComponent<UIRect>()?.GetScaledScreenRect(engine.Screen) ?? default;
+
+    internal Vector2 CentreOf(Button button) => RectOf(button).Center;
 
     private void Walk(Transform t, Vector2 p, ScreenSize screen)
     {

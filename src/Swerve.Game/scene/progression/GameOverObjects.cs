@@ -59,6 +59,7 @@ public static class GameOverObjects
             () => GameManager.Instance?.RestartGame(RetryDelay), Style.ButtonGreen);
         refs.HomeButton = home;
         refs.RetryButton = retry;
+        retry.DefaultFocus = true;
 
         var reward = Ui.Image(box, nameof(menu.DoubleCoinsRewardUI), Ui.Bottom, new Vector2(0f, 130f), new Vector2(420f, 70f),
             Color.FromRgb(0x27ae60, 0.9f), "panel").GameObject;

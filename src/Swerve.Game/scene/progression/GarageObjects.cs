@@ -54,8 +54,9 @@ public static class GarageObjects
         menu.LockStatus.Bold = true;
         lockPanel.SetActive(false);
 
-        Ui.Button(panel, "garageCloseBtn", "Done", Ui.Bottom, new Vector2(0f, 30f), new Vector2(240f, 76f),
+        var done = Ui.Button(panel, "garageCloseBtn", "Done", Ui.Bottom, new Vector2(0f, 30f), new Vector2(240f, 76f),
             () => panel.SetActive(false), Style.ButtonGreen);
+        panel.AddComponent<UIPanel>().CloseButton = done;
 
         // Opening the garage shows the chosen car afresh, so a car bought meanwhile shows unlocked.
         panel.AddComponent<EnableDisableEvents>().OnEnableEvents.Add(menu.InitCar);

@@ -27,7 +27,8 @@ public static class PauseObjects
         var pauseBox = Ui.Image(pausePanel, "PauseBox", Ui.Center, Vector2.Zero, DialogSize, Style.Panel, "panel").GameObject;
         Ui.Label(pauseBox, "PausedTitle", "PAUSED", Ui.Top, new Vector2(0f, -40f), new Vector2(500f, 70f), 56f, color: Style.Accent)
             .Bold = true;
-        Ui.Button(pauseBox, "resumeBtn", "Resume", Ui.Bottom, new Vector2(0f, 40f), DialogButtonSize, menu.OnResume, Style.ButtonGreen);
+        var resume = Ui.Button(pauseBox, "resumeBtn", "Resume", Ui.Bottom, new Vector2(0f, 40f), DialogButtonSize, menu.OnResume, Style.ButtonGreen);
+        pausePanel.AddComponent<UIPanel>().CloseButton = resume;
         pausePanel.SetActive(false);
 
         var exitPanel = Ui.Backdrop(canvas, "ExitPanel", Style.Dim).GameObject;
@@ -35,12 +36,15 @@ public static class PauseObjects
         Ui.Label(exitBox, "ExitQuestion", "Exit the game?", Ui.Top, new Vector2(0f, -50f), new Vector2(500f, 70f), 44f).Bold = true;
         Ui.Button(exitBox, "exitYesBtn", "Yes", Ui.BottomLeft, new Vector2(50f, 40f), DialogButtonSize, menu.OnClickYesExit,
             Style.ButtonRed);
-        Ui.Button(exitBox, "exitNoBtn", "No", Ui.BottomRight, new Vector2(-50f, 40f), DialogButtonSize, () =>
+        var no = Ui.Button(exitBox, "exitNoBtn", "No", Ui.BottomRight, new Vector2(-50f, 40f), DialogButtonSize, () =>
         {
             exitPanel.SetActive(false);
             // A paused run stays paused behind the dialog.
             menu.SetTimeScale(pausePanel.ActiveSelf ? 0f : 1f);
         }, Style.ButtonGreen);
+        // Staying is the safe answer; back is "No" too.
+        no.DefaultFocus = true;
+        exitPanel.AddComponent<UIPanel>().CloseButton = no;
         exitPanel.SetActive(false);
 
         menu.OnGameStartEvents.Add(() => pause.GameObject.SetActive(true));

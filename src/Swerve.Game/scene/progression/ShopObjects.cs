@@ -66,12 +66,13 @@ public static class ShopObjects
         Ui.Button(pricePanel, "buyBtn", "Buy", Ui.Right, new Vector2(-10f, 0f), new Vector2(150f, 60f), shop.OnClickBuyUsingCoins,
             Style.ButtonGreen);
 
-        Ui.Button(box, "shopCloseBtn", "Close", Ui.Bottom, new Vector2(0f, 20f), new Vector2(220f, 70f), () =>
+        var close = Ui.Button(box, "shopCloseBtn", "Close", Ui.Bottom, new Vector2(0f, 20f), new Vector2(220f, 70f), () =>
         {
             panel.SetActive(false);
             // The car on show may have just been bought.
             menu.InitCar();
         }, Style.ButtonGrey);
+        panel.AddComponent<UIPanel>().CloseButton = close;
 
         panel.SetActive(false);
         engine.Add(canvas);

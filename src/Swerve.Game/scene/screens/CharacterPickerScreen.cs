@@ -68,7 +68,9 @@ public static class CharacterPickerScreen
         Ui.Image(locked.GameObject, "lockIcon", Ui.Left, new Vector2(16f, 0f), new Vector2(40f, 40f), Color.White, "lock");
         scroller.lockButton = ScreenKit.Hidden(locked.GameObject);
 
-        ScreenKit.Wire(Ui.IconButton(canvas, "closeCharacterSelectionBtn", "arrow-left", Ui.TopLeft, new Vector2(24f, -24f), 72f), ui, ui.CloseCharacterSelectionScene);
+        var close = ScreenKit.Wire(Ui.IconButton(canvas, "closeCharacterSelectionBtn", "arrow-left", Ui.TopLeft, new Vector2(24f, -24f), 72f), ui, ui.CloseCharacterSelectionScene);
+        ScreenKit.ClosesWith(canvas, close);
+        select.DefaultFocus = true;
 
         root.SetActive(false);
         ui.characterSelectionUI = root;

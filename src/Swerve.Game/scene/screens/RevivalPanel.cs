@@ -18,6 +18,8 @@ public static class RevivalPanel
             ui.HideRevivalUI();
             ui.EndGame();
         });
+        // Out of the race, backing out of the offer is giving up.
+        ScreenKit.ClosesWith(backdrop.GameObject, giveUp);
         ui.revivalUI = ScreenKit.Hidden(backdrop.GameObject);
 
         var watch = Ui.Button(panel.GameObject, "watchRewardedAdBtn", "Watch a video", Ui.Center, new Vector2(0f, 0f), new Vector2(280f, 70f), color: Style.ButtonGreen);

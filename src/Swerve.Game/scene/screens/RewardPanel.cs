@@ -31,7 +31,8 @@ public static class RewardPanel
         congrats.Bold = true;
         controller.congratsText = ScreenKit.Hidden(congrats.GameObject);
 
-        ScreenKit.Wire(Ui.Button(root, "closeRewardBtn", "Collect", Ui.Bottom, new Vector2(0f, 60f), new Vector2(240f, 80f), color: Style.ButtonGreen), ui, ui.HideRewardUI);
+        var collect = ScreenKit.Wire(Ui.Button(root, "closeRewardBtn", "Collect", Ui.Bottom, new Vector2(0f, 60f), new Vector2(240f, 80f), color: Style.ButtonGreen), ui, ui.HideRewardUI);
+        ScreenKit.ClosesWith(root, collect);
         ui.rewardUI = ScreenKit.Hidden(root);
     }
 }

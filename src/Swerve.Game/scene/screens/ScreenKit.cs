@@ -17,6 +17,9 @@ public static class ScreenKit
         return button;
     }
 
+    /// <summary>Makes <paramref name="panel"/> a panel that the back key closes with <paramref name="close"/>.</summary>
+    public static void ClosesWith(GameObject panel, Button close) => panel.AddComponent<UIPanel>().CloseButton = close;
+
     public static GameObject Hidden(GameObject go)
     {
         go.SetActive(false);

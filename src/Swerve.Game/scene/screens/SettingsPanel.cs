@@ -30,7 +30,8 @@ public static class SettingsPanel
 
         ScreenKit.Wire(Ui.Button(panel, "twitterBtn", "Twitter", Ui.Bottom, new Vector2(-150f, 110f), new Vector2(200f, 60f), fontSize: 26f), ui, ui.OpenTwitterPage);
         ScreenKit.Wire(Ui.Button(panel, "facebookBtn", "Facebook", Ui.Bottom, new Vector2(150f, 110f), new Vector2(200f, 60f), fontSize: 26f), ui, ui.OpenFacebookPage);
-        ScreenKit.Wire(Ui.Button(panel, "closeSettingsBtn", "Close", Ui.Bottom, new Vector2(0f, 24f), new Vector2(220f, 64f), color: Style.ButtonRed), ui, ui.HideSettingsUI);
+        var close = ScreenKit.Wire(Ui.Button(panel, "closeSettingsBtn", "Close", Ui.Bottom, new Vector2(0f, 24f), new Vector2(220f, 64f), color: Style.ButtonRed), ui, ui.HideSettingsUI);
+        ScreenKit.ClosesWith(backdrop.GameObject, close);
 
         ui.settingsUI = ScreenKit.Hidden(backdrop.GameObject);
     }

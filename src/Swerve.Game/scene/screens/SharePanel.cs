@@ -16,7 +16,8 @@ public static class SharePanel
         controller.messageText = Ui.Label(panel, "shareMessage", "", Ui.Center, new Vector2(0f, -40f), new Vector2(700f, 50f), 30f);
         controller.statusText = Ui.Label(panel, "shareStatus", "", Ui.Center, new Vector2(0f, -90f), new Vector2(720f, 40f), 20f, TextAlign.Center, Style.Accent);
         ScreenKit.Wire(Ui.Button(panel, "shareSaveBtn", "Save picture", Ui.Bottom, new Vector2(-130f, 30f), new Vector2(240f, 70f), color: Style.ButtonGreen), ui, controller.Share);
-        ScreenKit.Wire(Ui.Button(panel, "closeShareBtn", "Close", Ui.Bottom, new Vector2(130f, 30f), new Vector2(200f, 70f), color: Style.ButtonRed), ui, ui.HideShareUI);
+        var close = ScreenKit.Wire(Ui.Button(panel, "closeShareBtn", "Close", Ui.Bottom, new Vector2(130f, 30f), new Vector2(200f, 70f), color: Style.ButtonRed), ui, ui.HideShareUI);
+        ScreenKit.ClosesWith(backdrop.GameObject, close);
         ui.shareUIController = controller;
         ui.shareUI = ScreenKit.Hidden(backdrop.GameObject);
     }

@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Swerve.Platform;
+
+/// <summary>
+/// The keyboard and gamepad focus of the menus: one control of the front-most screen or panel is focused
+/// (its <see cref="Button.DefaultFocus"/> one when it opens, else the first in reading order); Tab and
+/// Shift+Tab go through the controls in reading order, the arrows to the nearest control that way, Confirm
+/// presses it. The back key first closes the front-most <see cref="UIPanel"/>. Controls count when the pointer
+/// could press them: active, interactable and on top at their centre.
+/// </summary>
+public sealed class UIFocus
+{
+    private readonly UIEventSystem ui;
+    private readonly List<Button> reachable = new();
+    private readonly List<Canvas> order = new();
+    private readonly Comparison<Button> readingOrder;
+    private UIPanel? frontPanel;
+
+    internal UIFocus(UIEventSystem ui)
+    {
+        this.ui = ui;
+        readingOrder = ReadingOrder;
+    }
+
+    /// <summary>The focused control, or null when no control can be pressed.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>Moves the focus to a control (a click does, so keys go on from there).</summary>
+    public void Set(Button? button) => Focused = button;
+
+    internal void Clear() => Focused = null;
+
+    internal void Process(InputState input)
+    {
+        if (input.GetKeyDown(Key.Back) && FrontPanel() is { } panel)
+        {
+            input.ConsumeKeyDown(Key.Back);
+            if (panel.CloseButton is { } close && ui.IsReachable(close)) close.Click();
+            return;
+        }
+
+        bool next = input.GetKeyDown(Key.Next), previous = input.GetKeyDown(Key.Previous);
+        var direction = input.GetKeyDown(Key.Up) ? new Vector2(0f, 1f)
+            : input.GetKeyDown(Key.Down) ? new Vector2(0f, -1f)
+            : input.GetKeyDown(Key.MenuLeft) ? new Vector2(-1f, 0f)
+            : input.GetKeyDown(Key.MenuRight) ? new Vector2(1f, 0f)
+            : Vector2.Zero;
+        bool valid = Focused is not null && ui.IsReachable(Focused);
+        if (!valid || next || previous || direction != Vector2.Zero)
+        {
+            CollectReachable();
+            if (!valid) Focused = DefaultOf(reachable);
+            else if (next || previous) Focused = Step(previous ? -1 : 1);
+            else Focused = Nearest(direction) ?? Focused;
+        }
+
+        if (input.GetKeyDown(Key.Confirm) && Focused is not null)
+        {
+            input.ConsumeKeyDown(Key.Confirm);
+            Focused.Click();
+        }
+    }
+
+    /// <summary>The open panel drawn on top of every other, or null.</summary>
+    public UIPanel? FrontPanel()
+    {
+        frontPanel = null;
+        ui.GetDrawOrder(order);
+        for (int i = 0; i < order.Count; i++) FindPanel(order[i].Transform);
+        return frontPanel;
+    }
+
+    private void FindPanel(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var panel = go.GetComponent<UIPanel>();
+        if (panel is { Enabled: true }) frontPanel = panel;
+        for (int i = 0; i < t.ChildCount; i++) FindPanel(t.GetChild(i));
+    }
+
+    private void CollectReachable()
+    {
+        reachable.Clear();
+        ui.GetDrawOrder(order);
+        for (int i = 0; i < order.Count; i++) CollectButtons(order[i].Transform);
+        reachable.Sort(readingOrder);
+    }
+
+    private void CollectButtons(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        var button = go.GetComponent<Button>();
+        if (button is not null && ui.IsReachable(button) && !reachable.Contains(button)) reachable.Add(button);
+        for (int i = 0; i < t.ChildCount; i++) CollectButtons(t.GetChild(i));
+    }
+
+    private Button? DefaultOf(List<Button> buttons)
+    {
+        for (int i = 0; i < buttons.Count; i++)
+            if (buttons[i].DefaultFocus) return buttons[i];
+        return buttons.Count > 0 ? buttons[0] : null;
+    }
+
+    private Button? Step(int by)
+    {
+        if (reachable.Count == 0) return null;
+        int at = Focused is null ? -1 : reachable.IndexOf(Focused);
+        if (at < 0) return reachable[by > 0 ? 0 : reachable.Count - 1];
+        return reachable[(at + by + reachable.Count) % reachable.Count];
+    }
+
+    // The closest control whose centre lies that way; one far off to the side counts as further away.
+    private Button? Nearest(Vector2 direction)
+    {
+        if (Focused is null) return null;
+        var from = ui.CentreOf(Focused);
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            var b = reachable[i];
+            if (b == Focused) continue;
+            var d = ui.CentreOf(b) - from;
+            float along = Vector2.Dot(d, direction);
+            if (along <= 1f) continue;
+            float across = MathF.Abs(direction.X != 0f ? d.Y : d.X);
+            float score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private int ReadingOrder(Button a, Button b)
+    {
+        var ra = ui.RectOf(a);
+        var rb = ui.RectOf(b);
+        float dy = ra.Center.Y - rb.Center.Y;
+        // On one row when the centres are closer than half the lower control's height: then left to right.
+        if (MathF.Abs(dy) > 0.5f * MathF.Min(ra.Height, rb.Height)) return dy > 0 ? -1 : 1;
+        return ra.Center.X.CompareTo(rb.Center.X);
+    }
+}

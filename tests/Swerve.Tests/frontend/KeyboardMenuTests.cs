@@ -1,0 +1,141 @@
+using Swerve.Core;
+using Swerve.Platform;
+
+namespace Swerve.Tests.Frontend;
+
+public class KeyboardMenuTests
+{
+    private static FrontEndGame WithScript(string script)
+    {
+        var game = new FrontEndGame();
+        game.Engine.InputSource = new ScriptedInput(ScriptedInputParser.Parse(script));
+        return game;
+    }
+
+    private static string? Focused(FrontEndGame game) => game.Engine.UI.Focus.Focused?.GameObject.Name;
+
+    private static void Tap(FrontEndGame game, int code)
+    {
+        game.Input.TapKeyCode(code);
+        game.Frames(1);
+    }
+
+    [Fact]
+    public void Enter_on_a_fresh_start_screen_starts_a_run()
+    {
+        var game = WithScript("0.5 key enter");
+        game.Frames(10);
+        Assert.Equal("playBtn", Focused(game));
+        game.Seconds(0.6f);
+        Assert.Equal(GameState.Playing, game.State);
+    }
+
+    [Fact]
+    public void Escape_with_the_settings_panel_open_closes_it_and_nothing_else()
+    {
+        var game = WithScript("0.2 click settingsBtn\n1 key escape");
+        game.Seconds(0.8f);
+        Assert.True(game.IsShown("settingsUI"));
+        game.Seconds(0.5f);
+        Assert.False(game.IsShown("settingsUI"));
+        Assert.False(game.IsShown("ExitPanel"));
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.Equal("playBtn", Focused(game));
+
+        // With no panel open, the back key asks to exit, as it always did; back again answers no.
+        game.Input.TapKey(Key.Back);
+        game.Engine.InputSource = game.Input;
+        game.Frames(2);
+        Assert.True(game.IsShown("ExitPanel"));
+        Assert.Equal("exitNoBtn", Focused(game));
+        Tap(game, KeyCode.Escape);
+        game.Frames(1);
+        Assert.False(game.IsShown("ExitPanel"));
+    }
+
+    [Fact]
+    public void Tab_and_shift_tab_go_round_every_control_of_the_start_screen()
+    {
+        var game = new FrontEndGame();
+        game.Frames(3);
+        var seen = new List<string>();
+        for (int i = 0; i < 30 && (seen.Count == 0 || Focused(game) != seen[0]); i++)
+        {
+            seen.Add(Focused(game)!);
+            Tap(game, KeyCode.Tab);
+        }
+        Assert.Equal("playBtn", seen[0]);
+        Assert.Subset(seen.ToHashSet(), new HashSet<string> { "playBtn", "garageBtn", "shopBtn", "charactersBtn", "settingsBtn", "rateBtn", "leaderboardBtn" });
+        Assert.Equal(seen.Count, seen.Distinct().Count());
+
+        game.Input.TapKeyCode(KeyCode.LeftShift);
+        Tap(game, KeyCode.Tab);
+        Assert.Equal(seen[^1], Focused(game));
+    }
+
+    [Theory]
+    [InlineData("garageBtn", "GaragePanel")]
+    [InlineData("shopBtn", "ShopPanel")]
+    [InlineData("charactersBtn", "characterSelectionUI")]
+    [InlineData("settingsBtn", "settingsUI")]
+    public void Every_screen_of_the_start_screen_opens_with_tab_and_enter_and_closes_with_escape(string button, string screen)
+    {
+        var game = new FrontEndGame();
+        game.Frames(3);
+        for (int i = 0; i < 30 && Focused(game) != button; i++) Tap(game, KeyCode.Tab);
+        Assert.Equal(button, Focused(game));
+        Tap(game, KeyCode.Enter);
+        game.Frames(2);
+        Assert.True(game.IsShown(screen));
+        Assert.NotNull(Focused(game));
+        Assert.NotEqual(button, Focused(game));
+
+        Tap(game, KeyCode.Escape);
+        game.Frames(2);
+        Assert.False(game.IsShown(screen));
+        Assert.False(game.IsShown("ExitPanel"));
+        Assert.True(game.IsShown("playBtn"));
+    }
+
+    [Fact]
+    public void Arrows_move_to_the_nearest_control_that_way()
+    {
+        var game = new FrontEndGame();
+        game.Frames(3);
+        Tap(game, KeyCode.Down);
+        var below = Focused(game);
+        Assert.NotEqual("playBtn", below);
+        Tap(game, KeyCode.Up);
+        Assert.Equal("playBtn", Focused(game));
+        for (int i = 0; i < 10 && Focused(game) != "settingsBtn"; i++) Tap(game, KeyCode.Tab);
+        Tap(game, KeyCode.Right);
+        Assert.Equal("rateBtn", Focused(game));
+        Tap(game, KeyCode.Left);
+        Assert.Equal("settingsBtn", Focused(game));
+    }
+
+    [Fact]
+    public void A_paused_run_resumes_with_escape_and_the_focus_follows_each_screen()
+    {
+        var game = new FrontEndGame();
+        game.Frames(3);
+        Tap(game, KeyCode.Space);
+        game.Frames(3);
+        Assert.Equal(GameState.Playing, game.State);
+        Assert.Equal("pauseBtn", Focused(game));
+        Tap(game, KeyCode.Enter);
+        game.Frames(1);
+        Assert.True(game.IsShown("PausePanel"));
+        Assert.Equal("resumeBtn", Focused(game));
+        Tap(game, KeyCode.Escape);
+        game.Frames(1);
+        Assert.False(game.IsShown("PausePanel"));
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+
+        game.PlayUntilDeath();
+        game.Seconds(2.5f);
+        game.DeclineDoubleCoins();
+        game.Frames(1);
+        Assert.Equal("restartBtn", Focused(game));
+    }
+}
