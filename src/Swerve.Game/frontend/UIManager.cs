@@ -284,10 +284,11 @@ public sealed class UIManager : Component
         int drawn = Random.Range(daily.minRewardValue, daily.maxRewardValue + 1);
         int reward = drawn / DailyRewardStep * DailyRewardStep;
         ShowRewardUI(reward);
-        int balance = StoreKeys.GameCoins.Get(Settings) + reward;
+        int before = StoreKeys.GameCoins.Get(Settings);
+        int balance = Sums.Add(before, reward);
         StoreKeys.GameCoins.Set(Settings, balance);
         Settings.Save();
-        CoinLog.Paid(Log, CoinLog.CoinsLabel, reward, "daily reward", balance);
+        CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(balance, -before), "daily reward", balance);
         daily.ResetNextRewardTime();
     }
 

@@ -66,7 +66,7 @@ public static class CarUnlockRules
     {
         int sum = 0;
         if (records is null) return 0;
-        for (int i = 0; i < records.Count; i++) sum += records[i].GamesPlayed;
+        for (int i = 0; i < records.Count; i++) sum = Sums.Add(sum, records[i].GamesPlayed);
         return sum;
     }
 }

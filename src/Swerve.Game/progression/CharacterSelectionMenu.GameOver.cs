@@ -17,9 +17,9 @@ public sealed partial class CharacterSelectionMenu
     /// <summary>A coin picked up: counts it and shows the run's count and the reward it will pay.</summary>
     public void AddCoin()
     {
-        InGameCoinCounter++;
+        InGameCoinCounter = Sums.Add(InGameCoinCounter, 1);
         SetCoinsText(CoinText, InGameCoinCounter);
-        SetCoinsText(GameOverCoinText, InGameCoinCounter + RewardBonus);
+        SetCoinsText(GameOverCoinText, Sums.Add(InGameCoinCounter, RewardBonus));
     }
 
     /// <summary>Closes the run: records, summary, stars, unlock check, coin reward and the offer that follows.</summary>
@@ -41,13 +41,15 @@ public sealed partial class CharacterSelectionMenu
 
         int balance = StoreKeys.GameCoins.Get(Settings);
         Log.Info("coin = " + balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        lastGameOverReward = InGameCoinCounter + RewardBonus;
+        lastGameOverReward = Sums.Add(InGameCoinCounter, RewardBonus);
         doubleRewardPaid = false;
-        StoreKeys.GameCoins.Set(Settings, balance + lastGameOverReward);
+        int paidTo = Sums.Add(balance, lastGameOverReward);
+        StoreKeys.GameCoins.Set(Settings, paidTo);
         Settings.Save();
-        CoinLog.Paid(Log, CoinLog.CoinsLabel, lastGameOverReward, "game over", balance + lastGameOverReward);
+        // What reached the balance, so the log adds up to it even where the balance stopped at its top.
+        CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(paidTo, -balance), "game over", paidTo);
 
-        InterstitialAdcount++;
+        InterstitialAdcount = Sums.Add(InterstitialAdcount, 1);
         int n = InterstitialAdcount;
         if (n == 1)
         {
@@ -76,7 +78,7 @@ public sealed partial class CharacterSelectionMenu
     public void OnDoubleCoinVideoCompleted()
     {
         DoubleCoinsRewardUI.SetActive(true);
-        int doubled = InGameCoinCounter * 2 + RewardBonus * 2;
+        int doubled = Sums.Times(Sums.Add(InGameCoinCounter, RewardBonus), 2);
         DoubleCoinsRewardCompleteText.SetNumber(doubled);
         SetCoinsText(GameOverCoinText, doubled);
         OnDoubleCoinRewardVideoCompleteEvents.Invoke();
@@ -90,10 +92,11 @@ public sealed partial class CharacterSelectionMenu
     {
         if (lastGameOverReward < 0 || doubleRewardPaid) return;
         doubleRewardPaid = true;
-        int balance = StoreKeys.GameCoins.Get(Settings) + lastGameOverReward;
+        int before = StoreKeys.GameCoins.Get(Settings);
+        int balance = Sums.Add(before, lastGameOverReward);
         StoreKeys.GameCoins.Set(Settings, balance);
         Settings.Save();
-        CoinLog.Paid(Log, CoinLog.CoinsLabel, lastGameOverReward, "doubled game-over reward", balance);
+        CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(balance, -before), "doubled game-over reward", balance);
         ShowCoins.UpdateAll(Engine);
     }
 

@@ -28,11 +28,11 @@ public sealed partial class CharacterSelectionMenu
     public void UpdateGamesPlayed()
     {
         var key = Record(selectedcar, StoreKeys.GamesPlayed);
-        key.Set(Settings, key.Get(Settings) + 1);
+        key.Set(Settings, Sums.Add(key.Get(Settings), 1));
     }
 
     public void UpdateDistanceRecord() =>
-        UpdateRecord(StoreKeys.DistanceRecord, StoreKeys.TotalDistanceRecord, (int)DistanceTravelled);
+        UpdateRecord(StoreKeys.DistanceRecord, StoreKeys.TotalDistanceRecord, Sums.Whole(DistanceTravelled));
 
     public void UpdateCrashRecord() =>
         UpdateRecord(StoreKeys.CrashRecord, StoreKeys.TotalCrashesCaused, CarsCrashed);
@@ -59,7 +59,7 @@ public sealed partial class CharacterSelectionMenu
         var record = Record(selectedcar, recordName);
         if (value > record.Get(Settings)) record.Set(Settings, value);
         var total = Record(selectedcar, totalName);
-        total.Set(Settings, total.Get(Settings) + value);
+        total.Set(Settings, Sums.Add(total.Get(Settings), value));
     }
 
     private static IntKey Record(int car, string recordName) => StoreKeys.CarRecord(car, recordName);

@@ -41,7 +41,7 @@ public sealed partial class CharacterSelectionMenu
     {
         while (true)
         {
-            GameTime++;
+            GameTime = Sums.Add(GameTime, 1);
             UpdateInGameUI();
             yield return OneSecond;
         }
@@ -79,7 +79,7 @@ public sealed partial class CharacterSelectionMenu
 
     public void AddCrashCarRecord()
     {
-        CarsCrashed++;
+        CarsCrashed = Sums.Add(CarsCrashed, 1);
         UpdateInGameUI();
     }
 

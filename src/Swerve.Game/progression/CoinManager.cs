@@ -37,13 +37,21 @@ public sealed class CoinManager : Component
 
     public void AddCoins(int amount, string reason = "credit")
     {
+        int before = Coins;
         Credit(amount);
-        CoinLog.Paid(Log, CoinLog.CoreCoinsLabel, amount, reason, Coins);
+        // What reached the balance, so the log adds up to it even where the balance stopped at its top.
+        CoinLog.Paid(Log, CoinLog.CoreCoinsLabel, Sums.Add(Coins, -before), reason, Coins);
     }
 
     /// <summary>One run coin gone from the ground: credited with a fixed log line, so play allocates nothing.</summary>
     public void AddRunCoin()
     {
+        // At the top of the range the coin adds nothing, and the line must say so.
+        if (Coins == int.MaxValue)
+        {
+            AddCoins(1, "run coin");
+            return;
+        }
         Credit(1);
         Log.Info(CoinLog.RunCoinPaid);
     }
@@ -51,13 +59,14 @@ public sealed class CoinManager : Component
     /// <summary>Spends coins; callers check the balance first, so there is no lower bound.</summary>
     public void RemoveCoins(int amount, string reason = "spent")
     {
-        Credit(-amount);
-        CoinLog.Spent(Log, CoinLog.CoreCoinsLabel, amount, reason, Coins);
+        int before = Coins;
+        Credit(Sums.Times(amount, -1));
+        CoinLog.Spent(Log, CoinLog.CoreCoinsLabel, Sums.Add(before, Sums.Times(Coins, -1)), reason, Coins);
     }
 
     private void Credit(int amount)
     {
-        Coins += amount;
+        Coins = Sums.Add(Coins, amount);
         StoreKeys.CoreCoins.Set(Settings, Coins);
         CoinsUpdated(Coins);
     }

@@ -35,12 +35,12 @@ internal static class ProgressionText
 
     /// <summary>
     /// A distance as the player reads it: the 32-bit sum widened, rounded to two places (ties to even) and
-    /// printed in the culture's shortest general form, so 0.225f shows "0.22" and 61.2f shows "61.2".
+    /// printed in the shortest general form, in every locale with a point, so 0.225f shows "0.22" and 61.2f shows "61.2".
     /// </summary>
     public static int WriteDistance(float distance, Span<char> dest)
     {
         double rounded = Math.Round((double)distance, 2, MidpointRounding.ToEven);
-        rounded.TryFormat(dest, out int n, default, CultureInfo.CurrentCulture);
+        rounded.TryFormat(dest, out int n, default, CultureInfo.InvariantCulture);
         return n;
     }
 

@@ -43,7 +43,7 @@ public sealed class ScoreManager : Component
 
     public void AddScore(int amount)
     {
-        Score += amount;
+        Score = Sums.Add(Score, amount);
         ScoreUpdated(Score);
         if (Score > HighScore)
         {

@@ -13,6 +13,9 @@ public sealed class JsonLinesAnalytics : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
 
+    // JSON Lines is plain UTF-8: a byte-order mark at the top would make the first line fail to parse.
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly List<string> events = new();
     private readonly GameLog log;
     private string? path;
@@ -33,7 +36,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         if (path is null) return;
         try
         {
-            File.AppendAllText(path, Line(name, DateTime.UtcNow), Encoding.UTF8);
+            File.AppendAllText(path, Line(name, DateTime.UtcNow), Utf8);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
