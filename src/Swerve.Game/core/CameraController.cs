@@ -57,7 +57,7 @@ public sealed class CameraController : Component
         if (playerTransform is null || playerTransform.GameObject.IsDestroyed) return;
         var target = playerTransform.Position + offset;
         var p = Vector3.Lerp(Transform.Position, target, Math.Clamp(smoothing * Time.DeltaTime, 0f, 1f));
-        if (isShaking) p += Random.InsideUnitSphere * shakeAmount;
+        if (isShaking) p += Random.Stream(RandomStreams.Effects).InsideUnitSphere * shakeAmount;
         Transform.Position = p;
     }
 
@@ -126,7 +126,7 @@ public sealed class CameraController : Component
             }
             if (camera.currentShakeDuration > 0f)
             {
-                t.Position = camera.originalPos + camera.Random.InsideUnitSphere * camera.shakeAmount;
+                t.Position = camera.originalPos + camera.Random.Stream(RandomStreams.Effects).InsideUnitSphere * camera.shakeAmount;
                 camera.currentShakeDuration -= camera.Time.DeltaTime * camera.decreaseFactor;
                 return Yield(null);
             }

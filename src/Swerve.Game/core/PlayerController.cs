@@ -237,7 +237,7 @@ public sealed class PlayerController : CarController
 
     public IEnumerator RandomRotate()
     {
-        var turn = Random.InsideUnitSphere * blowRotateSpeed;
+        var turn = Random.Stream(RandomStreams.Effects).InsideUnitSphere * blowRotateSpeed;
         while (true)
         {
             carModel?.Transform.Rotate(turn, Space.Self);

@@ -90,7 +90,7 @@ public sealed class DailyRewardController : Component
     }
 
     /// <summary>A uniform integer from <see cref="minRewardValue"/> to <see cref="maxRewardValue"/>, both included.</summary>
-    public int GetRandomReward() => Random.Range(minRewardValue, maxRewardValue + 1);
+    public int GetRandomReward() => Random.Stream(RandomStreams.Rewards).Range(minRewardValue, maxRewardValue + 1);
 
     internal static void ResetProcessStatics() => Instance = null;
 }

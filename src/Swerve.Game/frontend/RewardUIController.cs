@@ -60,16 +60,17 @@ public sealed class RewardUIController : Component
         sunburst?.SetActive(false);
         animatedGiftBox?.GameObject.SetActive(true);
 
+        var effects = Random.Stream(RandomStreams.Effects);
         double start = Time.TimeAsDouble;
         while (Time.TimeAsDouble - start < ShakeSeconds)
         {
             if (animatedGiftBox is not null)
             {
-                animatedGiftBox.LocalRotation = EulerAngles.ToQuaternion(0f, 0f, Random.Range(-ShakeAngle, ShakeAngle));
+                animatedGiftBox.LocalRotation = EulerAngles.ToQuaternion(0f, 0f, effects.Range(-ShakeAngle, ShakeAngle));
                 animatedGiftBox.LocalScale = new Vector3(
-                    Random.Range(ShakeScaleMin, ShakeScaleMax),
-                    Random.Range(ShakeScaleMin, ShakeScaleMax),
-                    Random.Range(ShakeScaleMin, ShakeScaleMax));
+                    effects.Range(ShakeScaleMin, ShakeScaleMax),
+                    effects.Range(ShakeScaleMin, ShakeScaleMax),
+                    effects.Range(ShakeScaleMin, ShakeScaleMax));
             }
             yield return shakeWait;
         }

@@ -281,7 +281,7 @@ public sealed class UIManager : Component
             Log.Info("The daily reward is not due yet.");
             return;
         }
-        int drawn = Random.Range(daily.minRewardValue, daily.maxRewardValue + 1);
+        int drawn = Random.Stream(RandomStreams.Rewards).Range(daily.minRewardValue, daily.maxRewardValue + 1);
         int reward = drawn / DailyRewardStep * DailyRewardStep;
         ShowRewardUI(reward);
         int before = StoreKeys.GameCoins.Get(Settings);

@@ -48,6 +48,15 @@ internal static class SwerveCommandLine
                 result.AddError("--screenshot needs the window: it cannot be used with --headless.");
             if (result.GetValue(monkey) && result.GetValue(input) is not null)
                 result.AddError("--monkey and --input both drive the input: use one of them.");
+            // Written at exit, over whatever is there: it must not be the save, the log or the lock.
+            var folder = result.GetValue(dataDir) ?? DataFolder.DefaultPath(environment);
+            if (folder is null) return;
+            foreach (var (option, name) in new[] { (report, "--report"), (screenshot, "--screenshot") })
+            {
+                var file = result.GetValue(option);
+                if (file is not null && NamesOwnFile(folder, file))
+                    result.AddError($"{name} may not name a file of the data folder ({file}): choose another file.");
+            }
         });
 
         root.SetAction(parsed =>
@@ -83,6 +92,18 @@ internal static class SwerveCommandLine
             return ExitCodes.BadUsage;
         }
         return parseResult.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private static bool NamesOwnFile(string folder, string file)
+    {
+        try
+        {
+            return DataFolder.IsOwnFile(folder, file);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return false; // not a path at all: writing the report says so
+        }
     }
 
     private static float? ParseSeconds(ArgumentResult result)

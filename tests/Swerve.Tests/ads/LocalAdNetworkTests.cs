@@ -131,7 +131,7 @@ public class LocalAdNetworkTests
         }
 
         // The same seed gives the same fills in every process, not only twice in this one.
-        Assert.Equal("nnyynyyyynyy", Fills(7));
+        Assert.Equal("nnnnnnynnyyn", Fills(7));
         Assert.Equal(Fills(7), Fills(7));
         Assert.NotEqual(Fills(7), Fills(8));
     }

@@ -35,8 +35,9 @@ public class ProgressionTextTests
             Assert.True(sum < 9f);
             Assert.Equal("9", ProgressionText.Distance(sum));
 
+            // The same text on a German desktop.
             CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
-            Assert.Equal("0,22", ProgressionText.Distance(0.225f));
+            Assert.Equal("0.22", ProgressionText.Distance(0.225f));
         }
         finally
         {

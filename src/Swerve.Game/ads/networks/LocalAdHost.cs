@@ -51,10 +51,10 @@ public sealed class LocalAdHost
     public IReadOnlyList<HouseAd> Showing => showing;
 
     /// <summary>
-    /// A fill decision stream of its own per network, so ads never shift the game's random draws. The mix is
-    /// fixed (not <see cref="HashCode"/>, which changes from process to process), so a seed repeats its fills.
+    /// A fill decision stream of its own per network, so ads never shift the game's random draws; a network made
+    /// anew starts its stream over, so a seed repeats its fills.
     /// </summary>
-    public Random FillStream(int salt) => new(unchecked(engine.Random.Seed * 1_000_003 + salt));
+    public GameRandom FillStream(string name) => GameRandom.Detached(engine.Random.Seed, name);
 
     public void After(double seconds, Action run)
     {

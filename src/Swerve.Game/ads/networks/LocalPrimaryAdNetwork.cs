@@ -1,3 +1,4 @@
+using Swerve.Platform;
 namespace Swerve.Ads;
 
 /// <summary>
@@ -6,15 +7,15 @@ namespace Swerve.Ads;
 /// </summary>
 public sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
 {
-    private const int FillSalt = 101;
-    private readonly Random fill;
+    private const string FillStream = RandomStreams.AdFillsPrefix + "primary";
+    private readonly GameRandom fill;
     private LocalPrimaryRewardedVideo? rewardedVideo;
     private bool appIdValid;
 
     public LocalPrimaryAdNetwork(LocalAdHost host)
     {
         Host = host;
-        fill = host.FillStream(FillSalt);
+        fill = host.FillStream(FillStream);
     }
 
     public LocalAdHost Host { get; }

@@ -8,13 +8,13 @@ namespace Swerve.Ads;
 /// </summary>
 public sealed class LocalSecondaryAdNetwork : ISecondaryAdNetwork
 {
-    private const int FillSalt = 202;
-    private readonly Random fill;
+    private const string FillStream = RandomStreams.AdFillsPrefix + "secondary";
+    private readonly GameRandom fill;
 
     public LocalSecondaryAdNetwork(LocalAdHost host)
     {
         Host = host;
-        fill = host.FillStream(FillSalt);
+        fill = host.FillStream(FillStream);
     }
 
     public LocalAdHost Host { get; }

@@ -1,3 +1,4 @@
+using Swerve.Platform;
 namespace Swerve.Ads;
 
 /// <summary>
@@ -9,18 +10,18 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork
     public const float VideoSeconds = 5f;
     public const float VideoClosableAfterSeconds = 3f;
     public const float RewardedSeconds = 15f;
-    private const int FillSalt = 303;
+    private const string FillStream = RandomStreams.AdFillsPrefix + "video";
     private const float RetrySeconds = 10f;
 
     private readonly LocalAdHost host;
-    private readonly Random fill;
+    private readonly GameRandom fill;
     private readonly Dictionary<string, bool> ready = new(StringComparer.Ordinal);
     private bool valid;
 
     public LocalVideoAdNetwork(LocalAdHost host)
     {
         this.host = host;
-        fill = host.FillStream(FillSalt);
+        fill = host.FillStream(FillStream);
     }
 
     public bool IsInitialized { get; private set; }

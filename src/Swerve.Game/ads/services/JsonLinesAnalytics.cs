@@ -11,7 +11,7 @@ namespace Swerve.Ads;
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
-    public const string FileName = "analytics.jsonl";
+    public const string FileName = DataFolder.AnalyticsFileName;
 
     // JSON Lines is plain UTF-8: a byte-order mark at the top would make the first line fail to parse.
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);

@@ -8,6 +8,39 @@ public sealed record DataFolder(string Path, bool Writable)
 
     public const string SettingsFileName = "settings.db";
     public const string LogFileName = "swerve.log";
+    public const string AnalyticsFileName = "analytics.jsonl";
+
+    /// <summary>Every file the game keeps in the folder: nothing else may write over them.</summary>
+    public static readonly string[] OwnFileNames =
+    {
+        SettingsFileName, SettingsFileName + "-journal", SettingsFileName + "-wal", SettingsFileName + "-shm", SettingsFileName + ".new",
+        LogFileName, LogFileName + ".1", DataFolderLock.FileName, AnalyticsFileName,
+    };
+
+    /// <summary>
+    /// True when <paramref name="candidate"/> names one of <see cref="OwnFileNames"/> in the folder at
+    /// <paramref name="folderPath"/>, however it is spelled, or is a link to one.
+    /// </summary>
+    public static bool IsOwnFile(string folderPath, string candidate)
+    {
+        var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+        var folder = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folderPath));
+        var places = new List<string> { System.IO.Path.GetFullPath(candidate) };
+        try
+        {
+            if (new FileInfo(places[0]).ResolveLinkTarget(returnFinalTarget: true) is { } target) places.Add(target.FullName);
+        }
+        catch (IOException) { /* a link loop leads nowhere */ }
+        foreach (var place in places)
+        {
+            var parent = System.IO.Path.GetDirectoryName(place);
+            if (parent is null || !string.Equals(System.IO.Path.TrimEndingDirectorySeparator(parent), folder, comparison)) continue;
+            var name = System.IO.Path.GetFileName(place);
+            foreach (var own in OwnFileNames)
+                if (string.Equals(name, own, comparison)) return true;
+        }
+        return false;
+    }
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 

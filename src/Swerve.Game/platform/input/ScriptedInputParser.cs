@@ -5,15 +5,22 @@ namespace Swerve.Platform;
 /// <summary>
 /// Reads an input script: one "&lt;seconds&gt; &lt;command&gt;" a line, in time order; blank lines and lines starting
 /// with '#' are skipped. Commands: "click NAME", "hold left", "hold right", "release", "key NAME", "pointer X Y".
-/// Every bad line is reported at once, so one run shows all that needs fixing.
+/// Bad lines are reported together, so one run shows what needs fixing: the first twenty, then how many more.
+/// A line ends at a line feed, a carriage return, or both. A script is at most <see cref="MaxBytes"/> long.
 /// </summary>
 public static class ScriptedInputParser
 {
+    /// <summary>16 MiB: far more than any script needs, and a device that never ends is stopped there.</summary>
+    public const int MaxBytes = 16 * 1024 * 1024;
+
+    private static readonly string[] LineEnds = { "\r\n", "\r", "\n" };
+
     public static IReadOnlyList<ScriptedInputCommand> Parse(string text, string source = "(script)")
     {
         var commands = new List<ScriptedInputCommand>();
         var problems = new List<string>();
-        var lines = text.Split('\n');
+        int more = 0;
+        var lines = text.Split(LineEnds, StringSplitOptions.None);
         double previous = 0;
         for (int i = 0; i < lines.Length; i++)
         {
@@ -25,13 +32,14 @@ public static class ScriptedInputParser
                 problem = $"time {Format(command.Time)} comes before the time of the line above it ({Format(previous)})";
             if (problem is not null)
             {
-                problems.Add($"line {number}: {problem}");
+                if (problems.Count < ScriptedInputException.ShownProblems) problems.Add($"line {number}: {problem}");
+                else more++;
                 continue;
             }
             previous = command.Time;
             commands.Add(command);
         }
-        if (problems.Count > 0) throw new ScriptedInputException(source, problems);
+        if (problems.Count > 0) throw new ScriptedInputException(source, problems, more);
         return commands;
     }
 
@@ -41,13 +49,32 @@ public static class ScriptedInputParser
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadBounded(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ScriptedInputException(path, new[] { $"cannot read the file: {ex.Message}" });
         }
         return Parse(text, path);
+    }
+
+    // Reads no further than one byte past the limit, so a device that never ends (a pipe left open,
+    // /dev/zero) is refused rather than read until memory runs out. Its length cannot be asked in advance.
+    private static string ReadBounded(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        var buffer = new byte[64 * 1024];
+        using var kept = new MemoryStream();
+        int read;
+        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            kept.Write(buffer, 0, read);
+            if (kept.Length > MaxBytes)
+                throw new ScriptedInputException(path, new[] { "the script is larger than 16 MiB (16777216 bytes); it is not read" });
+        }
+        var bytes = kept.GetBuffer().AsSpan(0, (int)kept.Length);
+        if (bytes.StartsWith(System.Text.Encoding.UTF8.Preamble)) bytes = bytes[3..];
+        return System.Text.Encoding.UTF8.GetString(bytes);
     }
 
     private static string? ParseLine(string line, int number, out ScriptedInputCommand command)

@@ -2,15 +2,30 @@ using System.Numerics;
 
 namespace Swerve.Platform;
 
-/// <summary>The one seedable source of every random draw in the game, so that a seeded run repeats exactly.</summary>
+/// <summary>
+/// The one seedable source of every random draw in the game, so that a seeded run repeats exactly. Draws that
+/// must not shift one another (ad fills, rewards, effects) come from named streams of their own, each seeded from
+/// a SplitMix64 mix of the seed and the stream's name: neighbouring seeds give unrelated draws, where a seed
+/// times a constant plus a salt gave draws that rose or fell with the seed.
+/// </summary>
 public sealed class GameRandom
 {
-    private Random source;
+    private const ulong Golden = 0x9E37_79B9_7F4A_7C15UL;
+    private const string MainStream = "game";
+
+    private Dictionary<string, GameRandom>? streams;
+    private ulong state;
 
     public GameRandom(int seed)
     {
         Seed = seed;
-        source = new Random(seed);
+        state = StateFor(seed, MainStream);
+    }
+
+    private GameRandom(int seed, ulong state)
+    {
+        Seed = seed;
+        this.state = state;
     }
 
     public int Seed { get; private set; }
@@ -18,18 +33,44 @@ public sealed class GameRandom
     public void Reseed(int seed)
     {
         Seed = seed;
-        source = new Random(seed);
+        state = StateFor(seed, MainStream);
+        streams?.Clear();
     }
 
-    /// <summary>An integer in [min, max); min when the range is empty.</summary>
-    public int Range(int minInclusive, int maxExclusive) =>
-        maxExclusive <= minInclusive ? minInclusive : source.Next(minInclusive, maxExclusive);
+    /// <summary>
+    /// The stream of that name for this seed, made on first use and kept, so asking again in play allocates
+    /// nothing. Its draws never move the draws of this source or of any other stream.
+    /// </summary>
+    public GameRandom Stream(string name)
+    {
+        streams ??= new Dictionary<string, GameRandom>(StringComparer.Ordinal);
+        if (!streams.TryGetValue(name, out var stream))
+        {
+            stream = new GameRandom(Seed, StateFor(Seed, name));
+            streams[name] = stream;
+        }
+        return stream;
+    }
 
-    /// <summary>A float between the two bounds, both included, whichever is larger.</summary>
-    public float Range(float a, float b) => a + (b - a) * (float)source.NextDouble();
+    /// <summary>A stream of that name for a seed, apart from any engine (its own copy each call).</summary>
+    public static GameRandom Detached(int seed, string name) => new(seed, StateFor(seed, name));
+
+    /// <summary>An integer in [min, max); min when the range is empty.</summary>
+    public int Range(int minInclusive, int maxExclusive)
+    {
+        if (maxExclusive <= minInclusive) return minInclusive;
+        ulong span = (ulong)((long)maxExclusive - minInclusive);
+        return (int)(minInclusive + (long)(ulong)(((UInt128)NextBits() * span) >> 64));
+    }
+
+    /// <summary>A float between the two bounds, whichever is larger.</summary>
+    public float Range(float a, float b) => a + (b - a) * (float)NextDouble();
 
     /// <summary>A float in [0, 1].</summary>
-    public float Value => (float)source.NextDouble();
+    public float Value => (float)NextDouble();
+
+    /// <summary>A double in [0, 1).</summary>
+    public double NextDouble() => (NextBits() >> 11) * (1.0 / (1UL << 53));
 
     /// <summary>A point inside the sphere of radius 1 around the origin, uniformly.</summary>
     public Vector3 InsideUnitSphere
@@ -42,5 +83,31 @@ public sealed class GameRandom
                 if (p.LengthSquared() <= 1f) return p;
             }
         }
+    }
+
+    private ulong NextBits()
+    {
+        state += Golden;
+        return Mix(state);
+    }
+
+    // SplitMix64's finaliser: every bit of the input moves about half the bits of the output.
+    private static ulong Mix(ulong z)
+    {
+        z = (z ^ (z >> 30)) * 0xBF58_476D_1CE4_E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D0_49BB_1331_11EBUL;
+        return z ^ (z >> 31);
+    }
+
+    // The name's FNV-1a hash (fixed across processes, unlike string.GetHashCode) mixed with the mixed seed.
+    private static ulong StateFor(int seed, string name)
+    {
+        ulong hash = 0xCBF2_9CE4_8422_2325UL;
+        foreach (char c in name)
+        {
+            hash ^= c;
+            hash *= 0x0000_0100_0000_01B3UL;
+        }
+        return Mix(Mix((ulong)(uint)seed + Golden) ^ hash);
     }
 }

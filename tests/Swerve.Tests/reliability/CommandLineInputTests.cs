@@ -1,0 +1,107 @@
+using System.Text;
+using Swerve.Desktop.Cli;
+using Swerve.Platform;
+using Swerve.Tests.Platform;
+
+namespace Swerve.Tests.Reliability;
+
+/// <summary>What the command line is given from outside: scripts of any size or shape, report paths anywhere.</summary>
+public class CommandLineInputTests
+{
+    private static (int Code, string Error) Run(params string[] args)
+    {
+        ProcessStatics.ResetAll();
+        var error = new StringWriter();
+        int code = SwerveCommandLine.Run(args, TextWriter.Null, error, _ => null, isLinux: true);
+        return (code, error.ToString());
+    }
+
+    [Fact]
+    public void A_script_past_16_MiB_is_refused_with_exit_2_before_anything_runs()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var script = folder.File("big.txt");
+        var data = folder.File("data");
+        using (var file = File.Create(script))
+        {
+            var comment = Encoding.ASCII.GetBytes("# " + new string('x', 1021) + "\n");
+            for (int i = 0; i < 16 * 1024; i++) file.Write(comment);
+            file.WriteByte((byte)'\n');
+        }
+        Assert.Equal(16 * 1024 * 1024 + 1, new FileInfo(script).Length);
+
+        var (code, error) = Run("--headless", "--seconds", "1", "--data-dir", data, "--input", script);
+
+        Assert.Equal(2, code);
+        Assert.Contains("larger than 16 MiB", error);
+        Assert.False(Directory.Exists(data), "nothing should have run");
+    }
+
+    [Fact]
+    public void A_device_that_never_ends_is_refused_with_exit_2()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new SettingsStoreTestFolder();
+        var (code, error) = Run("--headless", "--seconds", "1", "--data-dir", folder.File("data"), "--input", "/dev/zero");
+        Assert.Equal(2, code);
+        Assert.Contains("larger than 16 MiB", error);
+    }
+
+    [Fact]
+    public void Twenty_problem_lines_are_printed_then_how_many_more()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var script = folder.File("bad.txt");
+        File.WriteAllText(script, string.Concat(Enumerable.Range(1, 25).Select(i => $"{i} jump\n")));
+
+        var (code, error) = Run("--headless", "--seconds", "1", "--data-dir", folder.File("data"), "--input", script);
+
+        Assert.Equal(2, code);
+        var lines = error.Split('\n').Select(l => l.Trim()).ToList();
+        Assert.Equal(20, lines.Count(l => l.StartsWith("line ", StringComparison.Ordinal)));
+        Assert.Contains("line 20: unknown command 'jump' (known: click, hold, release, key, pointer)", lines);
+        Assert.DoesNotContain(lines, l => l.StartsWith("line 21:", StringComparison.Ordinal));
+        Assert.Contains("and 5 more", lines);
+    }
+
+    [Theory]
+    [InlineData("0.5 hold left\r1 release\r2 key back")]
+    [InlineData("0.5 hold left\r\n1 release\r\n2 key back\r\n")]
+    [InlineData("0.5 hold left\n1 release\r2 key back\n")]
+    public void A_lone_carriage_return_ends_a_line_as_a_line_feed_does(string text)
+    {
+        var commands = ScriptedInputParser.Parse(text);
+        Assert.Equal(new[] { ScriptedInputKind.HoldLeft, ScriptedInputKind.Release, ScriptedInputKind.KeyBack }, commands.Select(c => c.Kind).ToArray());
+        Assert.Equal(new[] { 1, 2, 3 }, commands.Select(c => c.Line).ToArray());
+    }
+
+    public static TheoryData<string> DataFolderFiles => new() { "settings.db", "settings.db-journal", "swerve.log", "swerve.log.1", "swerve.lock", "analytics.jsonl" };
+
+    [Theory]
+    [MemberData(nameof(DataFolderFiles))]
+    public void A_report_may_not_name_a_file_of_the_data_folder(string name)
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var target = folder.File(name);
+        File.WriteAllText(target, "kept");
+
+        var (code, error) = Run("--headless", "--seconds", "1", "--data-dir", folder.Path, "--report", target);
+        Assert.Equal(2, code);
+        Assert.Contains("--report", error);
+        Assert.Equal("kept", File.ReadAllText(target));
+
+        // Nor by another spelling of the same place.
+        var roundabout = Path.Combine(folder.Path, "sub", "..", name);
+        Assert.Equal(2, Run("--headless", "--seconds", "1", "--data-dir", folder.Path, "--report", roundabout).Code);
+        Assert.Equal("kept", File.ReadAllText(target));
+    }
+
+    [Fact]
+    public void A_report_beside_the_data_folder_files_is_written()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var report = folder.File("report.json");
+        Assert.Equal(0, Run("--headless", "--seconds", "1", "--data-dir", folder.Path, "--report", report).Code);
+        Assert.True(File.Exists(report));
+    }
+}
