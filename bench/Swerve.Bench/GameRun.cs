@@ -1,6 +1,7 @@
 using Swerve.Core;
 using Swerve.Platform;
 using Swerve.Progression;
+using Swerve.Scene;
 
 namespace Swerve.Bench;
 
@@ -23,7 +24,7 @@ internal sealed class GameRun : IDisposable
     {
         ProcessStatics.ResetAll();
         folder = Path.Combine(Path.GetTempPath(), "swerve-bench-" + Guid.NewGuid().ToString("N"));
-        Session = GameSession.Start(new HostOptions { Headless = true, Seed = seed, DataDir = folder },
+        Session = GameSession.Start(new HostOptions { Headless = true, Seed = seed, DataDir = folder }, GameScene.Build,
             input: input, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);
         Frames(10);
     }

@@ -6,6 +6,7 @@ using Swerve.Core;
 using Swerve.Desktop;
 using Swerve.Desktop.Bench;
 using Swerve.Platform;
+using Swerve.Scene;
 
 namespace Swerve.Bench;
 
@@ -58,7 +59,7 @@ internal sealed class RendererBench : IBenchmark
         var options = new HostOptions { Seed = 1, NoAds = true, InputFile = script, DataDir = Path.Combine(dir, "data") };
         // A benchmark run before this one (the soak) leaves the game's process-wide state behind.
         ProcessStatics.ResetAll();
-        using var session = GameSession.Start(options, screen: new ScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
+        using var session = GameSession.Start(options, GameScene.Build, screen: new ScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
             output: TextWriter.Null, error: output);
         var engine = session.Engine;
         using var renderer = new DesktopRenderer(engine.Log);

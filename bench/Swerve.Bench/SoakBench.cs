@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Swerve.Platform;
 using Swerve.Tests.Reliability;
+using Swerve.Scene;
 
 namespace Swerve.Bench;
 
@@ -42,7 +43,7 @@ internal sealed class SoakBench : IBenchmark
         string? firstError = null;
         Memory early = default, late = default;
         var watch = Stopwatch.StartNew();
-        using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = folder },
+        using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = folder }, GameScene.Build,
                    audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null))
         {
             session.Engine.Log.LineWritten += line =>

@@ -49,6 +49,10 @@ public static class StoreKeys
     /// <summary>1 while the desktop window fills the screen.</summary>
     public static readonly IntKey WindowFullscreen = new("WindowFullscreen");
 
+    /// <summary>How often the window draws: 0 (the default) at the display's rate (vsync), 30, 60, 120, 144 or 240
+    /// frames a second at most, -1 as fast as it can. The game itself always runs 30 game frames a second.</summary>
+    public static readonly IntKey FrameRateCap = new("FrameRateCap");
+
     /// <summary>1 (the default): the run pauses and the sound stops while the window is in the background.</summary>
     public static readonly IntKey PauseWhenUnfocused = new("PauseWhenUnfocused", 1);
 

@@ -159,6 +159,7 @@ public sealed class GroundController : Component
         else if (minPosition.Z + padding >= c.Z) { p.Z = minPosition.Z; reachBorder = true; }
         if (!reachBorder) return;
         Transform.Position = p;
+        Transform.MarkJumped();
         CalculateBorder();
         reachBorder = false;
     }
@@ -172,7 +173,8 @@ public sealed class GroundController : Component
         for (int i = 0; i < groundList.Count; i++)
         {
             var t = groundList[i].Transform;
-            var position = t.Position;
+            var was = t.Position;
+            var position = was;
             if (c.X - position.X >= reach) position.X += jump;
             else if (c.X - position.X <= -reach) position.X -= jump;
             t.Position = position;
@@ -180,6 +182,8 @@ public sealed class GroundController : Component
             if (c.Z - position.Z >= reach) position.Z += jump;
             else if (c.Z - position.Z <= -reach) position.Z -= jump;
             t.Position = position;
+            // A tile carried to the far side is drawn there at once, not swept across the view.
+            if (position != was) t.MarkJumped();
         }
         if (MathF.Abs(d.X) >= half) centerGroundPoint.X += Math.Clamp(d.X, -half, half);
         if (MathF.Abs(d.Z) >= half) centerGroundPoint.Z += Math.Clamp(d.Z, -half, half);

@@ -17,11 +17,11 @@ public sealed class DailyRewardController : Component
     public int minRewardValue = 20;
     public int maxRewardValue = 50;
 
-    /// <summary>The device's local clock; tests replace it.</summary>
-    public Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+    /// <summary>The real local time, from the engine's clock (tests and replays set that clock).</summary>
+    public DateTime LocalNow() => Engine.RealClock.LocalNow();
 
-    /// <summary>The device's time zone; tests replace it.</summary>
-    public TimeZoneInfo Zone { get; set; } = TimeZoneInfo.Local;
+    /// <summary>The time zone the due time is stored in.</summary>
+    public TimeZoneInfo Zone => Engine.RealClock.Zone;
 
     // The last stored text that failed to decode, so that a bad entry is reported once, not every frame.
     private string? reportedBadValue;

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Swerve.Platform;
+using Swerve.Scene;
 
 namespace Swerve.Desktop.Cli;
 
@@ -12,14 +13,14 @@ namespace Swerve.Desktop.Cli;
 internal static class SwerveCommandLine
 {
     /// <summary>Where the window is opened; a test puts its own in place.</summary>
-    public static Func<HostOptions, int> RunWindow { get; set; } = DesktopHost.Run;
+    public static Func<HostOptions, int> RunWindow { get; set; } = static options => DesktopHost.Run(options, GameScene.Build);
 
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment, bool? isLinux = null)
     {
-        var headless = new Option<bool>("--headless") { Description = "No window, no audio device, no real clock: every frame is exactly 1/30 s." };
+        var headless = new Option<bool>("--headless") { Description = "No window, no audio device, no real clock: game frames of 1/30 s as fast as the machine goes." };
         var seconds = new Option<float?>("--seconds")
         {
-            Description = "Stop after S seconds of the frame clock, paused or not (headless: 60 unless given).",
+            Description = "Stop after S seconds of game frames, paused or not (headless: 60 unless given).",
             HelpName = "S",
             CustomParser = ParseSeconds,
         };
@@ -35,11 +36,17 @@ internal static class SwerveCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Window runs: save the last frame as a PNG and quit (after --seconds).", HelpName = "FILE" };
         var verbose = new Option<bool>("--verbose") { Description = "Echo the log on the console." };
         var noAds = new Option<bool>("--no-ads") { Description = "Turn every ad network off." };
+        var fps = new Option<int?>("--fps")
+        {
+            Description = "Window runs: draw at most N frames a second for this run (0: the display's rate, -1: unlimited); the game still runs 30 game frames a second.",
+            HelpName = "N",
+            CustomParser = ParseFps,
+        };
         var monkey = new Option<bool>("--monkey") { Description = "Random clicks, holds and back keys from the seed (soak runs)." };
 
         var root = new RootCommand("Swerve: an arcade driving game. Hold the left or right half of the window to circle; chasers crash into you or into each other.")
         {
-            headless, seconds, seed, dataDir, input, report, screenshot, verbose, noAds, monkey,
+            headless, seconds, seed, dataDir, input, report, screenshot, verbose, noAds, fps, monkey,
         };
         root.Add(SaveStressCommand.Create());
         root.Validators.Add(result =>
@@ -74,8 +81,9 @@ internal static class SwerveCommandLine
                 Verbose = parsed.GetValue(verbose),
                 NoAds = parsed.GetValue(noAds),
                 Monkey = parsed.GetValue(monkey),
+                FrameRateCap = parsed.GetValue(fps),
             };
-            if (isHeadless) return HeadlessRunner.Run(options, output, error);
+            if (isHeadless) return HeadlessRunner.Run(options, GameScene.Build, output, error);
             if (!DisplayCheck.HasDisplay(environment, isLinux ?? OperatingSystem.IsLinux()))
             {
                 error.WriteLine(DisplayCheck.NoDisplayMessage);
@@ -111,6 +119,14 @@ internal static class SwerveCommandLine
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && float.IsFinite(s) && s > 0f) return s;
         result.AddError($"--seconds takes a number of seconds above 0 (like 30 or 2.5), not '{text}'.");
+        return null;
+    }
+
+    private static int? ParseFps(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && FrameRateCaps.IsValid(n)) return n;
+        result.AddError($"--fps takes 0 (the display's rate), -1 (unlimited) or a number of frames a second from {FrameRateCaps.LowestCap} to {FrameRateCaps.HighestCap}, not '{text}'.");
         return null;
     }
 

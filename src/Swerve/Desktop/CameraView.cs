@@ -19,6 +19,13 @@ internal struct CameraView
 
     public static CameraView For(Camera camera, ScreenSize screen)
     {
+        var t = camera.Transform;
+        return For(camera, screen, t.Position, t.Rotation);
+    }
+
+    /// <summary>The camera's view from <paramref name="eye"/>, turned by <paramref name="rotation"/> (a blended pose).</summary>
+    public static CameraView For(Camera camera, ScreenSize screen, Vector3 eye, Quaternion rotation)
+    {
         var v = new CameraView();
         var r = camera.ScreenRect;
         v.X = (int)MathF.Round(r.X * screen.Width);
@@ -27,11 +34,10 @@ internal struct CameraView
         v.Height = Math.Max(1, (int)MathF.Round(r.W * screen.Height));
         float aspect = v.Width / (float)v.Height;
 
-        var t = camera.Transform;
-        v.Eye = t.Position;
-        v.Forward = t.Forward;
-        v.Up = t.Up;
-        v.Right = t.Right;
+        v.Eye = eye;
+        v.Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        v.Up = Vector3.Transform(Vector3.UnitY, rotation);
+        v.Right = Vector3.Transform(Vector3.UnitX, rotation);
         float near = Math.Max(0.01f, camera.NearClip), far = Math.Max(near + 0.1f, camera.FarClip);
         if (camera.Orthographic)
         {

@@ -1,18 +1,20 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Swerve.Platform;
 
 namespace Swerve.Desktop;
 
 /// <summary>
-/// Runs the game in a native window: a resizable window titled "Swerve", the game's frames paced at its
-/// target frame rate, drawn, heard and played with the mouse, touch, keyboard or a gamepad.
+/// Runs the game in a native window: a resizable window titled "Swerve", drawn at the display's rate (or the
+/// chosen cap), heard and played with the mouse, touch, keyboard or a gamepad. The game itself runs in fixed
+/// game frames, as headless: real time is gathered into whole frames of 1 / the game's frame rate, the devices
+/// are read every drawn frame, and each drawn frame blends the last two game frames.
 /// </summary>
 internal static class DesktopHost
 {
     private const string Title = "Swerve";
-    private const float LongestFrame = 0.1f;
 
-    public static int Run(HostOptions options)
+    public static int Run(HostOptions options, Action<Engine> scene)
     {
         // raylib's own chatter stays off the console; a missing audio device is said once in the game's log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -28,10 +30,12 @@ internal static class DesktopHost
         BuiltInScreenshotKey.Disarm();
 
         var audio = DesktopAudio.TryOpen(out bool noDevice);
+        var presses = new KeyPresses();
+        var devices = new DesktopInput(presses);
         GameSession session;
         try
         {
-            session = GameSession.Start(options, new DesktopInput(), audio, RenderSize());
+            session = GameSession.Start(options, scene, devices, audio, RenderSize());
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
         {
@@ -50,23 +54,47 @@ internal static class DesktopHost
         var focus = new FocusPause();
         // Scripted and photographed runs must not stop when the window is not in front.
         bool unattended = options.ScreenshotFile is not null || options.InputFile is not null || options.Monkey;
-        int fps = ApplyFrameRate(engine, 0);
+        var pacing = new FramePacing();
+        pacing.Start(engine, options.FrameRateCap);
+        var steps = new FixedStepClock();
+        var blend = new FrameBlend();
         int exitCode = 0;
 
+        // The first game frame runs at once; from then on real time decides.
+        long last = Stopwatch.GetTimestamp();
+        double real = session.FrameSeconds;
+        long drawnAt = 0;
         while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
+            presses.Read();
             engine.Screen = RenderSize();
-            fps = ApplyFrameRate(engine, fps);
+            pacing.Update(engine);
             focus.Update(engine, Raylib.IsWindowFocused(), !unattended && StoreKeys.PauseWhenUnfocused.Get(engine.Settings) == 1);
-            session.Frame(Math.Clamp(Raylib.GetFrameTime(), 0f, LongestFrame));
-            window.HandleKeys(engine.Input);
-            bool last = session.TimeUp || engine.QuitRequested;
+            devices.Sample(engine);
+
+            int due = steps.Advance(real, session.FrameSeconds);
+            for (int i = 0; i < due && !session.TimeUp && !engine.QuitRequested; i++)
+            {
+                // Drawn frames blend from the placements before the last game frame run to those after it.
+                if (i == due - 1 || session.Clock + session.FrameSeconds + 1e-9 >= (options.Seconds ?? double.MaxValue))
+                    renderer.Scene.KeepPlacements(engine, blend);
+                session.Step();
+                window.HandleKeys(engine.Input);
+            }
+            bool end = session.TimeUp || engine.QuitRequested;
 
             Raylib.BeginDrawing();
-            renderer.Draw(engine);
-            if (last && options.ScreenshotFile is { } file && !SaveScreenshot(file, engine.Log)) exitCode = 1;
+            // The last frame shows the game as it ended (a screenshot is of the final state).
+            renderer.Draw(engine, blend, end ? 1f : steps.Alpha);
+            if (end && options.ScreenshotFile is { } file && !SaveScreenshot(file, engine.Log)) exitCode = 1;
             Raylib.EndDrawing();
-            if (last) break;
+
+            long now = Stopwatch.GetTimestamp();
+            session.Drawn.Add(drawnAt == 0 ? 0 : Stopwatch.GetElapsedTime(drawnAt, now).TotalMilliseconds);
+            drawnAt = now;
+            real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            if (end) break;
         }
 
         window.Save(engine.Settings);
@@ -80,13 +108,6 @@ internal static class DesktopHost
     }
 
     private static ScreenSize RenderSize() => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
-
-    private static int ApplyFrameRate(Engine engine, int current)
-    {
-        int wanted = Math.Clamp(engine.Time.TargetFrameRate, 10, 240);
-        if (wanted != current) Raylib.SetTargetFPS(wanted);
-        return wanted;
-    }
 
     private static bool SaveScreenshot(string file, GameLog log)
     {

@@ -11,6 +11,8 @@ namespace Swerve.Desktop;
 /// right half of the view; every keyboard key goes to the game by code, which maps it (back, menu moves,
 /// Enter/Space, F11). The gamepad's d-pad moves the menus' focus, A presses, B is back. Positions are render
 /// pixels with the origin at the bottom-left. The mouse hovers while nothing is held.
+/// The devices are read every drawn frame (<see cref="Sample"/>) and handed to the game once per game frame
+/// (<see cref="Poll"/>): a press that began and ended between two game frames still counts, once, in the next.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -19,23 +21,29 @@ internal sealed class DesktopInput : IInputSource
     private const float LeftHalf = 0.25f;
     private const float RightHalf = 0.75f;
 
+    private readonly InputLatch latch = new();
+    private readonly KeyPresses presses;
     private int heldSide;
     private Vector2 lastHeld;
 
-    public void Poll(Engine engine, InputState state)
+    public DesktopInput(KeyPresses presses) => this.presses = presses;
+
+    /// <summary>Reads the devices; call once per drawn frame, after <see cref="KeyPresses.Read"/>.</summary>
+    public void Sample(Engine engine)
     {
         var screen = engine.Screen;
         var pointer = PointerPosition(screen);
         bool pad = Raylib.IsGamepadAvailable(Pad);
 
         var codes = KeyCode.Known;
-        for (int i = 0; i < codes.Length; i++) state.SetKeyCode(codes[i], Raylib.IsKeyDown((KeyboardKey)codes[i]));
+        for (int i = 0; i < codes.Length; i++)
+            latch.SampleKeyCode(codes[i], Raylib.IsKeyDown((KeyboardKey)codes[i]), presses.Went((KeyboardKey)codes[i]));
 
         bool padLeft = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft);
         bool padRight = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight);
         bool stickLeft = pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) < -StickDeadZone;
         bool stickRight = pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) > StickDeadZone;
-        var b = state.Bindings;
+        var b = engine.Input.Bindings;
         bool alsoA = b.Right != KeyCode.A && b.Back != KeyCode.A;
         bool alsoD = b.Left != KeyCode.D && b.Back != KeyCode.D;
         bool left = Raylib.IsKeyDown((KeyboardKey)b.Left) || (alsoA && Raylib.IsKeyDown(KeyboardKey.A)) || padLeft || stickLeft;
@@ -46,40 +54,30 @@ internal sealed class DesktopInput : IInputSource
         else if (!left && !right) heldSide = 0;
 
         bool touch = Raylib.GetTouchPointCount() > 0;
-        state.PointerFromKeys = false;
         bool mouse = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (touch)
-        {
-            var p = Raylib.GetTouchPosition(0);
-            lastHeld = ToGame(p, screen);
-            state.SetPointer(true, lastHeld);
-        }
-        else if (mouse)
-        {
-            lastHeld = pointer;
-            state.SetPointer(true, pointer);
-        }
+        bool held = true, fromKeys = false;
+        if (touch) lastHeld = ToGame(Raylib.GetTouchPosition(0), screen);
+        else if (mouse) lastHeld = pointer;
         else if (heldSide != 0)
         {
             lastHeld = new Vector2(screen.Width * (heldSide < 0 ? LeftHalf : RightHalf), screen.Height * 0.5f);
-            state.SetPointer(true, lastHeld);
-            state.PointerFromKeys = true;
+            fromKeys = true;
         }
-        else
-        {
-            state.SetPointer(false, lastHeld);
-            state.SetHover(pointer);
-        }
+        else held = false;
+        latch.SamplePointer(held, lastHeld, pointer, fromKeys);
 
-        state.SetKey(Key.Left, padLeft || stickLeft);
-        state.SetKey(Key.Right, padRight || stickRight);
-        state.SetKey(Key.MenuLeft, padLeft);
-        state.SetKey(Key.MenuRight, padRight);
-        state.SetKey(Key.Up, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
-        state.SetKey(Key.Down, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
-        state.SetKey(Key.Back, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
-        state.SetKey(Key.Confirm, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+        latch.SampleKey(Key.Left, padLeft || stickLeft);
+        latch.SampleKey(Key.Right, padRight || stickRight);
+        latch.SampleKey(Key.MenuLeft, padLeft);
+        latch.SampleKey(Key.MenuRight, padRight);
+        latch.SampleKey(Key.Up, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
+        latch.SampleKey(Key.Down, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
+        latch.SampleKey(Key.Back, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
+        latch.SampleKey(Key.Confirm, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
     }
+
+    public void Poll(Engine engine, InputState state) => latch.Poll(state);
+
     private static Vector2 PointerPosition(ScreenSize screen) => ToGame(Raylib.GetMousePosition(), screen);
 
     /// <summary>Window coordinates (top-left origin, possibly scaled on HiDPI screens) to render pixels, y up.</summary>

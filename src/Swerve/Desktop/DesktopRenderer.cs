@@ -18,13 +18,17 @@ internal sealed class DesktopRenderer : IDisposable
     public SceneRenderer Scene { get; }
     public UiRenderer Ui { get; }
 
-    /// <summary>Draws into the current target (between BeginDrawing and EndDrawing, or in a texture mode).</summary>
-    public void Draw(Engine engine)
+    /// <summary>
+    /// Draws into the current target (between BeginDrawing and EndDrawing, or in a texture mode): the latest
+    /// game frame, or with <paramref name="blend"/> the moment <paramref name="alpha"/> of the way to it from the one before.
+    /// </summary>
+    public void Draw(Engine engine, FrameBlend? blend = null, float alpha = 1f)
     {
+        var moment = new DrawMoment(engine, blend, alpha);
         Rlgl.LoadIdentity();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Scene.Draw(engine);
-        Ui.Draw(engine);
+        Scene.Draw(engine, moment);
+        Ui.Draw(engine, moment.UnscaledTime);
         Rlgl.DrawRenderBatchActive();
     }
 

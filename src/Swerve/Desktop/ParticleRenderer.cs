@@ -21,11 +21,11 @@ internal sealed class ParticleRenderer
 
     public int LastParticleCount { get; private set; }
 
-    public void Draw(Engine engine, List<ParticleEffect> effects, in CameraView view, Texture2D disc, int cullingMask)
+    public void Draw(List<ParticleEffect> effects, in CameraView view, Texture2D disc, int cullingMask, in DrawMoment moment)
     {
         LastParticleCount = 0;
         if (effects.Count == 0) return;
-        double now = engine.Time.TimeAsDouble;
+        double now = moment.Time;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -40,8 +40,8 @@ internal sealed class ParticleRenderer
             var e = effects[i];
             if (!Visible(e, cullingMask)) continue;
             if (e.Kind == ParticleKind.Snow) DrawSnow(e, view, now);
-            else if (e.Kind == ParticleKind.Smoke) DrawBurst(e, view, now, glowing: false);
-            else if (e.Kind == ParticleKind.Explosion) DrawSmokeOf(e, view, now);
+            else if (e.Kind == ParticleKind.Smoke) DrawBurst(e, view, now, moment.Position(e.Transform), glowing: false);
+            else if (e.Kind == ParticleKind.Explosion) DrawSmokeOf(e, view, now, moment.Position(e.Transform));
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
@@ -52,7 +52,7 @@ internal sealed class ParticleRenderer
         {
             var e = effects[i];
             if (!Visible(e, cullingMask) || e.Kind is ParticleKind.Snow or ParticleKind.Smoke) continue;
-            DrawBurst(e, view, now, glowing: true);
+            DrawBurst(e, view, now, moment.Position(e.Transform), glowing: true);
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
@@ -65,13 +65,12 @@ internal sealed class ParticleRenderer
     private static bool Visible(ParticleEffect e, int mask) =>
         e.Enabled && e.GameObject.ActiveInHierarchy && (mask & (1 << (e.GameObject.Layer & 31))) != 0;
 
-    private void DrawBurst(ParticleEffect e, in CameraView view, double now, bool glowing)
+    private void DrawBurst(ParticleEffect e, in CameraView view, double now, Vector3 origin, bool glowing)
     {
         float age = (float)(now - e.StartedAt);
         float life = Math.Max(0.05f, e.Lifetime);
         if (age < 0f || (!e.Looping && age > life)) return;
         int seed = RuntimeHelpers.GetHashCode(e);
-        var origin = e.Transform.Position;
         bool explosion = e.Kind == ParticleKind.Explosion;
         for (int i = 0; i < e.Count; i++)
         {
@@ -96,13 +95,12 @@ internal sealed class ParticleRenderer
         }
     }
 
-    private void DrawSmokeOf(ParticleEffect e, in CameraView view, double now)
+    private void DrawSmokeOf(ParticleEffect e, in CameraView view, double now, Vector3 origin)
     {
         float age = (float)(now - e.StartedAt);
         float life = Math.Max(0.05f, e.Lifetime) * 1.8f;
         if (age < 0f || age > life) return;
         int seed = RuntimeHelpers.GetHashCode(e) ^ 0x5bd1e995;
-        var origin = e.Transform.Position;
         int count = Math.Max(4, e.Count / 4);
         for (int i = 0; i < count; i++)
         {

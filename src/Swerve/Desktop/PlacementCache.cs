@@ -5,7 +5,8 @@ namespace Swerve.Desktop;
 
 /// <summary>
 /// Per mesh renderer: its world matrix, the inverse that turns its normals, and its bounding sphere,
-/// worked out again only when its transform's version moves (most of a scene stands still).
+/// worked out again only when its transform's version moves (most of a scene stands still), or on every drawn
+/// frame while it is blended between two game frames.
 /// Entries of renderers no longer drawn are dropped now and then.
 /// </summary>
 internal sealed class PlacementCache
@@ -29,7 +30,9 @@ internal sealed class PlacementCache
         for (int i = 0; i < stale.Count; i++) entries.Remove(stale[i]);
     }
 
-    public Placement Get(MeshRenderer r)
+    public Placement Get(MeshRenderer r) => Get(r, default);
+
+    public Placement Get(MeshRenderer r, in DrawMoment moment)
     {
         if (!entries.TryGetValue(r, out var p))
         {
@@ -38,10 +41,12 @@ internal sealed class PlacementCache
         }
         p.SeenFrame = frame;
         var t = r.Transform;
-        if (p.Version != t.Version || !p.Valid)
+        bool blended = moment.Moves(t);
+        if (blended || p.Version != t.Version || !p.Valid)
         {
-            p.World = t.LocalToWorld;
-            p.Version = t.Version;
+            p.World = blended ? moment.World(t) : t.LocalToWorld;
+            // A blended placement is worked out anew on the next frame too.
+            p.Version = blended ? -1 : t.Version;
             p.Valid = true;
             p.Radius = BoundingRadius(p.World);
             p.HasInverse = Matrix4x4.Invert(p.World, out p.Inverse);

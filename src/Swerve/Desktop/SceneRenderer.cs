@@ -61,13 +61,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public ProceduralTextures Textures => textures;
 
-    public void Draw(Engine engine)
+    public void Draw(Engine engine) => Draw(engine, new DrawMoment(engine, null, 1f));
+
+    /// <summary>
+    /// Keeps the placements of what the last frame drew, as they stand before the coming game frame, for the
+    /// drawn frames that follow to blend from (see <see cref="FrameBlend"/>).
+    /// </summary>
+    public void KeepPlacements(Engine engine, FrameBlend blend)
+    {
+        blend.Begin(engine);
+        for (int i = 0; i < walk.Meshes.Count; i++) blend.Keep(walk.Meshes[i].Transform);
+        for (int i = 0; i < walk.Cameras.Count; i++) blend.Keep(walk.Cameras[i].Transform);
+        for (int i = 0; i < walk.Trails.Count; i++) blend.Keep(walk.Trails[i].Transform);
+        for (int i = 0; i < walk.Effects.Count; i++) blend.Keep(walk.Effects[i].Transform);
+    }
+
+    public void Draw(Engine engine, in DrawMoment moment)
     {
         DrawCalls = 0;
         placements.NextFrame();
         var screen = engine.Screen;
         walk.Run(engine);
-        trails.Update(engine, walk.Trails);
+        trails.Update(walk.Trails, moment);
         var cameras = walk.Cameras;
         SortByDepth(cameras);
         var sun = walk.Sun;
@@ -76,8 +91,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var cam = cameras[i];
             if (!cam.Enabled) continue;
-            var view = CameraView.For(cam, screen);
-            DrawCamera(engine, cam, view, sun, screen);
+            moment.Pose(cam.Transform, out var eye, out var look);
+            var view = CameraView.For(cam, screen, eye, look);
+            DrawCamera(cam, view, sun, screen, moment);
             drawn++;
         }
         // No camera yet (or none enabled): a calm sky rather than a black window behind the UI.
@@ -85,7 +101,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RestoreScreenSpace(screen);
     }
 
-    private void DrawCamera(Engine engine, Camera cam, in CameraView view, DirectionalLight? sun, ScreenSize screen)
+    private void DrawCamera(Camera cam, in CameraView view, DirectionalLight? sun, ScreenSize screen, in DrawMoment moment)
     {
         // The sky is drawn in screen space; a camera drawn before this one left its 3D matrices behind.
         if (cam.ClearsBackground)
@@ -115,7 +131,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var r = renderers[i];
             if (!r.Enabled || (mask & (1 << (r.GameObject.Layer & 31))) == 0) continue;
-            var place = placements.Get(r);
+            var place = placements.Get(r, moment);
             if (!view.Sees(place.World.Translation, place.Radius)) continue;
             if (r.CastsShadow) shadowCasters.Add(r);
             var m = r.Materials.Length > 0 ? r.Materials[0] : null;
@@ -126,7 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         DrawOpaque(view);
 
-        DrawShadows();
+        DrawShadows(moment);
         trails.Draw(mask);
         if (seeThrough.Count > 0)
         {
@@ -135,11 +151,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < seeThrough.Count; i++)
             {
                 var r = seeThrough[i];
-                DrawMesh(r, r.Materials[0], r.Transform.LocalToWorld);
+                DrawMesh(r, r.Materials[0], placements.Get(r, moment).World);
             }
             Rlgl.EnableDepthMask();
         }
-        particles.Draw(engine, walk.Effects, view, textures.SoftDisc, mask);
+        particles.Draw(walk.Effects, view, textures.SoftDisc, mask, moment);
         DrawCalls += 3;
         Rlgl.DrawRenderBatchActive();
     }
@@ -194,7 +210,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void DrawShadows()
+    private void DrawShadows(in DrawMoment moment)
     {
         if (shadowCasters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
@@ -204,7 +220,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetTexture(textures.SoftDisc.Id);
         for (int i = 0; i < shadowCasters.Count; i++)
         {
-            var world = shadowCasters[i].Transform.LocalToWorld;
+            var world = placements.Get(shadowCasters[i], moment).World;
             var c = world.Translation;
             float fade = Math.Clamp(1f - c.Y / ShadowFadeHeight, 0f, 1f);
             if (fade <= 0f) continue;

@@ -22,9 +22,9 @@ internal sealed class TrailRenderer : IDisposable
     public int ActiveTrails => trails.Count;
 
     /// <summary>Samples the active emitters of this frame (<paramref name="emitters"/>) and lets old marks fade.</summary>
-    public void Update(Engine engine, List<TrailEmitter> emitters)
+    public void Update(List<TrailEmitter> emitters, in DrawMoment moment)
     {
-        now = engine.Time.TimeAsDouble;
+        now = moment.Time;
         for (int i = 0; i < emitters.Count; i++)
         {
             var e = emitters[i];
@@ -35,7 +35,7 @@ internal sealed class TrailRenderer : IDisposable
                 trails[e] = trail;
             }
             trail.Layer = e.GameObject.Layer;
-            if (e.Emitting && e.Enabled) trail.Add(e.Transform.Position, now, e);
+            if (e.Emitting && e.Enabled) trail.Add(moment.Position(e.Transform), now, e);
             else trail.Break();
         }
         finished.Clear();

@@ -30,11 +30,14 @@ internal sealed class UiRenderer
 
     public int WidgetsDrawn { get; private set; }
 
-    public void Draw(Engine engine)
+    public void Draw(Engine engine) => Draw(engine, engine.Time.UnscaledTimeAsDouble);
+
+    /// <summary>Draws the UI with its tweens at <paramref name="unscaledTime"/> on the frame clock.</summary>
+    public void Draw(Engine engine, double unscaledTime)
     {
         screen = engine.Screen;
         uiScale = Canvas.ScaleFor(screen);
-        now = (float)engine.Time.UnscaledTimeAsDouble;
+        now = (float)unscaledTime;
         WidgetsDrawn = 0;
         focused = engine.UI.Focus.Focused;
         engine.UI.GetDrawOrder(canvases);

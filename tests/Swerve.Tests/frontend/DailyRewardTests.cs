@@ -19,9 +19,8 @@ public class DailyRewardTests
             daily = go.AddComponent<DailyRewardController>();
             e.Add(go);
         });
-        daily!.LocalNow = () => now;
-        daily.Zone = TimeZoneInfo.Utc;
-        return (fixture, daily);
+        fixture.Engine.RealClock = new SetClock(now, TimeZoneInfo.Utc);
+        return (fixture, daily!);
     }
 
     [Theory]
@@ -74,16 +73,15 @@ public class DailyRewardTests
     [Fact]
     public void After_a_payout_the_next_reward_is_due_six_hours_later()
     {
-        var now = Noon;
-        var (_, daily) = Controller(Noon);
-        daily.LocalNow = () => now;
+        var (fixture, daily) = Controller(Noon);
+        var clock = (SetClock)fixture.Engine.RealClock;
         daily.ResetNextRewardTime();
 
         Assert.False(daily.CanRewardNow());
         Assert.Equal(TimeSpan.FromHours(6).Ticks, daily.TimeUntilReward);
-        now = Noon.AddHours(6).AddTicks(-1);
+        clock.Advance(TimeSpan.FromHours(6) - TimeSpan.FromTicks(1));
         Assert.False(daily.CanRewardNow());
-        now = Noon.AddHours(6);
+        clock.Advance(TimeSpan.FromTicks(1));
         Assert.True(daily.CanRewardNow());
     }
 

@@ -55,14 +55,27 @@ public class CommandLineTests
         var args = new[]
         {
             "--seconds", "12.5", "--seed", "-3", "--data-dir", "d", "--report", "r.json", "--screenshot", "s.png",
-            "--verbose", "--no-ads", "--monkey",
+            "--verbose", "--no-ads", "--monkey", "--fps", "144",
         };
         var window = Run(args, _ => ":0").Window!;
         Assert.Equal(new HostOptions
         {
             Seconds = 12.5f, Seed = -3, DataDir = "d", ReportFile = "r.json", ScreenshotFile = "s.png",
-            Verbose = true, NoAds = true, Monkey = true,
+            Verbose = true, NoAds = true, Monkey = true, FrameRateCap = 144,
         }, window);
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("-1", -1)]
+    [InlineData("10", 10)]
+    [InlineData("75", 75)]
+    [InlineData("1000", 1000)]
+    public void Fps_takes_vsync_unlimited_or_a_cap(string value, int cap)
+    {
+        var (code, _, error, window) = Run(new[] { "--fps", value }, _ => ":0");
+        Assert.True(code == 0, error);
+        Assert.Equal(cap, window!.FrameRateCap);
     }
 
     [Theory]
@@ -73,6 +86,10 @@ public class CommandLineTests
     [InlineData("--seed 1.5", "--seed takes a whole number")]
     [InlineData("--seed 99999999999", "--seed takes a whole number")]
     [InlineData("--speed 3", "'--speed'")]
+    [InlineData("--fps 5", "--fps takes 0 (the display's rate), -1 (unlimited) or a number of frames a second from 10 to 1000, not '5'")]
+    [InlineData("--fps 1001", "--fps takes 0")]
+    [InlineData("--fps -2", "--fps takes 0")]
+    [InlineData("--fps fast", "--fps takes 0")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs the window")]
     [InlineData("--headless --monkey --input a.txt", "use one of them")]
     public void Bad_options_get_a_clear_message_and_nothing_runs(string args, string message)

@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Swerve.Platform;
+using Swerve.Scene;
 
 namespace Swerve.Tests.Platform;
 
@@ -143,12 +144,12 @@ public class SettingsStoreTests
         var error1 = new StringWriter();
         var error2 = new StringWriter();
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        using var first = GameSession.Start(options, output: TextWriter.Null, error: error1, scene: _ => { });
+        using var first = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: error1);
         Assert.True(first.Folder.Writable);
         first.Engine.Settings.SetInt("GameCoins", 50);
         first.Engine.Settings.Save();
 
-        using (var second = GameSession.Start(options, output: TextWriter.Null, error: error2, scene: _ => { }))
+        using (var second = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: error2))
         {
             Assert.False(second.Folder.Writable);
             Assert.IsNotType<SqliteSettingsStore>(second.Engine.Settings);
@@ -167,7 +168,7 @@ public class SettingsStoreTests
         using var check = OpenSqlite(DbPath(folder), new GameLog());
         Assert.Equal(60, check.GetInt("GameCoins"));
         // The first instance let go of the folder: a new run takes it.
-        using var third = GameSession.Start(options, output: TextWriter.Null, error: TextWriter.Null, scene: _ => { });
+        using var third = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: TextWriter.Null);
         Assert.True(third.Folder.Writable);
     }
 
@@ -178,7 +179,7 @@ public class SettingsStoreTests
         File.WriteAllText(folder.File("blocker"), "a file where the folder would go");
         var error = new StringWriter();
         var options = new HostOptions { Headless = true, DataDir = Path.Combine(folder.Path, "blocker", "data") };
-        using var session = GameSession.Start(options, output: TextWriter.Null, error: error, scene: _ => { });
+        using var session = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: error);
 
         Assert.False(session.Folder.Writable);
         session.Engine.Settings.SetInt("GameCoins", 3);
@@ -195,7 +196,7 @@ public class SettingsStoreTests
     {
         using var folder = new SettingsStoreTestFolder();
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        using (var session = GameSession.Start(options, output: TextWriter.Null, error: TextWriter.Null, scene: _ => { }))
+        using (var session = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: TextWriter.Null))
         {
             session.Engine.Log.Info("first");
             session.Engine.Log.Error("second\nwith a stack");
@@ -214,7 +215,7 @@ public class SettingsStoreTests
         Directory.CreateDirectory(folder.File(DataFolder.LogFileName));
         var error = new StringWriter();
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        using (var session = GameSession.Start(options, output: TextWriter.Null, error: error, scene: _ => { }))
+        using (var session = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: error))
         {
             session.Engine.Log.Info("still logging");
             session.Frame(1f / 30f);

@@ -1,4 +1,5 @@
 using Swerve.Platform;
+using Swerve.Scene;
 
 namespace Swerve.Tests.Reliability;
 
@@ -28,7 +29,7 @@ internal sealed class MonkeyRun
         ProcessStatics.ResetAll();
         var run = new MonkeyRun();
         var error = new StringWriter();
-        using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = dataDir },
+        using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = dataDir }, GameScene.Build,
                    audio: new SilentAudio(), output: TextWriter.Null, error: error))
         {
             run.Writable = session.Folder.Writable;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Swerve.Platform;
 using Swerve.Tests.Platform;
+using Swerve.Scene;
 
 namespace Swerve.Tests.Reliability;
 
@@ -46,7 +47,7 @@ public class SoakTests
         int code = HeadlessRunner.Run(new HostOptions
         {
             Monkey = true, Seed = seed, Seconds = FrameClockSeconds, DataDir = folder.Path, ReportFile = reportPath,
-        }, output: TextWriter.Null, error: error);
+        }, GameScene.Build, output: TextWriter.Null, error: error);
 
         using var report = JsonDocument.Parse(File.ReadAllBytes(reportPath));
         var root = report.RootElement;

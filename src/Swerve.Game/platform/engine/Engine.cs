@@ -18,6 +18,7 @@ public sealed partial class Engine
         InputSource = options.Input ?? NoInput.Instance;
         Audio = options.Audio ?? new SilentAudio();
         Screen = options.Screen;
+        RealClock = options.RealClock ?? SystemClock.Instance;
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         UI = new UIEventSystem(this);
@@ -36,6 +37,9 @@ public sealed partial class Engine
     public InvokeScheduler Invokes { get; }
     public UIEventSystem UI { get; }
     public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The real date, for what runs on real hours only (the daily reward); never for the simulation.</summary>
+    public IRealClock RealClock { get; set; }
 
     /// <summary>The render size in pixels; the desktop window updates it when resized.</summary>
     public ScreenSize Screen { get; set; }

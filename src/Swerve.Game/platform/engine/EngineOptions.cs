@@ -10,6 +10,9 @@ public sealed class EngineOptions
     public GameLog? Log { get; init; }
     public ScreenSize Screen { get; init; } = new(1280, 720);
 
+    /// <summary>The real date's source; the machine's clock unless given.</summary>
+    public IRealClock? RealClock { get; init; }
+
     /// <summary>Builds the physics of the engine; the default tests pairs through a broad phase.</summary>
     public Func<Engine, IPhysicsWorld>? Physics { get; init; }
 }

@@ -1,12 +1,12 @@
 using System.Diagnostics;
-using Swerve.Scene;
 
 namespace Swerve.Platform;
 
 /// <summary>
 /// One run of the game as a host drives it: the data folder (its lock, the settings store, the log file), an
-/// engine with the game scene loaded, fed frame by frame, and at the end the save and the report.
-/// Both the desktop window and the headless runner use it.
+/// engine with the caller's scene loaded, fed game frame by game frame, and at the end the save and the report.
+/// Both the desktop window and the headless runner use it; the scene comes from the host, so the runtime
+/// knows nothing of the game.
 /// </summary>
 public sealed class GameSession : IDisposable
 {
@@ -31,7 +31,10 @@ public sealed class GameSession : IDisposable
     public Engine Engine { get; }
     public DataFolder Folder { get; }
 
-    /// <summary>Seconds of the frame clock since the start.</summary>
+    /// <summary>The scene index the session's scene is registered under and loaded from.</summary>
+    public const int SceneIndex = 0;
+
+    /// <summary>Seconds of the frame clock since the start: the sum of the game frames run.</summary>
     public double Clock { get; private set; }
 
     /// <summary>True once <see cref="HostOptions.Seconds"/> have passed on the frame clock.</summary>
@@ -40,15 +43,26 @@ public sealed class GameSession : IDisposable
     /// <summary>Allocation and time of the frames run so far.</summary>
     public FrameMeter Meter => meter;
 
+    /// <summary>Intervals between drawn frames, in window runs (empty headless).</summary>
+    public DrawnFrameMeter Drawn { get; } = new();
+
+    /// <summary>The length of one game frame: 1 / the frame rate the game asks for (30 a second by default).</summary>
+    public float FrameSeconds => 1f / Math.Clamp(Engine.Time.TargetFrameRate, MinFrameRate, MaxFrameRate);
+
+    public const int MinFrameRate = 10;
+    public const int MaxFrameRate = 240;
+
     /// <summary>
     /// Sets up a run: reads the input script (a bad one throws <see cref="ScriptedInputException"/> before
-    /// anything else happens), takes the data folder, opens the log and the store, and builds the scene
-    /// (the game's own unless <paramref name="scene"/> is given). <paramref name="output"/> and
-    /// <paramref name="error"/> are the console (the process's own by default).
+    /// anything else happens), takes the data folder, opens the log and the store, and builds
+    /// <paramref name="scene"/> as scene <see cref="SceneIndex"/>. <paramref name="output"/> and
+    /// <paramref name="error"/> are the console (the process's own by default); <paramref name="clock"/> is the
+    /// real date's source (the machine's by default).
     /// </summary>
-    public static GameSession Start(HostOptions options, IInputSource? input = null, IAudioOutput? audio = null, ScreenSize? screen = null,
-        TextWriter? output = null, TextWriter? error = null, Action<Engine>? scene = null)
+    public static GameSession Start(HostOptions options, Action<Engine> scene, IInputSource? input = null, IAudioOutput? audio = null,
+        ScreenSize? screen = null, TextWriter? output = null, TextWriter? error = null, IRealClock? clock = null)
     {
+        ArgumentNullException.ThrowIfNull(scene);
         output ??= Console.Out;
         error ??= Console.Error;
         IReadOnlyList<ScriptedInputCommand>? script = options.InputFile is null ? null : ScriptedInputParser.ParseFile(options.InputFile);
@@ -70,12 +84,12 @@ public sealed class GameSession : IDisposable
                 Screen = screen ?? new ScreenSize(1280, 720),
                 Settings = setup.Store,
                 Log = log,
+                RealClock = clock,
             });
             engine.Services.Set(options);
             engine.Services.Set(setup.Folder);
-            if (scene is null) GameScene.Register(engine);
-            else engine.RegisterScene(GameScene.Index, scene);
-            engine.LoadSceneNow(GameScene.Index);
+            engine.RegisterScene(SceneIndex, scene);
+            engine.LoadSceneNow(SceneIndex);
             return new GameSession(options, engine, setup.Folder, error, setup.Lock, setup.FileLog);
         }
         catch
@@ -85,6 +99,10 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>Runs one game frame of <see cref="FrameSeconds"/>.</summary>
+    public void Step() => Frame(FrameSeconds);
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> on the frame clock.</summary>
     public void Frame(float seconds)
     {
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -107,7 +125,7 @@ public sealed class GameSession : IDisposable
         if (Options.ReportFile is not { } path) return true;
         try
         {
-            var json = RunReport.Build(Engine, meter);
+            var json = RunReport.Build(Engine, meter, Drawn);
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             File.WriteAllBytes(path, json);

@@ -1,8 +1,8 @@
 namespace Swerve.Platform;
 
 /// <summary>
-/// Runs the game without a window, audio device or real clock: frames of exactly 1/30 s, as fast as the machine
-/// goes, until <see cref="HostOptions.Seconds"/> of that clock have passed (60 unless given; game time does not
+/// Runs the game without a window, audio device or real clock: game frames of exactly 1/30 s (1 / the frame rate
+/// the game asks for), as fast as the machine goes, until <see cref="HostOptions.Seconds"/> of that clock have passed (60 unless given; game time does not
 /// count, so a paused run ends too) or the game quits itself. Then it saves and writes the report.
 /// </summary>
 public static class HeadlessRunner
@@ -11,14 +11,14 @@ public static class HeadlessRunner
     public const float DefaultSeconds = 60f;
 
     /// <summary>Runs to the end and returns the exit code (see <see cref="ExitCodes"/>).</summary>
-    public static int Run(HostOptions options, TextWriter? output = null, TextWriter? error = null, Action<Engine>? scene = null)
+    public static int Run(HostOptions options, Action<Engine> scene, TextWriter? output = null, TextWriter? error = null)
     {
         error ??= Console.Error;
         options = options with { Headless = true, Seconds = options.Seconds ?? DefaultSeconds };
         GameSession session;
         try
         {
-            session = GameSession.Start(options, audio: new SilentAudio(), output: output, error: error, scene: scene);
+            session = GameSession.Start(options, scene, audio: new SilentAudio(), output: output, error: error);
         }
         catch (ScriptedInputException ex)
         {
@@ -38,7 +38,7 @@ public static class HeadlessRunner
             int code = ExitCodes.Ok;
             try
             {
-                while (!session.TimeUp && !session.Engine.QuitRequested) session.Frame(FrameSeconds);
+                while (!session.TimeUp && !session.Engine.QuitRequested) session.Step();
             }
             catch (Exception ex)
             {

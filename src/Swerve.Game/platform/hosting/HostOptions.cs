@@ -6,7 +6,7 @@ public sealed record HostOptions
     /// <summary>No window, no audio device, no real clock: every frame advances the clock by exactly 1/30 s.</summary>
     public bool Headless { get; init; }
 
-    /// <summary>Stop after this many seconds of the frame clock (not of game time); headless defaults to 60.</summary>
+    /// <summary>Stop after this many seconds of game frames (not of game time, so a paused run ends too); headless defaults to 60.</summary>
     public float? Seconds { get; init; }
 
     public int Seed { get; init; }
@@ -28,6 +28,9 @@ public sealed record HostOptions
 
     /// <summary>Every ad network off: nothing loads, every show falls through silently.</summary>
     public bool NoAds { get; init; }
+
+    /// <summary>Window runs: how often to draw for this run (see <see cref="FrameRateCaps"/>), instead of the stored "FrameRateCap".</summary>
+    public int? FrameRateCap { get; init; }
 
     /// <summary>Random clicks, holds and back keys on every screen, from the seed.</summary>
     public bool Monkey { get; init; }

@@ -14,7 +14,8 @@ public static class RunReport
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
     private static readonly JsonSerializerOptions ValueOptions = new() { Encoder = Encoder };
 
-    public static byte[] Build(Engine engine, FrameMeter meter)
+    /// <summary>The report's bytes; <paramref name="drawn"/> adds the drawn frames of a window run.</summary>
+    public static byte[] Build(Engine engine, FrameMeter meter, DrawnFrameMeter? drawn = null)
     {
         var game = CollectGame(engine);
         var labels = new List<Label>();
@@ -88,6 +89,12 @@ public static class RunReport
             w.WriteStartObject("perf");
             w.WriteNumber("allocatedBytesPerFrame", Math.Round(meter.AllocatedBytesPerFrameSecondHalf, 3));
             w.WriteNumber("meanFrameMs", Math.Round(meter.MeanFrameMilliseconds, 4));
+            if (drawn is { Frames: > 0 })
+            {
+                w.WriteNumber("renderFrames", drawn.Frames);
+                w.WriteNumber("renderFrameMsP50", Math.Round(drawn.Percentile(0.5), 3));
+                w.WriteNumber("renderFrameMsP99", Math.Round(drawn.Percentile(0.99), 3));
+            }
             w.WriteEndObject();
 
             w.WriteEndObject();

@@ -19,6 +19,8 @@ public sealed class Transform
     // when the version has moved since they were last worked out.
     private long localVersion = 1;
     private long refreshedAt;
+    // Counted like the version: own jumps plus the parent's, so a jump carries everything under it.
+    private long localJumps;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -30,6 +32,16 @@ public sealed class Transform
 
     /// <summary>Grows whenever this placement or a parent's changes; lets drawing code cache per object.</summary>
     public long Version => Parent is null ? localVersion : localVersion + Parent.Version;
+
+    /// <summary>
+    /// Grows when this placement or a parent's jumps instead of moving: a recycled copy, a new parent, a piece
+    /// of ground carried to the far side. Drawing shows a jumped object at its new place at once rather than
+    /// sliding it there from the last game frame.
+    /// </summary>
+    public long Jumps => Parent is null ? localJumps : localJumps + Parent.Jumps;
+
+    /// <summary>Says that the latest change of placement is a jump, not a movement (see <see cref="Jumps"/>).</summary>
+    public void MarkJumped() => localJumps++;
 
     public Transform GetChild(int index) => children[index];
 
@@ -228,11 +240,14 @@ public sealed class Transform
     private void MarkDirty() => localVersion++;
 
     // Under a new parent the version still only grows: it goes on from the highest it has been.
+    // A new parent is a jump as far as drawing goes, and the jump count too only grows.
     private void Reparent(Transform? parent)
     {
         long was = Version;
+        long jumped = Jumps;
         Parent = parent;
         localVersion = was + 1 - (parent?.Version ?? 0);
+        localJumps = jumped + 1 - (parent?.Jumps ?? 0);
     }
 
     private void Refresh()
