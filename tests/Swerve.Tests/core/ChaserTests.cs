@@ -19,12 +19,13 @@ public class ChaserTests
     {
         var (g, player) = Run();
         var chaser = g.SpawnChaser(player.Transform.Position + new Vector3(0f, 0f, 200f), 180f);
-        g.Frames(1);
+        // Frames of one physics step each (0.02 s): the first step drives at 25, then every step adds
+        // 0.05 to the speed and 0.01 to the turn rate.
+        g.Engine.Frame(0.02f);
         Assert.Equal(25f, chaser.carRb!.Velocity.Length(), 3);
-        g.Frames(3);
-        float steps = (chaser.moveSpeed - 25f) / chaser.speedIncreaseFactor;
-        Assert.True(steps >= 4f);
-        Assert.Equal(10f + chaser.rotateIncreaseFactor * steps, chaser.turnSpeed, 3);
+        for (int i = 0; i < 10; i++) g.Engine.Frame(0.02f);
+        Assert.Equal(25f + 0.05f * 11, chaser.moveSpeed, 3);
+        Assert.Equal(10f + 0.01f * 11, chaser.turnSpeed, 3);
 
         chaser.moveSpeed = 69.99f;
         chaser.turnSpeed = 69.999f;
@@ -80,8 +81,8 @@ public class ChaserTests
         int health = player.currentHealth;
         var playerVolume = player.GetComponent<Collider>()!;
         chaser.OnTriggerEnter(playerVolume);
-        Assert.Equal(hurts ? health - chaser.damageAmount : health, player.currentHealth);
-        Assert.Equal(hurts ? score : score + RunScene.Game.scorePerCar, ScoreManager.Instance.Score);
+        Assert.Equal(hurts ? health - 1 : health, player.currentHealth);
+        Assert.Equal(hurts ? score : score + 30, ScoreManager.Instance.Score);
         Assert.True(chaser.flying);
         Assert.False(chaser.carCollider!.Enabled);
     }
@@ -136,8 +137,8 @@ public class ChaserTests
     }
 
     [Theory]
-    [InlineData("Nobody", "Car", EnemyController.TargetMissingMessage)]
-    [InlineData("Player", "Body", EnemyController.ModelMissingMessage)]
+    [InlineData("Nobody", "Car", "The target has not been taged or not on the heirachy")]
+    [InlineData("Player", "Body", "The model has not been set parent to the player prefabs!!")]
     public void A_chaser_set_up_wrongly_says_what_is_missing(string targetTag, string modelName, string message)
     {
         var (g, player) = Run();

@@ -83,7 +83,11 @@ public class GameFlowTests
         var model = car.Transform.Find(CarController.CAR_MODEL_NAME);
         Assert.NotNull(model);
         Assert.False(model!.GameObject.ActiveSelf);
-        Assert.Equal("CarModel5", CharacterManager.Instance!.characters[5].Name);
+        // The hidden child is a copy of character 5's template, not of the one driven before.
+        var built = model.GameObject.GetComponent<Character>();
+        Assert.NotNull(built);
+        Assert.Equal(5, built!.characterSequenceNumber);
+        Assert.Equal("PICKUP 4X4", built.characterName);
     }
 
     [Theory]
@@ -96,9 +100,10 @@ public class GameFlowTests
         store.SetInt("TOVRA_CURRENT_CHARACTER", stored);
         var g = new GameFixture(store: store);
         g.Frames(2);
-        Assert.NotNull(RunScene.Game.playerController);
+        var model = RunScene.Player.Transform.Find("Car");
+        Assert.NotNull(model);
+        Assert.Equal(built, model!.GameObject.GetComponent<Character>()!.characterSequenceNumber);
         Assert.Equal(stored, CharacterManager.Instance!.CurrentCharacterIndex);
-        Assert.Equal(built, CharacterManager.Instance.ValidIndex(stored));
         bool logged = g.Engine.Log.Lines.Any(l => l.Text.StartsWith($"Character index {stored} is outside the roster", StringComparison.Ordinal));
         Assert.Equal(stored != built, logged);
         Assert.Equal(0, g.Engine.ExceptionCount);

@@ -68,7 +68,7 @@ public class HazardTests
         var (g, player) = StandingCar();
         var zone = Volume<KillPlayer>(g, "DamageZone", player.Transform.Position, new Vector3(8f, 2f, 8f));
         g.Frames(2);
-        Assert.Equal(2 - KillPlayer.Damage, player.currentHealth);
+        Assert.Equal(-198, player.currentHealth);
         Assert.True(player.blowUp);
 
         var far = player.Transform.Position + new Vector3(0f, 0f, 300f);
@@ -98,9 +98,9 @@ public class HazardTests
 
         g.Seconds(1.1f);
         Assert.True(grenade.IsDestroyed);
-        Assert.Equal(2 - controller.damageAmount, player.currentHealth);
+        Assert.Equal(0, player.currentHealth);
         Assert.False(chaser.flying);
-        Assert.Equal(1, g.Engine.Audio is SilentAudio audio ? audio.Played.Count(s => s.Clip == "explode") : 1);
+        Assert.Equal(1, Assert.IsType<SilentAudio>(g.Engine.Audio).Played.Count(s => s.Clip == "explode"));
     }
 
     [Fact]
@@ -148,10 +148,10 @@ public class HazardTests
         Volume<NearmissManager>(g, "NearMissSensor", spot, new Vector3(10f));
         var chaser = g.SpawnChaser(spot, 0f);
         g.Frames(2);
-        Assert.False(g.Engine.Log.Contains(NearmissManager.NearMissLine));
+        Assert.False(g.Engine.Log.Contains("Nearmiss!!"));
         chaser.Transform.Position += new Vector3(40f, 0f, 0f);
         g.Frames(2);
-        Assert.True(g.Engine.Log.Contains(NearmissManager.NearMissLine));
+        Assert.True(g.Engine.Log.Contains("Nearmiss!!"));
         Assert.False(chaser.flying);
     }
 }

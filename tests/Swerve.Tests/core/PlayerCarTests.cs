@@ -22,8 +22,9 @@ public class PlayerCarTests
         Assert.Equal(direction, player.turnDirection);
         Assert.Equal(direction, MathF.Sign(player.carRb!.AngularVelocity.Y));
         float roll = player.carModel!.Transform.LocalEulerAngles.Z;
-        if (direction > 0) Assert.InRange(roll, player.minRightTilt, PlayerController.MAX_RIGHT_TILT);
-        else Assert.InRange(roll, PlayerController.MIN_LEFT_TILT, player.maxLeftTilt);
+        // A right turn rolls within [352, 360], a left one within [0, 7].
+        if (direction > 0) Assert.InRange(roll, 352f, 360f);
+        else Assert.InRange(roll, 0f, 7f);
     }
 
     [Fact]

@@ -97,7 +97,8 @@ public class WholeRunTests
         }
 
         Assert.NotNull(grenade);
-        Assert.Equal(player.detonateCount, scores.Count(d => d == RunScene.Game.scorePerLoop));
+        // Three circles of 15 points each, then the grenade.
+        Assert.Equal(3, scores.Count(d => d == 15));
         Assert.Equal(0, player.currentDetonate);
         // Radius = speed / spin, on the car's right while it turns right from the start.
         float radius = player.moveSpeed / player.carRb!.MaxAngularVelocity;

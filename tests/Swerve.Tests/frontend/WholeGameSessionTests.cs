@@ -90,7 +90,7 @@ public class WholeGameSessionTests
         Assert.Contains("coinsmainmenu", game.Analytics.Events);
         game.Click(HouseAd.CloseButtonName);
 
-        int paid = StoreKeys.GameCoins.Get(game.Store);
+        int paid = game.Store.GetInt("GameCoins");
         Assert.InRange(paid, 20, 50);
         Assert.Equal(0, paid % 5);
         Assert.Equal(0, CoinManager.Instance!.Coins);
@@ -98,9 +98,9 @@ public class WholeGameSessionTests
 
         game.Seconds(2.5f + paid * 0.04f);
         Assert.Equal(paid, CoinManager.Instance.Coins);
-        if (game.Store.HasKey(StoreKeys.CoreCoins.Key)) Assert.Equal(paid, StoreKeys.CoreCoins.Get(game.Store));
+        Assert.Equal(paid, game.Store.GetInt("TOVRA_COINS", -1));
 
-        var stored = StoreKeys.NextDailyRewardTime.Get(game.Store);
+        var stored = game.Store.GetString("TOVRA_NEXT_DAILY_REWARD_TIME");
         Assert.StartsWith("-", stored);
         long encoded = long.Parse(stored, System.Globalization.CultureInfo.InvariantCulture);
         long utcTicks = unchecked(encoded - long.MinValue);
@@ -111,7 +111,7 @@ public class WholeGameSessionTests
         game.Find<UIManager>().GrabDailyReward();
         game.Seconds(1f);
         Assert.Empty(LocalAdHost.For(game.Engine).Showing);
-        Assert.Equal(paid, StoreKeys.GameCoins.Get(game.Store));
+        Assert.Equal(paid, game.Store.GetInt("GameCoins"));
     }
 
     private static int CountOf(IReadOnlyList<string> items, string item)

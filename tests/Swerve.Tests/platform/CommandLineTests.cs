@@ -32,7 +32,7 @@ public class CommandLineTests
     {
         var (code, output, error, window) = Run(new[] { "--seconds", "5" }, NoDisplay);
         Assert.Equal(ExitCodes.NoDisplay, code);
-        Assert.Equal(DisplayCheck.NoDisplayMessage + Environment.NewLine, error);
+        Assert.Equal("no display: run with --headless, or set DISPLAY" + Environment.NewLine, error);
         Assert.Equal("", output);
         Assert.Null(window);
     }
@@ -130,7 +130,7 @@ public class CommandLineTests
         Assert.True(File.Exists(Path.Combine(folder.File("data"), DataFolder.SettingsFileName)));
     }
 
-    [Fact]
+    [LinuxFact("other systems always have a desktop")]
     public void The_program_itself_says_no_display_without_a_stack_trace()
     {
         var dll = typeof(SwerveCommandLine).Assembly.Location;
@@ -138,12 +138,11 @@ public class CommandLineTests
         start.ArgumentList.Add(dll);
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
-        if (!OperatingSystem.IsLinux()) return;
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEnd();
         process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(30_000));
         Assert.Equal(ExitCodes.NoDisplay, process.ExitCode);
-        Assert.Equal(DisplayCheck.NoDisplayMessage, error.Trim());
+        Assert.Equal("no display: run with --headless, or set DISPLAY", error.Trim());
     }
 }

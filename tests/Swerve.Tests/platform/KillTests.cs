@@ -10,10 +10,9 @@ public class KillTests
 {
     private const int Rounds = 50;
 
-    [Fact]
+    [UnixFact("the kill must be the system's hard kill (SIGKILL)")]
     public void A_process_killed_at_random_moments_during_saves_always_leaves_its_last_completed_save()
     {
-        if (OperatingSystem.IsWindows()) return; // the kill must be the system's hard kill (SIGKILL)
         var dll = typeof(SwerveCommandLine).Assembly.Location;
         var random = new Random(2024);
         using var folder = new SettingsStoreTestFolder();

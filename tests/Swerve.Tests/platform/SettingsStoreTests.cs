@@ -227,13 +227,12 @@ public class SettingsStoreTests
         Assert.Contains("cannot open the log file", Assert.Single(lines));
     }
 
-    [Theory]
+    [LinuxTheory("the XDG folder rules are the Linux ones")]
     [InlineData("/xdg", "/home/p", "/xdg/Swerve")]
     [InlineData("", "/home/p", "/home/p/.local/share/Swerve")]
     [InlineData("relative/xdg", "/home/p", "/home/p/.local/share/Swerve")]
     public void The_default_data_folder_follows_the_xdg_rules_on_linux(string xdg, string home, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, DataFolder.DefaultPath(k => env.GetValueOrDefault(k)));
     }

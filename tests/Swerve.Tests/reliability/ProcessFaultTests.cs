@@ -48,16 +48,15 @@ public class ProcessFaultTests
         }
     }
 
-    [Fact]
+    [Swerve.Tests.Platform.LinuxFact("other systems always have a desktop")]
     public void Without_a_display_the_window_run_says_so_clearly_and_exits_with_its_code()
     {
-        if (!OperatingSystem.IsLinux()) return; // other systems always have a desktop
         using var folder = new SettingsStoreTestFolder();
         using var game = GameProcess.Start(new[] { "--seconds", "2", "--data-dir", folder.Path },
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
         var (code, output, error) = GameProcess.Finish(game);
         Assert.Equal(ExitCodes.NoDisplay, code);
-        Assert.Equal(DisplayCheck.NoDisplayMessage, error.Trim());
+        Assert.Equal("no display: run with --headless, or set DISPLAY", error.Trim());
         Assert.Equal("", output);
     }
 
@@ -78,7 +77,7 @@ public class ProcessFaultTests
         Assert.True(code == ExitCodes.Ok, $"exit code {code}: {error}");
 
         var lines = File.ReadAllLines(folder.File(DataFolder.LogFileName));
-        Assert.Single(lines, l => l.EndsWith(DesktopAudio.NoDeviceMessage, StringComparison.Ordinal));
+        Assert.Single(lines, l => l.EndsWith("No audio device: the game runs silent.", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
     }
 }

@@ -71,7 +71,7 @@ public class StoredValueTests
         AssertNoFault(game);
     }
 
-    private const string MapSelectorLockText = Swerve.Core.MapSelector.DesertLockText;
+    private const string MapSelectorLockText = "Unlocks at 3 Stars!";
 
     [Fact]
     public void Garbage_text_in_a_number_entry_reads_as_zero_and_the_next_payout_writes_a_number()
@@ -87,7 +87,8 @@ public class StoredValueTests
             if (frame % 15 == 0) Swerve.Core.GameManager.Instance?.playerController?.TakeDamage(1);
             game.Frames(1);
         }
-        Assert.True(StoreKeys.GameCoins.Get(game.Store) > 0, "the game-over payout lands in the balance");
+        // Text in a number entry reads as 0, so the balance is the payout alone: 5 and the coins picked up.
+        Assert.Equal(5 + Swerve.Progression.CharacterSelectionMenu.InGameCoinCounter, game.Store.GetInt("GameCoins"));
         AssertNoFault(game);
     }
 
