@@ -59,6 +59,31 @@ internal sealed class FakeSecondaryAd : ISecondaryInterstitial, ISecondaryReward
         DestroyActivity();
     }
 
+    public void FailToLoad(string error)
+    {
+        InterstitialAdDidFailWithError?.Invoke(error);
+        RewardedVideoAdDidFailWithError?.Invoke(error);
+    }
+
+    public void LogImpression()
+    {
+        InterstitialAdWillLogImpression?.Invoke();
+        RewardedVideoAdWillLogImpression?.Invoke();
+    }
+
+    public void ClickByPlayer()
+    {
+        InterstitialAdDidClick?.Invoke();
+        RewardedVideoAdDidClick?.Invoke();
+    }
+
+    /// <summary>The server's answer on a rewarded video: validated or not.</summary>
+    public void AnswerValidation(bool validated)
+    {
+        if (validated) RewardedVideoAdDidSucceed?.Invoke();
+        else RewardedVideoAdDidFail?.Invoke();
+    }
+
     public void DestroyActivity()
     {
         InterstitialAdActivityDestroyed?.Invoke();
