@@ -7,7 +7,9 @@ namespace Swerve.Bench;
 
 /// <summary>
 /// The whole game headless in a throw-away data folder, driven by hand: menus, a run held at the chaser cap
-/// (a score high enough that the allowance is at its cap, and a car that cannot die) and the game-over screen.
+/// (a score high enough that the allowance is at its cap) and the game-over screen. The car either survives
+/// every crash, or is mortal: it dies as the game has it (or is finished off after a while), the game-over
+/// screen stays up a little, and Retry starts the next run, which is brought to the cap again.
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
@@ -15,10 +17,19 @@ internal sealed class GameRun : IDisposable
     private const int CapScore = 10_000_000;
     private const int UnhurtHealth = 1_000_000;
     private const int SteerFrames = 45;
+    // A mortal car that has not died by then is finished off, so that every stretch of play sees retries.
+    private const int LongestLifeFrames = 1800;
+    private const int GameOverFrames = 90;
 
     private readonly ManualInput input = new();
     private readonly string folder;
     private int steerCount;
+    private bool mortal;
+    private int lifeFrames;
+    private int gameOverFrames;
+    private bool retryAsked;
+    private int loadsBefore;
+    private int retryFrames;
 
     public GameRun(int seed)
     {
@@ -56,37 +67,94 @@ internal sealed class GameRun : IDisposable
         return frames;
     }
 
-    /// <summary>Starts a run and holds it at the chaser cap with a car that survives every crash.</summary>
-    public void StartSteadyPlay()
+    /// <summary>Starts a run and holds it at the chaser cap, with a car that survives every crash unless <paramref name="mortal"/>.</summary>
+    public void StartSteadyPlay(bool mortal = false)
     {
+        this.mortal = mortal;
         ClickIfShown("playBtn");
         Frames(10);
         if (GameManager.Instance?.GameState != GameState.Playing) GameManager.Instance?.StartGame();
         Frames(5);
-        ScoreManager.Instance?.AddScore(CapScore);
-        var player = GameManager.Instance?.playerController;
-        if (player is not null) player.currentHealth = UnhurtHealth;
+        ToCap();
     }
 
-    /// <summary>One frame of play: the car weaves left and right, straightening now and then.</summary>
+    /// <summary>Runs ended by a death.</summary>
+    public int Deaths { get; private set; }
+
+    /// <summary>Retries asked for (each a scene reload).</summary>
+    public int Retries { get; private set; }
+
+    /// <summary>
+    /// One frame of the game: in play the car weaves left and right, straightening now and then; a mortal
+    /// car's game-over screen stays up a moment, then Retry is pressed and the new run brought to the cap.
+    /// </summary>
     public void PlayFrame()
     {
+        var game = GameManager.Instance;
+        if (mortal && game is not null && !retryAsked && game.GameState is GameState.GameOver or GameState.PreGameOver)
+        {
+            if (gameOverFrames++ == 0)
+            {
+                input.Release();
+                Deaths++;
+            }
+            // Now and then rather than every frame: a click takes two frames to press and let go.
+            if (gameOverFrames >= GameOverFrames && gameOverFrames % 10 == 0 && game.GameState == GameState.GameOver)
+            {
+                if (input.Click(Engine, "noThanksBtn")) { }
+                else if (input.Click(Engine, "restartBtn")) { retryAsked = true; loadsBefore = Engine.SceneLoads; retryFrames = 0; }
+            }
+            Session.Frame(FrameSeconds);
+            return;
+        }
+        if (retryAsked)
+        {
+            // The click goes through, the scene reloads and the new run begins; then it is brought to the cap.
+            if (Engine.SceneLoads == loadsBefore && ++retryFrames > 60)
+            {
+                // The click met something over the button (an interstitial closing): press again.
+                retryAsked = false;
+                Session.Frame(FrameSeconds);
+                return;
+            }
+            if (game is null || game.GameState != GameState.Playing || ScoreManager.Instance?.Score >= CapScore)
+            {
+                Session.Frame(FrameSeconds);
+                return;
+            }
+            Retries++;
+            retryAsked = false;
+            gameOverFrames = 0;
+            ToCap();
+        }
+        if (mortal && game?.GameState == GameState.Playing && ++lifeFrames >= LongestLifeFrames) Kill();
         int phase = steerCount++ / SteerFrames % 3;
         if (phase == 2) input.Release();
         else input.HoldSide(Engine, phase == 1);
         Session.Frame(FrameSeconds);
     }
 
+    private void ToCap()
+    {
+        lifeFrames = 0;
+        ScoreManager.Instance?.AddScore(CapScore);
+        var player = GameManager.Instance?.playerController;
+        if (player is not null && !mortal) player.currentHealth = UnhurtHealth;
+    }
+
+    private static void Kill()
+    {
+        var player = GameManager.Instance?.playerController;
+        if (player is null || player.currentHealth <= 0) return;
+        player.currentHealth = 1;
+        player.TakeDamage(1);
+    }
+
     /// <summary>Ends the run: the car takes a deadly hit, and the game-over screen comes up.</summary>
     public void Die()
     {
         input.Release();
-        var player = GameManager.Instance?.playerController;
-        if (player is not null)
-        {
-            player.currentHealth = 1;
-            player.TakeDamage(1);
-        }
+        Kill();
         Frames(120);
     }
 
