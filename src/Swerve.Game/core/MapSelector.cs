@@ -53,6 +53,12 @@ public sealed class MapSelector : Component
         CheckLock();
     }
 
+    /// <summary>A world is open when it is world 0 or its key holds 1; other stored values keep it locked.</summary>
+    public static bool IsLocked(ISettingsStore settings, int world) => world != 0 && StoreKeys.World(world).Get(settings) != 1;
+
+    /// <summary>How a locked world unlocks, as its lock notice says it.</summary>
+    public static string LockTextFor(int world) => world == 1 ? DesertLockText : world == 2 ? SnowLockText : "";
+
     public void TurnOnSnow(bool val) => SnowEffects?.SetActive(val);
 
     public void CheckLock()

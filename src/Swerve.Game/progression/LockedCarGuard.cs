@@ -1,18 +1,26 @@
+using Swerve.Core;
 using Swerve.Platform;
 
 namespace Swerve.Progression;
 
 /// <summary>
-/// Put on the play control: it cannot be clicked while the garage shows a locked car, so a locked car
-/// never starts a run; a hint, when given, tells the player why.
+/// Put on the play control: it cannot be clicked while the garage shows a locked car or the chosen world is
+/// locked, so neither starts a run; a hint, when given, tells the player why.
 /// </summary>
 public sealed class LockedCarGuard : Component
 {
+    public const string LockedCarHint = "This car is locked: choose another in the garage";
+    public const string LockedWorldHint = "This world is locked. ";
+
     /// <summary>Shown while the play control is held back.</summary>
     public GameObject? hint;
 
+    /// <summary>The hint's text: why the control is held back.</summary>
+    public Label? hintText;
+
     private Button? button;
     private CharacterSelectionMenu? menu;
+    private int shownWorldHint = -1;
 
     protected internal override void OnEnable()
     {
@@ -26,8 +34,22 @@ public sealed class LockedCarGuard : Component
     {
         if (button is null) return;
         if (!menu.Exists()) menu = FindObjectOfType<CharacterSelectionMenu>();
-        bool locked = menu is not null && menu.ShownCarLocked;
-        button.Interactable = !locked;
-        hint?.SetActive(locked);
+        bool carLocked = menu is not null && menu.ShownCarLocked;
+        int world = GroundPatterns.CurrentSelectedWorld;
+        bool worldLocked = !carLocked && MapSelector.IsLocked(Settings, world);
+        button.Interactable = !carLocked && !worldLocked;
+        hint?.SetActive(carLocked || worldLocked);
+        if (hintText is null) return;
+        if (carLocked)
+        {
+            hintText.Text = LockedCarHint;
+            shownWorldHint = -1;
+        }
+        else if (worldLocked && shownWorldHint != world)
+        {
+            // Built once per change of world, not every frame.
+            hintText.Text = LockedWorldHint + MapSelector.LockTextFor(world);
+            shownWorldHint = world;
+        }
     }
 }

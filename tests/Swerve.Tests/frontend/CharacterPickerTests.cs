@@ -81,6 +81,28 @@ public class CharacterPickerTests
     }
 
     [Fact]
+    public void After_a_picker_choice_the_garage_car_is_drawn_on_the_new_player_car_at_its_own_speed()
+    {
+        var (game, _) = OpenPicker();
+        // An owned car that is not car 0, so its speed (62) differs from the fallback of 60.
+        StoreKeys.CarPurchased(2).Set(game.Store, 1);
+        CharacterSelectionMenu.selectedcar = 2;
+        game.Click("selectButon");
+        game.Frames(3);
+        game.Click("playBtn");
+        game.Frames(3);
+
+        var player = GameManager.Instance!.playerController!;
+        var body = player.GetComponentInChildren<CustomCharacters>(includeInactive: true)!.car[2];
+        Assert.True(body.ActiveInHierarchy);
+        var meshes = new List<Swerve.Platform.MeshRenderer>();
+        body.GetComponentsInChildren(meshes);
+        Assert.Contains(meshes, m => m.IsActiveAndEnabled && m.GameObject.Layer != CharacterScroller.Layer);
+        Assert.Equal(62f, player.moveSpeed);
+        Assert.Equal(0, game.Engine.ExceptionCount);
+    }
+
+    [Fact]
     public void A_finger_that_moves_less_than_the_threshold_moves_nothing()
     {
         var (game, picker) = OpenPicker();

@@ -37,5 +37,6 @@ public sealed class ProgressionRefs
     {
         var guard = play.GetComponent<LockedCarGuard>() ?? play.GameObject.AddComponent<LockedCarGuard>();
         if (hint is not null) guard.hint = hint;
+        guard.hintText = hint?.GetComponent<Label>();
     }
 }

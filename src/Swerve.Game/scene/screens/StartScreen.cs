@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Scene;
 
@@ -23,7 +24,7 @@ public static class StartScreen
         var play = Ui.Button(canvas, "playBtn", "PLAY", Ui.Center, new Vector2(0f, -20f), new Vector2(300f, 110f), color: Style.ButtonGreen, fontSize: 52f);
         ScreenKit.Wire(play, ui, ui.StartGame);
         play.DefaultFocus = true;
-        var lockedHint = Ui.Label(play.GameObject, "playLockedHint", "This car is locked: choose another in the garage",
+        var lockedHint = Ui.Label(play.GameObject, "playLockedHint", LockedCarGuard.LockedCarHint,
             Ui.Top, new Vector2(0f, 44f), new Vector2(700f, 40f), 24f, TextAlign.Center, Style.Accent);
         lockedHint.GameObject.SetActive(false);
         progression.GuardPlayControl(play, lockedHint.GameObject);
