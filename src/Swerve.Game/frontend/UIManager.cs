@@ -244,11 +244,11 @@ public sealed class UIManager : Component
         SetActive(characterSelectionUI, false);
     }
 
-    /// <summary>Offers the daily-reward button, unless the reward is switched off or not due yet.</summary>
+    /// <summary>Offers the daily-reward button, unless the reward is switched off, not due yet, or no video can play.</summary>
     public void ShowDailyRewardBtn()
     {
         var daily = DailyRewardController.Instance;
-        if (daily is null || daily.disable || !daily.CanRewardNow()) return;
+        if (daily is null || daily.disable || !daily.CanRewardNow() || !VideoOffers.Available(Engine)) return;
         SetActive(dailyRewardBtn, true);
     }
 

@@ -51,7 +51,11 @@ public sealed partial class CharacterSelectionMenu
 
         InterstitialAdcount = Sums.Add(InterstitialAdcount, 1);
         int n = InterstitialAdcount;
-        if (n == 1)
+        if (!VideoOffers.Available(Engine))
+        {
+            ShowHomeRetryEvets.Invoke();
+        }
+        else if (n == 1)
         {
             DoubleCoinRewardShowEvents.Invoke();
         }

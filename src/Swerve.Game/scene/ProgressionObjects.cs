@@ -16,7 +16,7 @@ public static class ProgressionObjects
 
         GarageCars.Build(engine, run);
         HudObjects.Build(engine, menu, refs);
-        NoticeObjects.Build(engine, menu);
+        NoticeObjects.Build(engine, menu, refs);
         PauseObjects.Build(engine, menu, refs);
         GameOverObjects.Build(engine, menu, refs);
         GarageObjects.Build(engine, menu, refs);

@@ -44,9 +44,11 @@ public static class ScreenObjects
         RewardPanel.Build(overlay, ui);
         var picker = CharacterPickerScreen.Build(ui);
         // Screens opened over the start screen keep its controls from floating over them; the garage and the
-        // shop leave the world in view, so the title, play and menu buttons step aside too.
-        var hideDaily = new[] { dailyCanvas };
-        var hideMenu = new[] { dailyCanvas, ui.title!, ui.playBtn!, ui.menuButtons! };
+        // shop leave the world in view and show their own coins, so the header, title, play and menu buttons
+        // step aside too. Opened from the game-over screen, the summary and its notices, drawn above them,
+        // step aside as well.
+        var hideDaily = Present(dailyCanvas, progression.GameOverPanel, progression.Notices);
+        var hideMenu = Present(dailyCanvas, ui.header, ui.title, ui.playBtn, ui.menuButtons, progression.GameOverPanel, progression.Notices);
         picker.AddComponent<HideWhileShown>().targets = hideDaily;
         progression.GaragePanel?.AddComponent<HideWhileShown>().targets = hideMenu;
         progression.ShopPanel?.AddComponent<HideWhileShown>().targets = hideMenu;
@@ -67,4 +69,7 @@ public static class ScreenObjects
         engine.Add(ToastNotice.Build());
         return new ScreenRefs { UIManager = ui };
     }
+
+    // Scene building, not a frame path: the parts this build has.
+    private static GameObject[] Present(params GameObject?[] parts) => parts.OfType<GameObject>().ToArray();
 }

@@ -132,6 +132,7 @@ public static class Style
     public static readonly Color ButtonGreen = Color.FromRgb(0x27ae60);
     public static readonly Color ButtonRed = Color.FromRgb(0xeb5757);
     public static readonly Color ButtonGrey = Color.FromRgb(0x5b6478);
-    public static readonly Color Panel = new(0.07f, 0.09f, 0.14f, 0.88f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+    public static readonly Color Panel = new(0.07f, 0.09f, 0.14f, 0.97f);
+    /// <summary>Behind a panel opened over another screen: dark enough that only the panel reads.</summary>
+    public static readonly Color Dim = new(0.02f, 0.03f, 0.06f, 0.82f);
 }

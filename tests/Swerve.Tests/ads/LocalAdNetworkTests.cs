@@ -146,7 +146,9 @@ public class LocalAdNetworkTests
         Assert.False(game.Engine.Services.Get<IVideoAdNetwork>()!.IsReady(AdConfig.RewardedVideoPlacement));
         Assert.False(game.Engine.Services.Get<IPrimaryAdNetwork>()!.RewardedVideo.IsLoaded());
 
-        game.Click("dailyRewardBtn");
+        // No video can play, so the reward is not offered; its operation still falls through if called.
+        Assert.False(game.IsShown("dailyRewardBtn"));
+        game.Find<Swerve.Frontend.UIManager>().GrabDailyReward();
         AdManager.admanagerInstance!.ShowInterstitial();
         game.Seconds(1f);
         Assert.Empty(LocalAdHost.For(game.Engine).Showing);

@@ -98,7 +98,8 @@ public class DataFolderFaultTests
         var path = folder.File(DataFolder.SettingsFileName);
         const string filler = "diskFiller";
 
-        var run = MonkeyRun.Play(folder.Path, Seconds, seed: 7,
+        // A seed whose monkey starts runs and earns within the two minutes (many spend them in the menus).
+        var run = MonkeyRun.Play(folder.Path, Seconds, seed: 11,
             atStart: session =>
             {
                 var sqlite = Assert.IsType<SqliteSettingsStore>(session.Engine.Settings);

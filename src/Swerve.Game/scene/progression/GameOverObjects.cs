@@ -15,59 +15,63 @@ public static class GameOverObjects
     public const int StarIcons = 5;
     /// <summary>The retry waits as long as the screen flow's own retry does.</summary>
     public const float RetryDelay = 0.2f;
-    private static readonly Vector2 BoxSize = new(680f, 640f);
-    private const float StarSize = 64f;
-    private const float StarSpacing = 76f;
-    private static readonly Vector2 WideButton = new(420f, 76f);
-    private static readonly Vector2 RoundButton = new(220f, 80f);
+    /// <summary>Between the header and the menu row, which stay in view and work at game over.</summary>
+    private static readonly Vector2 BoxSize = new(680f, 480f);
+    private static readonly Vector2 BoxPosition = new(0f, 150f);
+    private const float StarSize = 52f;
+    private const float StarSpacing = 64f;
+    private static readonly Vector2 WideButton = new(420f, 72f);
+    private static readonly Vector2 RoundButton = new(220f, 76f);
     private static readonly string[] Cheers = { "Nice driving!", "Keep circling!", "So close!", "Those chasers never learn!" };
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
     {
         var canvas = Ui.Canvas("ProgressionGameOver", SortOrder);
-        var panel = Ui.Backdrop(canvas, "GameOverPanel", Style.Dim).GameObject;
+        // No backdrop: the header, the menu row and the daily-reward button around the box stay bright and clickable.
+        var panel = Ui.Fill(canvas, "GameOverPanel");
         refs.GameOverPanel = panel;
-        var box = Ui.Image(panel, "GameOverBox", Ui.Center, Vector2.Zero, BoxSize, Style.Panel, "panel").GameObject;
+        var box = Ui.Image(panel, "GameOverBox", Ui.Bottom, BoxPosition, BoxSize, Style.Panel, "panel").GameObject;
+        box.GetComponent<Image>()!.BlocksPointer = true;
 
-        Ui.Label(box, "GameOverTitle", "GAME OVER", Ui.Top, new Vector2(0f, -20f), new Vector2(600f, 70f), 56f, color: Style.Accent)
+        Ui.Label(box, "GameOverTitle", "GAME OVER", Ui.Top, new Vector2(0f, -10f), new Vector2(600f, 56f), 48f, color: Style.Accent)
             .Bold = true;
-        var cheers = Ui.Group(box, "Cheers", Ui.Top, new Vector2(0f, -96f), new Vector2(600f, 36f));
+        var cheers = Ui.Group(box, "Cheers", Ui.Top, new Vector2(0f, -68f), new Vector2(600f, 30f));
         for (int i = 0; i < Cheers.Length; i++)
-            Ui.Label(cheers, "Cheer" + i, Cheers[i], Ui.Center, Vector2.Zero, new Vector2(600f, 36f), 26f);
+            Ui.Label(cheers, "Cheer" + i, Cheers[i], Ui.Center, Vector2.Zero, new Vector2(600f, 30f), 24f);
         cheers.AddComponent<ActivateOneFromChildrens>();
 
         menu.Stars = BuildStars(box);
 
-        menu.GameOver_TimeSpend = Ui.Label(box, nameof(menu.GameOver_TimeSpend), "00 : 00s", Ui.Top, new Vector2(0f, -212f),
-            new Vector2(600f, 64f), 52f);
+        menu.GameOver_TimeSpend = Ui.Label(box, nameof(menu.GameOver_TimeSpend), "00 : 00s", Ui.Top, new Vector2(0f, -158f),
+            new Vector2(600f, 48f), 42f);
         menu.GameOver_TimeSpend.Bold = true;
-        menu.GameOver_Details = Ui.Label(box, nameof(menu.GameOver_Details), "", Ui.Top, new Vector2(0f, -284f),
-            new Vector2(620f, 80f), 28f);
-        menu.GameOverCoinText = Ui.Label(box, nameof(menu.GameOverCoinText), "Coins: 5", Ui.Top, new Vector2(20f, -372f),
-            new Vector2(300f, 44f), 34f, color: Style.Accent);
+        menu.GameOver_Details = Ui.Label(box, nameof(menu.GameOver_Details), "", Ui.Top, new Vector2(0f, -208f),
+            new Vector2(620f, 64f), 25f);
+        menu.GameOverCoinText = Ui.Label(box, nameof(menu.GameOverCoinText), "Coins: 5", Ui.Top, new Vector2(20f, -274f),
+            new Vector2(180f, 40f), 32f, color: Style.Accent);
         menu.GameOverCoinText.Bold = true;
         Ui.Image(menu.GameOverCoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-40f, 0f), new Vector2(36f, 36f), Style.Accent, "coin");
 
-        var offer = Ui.Group(box, "DoubleCoinsOffer", Ui.Bottom, new Vector2(0f, 24f), new Vector2(640f, 170f));
+        var offer = Ui.Group(box, "DoubleCoinsOffer", Ui.Bottom, new Vector2(0f, 14f), new Vector2(640f, 140f));
         Ui.Button(offer, "doubleCoinsBtn", "Watch a video: double coins", Ui.Top, Vector2.Zero, WideButton,
             menu.OnClickDoubleTheCoins, Style.ButtonGreen, 28f);
-        var noThanks = Ui.Button(offer, "noThanksBtn", "No thanks", Ui.Bottom, Vector2.Zero, new Vector2(260f, 60f),
+        var noThanks = Ui.Button(offer, "noThanksBtn", "No thanks", Ui.Bottom, Vector2.Zero, new Vector2(260f, 56f),
             color: Style.ButtonGrey, fontSize: 26f);
 
-        var home = Ui.Button(box, "homeBtn", "Home", Ui.BottomLeft, new Vector2(70f, 40f), RoundButton, menu.RestartScene, Style.Button);
-        var retry = Ui.Button(box, "restartBtn", "Retry", Ui.BottomRight, new Vector2(-70f, 40f), RoundButton,
+        var home = Ui.Button(box, "homeBtn", "Home", Ui.BottomLeft, new Vector2(70f, 24f), RoundButton, menu.RestartScene, Style.Button);
+        var retry = Ui.Button(box, "restartBtn", "Retry", Ui.BottomRight, new Vector2(-70f, 24f), RoundButton,
             () => GameManager.Instance?.RestartGame(RetryDelay), Style.ButtonGreen);
         refs.HomeButton = home;
         refs.RetryButton = retry;
         retry.DefaultFocus = true;
 
-        var reward = Ui.Image(box, nameof(menu.DoubleCoinsRewardUI), Ui.Bottom, new Vector2(0f, 130f), new Vector2(420f, 70f),
+        var reward = Ui.Image(box, nameof(menu.DoubleCoinsRewardUI), Ui.Bottom, new Vector2(0f, 112f), new Vector2(420f, 60f),
             Color.FromRgb(0x27ae60, 0.9f), "panel").GameObject;
-        Ui.Label(reward, "DoubleCoinsRewardTitle", "Coins doubled!", Ui.Left, new Vector2(20f, 0f), new Vector2(240f, 60f), 30f,
+        Ui.Label(reward, "DoubleCoinsRewardTitle", "Coins doubled!", Ui.Left, new Vector2(20f, 0f), new Vector2(240f, 52f), 30f,
             TextAlign.Left);
         menu.DoubleCoinsRewardUI = reward;
         menu.DoubleCoinsRewardCompleteText = Ui.Label(reward, nameof(menu.DoubleCoinsRewardCompleteText), "0", Ui.Right,
-            new Vector2(-64f, 0f), new Vector2(120f, 60f), 40f, TextAlign.Right, Style.Accent);
+            new Vector2(-64f, 0f), new Vector2(120f, 52f), 40f, TextAlign.Right, Style.Accent);
         menu.DoubleCoinsRewardCompleteText.Bold = true;
         Ui.Image(reward, "CoinIcon", Ui.Right, new Vector2(-16f, 0f), new Vector2(40f, 40f), Style.Accent, "coin");
 
@@ -99,7 +103,7 @@ public static class GameOverObjects
     private static GameObject[] BuildStars(GameObject box)
     {
         var stars = new GameObject[StarIcons];
-        var row = Ui.Group(box, "StarRow", Ui.Top, new Vector2(0f, -140f), new Vector2(StarSpacing * StarIcons, StarSize));
+        var row = Ui.Group(box, "StarRow", Ui.Top, new Vector2(0f, -102f), new Vector2(StarSpacing * StarIcons, StarSize));
         for (int i = 0; i < StarIcons; i++)
         {
             var pos = new Vector2((i - (StarIcons - 1) * 0.5f) * StarSpacing, 0f);

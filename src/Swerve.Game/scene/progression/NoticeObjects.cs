@@ -4,24 +4,28 @@ using Swerve.Progression;
 
 namespace Swerve.Scene.Progression;
 
-/// <summary>The slots that announce newly unlocked cars and worlds, above the game-over panel.</summary>
+/// <summary>
+/// The slots that announce newly unlocked cars and worlds: a column at the right edge, beside the game-over box,
+/// so that three at once cover none of its lines.
+/// </summary>
 public static class NoticeObjects
 {
     public const int SortOrder = 35;
     public const int SlotCount = 3;
-    private const float FirstY = -150f;
-    private const float Step = -56f;
-    private static readonly Vector2 SlotSize = new(520f, 48f);
-    private const float FontSize = 28f;
+    private const float RightMargin = -12f;
+    private const float FirstY = 90f;
+    private const float Step = -58f;
+    private static readonly Vector2 SlotSize = new(282f, 50f);
+    private const float FontSize = 24f;
     private static readonly Color SlotBack = Color.FromRgb(0x27ae60, 0.92f);
 
-    public static void Build(Engine engine, CharacterSelectionMenu menu)
+    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
     {
         var canvas = Ui.Canvas("ProgressionNotices", SortOrder);
         var slots = new Label[SlotCount];
         for (int i = 0; i < SlotCount; i++)
         {
-            var label = Ui.Label(canvas, nameof(menu.UnlockItemDetails) + i, "", Ui.Top, new Vector2(0f, FirstY + i * Step),
+            var label = Ui.Label(canvas, nameof(menu.UnlockItemDetails) + i, "", Ui.Right, new Vector2(RightMargin, FirstY + i * Step),
                 SlotSize, FontSize);
             label.Bold = true;
             var back = label.GameObject.AddComponent<Image>();
@@ -30,6 +34,7 @@ public static class NoticeObjects
             slots[i] = label;
         }
         menu.UnlockItemDetails = slots;
+        refs.Notices = canvas;
         engine.Add(canvas);
     }
 }

@@ -11,6 +11,9 @@ public sealed class ProgressionRefs
     /// <summary>The game-over summary; hidden until the screen flow opens it.</summary>
     public GameObject? GameOverPanel { get; set; }
 
+    /// <summary>The slots announcing unlocks; they step aside with the summary for a screen opened over it.</summary>
+    public GameObject? Notices { get; set; }
+
     /// <summary>`homeBtn`: already bound to the restart to the start screen.</summary>
     public Button? HomeButton { get; set; }
 

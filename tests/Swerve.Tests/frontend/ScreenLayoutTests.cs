@@ -1,0 +1,71 @@
+using Swerve.Frontend;
+using Swerve.Platform;
+using Swerve.Progression;
+
+namespace Swerve.Tests.Frontend;
+
+/// <summary>Every screen state the player can reach, laid out without overlapping text or buried controls.</summary>
+public class ScreenLayoutTests
+{
+    private static readonly Dictionary<string, Action<FrontEndGame>> States = new()
+    {
+        ["start"] = _ => { },
+        ["start, desert locked"] = g => g.Click("nextWorldBtn"),
+        ["start, snow locked"] = g => { g.Click("nextWorldBtn"); g.Click("nextWorldBtn"); },
+        ["start, a locked car chosen"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); g.Click("garageCloseBtn"); },
+        ["start, a notice"] = g => g.Click("rateBtn"),
+        ["settings"] = g => g.Click("settingsBtn"),
+        ["shop"] = g => g.Click("shopBtn"),
+        ["garage"] = g => g.Click("garageBtn"),
+        ["garage, a locked car"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); },
+        ["picker"] = g => g.Click("charactersBtn"),
+        ["exit dialog"] = g => { g.Input.TapKey(Key.Back); g.Frames(2); },
+        ["play"] = g => { g.Click("playBtn"); g.Seconds(3f); },
+        ["pause"] = g => { g.Click("playBtn"); g.Seconds(1f); g.Click("pauseBtn"); },
+        ["revival"] = g => { g.Click("playBtn"); g.Seconds(1f); g.Find<UIManager>().ShowRevivalUI(); },
+        ["game over, the double-coins offer"] = GameOver,
+        ["game over, home and retry"] = g => { GameOver(g); g.DeclineDoubleCoins(); },
+        ["game over, coins doubled"] = g => { GameOver(g); g.Find<CharacterSelectionMenu>().OnDoubleCoinVideoCompleted(); g.Frames(2); },
+        ["game over, three unlock notices"] = g => { ThreeUnlocks(g); GameOver(g); },
+        ["game over, settings"] = g => { GameOver(g); g.Click("settingsBtn"); },
+        ["game over, garage"] = g => { GameOver(g); g.Click("garageBtn"); },
+        ["game over, share"] = g => { GameOver(g); g.DeclineDoubleCoins(); g.Click("shareBtn"); },
+        ["daily reward paid"] = g => { g.Find<UIManager>().RewardPlayerForWatchingDailyRewardVideoAd(); g.Frames(2); },
+    };
+
+    public static TheoryData<string> StateNames => new(States.Keys);
+
+    [Theory]
+    [MemberData(nameof(StateNames))]
+    public void No_text_overlaps_and_no_control_is_buried_under_another_panel(string state)
+    {
+        var game = new FrontEndGame(services: e => e.Services.Set<IScreenCapture>(new BlankCapture()));
+        game.Frames(2);
+        game.Seconds(1f);
+        States[state](game);
+        game.Frames(2);
+        Assert.Equal(0, game.Engine.ExceptionCount);
+        var faults = LayoutCheck.Faults(game.Engine);
+        Assert.True(faults.Count == 0, state + ":\n" + string.Join("\n", faults));
+    }
+
+    private static void GameOver(FrontEndGame game)
+    {
+        game.Click("playBtn");
+        game.PlayUntilDeath();
+        game.Seconds(2.2f);
+        Assert.True(game.IsShown("GameOverPanel"));
+    }
+
+    // A run of 120 s and 3000 units on car 0 meets more goals than the slots hold.
+    private static void ThreeUnlocks(FrontEndGame game)
+    {
+        game.Store.SetInt("Car0SurviveRecord", 120);
+        game.Store.SetInt("Car0DistanceRecord", 3000);
+    }
+
+    private sealed class BlankCapture : IScreenCapture
+    {
+        public byte[]? CapturePng() => new byte[] { 0x89, 0x50, 0x4E, 0x47 };
+    }
+}
