@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Swerve.Platform;
+using Swerve.Scene;
 using Swerve.Tests.Platform;
 
 namespace Swerve.Tests.Frontend;
@@ -19,7 +20,7 @@ internal static class ScriptedScreenRuns
             Headless = true, Seconds = seconds, Seed = seed, NoAds = noAds, InputFile = input,
             DataDir = folder.File("data"), ReportFile = reportPath,
         };
-        int code = HeadlessRunner.Run(options, TextWriter.Null, TextWriter.Null, scene: null);
+        int code = HeadlessRunner.Run(options, GameScene.Build, TextWriter.Null, TextWriter.Null);
         Assert.Equal(0, code);
         return JsonNode.Parse(File.ReadAllText(reportPath))!.AsObject();
     }
