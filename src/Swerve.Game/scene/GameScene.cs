@@ -14,6 +14,7 @@ public static class GameScene
 
     public static void Build(Engine engine)
     {
+        ReplayObjects.Build(engine);
         var run = RunObjects.Build(engine);
         var progression = ProgressionObjects.Build(engine, run);
         var screens = ScreenObjects.Build(engine, run, progression);

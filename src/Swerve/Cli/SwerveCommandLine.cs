@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Swerve.Platform;
+using Swerve.Replays;
 using Swerve.Scene;
 
 namespace Swerve.Desktop.Cli;
@@ -42,11 +43,12 @@ internal static class SwerveCommandLine
             HelpName = "N",
             CustomParser = ParseFps,
         };
+        var replay = new Option<string?>("--replay") { Description = "Play a replay file (headless with --headless) and write the report; exit 4 when it does not come to its recorded result.", HelpName = "FILE" };
         var monkey = new Option<bool>("--monkey") { Description = "Random clicks, holds and back keys from the seed (soak runs)." };
 
         var root = new RootCommand("Swerve: an arcade driving game. Hold the left or right half of the window to circle; chasers crash into you or into each other.")
         {
-            headless, seconds, seed, dataDir, input, report, screenshot, verbose, noAds, fps, monkey,
+            headless, seconds, seed, dataDir, input, report, screenshot, verbose, noAds, fps, monkey, replay,
         };
         root.Add(SaveStressCommand.Create());
         root.Validators.Add(result =>
@@ -55,6 +57,8 @@ internal static class SwerveCommandLine
                 result.AddError("--screenshot needs the window: it cannot be used with --headless.");
             if (result.GetValue(monkey) && result.GetValue(input) is not null)
                 result.AddError("--monkey and --input both drive the input: use one of them.");
+            if (result.GetValue(replay) is not null && (result.GetValue(input) is not null || result.GetValue(monkey)))
+                result.AddError("--replay plays the replay's own input: it cannot be used with --input or --monkey.");
             // Written at exit, over whatever is there: it must not be the save, the log or the lock.
             var folder = result.GetValue(dataDir) ?? DataFolder.DefaultPath(environment);
             if (folder is null) return;
@@ -82,7 +86,9 @@ internal static class SwerveCommandLine
                 NoAds = parsed.GetValue(noAds),
                 Monkey = parsed.GetValue(monkey),
                 FrameRateCap = parsed.GetValue(fps),
+                ReplayFile = parsed.GetValue(replay),
             };
+            if (isHeadless && options.ReplayFile is not null) return ReplayRunner.RunHeadless(options, output, error);
             if (isHeadless) return HeadlessRunner.Run(options, GameScene.Build, output, error);
             if (!DisplayCheck.HasDisplay(environment, isLinux ?? OperatingSystem.IsLinux()))
             {

@@ -4,6 +4,13 @@ public sealed partial class Engine
 {
     private double fixedAccumulator;
 
+    /// <summary>Game time handed to the physics that no whole step has used yet (a replay starts from the recorded one).</summary>
+    public double PhysicsTimeCarried
+    {
+        get => fixedAccumulator;
+        set => fixedAccumulator = double.IsFinite(value) && value >= 0 ? value : 0;
+    }
+
     /// <summary>Wall-clock ticks (<see cref="System.Diagnostics.Stopwatch"/>) spent in physics steps, their fixed updates included.</summary>
     public long PhysicsStepTicks { get; private set; }
 

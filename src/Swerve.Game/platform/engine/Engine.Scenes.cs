@@ -11,6 +11,9 @@ public sealed partial class Engine
     /// <summary>How many times a scene was loaded.</summary>
     public int SceneLoads { get; private set; }
 
+    /// <summary>Raised as a scene is loaded: the old objects are gone, the new ones not yet built.</summary>
+    public event Action<Engine>? SceneLoading;
+
     /// <summary>Registers the code that builds scene <paramref name="index"/> by adding its objects to the engine.</summary>
     public void RegisterScene(int index, Action<Engine> build) => scenes[index] = build;
 
@@ -36,7 +39,10 @@ public sealed partial class Engine
         ForgetRecycledCopies();
 
         ActiveSceneIndex = index;
+        // Each later scene draws from a seed of its own, so that it can be played again from that seed alone.
+        if (SceneLoads > 0) Random.Reseed(GameRandom.Derive(Random.InitialSeed, SceneLoads));
         SceneLoads++;
+        SceneLoading?.Invoke(this);
         buildingScene = true;
         try
         {

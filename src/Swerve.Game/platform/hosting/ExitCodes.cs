@@ -13,4 +13,7 @@ public static class ExitCodes
 
     /// <summary>A window was asked for where there is no display.</summary>
     public const int NoDisplay = 3;
+
+    /// <summary>A replay played to its end did not come to the result it recorded.</summary>
+    public const int ReplayDiffers = 4;
 }

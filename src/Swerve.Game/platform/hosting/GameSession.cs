@@ -99,6 +99,40 @@ public sealed class GameSession : IDisposable
         }
     }
 
+    /// <summary>
+    /// Sets up a run that touches no data folder: it plays on <paramref name="store"/> (saving writes nothing
+    /// to disk), logs to memory (and the console with <see cref="HostOptions.Verbose"/>), and takes its input
+    /// from <paramref name="input"/>. <paramref name="prepare"/> runs on the engine before the scene is built.
+    /// </summary>
+    public static GameSession StartDetached(HostOptions options, Action<Engine> scene, ISettingsStore store, IInputSource? input = null,
+        IAudioOutput? audio = null, ScreenSize? screen = null, TextWriter? output = null, TextWriter? error = null,
+        Action<Engine>? prepare = null, IRealClock? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        output ??= Console.Out;
+        error ??= Console.Error;
+        var log = new GameLog();
+        log.ReserveMemory();
+        if (options.Verbose) log.AddSink(new ConsoleLogSink(output, error));
+        var engine = new Engine(new EngineOptions
+        {
+            Seed = options.Seed,
+            Input = input,
+            Audio = audio,
+            Screen = screen ?? new ScreenSize(1280, 720),
+            Settings = store,
+            Log = log,
+            RealClock = clock,
+        });
+        var folder = new DataFolder("", false);
+        engine.Services.Set(options);
+        engine.Services.Set(folder);
+        prepare?.Invoke(engine);
+        engine.RegisterScene(SceneIndex, scene);
+        engine.LoadSceneNow(SceneIndex);
+        return new GameSession(options, engine, folder, error, null, null);
+    }
+
     /// <summary>Runs one game frame of <see cref="FrameSeconds"/>.</summary>
     public void Step() => Frame(FrameSeconds);
 

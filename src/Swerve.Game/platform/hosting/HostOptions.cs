@@ -32,6 +32,9 @@ public sealed record HostOptions
     /// <summary>Window runs: how often to draw for this run (see <see cref="FrameRateCaps"/>), instead of the stored "FrameRateCap".</summary>
     public int? FrameRateCap { get; init; }
 
+    /// <summary>A replay file to play instead of a game of the player's own.</summary>
+    public string? ReplayFile { get; init; }
+
     /// <summary>Random clicks, holds and back keys on every screen, from the seed.</summary>
     public bool Monkey { get; init; }
 }

@@ -34,7 +34,7 @@ public static class RunReport
             w.WriteNumber("frames", engine.Time.FrameCount);
             // Frames of 1/30 s in single precision drift by about a nanosecond each; four places hide that.
             w.WriteNumber("gameSeconds", Math.Round(engine.Time.TimeAsDouble, 4));
-            w.WriteNumber("seed", engine.Random.Seed);
+            w.WriteNumber("seed", engine.Random.InitialSeed);
 
             w.WriteStartObject("store");
             foreach (var (key, value) in engine.Settings.Snapshot())

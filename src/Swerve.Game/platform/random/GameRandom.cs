@@ -18,6 +18,7 @@ public sealed class GameRandom
 
     public GameRandom(int seed)
     {
+        InitialSeed = seed;
         Seed = seed;
         state = StateFor(seed, MainStream);
     }
@@ -28,7 +29,24 @@ public sealed class GameRandom
         this.state = state;
     }
 
+    /// <summary>The seed the engine was started with (later scenes and runs draw from seeds made from it).</summary>
+    public int InitialSeed { get; }
+
+    /// <summary>The seed of the current draws.</summary>
     public int Seed { get; private set; }
+
+    /// <summary>A seed made from another and a number, spread so that neighbouring numbers give unrelated draws.</summary>
+    public static int Derive(int seed, int salt)
+    {
+        unchecked
+        {
+            uint x = (uint)seed * 0x9E3779B1u ^ (uint)salt * 0x85EBCA77u;
+            x ^= x >> 15;
+            x *= 0x2C1B3C6Du;
+            x ^= x >> 12;
+            return (int)x;
+        }
+    }
 
     public void Reseed(int seed)
     {

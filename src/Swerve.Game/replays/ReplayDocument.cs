@@ -1,0 +1,214 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Swerve.Platform;
+
+namespace Swerve.Replays;
+
+/// <summary>
+/// One recorded run, as written to a file of the replays folder: a small JSON document with its format and
+/// version, the game version, the seed and screen of the scene the run was played in, the values it started
+/// from (the store and a few process-wide ones), the input of the run in the input-script language on the
+/// frame clock, and the run's result.
+/// </summary>
+public sealed class ReplayDocument
+{
+    public const string FormatName = "swerve-replay";
+    public const int FormatVersion = 1;
+
+    private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
+    public string GameVersion { get; init; } = Replays.GameVersion.Text;
+    public DateTimeOffset Recorded { get; init; }
+    public int Seed { get; init; }
+
+    /// <summary>The length of every frame of the run, in seconds.</summary>
+    public float FrameSeconds { get; init; }
+
+    public ScreenSize Screen { get; init; } = new(1280, 720);
+    public ReplayStart Start { get; init; }
+
+    /// <summary>Every store entry as the run began: an int or a string.</summary>
+    public IReadOnlyDictionary<string, object> Store { get; init; } = new Dictionary<string, object>();
+
+    /// <summary>Input-script lines ("0.5 pointer 0.5 0.3"), their times on the frame clock from the run's first frame.</summary>
+    public IReadOnlyList<string> Input { get; init; } = Array.Empty<string>();
+
+    /// <summary>Frames of the run, up to the one in which the car died.</summary>
+    public long Frames { get; init; }
+
+    public ReplayResult Result { get; init; }
+
+    /// <summary>The input as script commands; a line that is not one makes the file damaged.</summary>
+    public IReadOnlyList<ScriptedInputCommand> Commands()
+    {
+        try
+        {
+            return ScriptedInputParser.Parse(string.Join('\n', Input), "replay input");
+        }
+        catch (ScriptedInputException ex)
+        {
+            throw new ReplayFileException("its input is not an input script: " + ex.Message);
+        }
+    }
+
+    public byte[] ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = Encoder }))
+        {
+            w.WriteStartObject();
+            w.WriteString("format", FormatName);
+            w.WriteNumber("version", FormatVersion);
+            w.WriteString("gameVersion", GameVersion);
+            w.WriteString("recorded", Recorded.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            w.WriteNumber("seed", Seed);
+            w.WriteNumber("frameSeconds", FrameSeconds);
+            w.WriteStartObject("screen");
+            w.WriteNumber("width", Screen.Width);
+            w.WriteNumber("height", Screen.Height);
+            w.WriteEndObject();
+            w.WriteStartObject("start");
+            w.WriteNumber("car", Start.Car);
+            w.WriteNumber("world", Start.World);
+            w.WriteNumber("gameCount", Start.GameCount);
+            w.WriteNumber("gameOvers", Start.GameOvers);
+            w.WriteNumber("menuFrames", Start.MenuFrames);
+            w.WriteNumber("physicsCarry", Start.PhysicsCarry);
+            w.WriteEndObject();
+            w.WriteStartObject("store");
+            foreach (var (key, value) in Store)
+            {
+                if (value is int i) w.WriteNumber(key, i);
+                else w.WriteString(key, value?.ToString());
+            }
+            w.WriteEndObject();
+            w.WriteStartArray("input");
+            foreach (var line in Input) w.WriteStringValue(line);
+            w.WriteEndArray();
+            w.WriteNumber("frames", Frames);
+            w.WriteStartObject("result");
+            w.WriteNumber("score", Result.Score);
+            w.WriteNumber("time", Result.Time);
+            w.WriteNumber("distance", Result.Distance);
+            w.WriteNumber("crashes", Result.Crashes);
+            w.WriteNumber("coins", Result.Coins);
+            w.WriteNumber("car", Result.Car);
+            w.WriteNumber("world", Result.World);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    public static ReplayDocument ReadFile(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new ReplayFileException("it cannot be read: " + ex.Message);
+        }
+        return Parse(bytes);
+    }
+
+    /// <summary>
+    /// Reads a replay. Throws <see cref="ReplayFileException"/>: with <see cref="ReplayFileException.OtherVersion"/>
+    /// for a replay of another format version or game version, without it for anything that is not a whole replay.
+    /// </summary>
+    public static ReplayDocument Parse(ReadOnlySpan<byte> json)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json.ToArray());
+        }
+        catch (JsonException ex)
+        {
+            throw new ReplayFileException("it is not JSON: " + ex.Message);
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new ReplayFileException("it is not a replay (no JSON object)");
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
+                throw new ReplayFileException($"it is not a replay of this game (its format is not \"{FormatName}\")", otherVersion: true);
+            int version = Int(root, "version");
+            if (version != FormatVersion)
+                throw new ReplayFileException($"it is a replay of format version {version}; this game plays version {FormatVersion}", otherVersion: true);
+            var gameVersion = Text(root, "gameVersion");
+            if (gameVersion != Replays.GameVersion.Text)
+                throw new ReplayFileException($"it was recorded by Swerve {gameVersion}; this is Swerve {Replays.GameVersion.Text}", otherVersion: true);
+
+            var recordedText = Text(root, "recorded");
+            if (!DateTimeOffset.TryParse(recordedText, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var recorded))
+                throw new ReplayFileException($"its \"recorded\" is not a date: '{recordedText}'");
+            float frameSeconds = Float(root, "frameSeconds");
+            if (!(frameSeconds > 0f && frameSeconds <= 1f)) throw new ReplayFileException("its \"frameSeconds\" is not a frame length (above 0, at most 1)");
+            var screen = Object(root, "screen");
+            int width = Int(screen, "width"), height = Int(screen, "height");
+            if (width < 1 || height < 1) throw new ReplayFileException("its screen has no size");
+            var start = Object(root, "start");
+            var result = Object(root, "result");
+
+            var store = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            foreach (var entry in Object(root, "store").EnumerateObject())
+            {
+                store[entry.Name] = entry.Value.ValueKind switch
+                {
+                    JsonValueKind.String => entry.Value.GetString()!,
+                    JsonValueKind.Number when entry.Value.TryGetInt32(out int n) => n,
+                    _ => throw new ReplayFileException($"its store entry \"{entry.Name}\" is neither a whole number nor a text"),
+                };
+            }
+            var input = new List<string>();
+            if (!root.TryGetProperty("input", out var lines) || lines.ValueKind != JsonValueKind.Array)
+                throw new ReplayFileException("it has no \"input\" list");
+            foreach (var line in lines.EnumerateArray())
+            {
+                if (line.ValueKind != JsonValueKind.String) throw new ReplayFileException("its \"input\" holds something other than lines of text");
+                input.Add(line.GetString()!);
+            }
+
+            var replay = new ReplayDocument
+            {
+                GameVersion = gameVersion,
+                Recorded = recorded,
+                Seed = Int(root, "seed"),
+                FrameSeconds = frameSeconds,
+                Screen = new ScreenSize(width, height),
+                Start = new ReplayStart(Int(start, "car"), Int(start, "world"), Int(start, "gameCount"), Int(start, "gameOvers"),
+                    Math.Max(1, Int(start, "menuFrames")), Math.Max(0.0, Double(start, "physicsCarry"))),
+                Store = store,
+                Input = input,
+                Frames = Math.Max(0, Int(root, "frames")),
+                Result = new ReplayResult(Int(result, "score"), Int(result, "time"), Float(result, "distance"), Int(result, "crashes"),
+                    Int(result, "coins"), Int(result, "car"), Int(result, "world")),
+            };
+            replay.Commands();
+            return replay;
+        }
+    }
+
+    private static JsonElement Object(JsonElement parent, string name) =>
+        parent.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Object ? v : throw Missing(name, "an object");
+
+    private static int Int(JsonElement parent, string name) =>
+        parent.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n) ? n : throw Missing(name, "a whole number");
+
+    private static float Float(JsonElement parent, string name) =>
+        parent.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && float.IsFinite((float)v.GetDouble())
+            ? (float)v.GetDouble()
+            : throw Missing(name, "a number");
+
+    private static double Double(JsonElement parent, string name) =>
+        parent.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && double.IsFinite(v.GetDouble()) ? v.GetDouble() : throw Missing(name, "a number");
+
+    private static string Text(JsonElement parent, string name) =>
+        parent.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Missing(name, "a text");
+
+    private static ReplayFileException Missing(string name, string what) => new($"its \"{name}\" is missing or not {what}");
+}

@@ -1,0 +1,172 @@
+using System.Globalization;
+using Swerve.Core;
+using Swerve.Platform;
+using Swerve.Progression;
+
+namespace Swerve.Replays;
+
+/// <summary>
+/// Records every run as it is played, so that it can be kept as a replay: at the scene's load the physics time
+/// it begins with; at the start of play the seed, the store and the process-wide start values; each frame of the
+/// run the input's changes (the pointer held at a viewport point, let go, the back key). When the car dies the
+/// replay is written to the replays folder. Input is kept in room made up front, so play allocates nothing for it.
+/// </summary>
+public sealed class ReplayRecorder
+{
+    /// <summary>Input changes one run can hold; a run with more is not kept as a replay.</summary>
+    public const int Capacity = 1 << 15;
+
+    // Five places of a viewport unit are well under a pixel on any screen.
+    private const float PointPlaces = 100_000f;
+    private const double FrameTolerance = 1e-6;
+
+    private readonly RecordedInput[] inputs = new RecordedInput[Capacity];
+    private int count;
+    private bool recording;
+    private bool overflow;
+    private bool uneven;
+    private double sceneStartTime;
+    private double sceneStartCarry;
+    private long runFramesBefore;
+    private float frameSeconds;
+    private ScreenSize screen;
+    private int seed;
+    private ReplayStart start;
+    private IReadOnlyDictionary<string, object> store = new Dictionary<string, object>();
+    private bool held;
+    private float heldX, heldY;
+
+    /// <summary>The replay of the last run that ended, kept also where the folder cannot be written.</summary>
+    public ReplayDocument? LastRun { get; private set; }
+
+    /// <summary>The file <see cref="LastRun"/> was saved to, or null.</summary>
+    public string? LastRunFile { get; private set; }
+
+    /// <summary>Records the engine's runs from the next scene loaded on.</summary>
+    public static ReplayRecorder Attach(Engine engine)
+    {
+        var recorder = new ReplayRecorder();
+        engine.Services.Set(recorder);
+        engine.SceneLoading += recorder.OnSceneLoading;
+        return recorder;
+    }
+
+    private void OnSceneLoading(Engine engine)
+    {
+        recording = false;
+        sceneStartTime = engine.Time.TimeAsDouble;
+        sceneStartCarry = engine.PhysicsTimeCarried;
+    }
+
+    /// <summary>
+    /// Play begins at the end of this frame: the run's start values are taken before anything of the run has
+    /// changed them. A later start in the same scene (after a revival) goes on with the same recording.
+    /// </summary>
+    internal void RunStarting(Engine engine)
+    {
+        if (recording) return;
+        var time = engine.Time;
+        recording = true;
+        count = 0;
+        overflow = false;
+        held = false;
+        frameSeconds = time.UnscaledDeltaTime;
+        screen = engine.Screen;
+        runFramesBefore = time.FrameCount;
+        // The menus before the run are not played again, only their length in game time: the scene's own
+        // beats (the chaser waves) go on from its load. Stopped or stretched menu time cannot be matched.
+        double menuTime = time.TimeAsDouble - sceneStartTime;
+        int menuFrames = frameSeconds > 0f ? (int)Math.Round(menuTime / frameSeconds) : 0;
+        uneven = frameSeconds <= 0f || menuFrames < 1 || Math.Abs(menuFrames * (double)frameSeconds - menuTime) > 1e-4;
+        seed = engine.Random.Seed;
+        start = new ReplayStart(CharacterSelectionMenu.selectedcar, GroundPatterns.CurrentSelectedWorld, GameManager.GameCount,
+            CharacterSelectionMenu.InterstitialAdcount, Math.Max(1, menuFrames), sceneStartCarry);
+        store = engine.Settings.Snapshot();
+    }
+
+    /// <summary>Notes this frame's input while a run is recorded; runs right after the input is read.</summary>
+    public void Observe(Engine engine, InputState input)
+    {
+        if (!recording) return;
+        var time = engine.Time;
+        int frame = (int)Math.Min(int.MaxValue, time.FrameCount - runFramesBefore);
+        // A run on frames of changing length, or on a resized window, cannot be played again frame for frame.
+        if (Math.Abs(time.UnscaledDeltaTime - frameSeconds) > FrameTolerance || engine.Screen != screen) uneven = true;
+
+        if (input.PointerHeld)
+        {
+            var p = input.PointerPosition;
+            float x = Round(p.X / Math.Max(1, screen.Width));
+            float y = Round(p.Y / Math.Max(1, screen.Height));
+            if (!held || x != heldX || y != heldY) Add(new RecordedInput(frame, RecordedInputKind.Pointer, x, y));
+            held = true;
+            heldX = x;
+            heldY = y;
+        }
+        else if (held)
+        {
+            Add(new RecordedInput(frame, RecordedInputKind.Release));
+            held = false;
+        }
+        if (input.GetKeyDown(Key.Back)) Add(new RecordedInput(frame, RecordedInputKind.KeyBack));
+    }
+
+    /// <summary>The run ended with <paramref name="result"/>: keeps it as a replay and saves it.</summary>
+    internal void RunEnded(Engine engine, in ReplayResult result)
+    {
+        if (!recording) return;
+        recording = false;
+        if (overflow || uneven)
+        {
+            engine.Log.Info(overflow
+                ? "This run is not kept as a replay: it had more input than a replay holds."
+                : "This run is not kept as a replay: its frames were not all of one length on one screen size.");
+            return;
+        }
+        var replay = Build(engine, result);
+        LastRun = replay;
+        LastRunFile = ReplayLibrary.For(engine.Services.Get<DataFolder>(), engine.Log)?.Save(replay);
+        if (LastRunFile is not null) engine.Log.Info("The run was saved as a replay.");
+    }
+
+    private ReplayDocument Build(Engine engine, in ReplayResult result)
+    {
+        var lines = new List<string>(count);
+        var inv = CultureInfo.InvariantCulture;
+        for (int i = 0; i < count; i++)
+        {
+            var e = inputs[i];
+            var when = ((e.Frame - 1) * (double)frameSeconds).ToString("0.######", inv);
+            lines.Add(e.Kind switch
+            {
+                RecordedInputKind.Pointer => when + " pointer " + e.X.ToString("0.#####", inv) + " " + e.Y.ToString("0.#####", inv),
+                RecordedInputKind.Release => when + " release",
+                _ => when + " key back",
+            });
+        }
+        return new ReplayDocument
+        {
+            Recorded = new DateTimeOffset(DateTime.SpecifyKind(engine.RealClock.UtcNow, DateTimeKind.Utc)),
+            Seed = seed,
+            FrameSeconds = frameSeconds,
+            Screen = screen,
+            Start = start,
+            Store = store,
+            Input = lines,
+            Frames = engine.Time.FrameCount - runFramesBefore,
+            Result = result,
+        };
+    }
+
+    private void Add(in RecordedInput e)
+    {
+        if (count == inputs.Length)
+        {
+            overflow = true;
+            return;
+        }
+        inputs[count++] = e;
+    }
+
+    private static float Round(float unit) => MathF.Round(Math.Clamp(unit, 0f, 1f) * PointPlaces) / PointPlaces;
+}

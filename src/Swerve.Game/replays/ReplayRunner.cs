@@ -1,0 +1,115 @@
+using Swerve.Platform;
+using Swerve.Scene;
+
+namespace Swerve.Replays;
+
+/// <summary>
+/// Plays replays: a session of their own for each (see <see cref="Start"/>), and the command line's headless
+/// <c>--replay FILE</c>, which checks that the run comes to the result it recorded.
+/// </summary>
+public static class ReplayRunner
+{
+    /// <summary>Seconds of frames past the recorded end that a played run may take before it counts as not ending.</summary>
+    public const float GraceSeconds = 10f;
+
+    /// <summary>
+    /// A session that plays <paramref name="replay"/>: the program's process-wide values afresh and then as the
+    /// run found them, a store of its own filled with the replay's values (nothing is read from or written to a
+    /// data folder), the ads off, the replay's seed, screen and input, its input shifted past the menu frames.
+    /// The engine carries a <see cref="ReplayPlayback"/>.
+    /// </summary>
+    public static GameSession Start(HostOptions options, ReplayDocument replay, IAudioOutput? audio = null,
+        TextWriter? output = null, TextWriter? error = null)
+    {
+        var recorded = replay.Commands();
+        double offset = replay.Start.MenuFrames * (double)replay.FrameSeconds;
+        var commands = new ScriptedInputCommand[recorded.Count];
+        for (int i = 0; i < commands.Length; i++) commands[i] = recorded[i] with { Time = recorded[i].Time + offset };
+
+        var store = new MemorySettingsStore();
+        foreach (var (key, value) in replay.Store)
+        {
+            if (value is int n) store.SetInt(key, n);
+            else store.SetString(key, value?.ToString() ?? "");
+        }
+        ProcessStatics.ResetAll();
+        replay.Start.Apply();
+        options = options with { NoAds = true, DataDir = null, InputFile = null, Monkey = false, Seed = replay.Seed };
+        return GameSession.StartDetached(options, GameScene.Build, store, new ScriptedInput(commands), audio, replay.Screen, output, error,
+            prepare: engine =>
+            {
+                engine.Services.Set(new ReplayPlayback(replay));
+                engine.PhysicsTimeCarried = replay.Start.PhysicsCarry;
+            });
+    }
+
+    /// <summary>Reads a replay the command line names; null (and the reason on the error console) when it cannot be played.</summary>
+    public static ReplayDocument? Load(string path, TextWriter error)
+    {
+        try
+        {
+            return ReplayDocument.ReadFile(path);
+        }
+        catch (ReplayFileException ex)
+        {
+            error.WriteLine(ex.OtherVersion
+                ? $"Swerve: the replay {path} cannot be played by this game: {ex.Message}."
+                : $"Swerve: {path} is not a replay that can be played: {ex.Message}.");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Frames the session until the played run ends (or the recorded end and the grace are past, or
+    /// <paramref name="stop"/> says so), then returns the line that names the first difference, or null.
+    /// </summary>
+    public static string? PlayToEnd(GameSession session, Func<bool>? stop = null)
+    {
+        var playback = session.Engine.Services.Get<ReplayPlayback>()!;
+        var replay = playback.Replay;
+        long limit = playback.RecordedEndFrame + (long)Math.Ceiling(GraceSeconds / replay.FrameSeconds);
+        var time = session.Engine.Time;
+        while (!playback.Ended && time.FrameCount < limit && !session.Engine.QuitRequested && !(stop?.Invoke() ?? false))
+            session.Frame(replay.FrameSeconds);
+        return Verdict(playback);
+    }
+
+    public static string? Verdict(ReplayPlayback playback)
+    {
+        if (playback.Ended) return playback.Difference;
+        var seconds = (playback.RecordedEndFrame * (double)playback.Replay.FrameSeconds).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture);
+        return $"the run did not end (recorded: it ended after {seconds} s with score {playback.Replay.Result.Score})";
+    }
+
+    /// <summary>
+    /// <c>--headless --replay FILE</c>: plays the replay to the end of its run on frames of its own length, writes
+    /// the report, and returns 0 when the run came to the recorded result, 4 (with one line naming the first
+    /// difference) when not, and 2 for a file that is not a replay this game plays.
+    /// </summary>
+    public static int RunHeadless(HostOptions options, TextWriter output, TextWriter error)
+    {
+        var replay = options.ReplayFile is { } file ? Load(file, error) : null;
+        if (replay is null) return ExitCodes.BadUsage;
+        using var session = Start(options with { Headless = true }, replay, new SilentAudio(), output, error);
+        string? difference;
+        try
+        {
+            difference = PlayToEnd(session, () => session.TimeUp);
+        }
+        catch (Exception ex)
+        {
+            session.Engine.Log.Exception(ex);
+            error.WriteLine($"Swerve: the replay stopped on an error: {ex.GetType().Name}: {ex.Message}");
+            session.Finish();
+            return ExitCodes.RunFailed;
+        }
+        if (!session.Finish()) return ExitCodes.RunFailed;
+        if (difference is not null)
+        {
+            error.WriteLine("Swerve: the replay did not come to the recorded result: " + difference);
+            return ExitCodes.ReplayDiffers;
+        }
+        output.WriteLine($"Replay played to the recorded result: score {replay.Result.Score}.");
+        return ExitCodes.Ok;
+    }
+}
