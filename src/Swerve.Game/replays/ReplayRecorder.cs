@@ -8,10 +8,10 @@ namespace Swerve.Replays;
 /// <summary>
 /// Records every run as it is played, so that it can be kept as a replay: at the scene's load the physics time
 /// it begins with; at the start of play the seed, the store and the process-wide start values; each frame of the
-/// run the input's changes (the pointer held at a viewport point, let go, the back key). When the car dies the
+/// run the input's changes (the pointer held at a viewport point or a side held by a steering key, let go, the keys of the menus and back). When the car dies the
 /// replay is written to the replays folder. Input is kept in room made up front, so play allocates nothing for it.
 /// </summary>
-public sealed class ReplayRecorder
+public sealed class ReplayRecorder : IInputObserver
 {
     /// <summary>Input changes one run can hold; a run with more is not kept as a replay.</summary>
     public const int Capacity = 1 << 15;
@@ -48,6 +48,7 @@ public sealed class ReplayRecorder
         var recorder = new ReplayRecorder();
         engine.Services.Set(recorder);
         engine.SceneLoading += recorder.OnSceneLoading;
+        engine.InputObserver = recorder;
         return recorder;
     }
 
@@ -98,7 +99,13 @@ public sealed class ReplayRecorder
             var p = input.PointerPosition;
             float x = Round(p.X / Math.Max(1, screen.Width));
             float y = Round(p.Y / Math.Max(1, screen.Height));
-            if (!held || x != heldX || y != heldY) Add(new RecordedInput(frame, RecordedInputKind.Pointer, x, y));
+            if (!held || x != heldX || y != heldY)
+            {
+                // A steering key holds a side of the view; a script says that as holding the side.
+                var kind = !input.PointerFromKeys ? RecordedInputKind.Pointer
+                    : x < 0.5f ? RecordedInputKind.HoldLeft : RecordedInputKind.HoldRight;
+                Add(new RecordedInput(frame, kind, x, y));
+            }
             held = true;
             heldX = x;
             heldY = y;
@@ -108,7 +115,25 @@ public sealed class ReplayRecorder
             Add(new RecordedInput(frame, RecordedInputKind.Release));
             held = false;
         }
-        if (input.GetKeyDown(Key.Back)) Add(new RecordedInput(frame, RecordedInputKind.KeyBack));
+        for (int k = 0; k < KeyNames.Length; k++)
+            if (KeyNames[k] is not null && input.GetKeyDown((Key)k)) Add(new RecordedInput(frame, RecordedInputKind.Key, k));
+    }
+
+    // The game keys a run reacts to, as the input script's key lines name them.
+    private static readonly string?[] KeyNames = BuildKeyNames();
+
+    private static string?[] BuildKeyNames()
+    {
+        var names = new string?[(int)Key.Count];
+        names[(int)Key.Back] = "back";
+        names[(int)Key.Confirm] = "enter";
+        names[(int)Key.Up] = "up";
+        names[(int)Key.Down] = "down";
+        names[(int)Key.MenuLeft] = "left";
+        names[(int)Key.MenuRight] = "right";
+        names[(int)Key.Next] = "tab";
+        names[(int)Key.Previous] = "shift+tab";
+        return names;
     }
 
     /// <summary>The run ended with <paramref name="result"/>: keeps it as a replay and saves it.</summary>
@@ -140,8 +165,10 @@ public sealed class ReplayRecorder
             lines.Add(e.Kind switch
             {
                 RecordedInputKind.Pointer => when + " pointer " + e.X.ToString("0.#####", inv) + " " + e.Y.ToString("0.#####", inv),
+                RecordedInputKind.HoldLeft => when + " hold left",
+                RecordedInputKind.HoldRight => when + " hold right",
                 RecordedInputKind.Release => when + " release",
-                _ => when + " key back",
+                _ => when + " key " + KeyNames[e.Key],
             });
         }
         return new ReplayDocument

@@ -31,6 +31,7 @@ public sealed partial class Engine
 
         InputSource.Poll(this, Input);
         Input.Resolve();
+        InputObserver?.Observe(this, Input);
         UI.Process(Input);
 
         RunPendingStarts();

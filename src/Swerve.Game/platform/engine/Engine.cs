@@ -28,6 +28,9 @@ public sealed partial class Engine
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public IInputSource InputSource { get; set; }
+
+    /// <summary>Sees each frame's input right after it is read.</summary>
+    public IInputObserver? InputObserver { get; set; }
     public ISettingsStore Settings { get; set; }
     public GameLog Log { get; }
     public GameRandom Random { get; }

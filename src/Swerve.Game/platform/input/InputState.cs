@@ -161,6 +161,12 @@ public interface IInputSource
     void Poll(Engine engine, InputState state);
 }
 
+/// <summary>Sees every frame's input once it is read and resolved, before anything acts on it (a recorder).</summary>
+public interface IInputObserver
+{
+    void Observe(Engine engine, InputState state);
+}
+
 /// <summary>An input source that does nothing: no pointer, no keys.</summary>
 public sealed class NoInput : IInputSource
 {
