@@ -39,7 +39,7 @@ public sealed class ReplayCapture : Component
         if (state == GameState.Playing)
         {
             recorder?.RunStarting(Engine);
-            Random.Reseed(GameRandom.Derive(Random.Seed, RunSalt));
+            Random.ReseedDraws(GameRandom.Derive(Random.Seed, RunSalt));
             return;
         }
         if (state != GameState.GameOver) return;

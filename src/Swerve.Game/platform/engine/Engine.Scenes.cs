@@ -40,7 +40,7 @@ public sealed partial class Engine
 
         ActiveSceneIndex = index;
         // Each later scene draws from a seed of its own, so that it can be played again from that seed alone.
-        if (SceneLoads > 0) Random.Reseed(GameRandom.Derive(Random.InitialSeed, SceneLoads));
+        if (SceneLoads > 0) Random.ReseedDraws(GameRandom.Derive(Random.InitialSeed, SceneLoads));
         SceneLoads++;
         SceneLoading?.Invoke(this);
         buildingScene = true;

@@ -56,6 +56,16 @@ public sealed class GameRandom
     }
 
     /// <summary>
+    /// Starts this source's own draws over from <paramref name="seed"/>; the named streams go on as they were
+    /// (an ad network keeps its fills), and streams made later start from the new seed.
+    /// </summary>
+    public void ReseedDraws(int seed)
+    {
+        Seed = seed;
+        state = StateFor(seed, MainStream);
+    }
+
+    /// <summary>
     /// The stream of that name for this seed, made on first use and kept, so asking again in play allocates
     /// nothing. Its draws never move the draws of this source or of any other stream.
     /// </summary>
