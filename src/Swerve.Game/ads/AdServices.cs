@@ -17,7 +17,7 @@ public static class AdServices
         services.GetOrAdd<IVideoAdNetwork>(() => new LocalVideoAdNetwork(host));
         services.GetOrAdd<IPushClient>(() => new LocalPushClient(engine.Log));
         services.GetOrAdd<ICloudMessaging>(() => new LocalCloudMessaging(host));
-        services.GetOrAdd<IAnalytics>(() => new JsonLinesAnalytics(services.Get<DataFolder>(), engine.Log));
+        services.GetOrAdd<IAnalytics>(() => new JsonLinesAnalytics(services.Get<DataFolder>(), engine.Log, engine.RealClock));
         services.GetOrAdd<ICloudDependencyCheck>(() => new LocalCloudDependencyCheck(services));
         if (host.AdsOff) engine.Log.Info("Ads are off: no ad network loads anything.");
     }

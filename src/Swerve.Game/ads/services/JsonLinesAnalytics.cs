@@ -18,11 +18,14 @@ public sealed class JsonLinesAnalytics : IAnalytics
 
     private readonly List<string> events = new();
     private readonly GameLog log;
+    private readonly IRealClock clock;
     private string? path;
 
-    public JsonLinesAnalytics(DataFolder? folder, GameLog log)
+    /// <summary>Events stamped by <paramref name="clock"/> (the machine's unless given).</summary>
+    public JsonLinesAnalytics(DataFolder? folder, GameLog log, IRealClock? clock = null)
     {
         this.log = log;
+        this.clock = clock ?? SystemClock.Instance;
         path = folder is { Writable: true } ? folder.File(FileName) : null;
     }
 
@@ -36,7 +39,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         if (path is null) return;
         try
         {
-            File.AppendAllText(path, Line(name, DateTime.UtcNow), Utf8);
+            File.AppendAllText(path, Line(name, clock.UtcNow), Utf8);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

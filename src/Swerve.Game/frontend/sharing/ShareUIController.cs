@@ -49,7 +49,7 @@ public sealed class ShareUIController : Component
             try
             {
                 Directory.CreateDirectory(folder);
-                var path = Path.Combine(folder, $"{AppName}-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+                var path = Path.Combine(folder, $"{AppName}-{Engine.RealClock.LocalNow():yyyyMMdd-HHmmss}.png");
                 File.WriteAllBytes(path, Screenshot);
                 LastSavedPath = path;
                 statusText?.SetText($"Saved to {path}");

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Swerve.Platform;
+using Swerve.Tests.Platform;
+
+namespace Swerve.Tests.Desktop;
+
+public class FixedStepWindowTests
+{
+    // Start a run, circle both ways, drive straight, then pause with the back key.
+    private const string Script = "0.5 click playBtn\n1 hold left\n3 release\n4 hold right\n6 release\n6.5 hold left\n9 key back\n";
+    // Stored window and display facts a headless run has no part in.
+    private static readonly string[] WindowKeys = { "WindowWidth", "WindowHeight", "WindowFullscreen" };
+    private static readonly string[] DisplayAndAudioLines = { "No audio device", "ighting shader", "Screenshot saved" };
+
+    [WindowFact]
+    public void A_window_run_is_the_same_game_as_a_headless_run_and_draws_at_least_50_frames_a_second()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var script = folder.File("script.txt");
+        File.WriteAllText(script, Script);
+
+        var window = Run(folder, "window", script, headless: false);
+        var headless = Run(folder, "headless", script, headless: true);
+
+        Assert.Equal(300, (int)window["frames"]!);
+        Assert.Equal(300, (int)headless["frames"]!);
+        Assert.Equal(headless["game"]!.ToJsonString(), window["game"]!.ToJsonString());
+        Assert.Equal(headless["labels"]!.ToJsonString(), window["labels"]!.ToJsonString());
+        Assert.Equal(Store(headless), Store(window));
+        Assert.Equal(Log(headless), Log(window));
+        Assert.Equal("Playing", (string)window["game"]!["gameState"]!);
+
+        var perf = window["perf"]!;
+        long drawn = (long)perf["renderFrames"]!;
+        // The window's game frames keep pace with real time, so 10 s of them took 10 s.
+        Assert.True(drawn >= 50 * 10, $"the window drew {drawn} frames in 10 s of game frames");
+        double p50 = (double)perf["renderFrameMsP50"]!, p99 = (double)perf["renderFrameMsP99"]!;
+        Assert.InRange(p50, 0.01, 20.0);
+        Assert.True(p99 >= p50, $"p99 {p99} ms below the median {p50} ms");
+        Assert.Null(headless["perf"]!["renderFrames"]);
+    }
+
+    private static JsonObject Run(SettingsStoreTestFolder folder, string name, string script, bool headless)
+    {
+        var data = folder.File(name);
+        Directory.CreateDirectory(data);
+        // A small window: software rendering under a virtual display draws it fast enough to show the rate.
+        var store = SqliteSettingsStore.Open(Path.Combine(data, DataFolder.SettingsFileName), new GameLog());
+        StoreKeys.WindowWidth.Set(store, 640);
+        StoreKeys.WindowHeight.Set(store, 360);
+        store.Save();
+        (store as IDisposable)?.Dispose();
+
+        var report = folder.File(name + ".json");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Swerve.dll"));
+        if (headless) start.ArgumentList.Add("--headless");
+        foreach (var a in new[] { "--seconds", "10", "--seed", "7", "--no-ads", "--input", script, "--data-dir", data, "--report", report })
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(120_000), $"the {name} run did not end");
+        Assert.True(process.ExitCode == 0, $"{name}: exit code {process.ExitCode}: {stderr.Result}");
+        return JsonNode.Parse(File.ReadAllText(report))!.AsObject();
+    }
+
+    private static string Store(JsonObject report)
+    {
+        var store = report["store"]!.DeepClone().AsObject();
+        foreach (var key in WindowKeys) store.Remove(key);
+        return store.ToJsonString();
+    }
+
+    private static List<string> Log(JsonObject report)
+    {
+        var lines = new List<string>();
+        foreach (var line in report["log"]!.AsArray())
+        {
+            var text = (string)line!;
+            bool aside = false;
+            foreach (var part in DisplayAndAudioLines) aside |= text.Contains(part, StringComparison.Ordinal);
+            if (!aside) lines.Add(text);
+        }
+        return lines;
+    }
+}
