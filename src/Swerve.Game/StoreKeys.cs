@@ -56,6 +56,35 @@ public static class StoreKeys
     /// <summary>1 (the default): the run pauses and the sound stops while the window is in the background.</summary>
     public static readonly IntKey PauseWhenUnfocused = new("PauseWhenUnfocused", 1);
 
+    /// <summary>0 = the display's vertical sync (the default); 30, 60, 120, 144 or 240 = that cap; -1 = unlimited.</summary>
+    public static readonly IntKey FrameRateCap = new("FrameRateCap", 0);
+
+    /// <summary>Loudness of everything, of the music and of the sound effects: 0 (silence) to 100.</summary>
+    public static readonly IntKey MasterVolume = new("MasterVolume", 100);
+    public static readonly IntKey MusicVolume = new("MusicVolume", 100);
+    public static readonly IntKey EffectsVolume = new("EffectsVolume", 100);
+
+    /// <summary>1 (the default): the camera's shakes move the picture; 0: they run without moving it.</summary>
+    public static readonly IntKey ScreenShake = new("ScreenShake", 1);
+
+    /// <summary>The size of the menus and labels in percent, 75 to 150.</summary>
+    public static readonly IntKey UiScale = new("UiScale", 100);
+
+    /// <summary>Keyboard keys of steering left, steering right and back, as key codes (the arrows and Escape by default).</summary>
+    public static readonly IntKey KeyLeft = new("KeyLeft", 263);
+    public static readonly IntKey KeyRight = new("KeyRight", 262);
+    public static readonly IntKey KeyBack = new("KeyBack", 256);
+
+    /// <summary>
+    /// The player's settings rather than progress: resetting progress keeps these (and every other entry goes).
+    /// A new setting that must outlive a reset of progress belongs here.
+    /// </summary>
+    public static readonly IntKey[] KeptOnProgressReset =
+    {
+        MusicPreference, SoundPreference, WindowWidth, WindowHeight, WindowFullscreen, PauseWhenUnfocused,
+        FrameRateCap, MasterVolume, MusicVolume, EffectsVolume, ScreenShake, UiScale, KeyLeft, KeyRight, KeyBack,
+    };
+
     /// <summary>Car owned (1): "Car" + number + "Purchased".</summary>
     public static IntKey CarPurchased(int car) =>
         car is >= 0 and < CachedCars ? Purchased[car] : new IntKey($"Car{car}Purchased");

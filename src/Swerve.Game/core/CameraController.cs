@@ -21,6 +21,12 @@ public sealed class CameraController : Component
     public float currentShakeDuration;
     public bool isShaking;
 
+    /// <summary>
+    /// The player's screen-shake setting: when false the shakes still run (and draw their random offsets, so
+    /// the run's other draws stay as they would be) but the camera does not move by them.
+    /// </summary>
+    public bool applyShake = true;
+
     private readonly WaitForSeconds findCarWait = new(0.05f);
 
     // Shakes may overlap (hits close together), so each kind keeps a few bodies.
@@ -57,7 +63,11 @@ public sealed class CameraController : Component
         if (playerTransform is null || playerTransform.GameObject.IsDestroyed) return;
         var target = playerTransform.Position + offset;
         var p = Vector3.Lerp(Transform.Position, target, Math.Clamp(smoothing * Time.DeltaTime, 0f, 1f));
-        if (isShaking) p += Random.Stream(RandomStreams.Effects).InsideUnitSphere * shakeAmount;
+        if (isShaking)
+        {
+            var jitter = Random.Stream(RandomStreams.Effects).InsideUnitSphere * shakeAmount;
+            if (applyShake) p += jitter;
+        }
         Transform.Position = p;
     }
 
@@ -126,7 +136,8 @@ public sealed class CameraController : Component
             }
             if (camera.currentShakeDuration > 0f)
             {
-                t.Position = camera.originalPos + camera.Random.Stream(RandomStreams.Effects).InsideUnitSphere * camera.shakeAmount;
+                var jitter = camera.Random.Stream(RandomStreams.Effects).InsideUnitSphere * camera.shakeAmount;
+                t.Position = camera.applyShake ? camera.originalPos + jitter : camera.originalPos;
                 camera.currentShakeDuration -= camera.Time.DeltaTime * camera.decreaseFactor;
                 return Yield(null);
             }

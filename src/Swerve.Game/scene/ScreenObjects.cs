@@ -55,6 +55,7 @@ public static class ScreenObjects
 
         var services = new GameObject("FrontEndServices");
         services.AddComponent<DailyRewardController>();
+        services.AddComponent<PlayerSettings>();
         var sharing = new GameObject("Sharing");
         sharing.AddComponent<ScreenshotSharer>();
         sharing.AddComponent<AppInfo>();

@@ -41,7 +41,9 @@ internal sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
         if (data is null) return;
         int slot = data.FreeSlot();
         data.Owner[slot] = source;
-        data.Scale[slot] = volume;
+        // The play's own scale, so a later change of the channel's loudness reaches it too.
+        float channel = source.EffectiveVolume;
+        data.Scale[slot] = channel > 0f ? volume / channel : 0f;
         data.SuspendedHere[slot] = false;
         Raylib.SetSoundVolume(data.Aliases[slot], source.Mute ? 0f : volume);
         Raylib.PlaySound(data.Aliases[slot]);
@@ -114,11 +116,12 @@ internal sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
 
     public void Refresh(AudioSource source)
     {
-        if (voices.TryGetValue(source, out var v)) Raylib.SetMusicVolume(v.Music, source.Mute ? 0f : source.Volume);
+        float channel = source.EffectiveVolume;
+        if (voices.TryGetValue(source, out var v)) Raylib.SetMusicVolume(v.Music, source.Mute ? 0f : channel);
         foreach (var data in clips.Values)
             for (int i = 0; data is not null && i < AliasesPerClip; i++)
                 if (ReferenceEquals(data.Owner[i], source))
-                    Raylib.SetSoundVolume(data.Aliases[i], source.Mute ? 0f : data.Scale[i]);
+                    Raylib.SetSoundVolume(data.Aliases[i], source.Mute ? 0f : data.Scale[i] * channel);
     }
 
     public void Update(double gameTime)

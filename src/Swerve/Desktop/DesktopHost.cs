@@ -49,6 +49,7 @@ internal static class DesktopHost
 
         var window = new WindowSettings();
         window.Restore(engine.Settings);
+        engine.Services.Set<IDisplayMode>(window);
         var renderer = new DesktopRenderer(engine.Log);
         engine.Services.Set<IScreenCapture>(new WindowCapture(renderer, engine));
         var focus = new FocusPause();

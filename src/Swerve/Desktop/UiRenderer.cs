@@ -36,7 +36,7 @@ internal sealed class UiRenderer
     public void Draw(Engine engine, double unscaledTime)
     {
         screen = engine.Screen;
-        uiScale = Canvas.ScaleFor(screen);
+        uiScale = Canvas.ScaleFor(screen) * engine.UI.Scale;
         now = (float)unscaledTime;
         WidgetsDrawn = 0;
         focused = engine.UI.Focus.Focused;

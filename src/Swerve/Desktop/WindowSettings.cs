@@ -7,7 +7,7 @@ namespace Swerve.Desktop;
 /// The window's mode and windowed size, kept in the settings store between launches, and the F11 /
 /// Alt+Enter toggle between a window and the whole screen (borderless, so switching is instant).
 /// </summary>
-internal sealed class WindowSettings
+internal sealed class WindowSettings : IDisplayMode
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -39,6 +39,11 @@ internal sealed class WindowSettings
     public void HandleKeys(InputState input)
     {
         if (input.GetKeyDown(Key.Fullscreen)) Toggle();
+    }
+
+    public void SetFullscreen(bool on)
+    {
+        if (on != Fullscreen) Toggle();
     }
 
     public void Toggle()

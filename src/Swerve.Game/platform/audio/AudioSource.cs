@@ -21,6 +21,12 @@ public sealed class AudioSource : Component
         set { volume = Math.Clamp(value, 0f, 1f); Output?.Refresh(this); }
     }
 
+    /// <summary>Which loudness setting of the mixer this channel follows.</summary>
+    public AudioGroup Group { get; set; }
+
+    /// <summary>The volume as heard: the channel's own times the mixer's gain for its group.</summary>
+    public float EffectiveVolume => volume * (GameObject?.Engine?.Mixer.GainOf(Group) ?? 1f);
+
     public bool IsPlaying => Output?.IsPlaying(this) ?? false;
 
     public bool IsPaused { get; private set; }
@@ -31,7 +37,7 @@ public sealed class AudioSource : Component
     {
         if (Clip is null) return;
         IsPaused = false;
-        Output?.Play(this, Clip, Loop, volume);
+        Output?.Play(this, Clip, Loop, EffectiveVolume);
     }
 
     public void Pause()
@@ -56,7 +62,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         if (clip is null) return;
-        Output?.PlayOneShot(this, clip, volume * Math.Clamp(volumeScale, 0f, 1f));
+        Output?.PlayOneShot(this, clip, EffectiveVolume * Math.Clamp(volumeScale, 0f, 1f));
     }
 
     protected internal override void OnDestroy() => GameObject.Engine?.Audio.Stop(this);

@@ -22,6 +22,7 @@ public sealed partial class Engine
         Routines = new RoutineScheduler(this);
         Invokes = new InvokeScheduler(this);
         UI = new UIEventSystem(this);
+        Mixer = new AudioMixer(this);
         Physics = options.Physics?.Invoke(this) ?? new BroadPhasePhysicsWorld(this);
     }
 
@@ -35,6 +36,9 @@ public sealed partial class Engine
     public GameLog Log { get; }
     public GameRandom Random { get; }
     public IAudioOutput Audio { get; set; }
+
+    /// <summary>The loudness settings every audio source plays under.</summary>
+    public AudioMixer Mixer { get; }
     public IPhysicsWorld Physics { get; }
     public RoutineScheduler Routines { get; }
     public InvokeScheduler Invokes { get; }

@@ -7,7 +7,7 @@ namespace Swerve.Platform;
 /// <see cref="Save"/> writes every entry in one transaction, so the file always holds one whole save.
 /// A file that cannot be read is moved aside (never deleted) and the game starts from defaults.
 /// </summary>
-public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
+public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDisposable
 {
     private readonly SqliteConnection connection;
     private readonly GameLog log;
@@ -176,6 +176,28 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IDisposable
             failureReported = true;
             log.Error($"Could not save the settings to {DatabasePath} ({ex.Message}): progress is kept in memory until a save succeeds.");
         }
+    }
+
+    public string BackUp()
+    {
+        Save();
+        if (LastSaveFailed || disposed) throw new IOException($"the settings could not be saved to {DatabasePath}");
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = $"{DatabasePath}.backup-{stamp}";
+        for (int n = 2; File.Exists(target); n++) target = $"{DatabasePath}.backup-{stamp}-{n}";
+        try
+        {
+            // SQLite's own whole-file copy: consistent however the file is journalled, and the path goes in as a value.
+            using var copy = connection.CreateCommand();
+            copy.CommandText = "VACUUM INTO $path;";
+            copy.Parameters.AddWithValue("$path", target);
+            copy.ExecuteNonQuery();
+        }
+        catch (SqliteException ex)
+        {
+            throw new IOException($"could not write {target}: {ex.Message}", ex);
+        }
+        return target;
     }
 
     public void Dispose()

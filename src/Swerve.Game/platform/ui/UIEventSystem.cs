@@ -22,6 +22,15 @@ public sealed class UIEventSystem
         Focus = new UIFocus(this);
     }
 
+    private float scale = 1f;
+
+    /// <summary>The player's UI scale (1 = 100 %), on top of fitting the reference layout to the screen.</summary>
+    public float Scale
+    {
+        get => scale;
+        set => scale = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
     /// <summary>The keyboard and gamepad focus of the menus.</summary>
     public UIFocus Focus { get; }
 

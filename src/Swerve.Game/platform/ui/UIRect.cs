@@ -47,7 +47,7 @@ public sealed class UIRect : Component
     /// <summary>The widget's rectangle on a screen of the given size, before any scale of its objects.</summary>
     public ScreenRect GetScreenRect(ScreenSize screen)
     {
-        float scale = Canvas.ScaleFor(screen);
+        float scale = Canvas.ScaleFor(screen) * (GameObject?.Engine?.UI.Scale ?? 1f);
         var parentRect = ParentRect(screen);
         float w = (AnchorMax.X - AnchorMin.X) * parentRect.Width + SizeDelta.X * scale;
         float h = (AnchorMax.Y - AnchorMin.Y) * parentRect.Height + SizeDelta.Y * scale;

@@ -21,6 +21,7 @@ public static class ManagerObjects
         var soundObject = new GameObject("SoundManager");
         var sounds = soundObject.AddComponent<SoundManager>();
         sounds.bgmSource = Channel(soundObject, "MusicSource");
+        sounds.bgmSource.Group = AudioGroup.Music;
         sounds.sfxSource = Channel(soundObject, "SfxSource");
         sounds.specialSfxSource = Channel(soundObject, "SpecialSfxSource");
         sounds.background.clip = SoundBank.Music;

@@ -5,39 +5,165 @@ using Swerve.Platform;
 namespace Swerve.Scene;
 
 /// <summary>
-/// The settings panel: sound and music switches (a labelled row and a pair of icons, each with an on and an
-/// off button, of which the screen flow shows the one matching the stored preference), the social links.
+/// The settings panel: three tabs (sound: the sound and music switches, of which the screen flow shows the
+/// one matching the stored preference, and the three volumes; display: fullscreen, the frame-rate cap, screen
+/// shake, the UI scale, pausing in the background; controls: the bindings, rebinding by pressing the new key,
+/// their reset and the gamepad), the social links, resetting progress (asked twice), and closing.
 /// </summary>
 public static class SettingsPanel
 {
+    private static readonly Vector2 PanelSize = new(900f, 620f);
+    private static readonly Vector2 TabSize = new(210f, 54f);
+    private const float TabsY = 200f;
+    private const float TabSpacing = 230f;
+    private static readonly float[] RowY = { 135f, 80f, 25f, -30f, -85f, -140f };
+    private const float CaptionX = -250f;
+    private const float ControlX = 150f;
+    private static readonly Vector2 CaptionSize = new(300f, 50f);
+    private static readonly Vector2 SwitchSize = new(160f, 48f);
+    private static readonly Vector2 WideSwitchSize = new(220f, 48f);
+    private static readonly Vector2 StepButtonSize = new(56f, 48f);
+    private const float BottomRowY = 100f;
+    private static readonly Vector2 BottomButtonSize = new(190f, 52f);
+    private static readonly Vector2 DialogSize = new(620f, 300f);
+
+    // The dialogs over the panel are opaque, so the rows beneath do not show through their text.
+    private static readonly Color DialogColor = Style.Panel.WithAlpha(1f);
+
     public static void Build(GameObject canvas, UIManager ui)
     {
         var backdrop = Ui.Backdrop(canvas, "settingsUI", Style.Dim);
-        var panel = Ui.Image(backdrop.GameObject, "settingsPanel", Ui.Center, Vector2.Zero, new Vector2(620f, 440f), Style.Panel, "panel").GameObject;
-        Ui.Label(panel, "settingsTitle", "Settings", Ui.Top, new Vector2(0f, -24f), new Vector2(400f, 64f), 48f).Bold = true;
+        var root = backdrop.GameObject;
+        var controller = root.AddComponent<SettingsPanelController>();
+        var panel = Ui.Image(root, "settingsPanel", Ui.Center, Vector2.Zero, PanelSize, Style.Panel, "panel").GameObject;
+        Ui.Label(panel, "settingsTitle", "Settings", Ui.Top, new Vector2(0f, -20f), new Vector2(400f, 64f), 48f).Bold = true;
 
-        Ui.Label(panel, "soundCaption", "Sound", Ui.Center, new Vector2(-120f, 70f), new Vector2(200f, 60f), 34f, TextAlign.Left);
-        ui.soundOnBtn = Switch(panel, ui, "soundOnBtn", "ON", new Vector2(120f, 70f), Style.ButtonGreen, ui.ToggleSound);
-        ui.soundOffBtn = Switch(panel, ui, "soundOffBtn", "OFF", new Vector2(120f, 70f), Style.ButtonGrey, ui.ToggleSound);
-        Ui.Label(panel, "musicCaption", "Music", Ui.Center, new Vector2(-120f, -10f), new Vector2(200f, 60f), 34f, TextAlign.Left);
-        ui.musicOnBtn = Switch(panel, ui, "musicOnBtn", "ON", new Vector2(120f, -10f), Style.ButtonGreen, ui.ToggleMusic);
-        ui.musicOffBtn = Switch(panel, ui, "musicOffBtn", "OFF", new Vector2(120f, -10f), Style.ButtonGrey, ui.ToggleMusic);
+        ui.soundOnBtn2 = Icon(panel, ui, "soundOnBtn2", "sound-on", new Vector2(-390f, 265f), Style.ButtonGreen, ui.ToggleSound);
+        ui.soundOffBtn2 = Icon(panel, ui, "soundOffBtn2", "sound-off", new Vector2(-390f, 265f), Style.ButtonGrey, ui.ToggleSound);
+        ui.musicOnBtn2 = Icon(panel, ui, "musicOnBtn2", "music-on", new Vector2(-320f, 265f), Style.ButtonGreen, ui.ToggleMusic);
+        ui.musicOffBtn2 = Icon(panel, ui, "musicOffBtn2", "music-off", new Vector2(-320f, 265f), Style.ButtonGrey, ui.ToggleMusic);
 
-        ui.soundOnBtn2 = Icon(panel, ui, "soundOnBtn2", "sound-on", new Vector2(-260f, 170f), Style.ButtonGreen, ui.ToggleSound);
-        ui.soundOffBtn2 = Icon(panel, ui, "soundOffBtn2", "sound-off", new Vector2(-260f, 170f), Style.ButtonGrey, ui.ToggleSound);
-        ui.musicOnBtn2 = Icon(panel, ui, "musicOnBtn2", "music-on", new Vector2(-190f, 170f), Style.ButtonGreen, ui.ToggleMusic);
-        ui.musicOffBtn2 = Icon(panel, ui, "musicOffBtn2", "music-off", new Vector2(-190f, 170f), Style.ButtonGrey, ui.ToggleMusic);
+        var sound = Ui.Group(panel, "settingsSoundTab", Ui.Center, Vector2.Zero, PanelSize);
+        var display = Ui.Group(panel, "settingsDisplayTab", Ui.Center, Vector2.Zero, PanelSize);
+        var controls = Ui.Group(panel, "settingsControlsTab", Ui.Center, Vector2.Zero, PanelSize);
+        controller.tabs = new[] { sound, display, controls };
+        controller.tabButtons = new[]
+        {
+            Tab(panel, ui, controller, "soundTabBtn", "Sound", 0),
+            Tab(panel, ui, controller, "displayTabBtn", "Display", 1),
+            Tab(panel, ui, controller, "controlsTabBtn", "Controls", 2),
+        };
 
-        ScreenKit.Wire(Ui.Button(panel, "twitterBtn", "Twitter", Ui.Bottom, new Vector2(-150f, 110f), new Vector2(200f, 60f), fontSize: 26f), ui, ui.OpenTwitterPage);
-        ScreenKit.Wire(Ui.Button(panel, "facebookBtn", "Facebook", Ui.Bottom, new Vector2(150f, 110f), new Vector2(200f, 60f), fontSize: 26f), ui, ui.OpenFacebookPage);
-        var close = ScreenKit.Wire(Ui.Button(panel, "closeSettingsBtn", "Close", Ui.Bottom, new Vector2(0f, 24f), new Vector2(220f, 64f), color: Style.ButtonRed), ui, ui.HideSettingsUI);
-        ScreenKit.ClosesWith(backdrop.GameObject, close);
+        Caption(sound, "soundCaption", "Sound", 0);
+        ui.soundOnBtn = Switch(sound, ui, "soundOnBtn", "ON", 0, Style.ButtonGreen, ui.ToggleSound).GameObject;
+        ui.soundOffBtn = Switch(sound, ui, "soundOffBtn", "OFF", 0, Style.ButtonGrey, ui.ToggleSound).GameObject;
+        Caption(sound, "musicCaption", "Music", 1);
+        ui.musicOnBtn = Switch(sound, ui, "musicOnBtn", "ON", 1, Style.ButtonGreen, ui.ToggleMusic).GameObject;
+        ui.musicOffBtn = Switch(sound, ui, "musicOffBtn", "OFF", 1, Style.ButtonGrey, ui.ToggleMusic).GameObject;
+        controller.volumes = new[]
+        {
+            VolumeRow(sound, ui, controller, "masterVolume", "Master volume", StoreKeys.MasterVolume, 2),
+            VolumeRow(sound, ui, controller, "musicVolume", "Music volume", StoreKeys.MusicVolume, 3),
+            VolumeRow(sound, ui, controller, "effectsVolume", "Effects volume", StoreKeys.EffectsVolume, 4),
+        };
 
-        ui.settingsUI = ScreenKit.Hidden(backdrop.GameObject);
+        Caption(display, "fullscreenCaption", "Fullscreen", 0);
+        controller.fullscreenBtn = Switch(display, ui, "fullscreenBtn", "OFF", 0, Style.ButtonGrey, controller.ToggleFullscreen);
+        Caption(display, "frameRateCaption", "Frame rate", 1);
+        controller.frameRateBtn = Switch(display, ui, "frameRateBtn", "VSync", 1, Style.Button, controller.NextFrameRateCap, WideSwitchSize);
+        Caption(display, "screenShakeCaption", "Screen shake", 2);
+        controller.screenShakeBtn = Switch(display, ui, "screenShakeBtn", "ON", 2, Style.ButtonGreen, controller.ToggleScreenShake);
+        Caption(display, "uiScaleCaption", "UI scale", 3);
+        Step(display, ui, "uiScaleDownBtn", "-", new Vector2(ControlX - 110f, RowY[3]), () => controller.StepUiScale(-1));
+        controller.uiScaleValue = Ui.Label(display, "uiScaleValue", "100 %", Ui.Center, new Vector2(ControlX, RowY[3]), new Vector2(140f, 48f), 30f);
+        Step(display, ui, "uiScaleUpBtn", "+", new Vector2(ControlX + 110f, RowY[3]), () => controller.StepUiScale(1));
+        Caption(display, "pauseUnfocusedCaption", "Pause in background", 4);
+        controller.pauseUnfocusedBtn = Switch(display, ui, "pauseUnfocusedBtn", "ON", 4, Style.ButtonGreen, controller.TogglePauseWhenUnfocused);
+
+        Caption(controls, "keyLeftCaption", "Steer left", 0);
+        controller.keyLeftBtn = Switch(controls, ui, "keyLeftBtn", "Left", 0, Style.Button, () => controller.StartRebind(StoreKeys.KeyLeft, "Steer left"), WideSwitchSize);
+        Caption(controls, "keyRightCaption", "Steer right", 1);
+        controller.keyRightBtn = Switch(controls, ui, "keyRightBtn", "Right", 1, Style.Button, () => controller.StartRebind(StoreKeys.KeyRight, "Steer right"), WideSwitchSize);
+        Caption(controls, "keyBackCaption", "Back", 2);
+        controller.keyBackBtn = Switch(controls, ui, "keyBackBtn", "Escape", 2, Style.Button, () => controller.StartRebind(StoreKeys.KeyBack, "Back"), WideSwitchSize);
+        Caption(controls, "keyFullscreenCaption", "Fullscreen", 3);
+        Ui.Label(controls, "keyFullscreenValue", "F11 or Alt+Enter", Ui.Center, new Vector2(ControlX + 60f, RowY[3]), new Vector2(340f, 48f), 28f);
+        Caption(controls, "gamepadCaption", "Gamepad", 4);
+        Ui.Label(controls, "gamepadValue", "D-pad or stick steers and moves,\nA presses, B is back", Ui.Center, new Vector2(ControlX + 60f, RowY[4]), new Vector2(380f, 56f), 22f);
+        ScreenKit.Wire(Ui.Button(controls, "resetKeysBtn", "Reset keys", Ui.Center, new Vector2(ControlX, RowY[5]), WideSwitchSize, color: Style.ButtonGrey, fontSize: 26f), ui, controller.ResetBindings);
+
+        // The bottom row leaves its right end free for one more control.
+        ScreenKit.Wire(Ui.Button(panel, "twitterBtn", "Twitter", Ui.Bottom, new Vector2(-330f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenTwitterPage);
+        ScreenKit.Wire(Ui.Button(panel, "facebookBtn", "Facebook", Ui.Bottom, new Vector2(-125f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenFacebookPage);
+        ScreenKit.Wire(Ui.Button(panel, "resetProgressBtn", "Reset progress", Ui.Bottom, new Vector2(95f, BottomRowY), new Vector2(230f, 52f), color: Style.ButtonRed, fontSize: 26f), ui, controller.AskResetProgress);
+        var close = ScreenKit.Wire(Ui.Button(panel, "closeSettingsBtn", "Close", Ui.Bottom, new Vector2(0f, 22f), new Vector2(220f, 60f), color: Style.ButtonRed), ui, ui.HideSettingsUI);
+        ScreenKit.ClosesWith(root, close);
+
+        BuildKeyWait(root, ui, controller);
+        controller.resetConfirmUI = Dialog(root, ui, "resetConfirmUI", "Reset all progress?",
+            "Records, coins, cars, worlds and characters go back to the start.\nYour settings stay.",
+            "resetYesBtn", "Reset", controller.AskResetProgressAgain, "resetNoBtn", "Keep");
+        controller.resetConfirm2UI = Dialog(root, ui, "resetConfirm2UI", "Are you sure?",
+            "This cannot be undone in the game.\nThe old file is kept beside the new one as a backup.",
+            "resetSureBtn", "Yes, reset", controller.ResetProgress, "resetKeepBtn", "No");
+
+        ui.settingsUI = ScreenKit.Hidden(root);
     }
 
-    private static GameObject Switch(GameObject panel, UIManager ui, string name, string caption, Vector2 at, Color color, Action toggle) =>
-        ScreenKit.Wire(Ui.Button(panel, name, caption, Ui.Center, at, new Vector2(160f, 60f), color: color), ui, toggle).GameObject;
+    private static void BuildKeyWait(GameObject root, UIManager ui, SettingsPanelController controller)
+    {
+        var wait = Ui.Backdrop(root, "keyWaitUI", Style.Dim).GameObject;
+        var box = Ui.Image(wait, "keyWaitBox", Ui.Center, Vector2.Zero, DialogSize, DialogColor, "panel").GameObject;
+        controller.keyWaitText = Ui.Label(box, "keyWaitText", "Press a key", Ui.Top, new Vector2(0f, -40f), new Vector2(580f, 60f), 36f);
+        controller.keyWaitText.Bold = true;
+        controller.keyWaitProblem = Ui.Label(box, "keyWaitProblem", "", Ui.Center, new Vector2(0f, 0f), new Vector2(580f, 40f), 24f, TextAlign.Center, Style.Accent);
+        var cancel = ScreenKit.Wire(Ui.Button(box, "keyWaitCancelBtn", "Cancel", Ui.Bottom, new Vector2(0f, 30f), new Vector2(200f, 64f), color: Style.ButtonGrey), ui, controller.CancelRebind);
+        ScreenKit.ClosesWith(wait, cancel);
+        controller.keyWaitUI = ScreenKit.Hidden(wait);
+    }
+
+    private static GameObject Dialog(GameObject root, UIManager ui, string name, string title, string text,
+        string yesName, string yesCaption, Action yes, string noName, string noCaption)
+    {
+        var dialog = Ui.Backdrop(root, name, Style.Dim).GameObject;
+        var box = Ui.Image(dialog, name + "Box", Ui.Center, Vector2.Zero, DialogSize, DialogColor, "panel").GameObject;
+        Ui.Label(box, name + "Title", title, Ui.Top, new Vector2(0f, -30f), new Vector2(580f, 60f), 40f).Bold = true;
+        Ui.Label(box, name + "Text", text, Ui.Center, new Vector2(0f, 10f), new Vector2(580f, 80f), 22f);
+        ScreenKit.Wire(Ui.Button(box, yesName, yesCaption, Ui.BottomLeft, new Vector2(50f, 30f), new Vector2(220f, 64f), color: Style.ButtonRed), ui, yes);
+        var no = ScreenKit.Wire(Ui.Button(box, noName, noCaption, Ui.BottomRight, new Vector2(-50f, 30f), new Vector2(220f, 64f), color: Style.ButtonGreen), ui, () => dialog.SetActive(false));
+        // Keeping progress is the safe answer; back keeps it too.
+        no.DefaultFocus = true;
+        ScreenKit.ClosesWith(dialog, no);
+        return ScreenKit.Hidden(dialog);
+    }
+
+    private static Button Tab(GameObject panel, UIManager ui, SettingsPanelController controller, string name, string caption, int index)
+    {
+        var at = new Vector2((index - 1) * TabSpacing, TabsY);
+        var tab = Ui.Button(panel, name, caption, Ui.Center, at, TabSize, color: Style.ButtonGrey, fontSize: 28f);
+        return ScreenKit.Wire(tab, ui, () => controller.ShowTab(index));
+    }
+
+    private static SettingsPanelController.VolumeControl VolumeRow(GameObject tab, UIManager ui, SettingsPanelController controller,
+        string name, string caption, IntKey key, int row)
+    {
+        Caption(tab, name + "Caption", caption, row);
+        float y = RowY[row];
+        Step(tab, ui, name + "DownBtn", "-", new Vector2(ControlX - 150f, y), () => controller.StepVolume(key, -1));
+        var slider = Ui.Slider(tab, name + "Slider", Ui.Center, new Vector2(ControlX, y), new Vector2(220f, 18f), 1f);
+        Step(tab, ui, name + "UpBtn", "+", new Vector2(ControlX + 150f, y), () => controller.StepVolume(key, 1));
+        var value = Ui.Label(tab, name + "Value", "100", Ui.Center, new Vector2(ControlX + 245f, y), new Vector2(90f, 48f), 30f);
+        return new SettingsPanelController.VolumeControl(key, slider, value);
+    }
+
+    private static void Caption(GameObject tab, string name, string text, int row) =>
+        Ui.Label(tab, name, text, Ui.Center, new Vector2(CaptionX, RowY[row]), CaptionSize, 30f, TextAlign.Left);
+
+    private static Button Switch(GameObject tab, UIManager ui, string name, string caption, int row, Color color, Action onClick, Vector2? size = null) =>
+        ScreenKit.Wire(Ui.Button(tab, name, caption, Ui.Center, new Vector2(ControlX, RowY[row]), size ?? SwitchSize, color: color, fontSize: 26f), ui, onClick);
+
+    private static void Step(GameObject tab, UIManager ui, string name, string caption, Vector2 at, Action onClick) =>
+        ScreenKit.Wire(Ui.Button(tab, name, caption, Ui.Center, at, StepButtonSize, fontSize: 34f), ui, onClick);
 
     private static GameObject Icon(GameObject panel, UIManager ui, string name, string sprite, Vector2 at, Color color, Action toggle) =>
         ScreenKit.Wire(Ui.IconButton(panel, name, sprite, Ui.Center, at, 56f, color: color), ui, toggle).GameObject;

@@ -1,0 +1,169 @@
+using Swerve.Platform;
+using Swerve.Scene;
+
+namespace Swerve.Frontend;
+
+/// <summary>
+/// Runs the settings panel's controls: the tabs, the volume and UI-scale steps, the display switches, the
+/// rebinding of a key by pressing it, and the twice-asked reset of progress. Every change goes through
+/// <see cref="PlayerSettings"/>, so it is stored and applied at once; the captions follow.
+/// </summary>
+public sealed class SettingsPanelController : Component
+{
+    public readonly record struct VolumeControl(IntKey Key, Slider Slider, Label Value);
+
+    public GameObject[] tabs = Array.Empty<GameObject>();
+    public Button[] tabButtons = Array.Empty<Button>();
+    public VolumeControl[] volumes = Array.Empty<VolumeControl>();
+    public Button? fullscreenBtn;
+    public Button? frameRateBtn;
+    public Button? screenShakeBtn;
+    public Button? pauseUnfocusedBtn;
+    public Label? uiScaleValue;
+    public Button? keyLeftBtn;
+    public Button? keyRightBtn;
+    public Button? keyBackBtn;
+    public GameObject? keyWaitUI;
+    public Label? keyWaitText;
+    public Label? keyWaitProblem;
+    public GameObject? resetConfirmUI;
+    public GameObject? resetConfirm2UI;
+
+    private int shownTab;
+    private IntKey rebinding;
+    private long rebindFrom;
+
+    private PlayerSettings? Player => PlayerSettings.Instance;
+
+    protected internal override void OnEnable()
+    {
+        keyWaitUI?.SetActive(false);
+        resetConfirmUI?.SetActive(false);
+        resetConfirm2UI?.SetActive(false);
+        ShowTab(shownTab);
+    }
+
+    protected internal override void Update()
+    {
+        if (keyWaitUI is not { ActiveSelf: true } || Time.FrameCount < rebindFrom) return;
+        int code = Input.KeyCodePressed;
+        if (code == KeyCode.None || Player is null) return;
+        if (Player.Bind(rebinding, code, out var problem))
+        {
+            keyWaitUI.SetActive(false);
+            Refresh();
+        }
+        else keyWaitProblem?.SetText(problem);
+    }
+
+    public void ShowTab(int index)
+    {
+        shownTab = Math.Clamp(index, 0, Math.Max(0, tabs.Length - 1));
+        for (int i = 0; i < tabs.Length; i++) tabs[i].SetActive(i == shownTab);
+        for (int i = 0; i < tabButtons.Length; i++) Paint(tabButtons[i], i == shownTab ? Style.Button : Style.ButtonGrey);
+        Refresh();
+    }
+
+    /// <summary>Writes every caption from the stored settings.</summary>
+    public void Refresh()
+    {
+        var p = Player;
+        if (p is null) return;
+        for (int i = 0; i < volumes.Length; i++)
+        {
+            int v = p.Volume(volumes[i].Key);
+            volumes[i].Slider.Value = v / 100f;
+            volumes[i].Value.SetNumber(v);
+        }
+        Switch(fullscreenBtn, p.Fullscreen);
+        Switch(screenShakeBtn, p.ScreenShake);
+        Switch(pauseUnfocusedBtn, p.PauseWhenUnfocused);
+        Caption(frameRateBtn, FrameRateText(p.FrameRateCap));
+        uiScaleValue?.SetText(p.UiScale + " %");
+        var b = p.Bindings;
+        Caption(keyLeftBtn, KeyCode.Name(b.Left) ?? "?");
+        Caption(keyRightBtn, KeyCode.Name(b.Right) ?? "?");
+        Caption(keyBackBtn, KeyCode.Name(b.Back) ?? "?");
+    }
+
+    public static string FrameRateText(int cap) => cap switch
+    {
+        0 => "VSync",
+        < 0 => "Unlimited",
+        _ => cap + " fps",
+    };
+
+    public void StepVolume(IntKey key, int direction)
+    {
+        if (Player is null) return;
+        Player.SetVolume(key, Player.Volume(key) + direction * PlayerSettings.VolumeStep);
+        Refresh();
+    }
+
+    public void StepUiScale(int direction)
+    {
+        if (Player is null) return;
+        Player.SetUiScale(Player.UiScale + direction * PlayerSettings.UiScaleStep);
+        Refresh();
+    }
+
+    public void ToggleFullscreen() => Change(p => p.SetFullscreen(!p.Fullscreen));
+
+    public void ToggleScreenShake() => Change(p => p.SetScreenShake(!p.ScreenShake));
+
+    public void TogglePauseWhenUnfocused() => Change(p => p.SetPauseWhenUnfocused(!p.PauseWhenUnfocused));
+
+    public void NextFrameRateCap() => Change(p => p.NextFrameRateCap());
+
+    public void ResetBindings() => Change(p => p.ResetBindings());
+
+    /// <summary>Waits for the next key press (from the next frame, so the key that chose this is not taken).</summary>
+    public void StartRebind(IntKey action, string what)
+    {
+        rebinding = action;
+        rebindFrom = Time.FrameCount + 1;
+        keyWaitText?.SetText("Press a key for " + what);
+        keyWaitProblem?.SetText("");
+        keyWaitUI?.SetActive(true);
+    }
+
+    public void CancelRebind() => keyWaitUI?.SetActive(false);
+
+    public void AskResetProgress() => resetConfirmUI?.SetActive(true);
+
+    public void AskResetProgressAgain()
+    {
+        resetConfirmUI?.SetActive(false);
+        resetConfirm2UI?.SetActive(true);
+    }
+
+    public void ResetProgress()
+    {
+        resetConfirm2UI?.SetActive(false);
+        ProgressReset.Run(Engine, out var message);
+        Toast.Notify(message);
+    }
+
+    private void Change(Action<PlayerSettings> change)
+    {
+        if (Player is null) return;
+        change(Player);
+        Refresh();
+    }
+
+    private static void Switch(Button? button, bool on)
+    {
+        Caption(button, on ? "ON" : "OFF");
+        Paint(button, on ? Style.ButtonGreen : Style.ButtonGrey);
+    }
+
+    private static void Caption(Button? button, string text) =>
+        button?.GameObject.GetComponentInChildren<Label>(includeInactive: true)?.SetText(text);
+
+    private static void Paint(Button? button, Color color)
+    {
+        if (button is null) return;
+        button.NormalColor = color;
+        if (button.GameObject.GetComponent<Image>() is { } image) image.Color = color;
+    }
+}

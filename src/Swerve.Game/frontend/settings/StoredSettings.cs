@@ -1,0 +1,74 @@
+using Swerve.Platform;
+
+namespace Swerve.Frontend;
+
+/// <summary>
+/// Reads the settings of the settings panel so that a stored value no build writes (a volume of 900, an
+/// unknown key code) reads as the nearest valid value, said once in the log per key and launch.
+/// One per engine (a service), so a reloaded scene does not say it again.
+/// </summary>
+public sealed class StoredSettings
+{
+    /// <summary>The frame-rate caps offered, in the order the settings panel steps through them.</summary>
+    public static readonly int[] FrameRateCaps = { 0, 30, 60, 120, 144, 240, -1 };
+
+    public const int MinUiScale = 75;
+    public const int MaxUiScale = 150;
+
+    private readonly Engine engine;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    private StoredSettings(Engine engine) => this.engine = engine;
+
+    public static StoredSettings For(Engine engine) => engine.Services.GetOrAdd(() => new StoredSettings(engine));
+
+    private ISettingsStore Store => engine.Settings;
+
+    public int Volume(IntKey key) => InRange(key, 0, 100);
+
+    public int UiScale => InRange(StoreKeys.UiScale, MinUiScale, MaxUiScale);
+
+    public bool ScreenShake => InRange(StoreKeys.ScreenShake, 0, 1) == 1;
+
+    public bool PauseWhenUnfocused => InRange(StoreKeys.PauseWhenUnfocused, 0, 1) == 1;
+
+    public int FrameRateCap
+    {
+        get
+        {
+            int stored = StoreKeys.FrameRateCap.Get(Store);
+            int nearest = FrameRateCaps[0];
+            for (int i = 0; i < FrameRateCaps.Length; i++)
+            {
+                if (FrameRateCaps[i] == stored) return stored;
+                if (Math.Abs((long)FrameRateCaps[i] - stored) < Math.Abs((long)nearest - stored)) nearest = FrameRateCaps[i];
+            }
+            Report(StoreKeys.FrameRateCap, stored, "not a frame-rate cap of the settings", nearest);
+            return nearest;
+        }
+    }
+
+    public KeyBindings Bindings => new(KeyCodeOf(StoreKeys.KeyLeft), KeyCodeOf(StoreKeys.KeyRight), KeyCodeOf(StoreKeys.KeyBack));
+
+    private int KeyCodeOf(IntKey key)
+    {
+        int code = key.Get(Store);
+        if (KeyCode.IsBindable(code)) return code;
+        Report(key, code, "not a key that can be bound", key.Default);
+        return key.Default;
+    }
+
+    private int InRange(IntKey key, int min, int max)
+    {
+        int stored = key.Get(Store);
+        if (stored >= min && stored <= max) return stored;
+        int nearest = Math.Clamp(stored, min, max);
+        Report(key, stored, $"outside {min} to {max}", nearest);
+        return nearest;
+    }
+
+    private void Report(IntKey key, int stored, string why, int readAs)
+    {
+        if (reported.Add(key.Key)) engine.Log.Info($"Setting \"{key.Key}\" is {stored}, {why}: read as {readAs}.");
+    }
+}
