@@ -56,9 +56,6 @@ public static class StoreKeys
     /// <summary>1 (the default): the run pauses and the sound stops while the window is in the background.</summary>
     public static readonly IntKey PauseWhenUnfocused = new("PauseWhenUnfocused", 1);
 
-    /// <summary>0 = the display's vertical sync (the default); 30, 60, 120, 144 or 240 = that cap; -1 = unlimited.</summary>
-    public static readonly IntKey FrameRateCap = new("FrameRateCap", 0);
-
     /// <summary>Loudness of everything, of the music and of the sound effects: 0 (silence) to 100.</summary>
     public static readonly IntKey MasterVolume = new("MasterVolume", 100);
     public static readonly IntKey MusicVolume = new("MusicVolume", 100);

@@ -89,10 +89,10 @@ public sealed class PlayerSettings : Component
 
     public int FrameRateCap => Stored.FrameRateCap;
 
-    /// <summary>The next cap of <see cref="StoredSettings.FrameRateCaps"/> after the current one, round.</summary>
+    /// <summary>The next cap of <see cref="FrameRateCaps.Choices"/> after the current one, round.</summary>
     public void NextFrameRateCap()
     {
-        var caps = StoredSettings.FrameRateCaps;
+        var caps = FrameRateCaps.Choices;
         int at = Array.IndexOf(caps, Stored.FrameRateCap);
         StoreKeys.FrameRateCap.Set(Settings, caps[(at + 1) % caps.Length]);
     }

@@ -9,9 +9,6 @@ namespace Swerve.Frontend;
 /// </summary>
 public sealed class StoredSettings
 {
-    /// <summary>The frame-rate caps offered, in the order the settings panel steps through them.</summary>
-    public static readonly int[] FrameRateCaps = { 0, 30, 60, 120, 144, 240, -1 };
-
     public const int MinUiScale = 75;
     public const int MaxUiScale = 150;
 
@@ -32,19 +29,16 @@ public sealed class StoredSettings
 
     public bool PauseWhenUnfocused => InRange(StoreKeys.PauseWhenUnfocused, 0, 1) == 1;
 
+    /// <summary>
+    /// The stored cap as the window draws by it: a value that is not one of the choices means vsync (the window's
+    /// frame pacing says so in the log, once).
+    /// </summary>
     public int FrameRateCap
     {
         get
         {
             int stored = StoreKeys.FrameRateCap.Get(Store);
-            int nearest = FrameRateCaps[0];
-            for (int i = 0; i < FrameRateCaps.Length; i++)
-            {
-                if (FrameRateCaps[i] == stored) return stored;
-                if (Math.Abs((long)FrameRateCaps[i] - stored) < Math.Abs((long)nearest - stored)) nearest = FrameRateCaps[i];
-            }
-            Report(StoreKeys.FrameRateCap, stored, "not a frame-rate cap of the settings", nearest);
-            return nearest;
+            return FrameRateCaps.IsChoice(stored) ? stored : FrameRateCaps.Vsync;
         }
     }
 

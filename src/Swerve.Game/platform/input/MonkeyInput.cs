@@ -2,7 +2,7 @@ namespace Swerve.Platform;
 
 /// <summary>
 /// A seeded monkey: clicks active buttons (at random, or the one pressed least so far), holds one side or the
-/// other for a while, releases, and now and then presses back. Buttons that would end the program are left alone, so a soak run lasts.
+/// other for a while, releases, and now and then presses back. Buttons that would end the program or erase its progress are left alone, so a soak run lasts.
 /// It draws from its own random source, so the game's own draws stay as they would be.
 /// </summary>
 public sealed class MonkeyInput : IInputSource
@@ -20,8 +20,11 @@ public sealed class MonkeyInput : IInputSource
         avoided = new HashSet<string>(avoidButtons ?? DefaultAvoided, StringComparer.Ordinal);
     }
 
-    /// <summary>Buttons that quit the program: the exit dialog's yes.</summary>
-    public static readonly string[] DefaultAvoided = { "exitYesBtn" };
+    /// <summary>
+    /// Buttons that quit the program or wipe what the soak checks: the exit dialog's yes, and the last answer
+    /// of resetting progress (the balances it checks against the log would start over).
+    /// </summary>
+    public static readonly string[] DefaultAvoided = { "exitYesBtn", "resetSureBtn" };
 
     public long Clicks { get; private set; }
     public long Holds { get; private set; }
