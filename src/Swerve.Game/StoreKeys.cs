@@ -82,6 +82,12 @@ public static class StoreKeys
         FrameRateCap, MasterVolume, MusicVolume, EffectsVolume, ScreenShake, UiScale, KeyLeft, KeyRight, KeyBack,
     };
 
+    /// <summary>The best score of the cell board (wrecks and cleared boards).</summary>
+    public static readonly IntKey BoardBest = new("BoardBest");
+
+    /// <summary>Where the settings panel's support mail goes.</summary>
+    public static readonly StringKey SupportAddress = new("SupportAddress", "support@swervegame.com");
+
     /// <summary>Car owned (1): "Car" + number + "Purchased".</summary>
     public static IntKey CarPurchased(int car) =>
         car is >= 0 and < CachedCars ? Purchased[car] : new IntKey($"Car{car}Purchased");

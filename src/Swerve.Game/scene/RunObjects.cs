@@ -1,4 +1,5 @@
 using Swerve.Platform;
+using Swerve.Scene.Board;
 using Swerve.Scene.Run;
 
 namespace Swerve.Scene;
@@ -17,6 +18,9 @@ public sealed class RunRefs
 
     /// <summary>The world chooser's group; the screens put it on the start screen.</summary>
     public GameObject? WorldChooser { get; set; }
+
+    /// <summary>The cell board; the screens give it its canvas and the start screen's button.</summary>
+    public Core.BoardController? Board { get; set; }
 }
 
 /// <summary>
@@ -44,6 +48,7 @@ public static class RunObjects
         var chooser = WorldSelectObjects.Build(engine, camera.GameObject);
         refs.HudCanvas = chooser.Canvas;
         refs.WorldChooser = chooser.Group;
+        refs.Board = BoardObjects.Build(engine);
         return refs;
     }
 }

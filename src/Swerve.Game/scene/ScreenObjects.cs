@@ -43,6 +43,7 @@ public static class ScreenObjects
         SharePanel.Build(overlay, ui);
         RewardPanel.Build(overlay, ui);
         var picker = CharacterPickerScreen.Build(ui);
+        var board = run.Board is null ? null : BoardScreen.Build(canvas, dailyCanvas, ui, run.Board);
         // Screens opened over the start screen keep its controls from floating over them; the garage and the
         // shop leave the world in view and show their own coins, so the header, title, play and menu buttons
         // step aside too. Opened from the game-over screen, the summary and its notices, drawn above them,
@@ -64,6 +65,7 @@ public static class ScreenObjects
         engine.Add(dailyCanvas);
         engine.Add(overlay);
         engine.Add(picker);
+        if (board is not null) engine.Add(board);
         engine.Add(managerObject);
         engine.Add(services);
         engine.Add(sharing);

@@ -9,8 +9,8 @@ namespace Swerve.Desktop;
 /// The window's input as the game reads it: the left mouse button or a touch is a finger at its position; the
 /// keys bound to steering (the arrows by default, A/D too) or a gamepad's d-pad or left stick hold the left or
 /// right half of the view; every keyboard key goes to the game by code, which maps it (back, menu moves,
-/// Enter/Space, F11). The gamepad's d-pad moves the menus' focus, A presses, B is back. Positions are render
-/// pixels with the origin at the bottom-left. The mouse hovers while nothing is held.
+/// Enter/Space, F11). The gamepad's d-pad moves the menus' focus, A presses, B is back; on the cell board
+/// the stick aims, X waits and Y jumps. Positions are render pixels with the origin at the bottom-left. The mouse hovers while nothing is held.
 /// The devices are read every drawn frame (<see cref="Sample"/>) and handed to the game once per game frame
 /// (<see cref="Poll"/>): a press that began and ended between two game frames still counts, once, in the next.
 /// </summary>
@@ -74,6 +74,10 @@ internal sealed class DesktopInput : IInputSource
         latch.SampleKey(Key.Down, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
         latch.SampleKey(Key.Back, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
         latch.SampleKey(Key.Confirm, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
+        latch.SampleKey(Key.Wait, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft));
+        latch.SampleKey(Key.Jump, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
+        // The cell board aims at a neighbouring cell with the stick (y up, as the game's screen is).
+        latch.SampleAim(pad ? new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero);
     }
 
     public void Poll(Engine engine, InputState state) => latch.Poll(state);

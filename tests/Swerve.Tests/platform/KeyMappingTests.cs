@@ -22,7 +22,7 @@ public class KeyMappingTests
 
     [Theory]
     [InlineData("enter", new[] { Key.Confirm })]
-    [InlineData("space", new[] { Key.Confirm })]
+    [InlineData("space", new[] { Key.Confirm, Key.Wait })]
     [InlineData("tab", new[] { Key.Next })]
     [InlineData("shift+tab", new[] { Key.Previous })]
     [InlineData("up", new[] { Key.Up })]
@@ -36,7 +36,17 @@ public class KeyMappingTests
     [InlineData("a", new[] { Key.Left })]
     [InlineData("d", new[] { Key.Right })]
     [InlineData("steer-left", new[] { Key.Left, Key.MenuLeft })]
-    [InlineData("q", new Key[0])]
+    [InlineData("q", new[] { Key.UpLeft })]
+    [InlineData("e", new[] { Key.UpRight })]
+    [InlineData("z", new[] { Key.DownLeft })]
+    [InlineData("c", new[] { Key.DownRight })]
+    [InlineData("keypad7", new[] { Key.UpLeft })]
+    [InlineData("keypad9", new[] { Key.UpRight })]
+    [InlineData("keypad1", new[] { Key.DownLeft })]
+    [InlineData("keypad3", new[] { Key.DownRight })]
+    [InlineData("keypad5", new[] { Key.Wait })]
+    [InlineData("j", new[] { Key.Jump })]
+    [InlineData("x", new Key[0])]
     public void A_scripted_key_presses_the_game_keys_it_stands_for_for_one_frame(string name, Key[] expected)
     {
         var f = Scripted($"0 key {name}");

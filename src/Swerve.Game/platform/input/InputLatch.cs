@@ -19,6 +19,7 @@ public sealed class InputLatch
     private Vector2 pointerAt;
     private Vector2 pressedAt;
     private Vector2 hoverAt;
+    private Vector2 aimAt;
 
     /// <summary>Whether the pointer stood for the steering keys at the last reading.</summary>
     public bool PointerFromKeys { get; private set; }
@@ -56,6 +57,9 @@ public sealed class InputLatch
         PointerFromKeys = down && fromKeys;
     }
 
+    /// <summary>One reading of a gamepad stick's aim (the latest reading is the game frame's).</summary>
+    public void SampleAim(Vector2 aim) => aimAt = aim;
+
     /// <summary>Writes one game frame's input from the readings since the last call.</summary>
     public void Poll(InputState state)
     {
@@ -74,6 +78,7 @@ public sealed class InputLatch
             pressedSince[k] = false;
         }
 
+        state.SetAim(aimAt);
         state.PointerFromKeys = PointerFromKeys;
         if (pointerPressedSince && state.PointerHeld)
         {

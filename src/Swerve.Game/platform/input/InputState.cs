@@ -39,6 +39,11 @@ public sealed class InputState
     /// <summary>The keyboard keys of steering and back; the game sets them from the stored settings.</summary>
     public KeyBindings Bindings { get; set; } = KeyBindings.Defaults;
 
+    /// <summary>Where a gamepad's left stick points (each axis −1 to 1, y up); zero when it rests or there is none.</summary>
+    public Vector2 Aim { get; private set; }
+
+    public void SetAim(Vector2 aim) => Aim = aim;
+
     /// <summary>A keyboard key that went down in this frame (the lowest code, Shift and Alt aside), or 0.</summary>
     public int KeyCodePressed { get; private set; }
 
@@ -109,6 +114,13 @@ public sealed class InputState
         Put(Key.Next, tab && !shift);
         Put(Key.Previous, tab && shift);
         Put(Key.Fullscreen, Code(KeyCode.F11) || (alt && enter));
+        // The cell board's letters step diagonally and jump unless they are bound to steering or back.
+        Put(Key.UpLeft, Unbound(KeyCode.Q) || Code(KeyCode.Keypad7));
+        Put(Key.UpRight, Unbound(KeyCode.E) || Code(KeyCode.Keypad9));
+        Put(Key.DownLeft, Unbound(KeyCode.Z) || Code(KeyCode.Keypad1));
+        Put(Key.DownRight, Unbound(KeyCode.C) || Code(KeyCode.Keypad3));
+        Put(Key.Wait, Code(KeyCode.Space) || Code(KeyCode.Keypad5));
+        Put(Key.Jump, Unbound(KeyCode.J));
 
         KeyCodePressed = KeyCode.None;
         for (int c = 1; c < KeyCode.Limit; c++)
@@ -123,6 +135,8 @@ public sealed class InputState
     }
 
     private bool Code(int code) => code is > 0 and < KeyCode.Limit && codeHeld[code];
+
+    private bool Unbound(int code) => Code(code) && code != Bindings.Left && code != Bindings.Right && code != Bindings.Back;
 
     private void Put(Key key, bool fromKeyboard)
     {
@@ -148,6 +162,12 @@ public sealed class InputState
             Key.MenuRight => Tapped(KeyCode.Right),
             Key.Next or Key.Previous => Tapped(KeyCode.Tab),
             Key.Fullscreen => Tapped(KeyCode.F11) || Tapped(KeyCode.Enter),
+            Key.UpLeft => Tapped(KeyCode.Q) || Tapped(KeyCode.Keypad7),
+            Key.UpRight => Tapped(KeyCode.E) || Tapped(KeyCode.Keypad9),
+            Key.DownLeft => Tapped(KeyCode.Z) || Tapped(KeyCode.Keypad1),
+            Key.DownRight => Tapped(KeyCode.C) || Tapped(KeyCode.Keypad3),
+            Key.Wait => Tapped(KeyCode.Space) || Tapped(KeyCode.Keypad5),
+            Key.Jump => Tapped(KeyCode.J),
             _ => false,
         };
     }

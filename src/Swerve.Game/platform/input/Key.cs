@@ -28,5 +28,15 @@ public enum Key
 
     /// <summary>F11 or Alt+Enter.</summary>
     Fullscreen = 10,
-    Count = 11,
+
+    /// <summary>The cell board's diagonal steps: Q, E, Z, C or the numeric keypad's 7, 9, 1, 3.</summary>
+    UpLeft = 11,
+    UpRight = 12,
+    DownLeft = 13,
+    DownRight = 14,
+
+    /// <summary>The cell board's wait (Space, keypad 5, a gamepad's X) and jump (J, a gamepad's Y).</summary>
+    Wait = 15,
+    Jump = 16,
+    Count = 17,
 }

@@ -9,7 +9,12 @@ public static class KeyCode
     public const int None = 0;
     public const int Space = 32;
     public const int A = 65;
+    public const int C = 67;
     public const int D = 68;
+    public const int E = 69;
+    public const int J = 74;
+    public const int Q = 81;
+    public const int Z = 90;
     public const int Escape = 256;
     public const int Enter = 257;
     public const int Tab = 258;
@@ -19,6 +24,11 @@ public static class KeyCode
     public const int Down = 264;
     public const int Up = 265;
     public const int F11 = 300;
+    public const int Keypad1 = 321;
+    public const int Keypad3 = 323;
+    public const int Keypad5 = 325;
+    public const int Keypad7 = 327;
+    public const int Keypad9 = 329;
     public const int KeypadEnter = 335;
     public const int LeftShift = 340;
     public const int LeftAlt = 342;

@@ -1,0 +1,83 @@
+using Swerve.Platform;
+
+namespace Swerve.Core;
+
+/// <summary>The board as drawn: pieces on their cells, wrecks, the guide's marks and the labels.</summary>
+public sealed partial class BoardController
+{
+    public const string NextBoardCaption = "Next board";
+    public const string PlayAgainCaption = "Play again";
+
+    [NotCopied] private readonly List<GuideMark> predicted = new(BoardSeries.MaxChasers);
+    [NotCopied] private BoardCell guideFocus;
+    [NotCopied] private int guideTurn = -1;
+    [NotCopied] private int guideLayouts = -1;
+    [NotCopied] private int layouts;
+
+    /// <summary>Puts every piece and wreck where the board has it, at once.</summary>
+    private void Sync()
+    {
+        settleIn = 0f;
+        var board = Series.Board;
+        token?.Place(layout.Position(board.Token));
+        var onBoard = board.Chasers;
+        for (int i = 0; i < chasers.Length; i++)
+        {
+            var piece = chasers[i];
+            bool shown = i < onBoard.Count;
+            if (piece.GameObject.ActiveSelf != shown) piece.GameObject.SetActive(shown);
+            if (shown) piece.Place(layout.Position(onBoard[i]));
+        }
+        int w = 0;
+        for (int y = 0; y < board.Height; y++)
+        {
+            for (int x = 0; x < board.Width; x++)
+            {
+                var cell = new BoardCell(x, y);
+                if (!board.IsWreck(cell) || w >= wrecks.Length) continue;
+                var wreck = wrecks[w++];
+                if (!wreck.ActiveSelf) wreck.SetActive(true);
+                wreck.Transform.LocalPosition = layout.Position(cell);
+            }
+        }
+        for (; w < wrecks.Length; w++)
+            if (wrecks[w].ActiveSelf) wrecks[w].SetActive(false);
+        layouts++;
+        RefreshLabels();
+        if (board.State == BoardState.Playing) messageText?.SetText(board.Turn == 0 ? "" : messageText.Text);
+    }
+
+    private void RefreshLabels()
+    {
+        var s = Series;
+        var board = s.Board;
+        BoardText.Write(scoreText, "Score ", s.Score);
+        BoardText.Write(bestText, "Best ", best);
+        BoardText.Write(turnText, "Turn ", board.Turn);
+        BoardText.Write(jumpsText, "Jumps ", board.JumpsLeft);
+        BoardText.Write(chasersText, "Chasers ", board.Chasers.Count);
+        bool over = board.State != BoardState.Playing;
+        if (nextBtn is not null && nextBtn.ActiveSelf != over) nextBtn.SetActive(over);
+        if (over) nextBtnText?.SetText(board.State == BoardState.Won ? NextBoardCaption : PlayAgainCaption);
+    }
+
+    // The marks are worked out again only when the focus or the board changes.
+    private void RefreshGuide()
+    {
+        if (guide is null) return;
+        var board = Series.Board;
+        if (board.State != BoardState.Playing || settleIn > 0f)
+        {
+            if (guide.Shown > 0 || guideTurn >= 0) guide.Hide();
+            guideTurn = -1;
+            return;
+        }
+        var focus = Focus();
+        if (focus == guideFocus && board.Turn == guideTurn && layouts == guideLayouts) return;
+        guideFocus = focus;
+        guideTurn = board.Turn;
+        guideLayouts = layouts;
+        board.Predict(focus, predicted);
+        guide.Show(focus, predicted, layout);
+    }
+}

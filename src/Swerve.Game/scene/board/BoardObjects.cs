@@ -1,0 +1,182 @@
+using System.Numerics;
+using Swerve.Core;
+using Swerve.Platform;
+using Swerve.Scene.Looks;
+
+namespace Swerve.Scene.Board;
+
+/// <summary>
+/// The cell board's stage, far below the run and the character picker where no other camera reaches: its
+/// camera, the grid of cells on a kerbed base, the player's car as the token, the chasers, the wrecks and the
+/// guide's marks, all on the board's own layer. Built hidden; the controller shows it while the board is open.
+/// The controller is made here, with the run, so its back key is answered before the screens' (the exit dialog).
+/// </summary>
+public static class BoardObjects
+{
+    private static readonly Vector3 StagePosition = new(0f, -2000f, 0f);
+    public const float CellSize = 2f;
+    private const float CellGap = 0.16f;
+    private const float CellDepth = 0.3f;
+    private const float PieceScale = 0.4f;
+    private const float BaseMargin = 0.9f;
+    private const float BaseDepth = 0.8f;
+    private const float KerbWidth = 0.5f;
+    private const float KerbHeight = 0.35f;
+
+    private static readonly Vector3 CameraOffset = new(0f, 22.5f, -16.2f);
+    private const float CameraPitch = 56f;
+    private const float CameraFieldOfView = 52f;
+    private const int CameraDepth = 12;
+    private static readonly Color Backdrop = Color.FromRgb(0x1b2230);
+
+    private static readonly Material CellDark = new("board-cell-dark", Color.FromRgb(0x3b414d)) { Texture = "asphalt" };
+    private static readonly Material CellLight = new("board-cell-light", Color.FromRgb(0x4c5361)) { Texture = "asphalt" };
+    private static readonly Material BaseMaterial = new("board-base", Color.FromRgb(0x23272f)) { Texture = "asphalt" };
+    private static readonly Material KerbRed = new("board-kerb-red", Color.FromRgb(0xd63b3b));
+    private static readonly Material KerbWhite = new("board-kerb-white", Color.FromRgb(0xeef1f5));
+    private static readonly Material Charred = new("board-wreck", Color.FromRgb(0x26231f)) { Texture = "metal" };
+    private static readonly Material Rust = new("board-wreck-rust", Color.FromRgb(0x6b3a22)) { Texture = "metal" };
+    private static readonly Material Ember = new("board-wreck-ember", Color.FromRgb(0xff7a1a)) { Emission = 1f };
+    private static readonly Material Smoke = new("board-wreck-smoke", Color.FromRgb(0x5a5a60)) { Emission = 0.05f };
+    // Opaque: the renderer's see-through pass is not used by the board.
+    private static readonly Color FocusColor = Color.FromRgb(0x8fd3ff);
+
+    public static BoardController Build(Engine engine)
+    {
+        var stage = new GameObject("CellBoardStage");
+        stage.Transform.LocalPosition = StagePosition;
+        var controllerObject = new GameObject("CellBoard");
+        var board = controllerObject.AddComponent<BoardController>();
+        board.world = stage;
+        board.layout = new BoardLayout(Vector3.Zero, CellSize, CellBoard.DefaultWidth, CellBoard.DefaultHeight);
+        board.boardCamera = Camera(stage);
+        Ground(stage, board.layout);
+
+        var token = Piece(stage, "boardToken");
+        board.token = token;
+        board.tokenModel = car => CarModels.Build(Math.Clamp(car, 0, CarModels.Count - 1));
+
+        board.chasers = new BoardPiece[BoardSeries.MaxChasers];
+        board.wrecks = new GameObject[BoardSeries.MaxChasers];
+        for (int i = 0; i < BoardSeries.MaxChasers; i++)
+        {
+            var chaser = Piece(stage, $"boardChaser{i}");
+            CarModels.BuildChaser(0).Transform.SetParent(chaser.Transform, false);
+            chaser.GameObject.SetActive(false);
+            board.chasers[i] = chaser;
+            board.wrecks[i] = Wreck(stage, i);
+        }
+        board.guide = Guide(stage);
+
+        BoardController.SetLayer(stage.Transform);
+        stage.SetActive(false);
+        engine.Add(stage);
+        engine.Add(controllerObject);
+        return board;
+    }
+
+    private static Camera Camera(GameObject stage)
+    {
+        var go = new GameObject("CellBoardCamera");
+        go.Transform.SetParent(stage.Transform, false);
+        go.Transform.LocalPosition = CameraOffset;
+        go.Transform.LocalRotation = EulerAngles.ToQuaternion(CameraPitch, 0f, 0f);
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = CameraFieldOfView;
+        camera.Depth = CameraDepth;
+        camera.CullingMask = 1 << BoardController.Layer;
+        camera.BackgroundColor = Backdrop;
+        return camera;
+    }
+
+    private static void Ground(GameObject stage, BoardLayout layout)
+    {
+        float width = layout.Width * CellSize, depth = layout.Height * CellSize;
+        Block(stage, "boardBase", new Vector3(0f, -CellDepth - BaseDepth * 0.5f, 0f),
+            new Vector3(width + 2f * BaseMargin, BaseDepth, depth + 2f * BaseMargin), BaseMaterial);
+        // Red and white kerbs around the grid, as on a track's edge.
+        float kx = width * 0.5f + BaseMargin - KerbWidth * 0.5f, kz = depth * 0.5f + BaseMargin - KerbWidth * 0.5f;
+        int segmentsX = layout.Width * 2, segmentsZ = layout.Height * 2;
+        float segX = (width + 2f * BaseMargin) / segmentsX, segZ = (depth + 2f * BaseMargin - 2f * KerbWidth) / segmentsZ;
+        for (int i = 0; i < segmentsX; i++)
+        {
+            float x = -width * 0.5f - BaseMargin + segX * (i + 0.5f);
+            var m = i % 2 == 0 ? KerbRed : KerbWhite;
+            Block(stage, "boardKerb", new Vector3(x, -CellDepth + KerbHeight * 0.5f, -kz), new Vector3(segX, KerbHeight, KerbWidth), m);
+            Block(stage, "boardKerb", new Vector3(x, -CellDepth + KerbHeight * 0.5f, kz), new Vector3(segX, KerbHeight, KerbWidth), m);
+        }
+        for (int i = 0; i < segmentsZ; i++)
+        {
+            float z = -depth * 0.5f - BaseMargin + KerbWidth + segZ * (i + 0.5f);
+            var m = i % 2 == 0 ? KerbWhite : KerbRed;
+            Block(stage, "boardKerb", new Vector3(-kx, -CellDepth + KerbHeight * 0.5f, z), new Vector3(KerbWidth, KerbHeight, segZ), m);
+            Block(stage, "boardKerb", new Vector3(kx, -CellDepth + KerbHeight * 0.5f, z), new Vector3(KerbWidth, KerbHeight, segZ), m);
+        }
+        for (int y = 0; y < layout.Height; y++)
+            for (int x = 0; x < layout.Width; x++)
+                Block(stage, "boardCell", layout.Position(new BoardCell(x, y)) - new Vector3(0f, CellDepth * 0.5f, 0f),
+                    new Vector3(CellSize - CellGap, CellDepth, CellSize - CellGap), (x + y) % 2 == 0 ? CellDark : CellLight);
+    }
+
+    private static BoardPiece Piece(GameObject stage, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(stage.Transform, false);
+        go.Transform.LocalScale = new Vector3(PieceScale);
+        return go.AddComponent<BoardPiece>();
+    }
+
+    // A burnt-out car body, squashed and turned, glowing embers and a puff of smoke.
+    private static GameObject Wreck(GameObject stage, int index)
+    {
+        var go = new GameObject($"boardWreck{index}");
+        go.Transform.SetParent(stage.Transform, false);
+        go.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 25f + 47f * index, 0f);
+        Block(go, "wreckBody", new Vector3(0f, 0.28f, 0f), new Vector3(0.95f, 0.5f, 1.55f), Charred, new Vector3(4f, 0f, -6f)).GetComponent<MeshRenderer>()!.CastsShadow = true;
+        Block(go, "wreckRoof", new Vector3(0.05f, 0.62f, -0.1f), new Vector3(0.75f, 0.28f, 0.8f), Rust, new Vector3(-8f, 10f, 12f));
+        Part(go, "wreckEmber", MeshShape.Sphere, new Vector3(-0.2f, 0.62f, 0.45f), new Vector3(0.32f), Ember);
+        Part(go, "wreckSmoke", MeshShape.Sphere, new Vector3(0.15f, 1.05f, 0.1f), new Vector3(0.55f, 0.45f, 0.55f), Smoke);
+        go.SetActive(false);
+        return go;
+    }
+
+    private static BoardGuide Guide(GameObject stage)
+    {
+        var go = new GameObject("boardGuide");
+        go.Transform.SetParent(stage.Transform, false);
+        var guide = go.AddComponent<BoardGuide>();
+        var focus = Part(go, "boardFocus", MeshShape.Box, Vector3.Zero, new Vector3(CellSize - CellGap, 0.04f, CellSize - CellGap),
+            new Material("board-focus", FocusColor) { Emission = 0.45f });
+        focus.SetActive(false);
+        guide.focus = focus;
+        guide.marks = new GameObject[BoardSeries.MaxChasers];
+        for (int i = 0; i < guide.marks.Length; i++)
+        {
+            // Each mark has a material of its own: its colour says what the step does.
+            var mark = Part(go, $"boardMark{i}", MeshShape.Cylinder, Vector3.Zero, new Vector3(CellSize * 0.55f, 0.05f, CellSize * 0.55f),
+                new Material($"board-mark-{i}", BoardGuide.StepColor) { Emission = 0.85f });
+            mark.SetActive(false);
+            guide.marks[i] = mark;
+        }
+        return guide;
+    }
+
+    private static GameObject Block(GameObject parent, string name, Vector3 at, Vector3 size, Material material, Vector3 euler = default)
+    {
+        var go = Part(parent, name, MeshShape.Box, at, size, material);
+        if (euler != Vector3.Zero) go.Transform.LocalRotation = EulerAngles.ToQuaternion(euler);
+        return go;
+    }
+
+    private static GameObject Part(GameObject parent, string name, MeshShape shape, Vector3 at, Vector3 size, Material material)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        go.Transform.LocalScale = size;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.Materials = new[] { material };
+        return go;
+    }
+}

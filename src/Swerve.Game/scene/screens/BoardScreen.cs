@@ -1,0 +1,80 @@
+using System.Numerics;
+using Swerve.Core;
+using Swerve.Frontend;
+using Swerve.Platform;
+
+namespace Swerve.Scene;
+
+/// <summary>
+/// The cell board's screen over its stage: title, score, best, turn, jumps and chasers along the top, the
+/// message of the board's end, the controls along the bottom (clear of the ad strip); and the start screen's
+/// button that opens it, with the best score, at the top right under the header.
+/// </summary>
+public static class BoardScreen
+{
+    /// <summary>Above the start screen and the picker, beneath the popups.</summary>
+    private const int CanvasSortOrder = 22;
+    private static readonly Vector2 StatSize = new(150f, 44f);
+    private const float StatSpacing = 156f;
+    private const float StatFontSize = 28f;
+    private static readonly Vector2 ControlSize = new(200f, 64f);
+    private const float ControlSpacing = 220f;
+    private const float ControlsY = 64f;
+    private static readonly Vector2 OpenButtonSize = new(220f, 130f);
+    /// <summary>Top right, under the header, clear of the world the start screen shows at mid height.</summary>
+    private static readonly Vector2 OpenButtonPosition = new(-30f, -110f);
+    public const string Hint = "Arrows, Q E Z C: move   Space: wait   J: jump   Esc: back";
+
+    public static GameObject Build(GameObject mainCanvas, GameObject dailyCanvas, UIManager ui, BoardController board)
+    {
+        var canvas = Ui.Canvas("boardScreen", CanvasSortOrder);
+        board.screen = canvas;
+        Ui.Label(canvas, "boardTitle", "Cell board", Ui.TopLeft, new Vector2(30f, -18f), new Vector2(300f, 56f), 44f, TextAlign.Left, Style.Accent).Bold = true;
+
+        var stats = Ui.Group(canvas, "boardStats", Ui.TopRight, new Vector2(-24f, -22f), new Vector2(5f * StatSpacing, StatSize.Y));
+        float x = -2f * StatSpacing;
+        board.scoreText = Stat(stats, "boardScoreText", "Score 0", ref x);
+        board.bestText = Stat(stats, "boardBestScoreText", "Best 0", ref x);
+        board.turnText = Stat(stats, "boardTurnText", "Turn 0", ref x);
+        board.jumpsText = Stat(stats, "boardJumpsText", "Jumps 3", ref x);
+        board.chasersText = Stat(stats, "boardChasersText", "Chasers 5", ref x);
+        Ui.Label(canvas, "boardHint", Hint, Ui.Top, new Vector2(0f, -74f), new Vector2(900f, 28f), 20f);
+        board.messageText = Ui.Label(canvas, "boardMessage", "", Ui.Top, new Vector2(0f, -104f), new Vector2(900f, 36f), 26f, TextAlign.Center, Style.Accent);
+
+        float cx = -1.5f * ControlSpacing;
+        Control(canvas, ui, "boardWaitBtn", "Wait", ref cx, Style.Button, board.Wait);
+        Control(canvas, ui, "boardJumpBtn", "Jump", ref cx, Style.Button, board.Jump);
+        var next = Control(canvas, ui, "boardNextBtn", BoardController.NextBoardCaption, ref cx, Style.ButtonGreen, board.Next);
+        board.nextBtn = next.GameObject;
+        board.nextBtnText = next.GameObject.Transform.Find("boardNextBtnText")?.GameObject.GetComponent<Label>();
+        next.GameObject.SetActive(false);
+        Control(canvas, ui, "boardBackBtn", "Back", ref cx, Style.ButtonRed, board.Close);
+
+        // The start screen's own controls would float over the board.
+        canvas.AddComponent<HideWhileShown>().targets = new[] { mainCanvas, dailyCanvas };
+        canvas.SetActive(false);
+
+        var open = Ui.Button(mainCanvas, "boardBtn", "", Ui.TopRight, OpenButtonPosition, OpenButtonSize);
+        ScreenKit.Wire(open, ui, board.Open);
+        Ui.Label(open.GameObject, "boardBtnText", "Cell board", Ui.Top, new Vector2(0f, -20f), new Vector2(200f, 50f), 32f).Bold = true;
+        board.startBestText = Ui.Label(open.GameObject, "boardBestText", "Best 0", Ui.Bottom, new Vector2(0f, 20f), new Vector2(200f, 40f), 26f, TextAlign.Center, Style.Accent);
+        // It belongs to the start screen: it shows and hides with the play button.
+        if (ui.playBtn is not null) ui.playBtn.AddComponent<ShowTogether>().targets = new[] { open.GameObject };
+        return canvas;
+    }
+
+    private static Label Stat(GameObject stats, string name, string text, ref float x)
+    {
+        var label = Ui.Label(stats, name, text, Ui.Center, new Vector2(x, 0f), StatSize, StatFontSize, TextAlign.Center);
+        x += StatSpacing;
+        return label;
+    }
+
+    private static Button Control(GameObject canvas, UIManager ui, string name, string caption, ref float x, Color color, Action operation)
+    {
+        var button = Ui.Button(canvas, name, caption, Ui.Bottom, new Vector2(x, ControlsY), ControlSize, color: color, fontSize: 28f);
+        ScreenKit.Wire(button, ui, operation);
+        x += ControlSpacing;
+        return button;
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using System.Text.Json;
+using Swerve.Core;
+using Swerve.Platform;
+
+namespace Swerve.Tests.Core.Board;
+
+public class BoardScreenTests
+{
+    private static bool Shown(GameFixture game, string name) => game.Engine.FindByName(name, includeInactive: false) is not null;
+
+    private static (GameFixture Game, BoardController Board) OpenBoard(int seed = 1, ISettingsStore? store = null)
+    {
+        var game = new GameFixture(seed, store);
+        game.Frames(2);
+        game.Click("boardBtn");
+        return (game, game.Find<BoardController>());
+    }
+
+    /// <summary>Lays a board the test knows: the token at (5, 0) and two chasers that meet above it when it waits.</summary>
+    private static void LayTwoChasersMeeting(BoardController board)
+    {
+        board.Series.Board.Clear(new BoardCell(5, 0), 3);
+        board.Series.Board.AddChaser(new BoardCell(4, 2));
+        board.Series.Board.AddChaser(new BoardCell(6, 2));
+    }
+
+    [Fact]
+    public void The_start_screen_button_opens_the_board_over_the_start_screen_and_back_closes_it_without_the_exit_dialog()
+    {
+        var (game, board) = OpenBoard();
+        Assert.True(board.IsOpen);
+        Assert.True(Shown(game, "boardScreen"));
+        Assert.True(Shown(game, "CellBoardCamera"));
+        Assert.False(Shown(game, "playBtn"));
+        Assert.False(Shown(game, "boardBtn"));
+        Assert.Equal("Score 0", game.Engine.FindByName("boardScoreText")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Chasers 5", game.Engine.FindByName("boardChasersText")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Jumps 3", game.Engine.FindByName("boardJumpsText")!.GetComponent<Label>()!.Text);
+
+        game.Input.TapKey(Key.Back);
+        game.Frames(2);
+        Assert.False(board.IsOpen);
+        Assert.False(Shown(game, "boardScreen"));
+        Assert.False(Shown(game, "CellBoardCamera"));
+        Assert.True(Shown(game, "playBtn"));
+        Assert.True(Shown(game, "boardBtn"));
+        Assert.False(Shown(game, "ExitPanel"));
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+
+        // On the start screen itself, back still asks whether to leave.
+        game.Input.TapKey(Key.Back);
+        game.Frames(2);
+        Assert.True(Shown(game, "ExitPanel"));
+    }
+
+    [Fact]
+    public void Playing_the_board_leaves_the_main_game_as_it_was_random_draws_included()
+    {
+        // As many frames as below: opening (4), five moves (40), closing (2) and a while on the start screen (30).
+        var untouched = new GameFixture(5);
+        untouched.Frames(76);
+
+        var (game, board) = OpenBoard(5);
+        foreach (var key in new[] { Key.Up, Key.MenuLeft, Key.Wait, Key.Jump, Key.UpRight })
+        {
+            game.Input.TapKey(key);
+            game.Frames(8);
+        }
+        Assert.True(board.Series.Board.Turn > 0);
+        game.Click("boardBackBtn");
+        game.Frames(30);
+
+        Assert.Equal(GameState.Prepare, GameManager.Instance!.GameState);
+        Assert.Equal(untouched.Engine.Random.Range(0, int.MaxValue), game.Engine.Random.Range(0, int.MaxValue));
+        Assert.Equal(untouched.Engine.Time.TimeAsDouble, game.Engine.Time.TimeAsDouble);
+    }
+
+    [Theory]
+    [InlineData(Key.Up, 0, 1)]
+    [InlineData(Key.Down, 0, -1)]
+    [InlineData(Key.MenuLeft, -1, 0)]
+    [InlineData(Key.MenuRight, 1, 0)]
+    [InlineData(Key.UpLeft, -1, 1)]
+    [InlineData(Key.UpRight, 1, 1)]
+    [InlineData(Key.DownLeft, -1, -1)]
+    [InlineData(Key.DownRight, 1, -1)]
+    [InlineData(Key.Wait, 0, 0)]
+    public void Each_key_steps_the_token_its_way_and_takes_a_turn(Key key, int dx, int dy)
+    {
+        var (game, board) = OpenBoard();
+        board.Series.Board.Clear(new BoardCell(5, 4), 3);
+        board.Series.Board.AddChaser(new BoardCell(11, 7));
+        game.Input.TapKey(key);
+        game.Frames(1);
+        Assert.Equal(new BoardCell(5 + dx, 4 + dy), board.Series.Board.Token);
+        Assert.Equal(1, board.Series.Board.Turn);
+    }
+
+    [Fact]
+    public void Clearing_a_board_scores_stores_the_best_and_shows_it_on_the_board_and_the_start_screen()
+    {
+        var store = new MemorySettingsStore();
+        var (game, board) = OpenBoard(store: store);
+        LayTwoChasersMeeting(board);
+        game.Input.TapKey(Key.Wait);
+        game.Frames(10);
+
+        Assert.Equal(BoardState.Won, board.Series.Board.State);
+        Assert.Equal(120, board.Series.Score);
+        Assert.Equal(120, store.GetInt("BoardBest"));
+        Assert.Equal("Score 120", game.Engine.FindByName("boardScoreText")!.GetComponent<Label>()!.Text);
+        Assert.Equal("Best 120", game.Engine.FindByName("boardBestScoreText")!.GetComponent<Label>()!.Text);
+        Assert.True(Shown(game, "boardNextBtn"));
+        Assert.Equal("Next board", game.Engine.FindByName("boardNextBtnText")!.GetComponent<Label>()!.Text);
+        Assert.True(Shown(game, "boardWreck0"));
+        Assert.False(Shown(game, "boardChaser0"));
+
+        game.Click("boardNextBtn");
+        Assert.Equal(BoardState.Playing, board.Series.Board.State);
+        Assert.Equal(7, board.Series.Board.Chasers.Count);
+        Assert.False(Shown(game, "boardNextBtn"));
+        Assert.False(Shown(game, "boardWreck0"));
+
+        // A lost board after that starts the series again; the best stays.
+        board.Series.Board.Clear(new BoardCell(0, 0), 3);
+        board.Series.Board.AddChaser(new BoardCell(1, 1));
+        game.Input.TapKey(Key.Wait);
+        game.Frames(10);
+        Assert.Equal(BoardState.Lost, board.Series.Board.State);
+        Assert.Equal("Play again", game.Engine.FindByName("boardNextBtnText")!.GetComponent<Label>()!.Text);
+        game.Input.TapKey(Key.Wait);
+        game.Frames(1);
+        Assert.Equal(0, board.Series.Score);
+        Assert.Equal(120, store.GetInt("BoardBest"));
+
+        game.Click("boardBackBtn");
+        Assert.Equal("Best 120", game.Engine.FindByName("boardBestText")!.GetComponent<Label>()!.Text);
+
+        // The next start of the game reads it back.
+        var again = new GameFixture(1, store);
+        again.Frames(2);
+        Assert.Equal("Best 120", again.Engine.FindByName("boardBestText")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void A_click_on_a_neighbouring_cell_steps_there_and_the_guide_marks_where_the_chasers_go_first()
+    {
+        var (game, board) = OpenBoard();
+        LayTwoChasersMeeting(board);
+        game.Frames(1);
+
+        // Hovering the cell to the right: the right chaser steps straight down, the left one diagonally.
+        var right = ScreenPoint(board, new BoardCell(6, 0));
+        game.Engine.Input.SetHover(right);
+        Assert.Equal(new BoardCell(6, 0), board.Focus());
+
+        // A far cell is out of reach: nothing moves.
+        game.Input.Hold(ScreenPoint(board, new BoardCell(9, 5)));
+        game.Frames(1);
+        game.Input.Release();
+        game.Frames(1);
+        Assert.Equal(0, board.Series.Board.Turn);
+
+        game.Input.Hold(right);
+        game.Frames(1);
+        game.Input.Release();
+        game.Frames(1);
+        Assert.Equal(new BoardCell(6, 0), board.Series.Board.Token);
+        Assert.Equal(1, board.Series.Board.Turn);
+        Assert.Equal(new[] { new BoardCell(5, 1), new BoardCell(6, 1) }, board.Series.Board.Chasers);
+    }
+
+    [Fact]
+    public void The_guide_shows_one_mark_per_chaser_coloured_by_what_the_step_meets()
+    {
+        var (game, board) = OpenBoard();
+        LayTwoChasersMeeting(board);
+        game.Frames(12);
+        var guide = game.Find<BoardGuide>();
+        Assert.Equal(2, guide.Shown);
+        for (int i = 0; i < 2; i++)
+        {
+            var mark = guide.marks[i];
+            Assert.True(mark.ActiveInHierarchy);
+            Assert.Equal(BoardGuide.CrashColor, mark.GetComponent<MeshRenderer>()!.Material!.Color);
+        }
+        Assert.False(guide.marks[2].ActiveSelf);
+        Assert.True(guide.focus!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_scripted_run_reaches_the_board_and_the_report_holds_its_state_turn_wrecks_and_score()
+    {
+        var game = new GameFixture(42);
+        game.Engine.InputSource = new ScriptedInput(ScriptedInputParser.Parse(
+            "0.5 click boardBtn\n1 key up\n1.5 key down\n2 key left\n2.5 key right\n"));
+        game.Seconds(3.5f);
+        var report = JsonDocument.Parse(RunReport.Build(game.Engine, new FrameMeter()));
+        var b = report.RootElement.GetProperty("game").GetProperty("board");
+        var rules = game.Find<BoardController>().Series;
+        Assert.Equal(rules.Board.State.ToString(), b.GetProperty("state").GetString());
+        Assert.Contains(b.GetProperty("state").GetString(), new[] { "Playing", "Won", "Lost" });
+        Assert.True(b.GetProperty("turn").GetInt32() >= 1);
+        Assert.Equal(rules.Board.Turn, b.GetProperty("turn").GetInt32());
+        Assert.Equal(rules.Wrecks, b.GetProperty("wrecks").GetInt32());
+        Assert.Equal(rules.Score, b.GetProperty("score").GetInt32());
+    }
+
+    private static Vector2 ScreenPoint(BoardController board, BoardCell cell)
+    {
+        var world = board.world!.Transform.TransformPoint(board.layout.Position(cell));
+        var p = board.boardCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}
