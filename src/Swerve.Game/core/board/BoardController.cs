@@ -13,8 +13,8 @@ public sealed partial class BoardController : Component, IReportSource
     /// <summary>The layer of the board's stage, which only its camera draws.</summary>
     public const int Layer = 9;
 
-    /// <summary>Mixed into the run's seed: the board draws from a source of its own.</summary>
-    private const ulong RandomStream = 0x43656C6C426F6172UL;
+    /// <summary>The board draws from a stream of its own, so the run's draws stay as they would be.</summary>
+    public const string RandomStream = "board";
 
     /// <summary>The stage: camera, cells, pieces and guide; shown while the board is open.</summary>
     public GameObject? world;
@@ -54,7 +54,7 @@ public sealed partial class BoardController : Component, IReportSource
 
     public bool IsOpen { get; private set; }
 
-    public BoardSeries Series => series ??= new BoardSeries(new GameRandom(SeedFor(Engine.Random.Seed)));
+    public BoardSeries Series => series ??= new BoardSeries(Engine.Random.Stream(RandomStream));
 
     public int Best => best;
 
@@ -148,14 +148,5 @@ public sealed partial class BoardController : Component, IReportSource
     {
         t.GameObject.Layer = Layer;
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i));
-    }
-
-    internal static int SeedFor(int runSeed)
-    {
-        // SplitMix64's finaliser: neighbouring run seeds give unrelated boards.
-        ulong z = unchecked((ulong)(uint)runSeed + RandomStream * 0x9E3779B97F4A7C15UL);
-        z = unchecked((z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL);
-        z = unchecked((z ^ (z >> 27)) * 0x94D049BB133111EBUL);
-        return unchecked((int)(z ^ (z >> 31)));
     }
 }
