@@ -41,11 +41,14 @@ public sealed class Toast : Component
 
     public string Message => text?.Text ?? "";
 
-    public void Show(string message)
+    public void Show(string message) => Show(message, ShowSeconds);
+
+    /// <summary>Shows a notice for longer than the usual few seconds (a long text, or one that matters more).</summary>
+    public void Show(string message, float seconds)
     {
         text?.SetText(message);
         plate?.SetActive(true);
-        hideAt = Time.UnscaledTimeAsDouble + ShowSeconds;
+        hideAt = Time.UnscaledTimeAsDouble + seconds;
         Log.Info("Notice: " + message);
     }
 

@@ -16,10 +16,10 @@ internal static class CoinLog
     public const string RunCoinPaid = "Core coins paid: 1 (run coin)";
 
     public static void Paid(GameLog log, string balanceName, int amount, string reason, int balance) =>
-        log.Info(Line(balanceName, " paid: ", amount, reason, balance));
+        log.Ledger(Line(balanceName, " paid: ", amount, reason, balance));
 
     public static void Spent(GameLog log, string balanceName, int amount, string reason, int balance) =>
-        log.Info(Line(balanceName, " spent: ", amount, reason, balance));
+        log.Ledger(Line(balanceName, " spent: ", amount, reason, balance));
 
     private static string Line(string balanceName, string verb, int amount, string reason, int balance) =>
         balanceName + verb + amount.ToString(CultureInfo.InvariantCulture) + " (" + reason + "); balance "

@@ -53,7 +53,7 @@ public sealed class CoinManager : Component
             return;
         }
         Credit(1);
-        Log.Info(CoinLog.RunCoinPaid);
+        Log.Ledger(CoinLog.RunCoinPaid);
     }
 
     /// <summary>Spends coins; callers check the balance first, so there is no lower bound.</summary>

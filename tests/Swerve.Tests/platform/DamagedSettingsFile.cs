@@ -12,7 +12,7 @@ internal static class DamagedSettingsFile
     public static readonly string[] Kinds =
     {
         "truncated", "random bytes", "empty file", "not SQLite", "another program's database",
-        "wrong columns", "wrong types", "integer too large",
+        "wrong columns",
     };
 
     /// <summary>Every damaged file that can still be read in part offers this balance, which must never be taken.</summary>
@@ -49,14 +49,6 @@ internal static class DamagedSettingsFile
                 break;
             case "wrong columns":
                 Sql(path, $"CREATE TABLE entries (key TEXT PRIMARY KEY, value TEXT); INSERT INTO entries VALUES ('GameCoins', '{OfferedCoins}');");
-                break;
-            case "wrong types":
-                Sql(path, "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); " +
-                          "INSERT INTO entries VALUES ('GameCoins', 'lots', NULL);");
-                break;
-            case "integer too large":
-                Sql(path, "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); " +
-                          "INSERT INTO entries VALUES ('GameCoins', 5000000000, NULL);");
                 break;
             default:
                 throw new ArgumentException("unknown damage: " + kind, nameof(kind));

@@ -39,6 +39,13 @@ public sealed class JsonLinesAnalytics : IAnalytics
         if (path is null) return;
         try
         {
+            // Made a link since the start (a shared folder): appending would write into another file.
+            if (new FileInfo(path).LinkTarget is not null)
+            {
+                log.Error($"Analytics: {path} is a link to another file; nothing is written through it, events stay in memory.");
+                path = null;
+                return;
+            }
             File.AppendAllText(path, Line(name, clock.UtcNow), Utf8);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

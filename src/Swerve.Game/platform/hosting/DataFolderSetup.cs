@@ -7,13 +7,17 @@ namespace Swerve.Platform;
 /// </summary>
 internal sealed class DataFolderSetup : IDisposable
 {
-    private DataFolderSetup(DataFolder folder, ISettingsStore store, DataFolderLock? folderLock, FileLogSink? fileLog)
+    private DataFolderSetup(DataFolder folder, ISettingsStore store, DataFolderLock? folderLock, FileLogSink? fileLog, string? playerNotice = null)
     {
         Folder = folder;
         Store = store;
         Lock = folderLock;
         FileLog = fileLog;
+        PlayerNotice = playerNotice;
     }
+
+    /// <summary>What the player must be told on screen about the save, or null.</summary>
+    public string? PlayerNotice { get; }
 
     public DataFolder Folder { get; }
     public ISettingsStore Store { get; }
@@ -41,14 +45,23 @@ internal sealed class DataFolderSetup : IDisposable
         }
 
         var settingsPath = Path.Combine(path, DataFolder.SettingsFileName);
+        // In a shared folder a file of ours may have been made a link to someone else's file: writing through it
+        // would change that file. Nothing is written in such a folder; the progress it holds is read.
+        if (LinkedFile(path) is { } linked)
+        {
+            Say(log, error, $"{linked} in the data folder {path} is a link to another file: the game writes nothing through it; this session keeps its progress in memory and saves nothing.");
+            return new DataFolderSetup(new DataFolder(path, false), SqliteSettingsStore.LoadCopy(settingsPath, log, fileAlone: true), null, null,
+                "Your progress will not be saved: a file of the data folder is a link to another file.");
+        }
+
         switch (DataFolderLock.TryAcquire(path, out var held, out var problem))
         {
             case LockOutcome.Acquired:
             {
                 var fileLog = FileLogSink.Open(Path.Combine(path, DataFolder.LogFileName), error);
                 if (fileLog is not null) log.AddSink(fileLog);
-                var store = SqliteSettingsStore.Open(settingsPath, log);
-                return new DataFolderSetup(new DataFolder(path, true), store, held, fileLog);
+                var store = SqliteSettingsStore.Open(settingsPath, log, out var notice);
+                return new DataFolderSetup(new DataFolder(path, true), store, held, fileLog, notice);
             }
             case LockOutcome.HeldElsewhere:
                 Say(log, error, $"Swerve is already running with the data folder {path}: this copy keeps its progress in memory and saves nothing.");
@@ -64,6 +77,23 @@ internal sealed class DataFolderSetup : IDisposable
         (Store as IDisposable)?.Dispose();
         FileLog?.Dispose();
         Lock?.Dispose();
+    }
+
+    /// <summary>The name of the first file of the game's in <paramref name="folder"/> that is a symbolic link, or null.</summary>
+    public static string? LinkedFile(string folder)
+    {
+        foreach (var name in DataFolder.OwnFileNames)
+        {
+            try
+            {
+                if (new FileInfo(Path.Combine(folder, name)).LinkTarget is not null) return name;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // Not there to be looked at: not a link we would follow either.
+            }
+        }
+        return null;
     }
 
     // Said on the console too: these runs have no log file to look in.

@@ -10,6 +10,9 @@ namespace Swerve.Platform;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>How long the notice that the save cannot be used stays on screen: long enough to read twice.</summary>
+    public const float SaveNoticeSeconds = 10f;
+
     private readonly FrameMeter meter = new();
     private readonly TextWriter error;
     private readonly DataFolderLock? folderLock;
@@ -90,6 +93,7 @@ public sealed class GameSession : IDisposable
             engine.Services.Set(setup.Folder);
             engine.RegisterScene(SceneIndex, scene);
             engine.LoadSceneNow(SceneIndex);
+            if (setup.PlayerNotice is { } notice) Frontend.Toast.Instance?.Show(notice, SaveNoticeSeconds);
             return new GameSession(options, engine, setup.Folder, error, setup.Lock, setup.FileLog);
         }
         catch

@@ -5,36 +5,63 @@ namespace Swerve.Platform;
 
 /// <summary>
 /// Writes the log to a file, one entry a line with its wall-clock time and level; the lines of a multi-line
-/// entry (an exception's stack) follow indented. Opened once per run and flushed after every entry, so a crash
-/// loses nothing that was logged. A file grown past <see cref="RotateBytes"/> is kept as "NAME.1" and begun anew.
+/// entry (an exception's stack) follow indented. Flushed after every entry, so a crash loses nothing that was
+/// logged. A file grown past <see cref="RotateBytes"/>, at the start or during the run, is kept as "NAME.1" and
+/// begun anew.
+/// When a write fails (a full disk) the sink holds the lines that follow and tries again now and then; once the
+/// file takes lines again it says how many were lost and writes the held ones. Coin lines are always held, so the
+/// log never lacks a payout that reached the store; of the others the newest <see cref="HeldLines"/> are.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long RotateBytes = 4 * 1024 * 1024;
 
-    private readonly StreamWriter writer;
-    private readonly TextWriter console;
-    private bool failed;
+    /// <summary>Lines other than coin lines held while the file cannot be written.</summary>
+    public const int HeldLines = 1000;
 
-    private FileLogSink(string path, StreamWriter writer, TextWriter console)
+    private const int RetryMilliseconds = 1000;
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly TextWriter console;
+    private readonly Queue<LogLine> held = new();
+    private readonly Func<long> clockMs;
+    private FileStream? stream;
+    private StreamWriter? writer;
+    private int heldOrdinary;
+    private long lost;
+    private long nextTry;
+    private bool failing;
+    private bool closed;
+
+    private FileLogSink(string path, FileStream stream, TextWriter console, Func<long>? clockMs)
     {
         Path = path;
-        this.writer = writer;
         this.console = console;
+        this.clockMs = clockMs ?? (static () => Environment.TickCount64);
+        Attach(stream);
     }
 
     public string Path { get; }
 
-    /// <summary>Opens the file for appending; on failure says so in one console line and returns null.</summary>
-    public static FileLogSink? Open(string path, TextWriter console)
+    /// <summary>True while the file does not take lines (they are held).</summary>
+    public bool Failing => failing;
+
+    /// <summary>
+    /// Opens the file for appending; on failure says so in one console line and returns null. A file that is a
+    /// link to another is not opened. <paramref name="clockMs"/> times the retries (tests give their own).
+    /// </summary>
+    public static FileLogSink? Open(string path, TextWriter console, Func<long>? clockMs = null)
     {
         try
         {
             var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+            {
+                console.WriteLine($"Swerve: the log file {path} is a link to another file; nothing is written through it.");
+                return null;
+            }
             if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-            var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-            return new FileLogSink(path, writer, console);
+            return new FileLogSink(path, OpenStream(path, FileMode.Append), console, clockMs);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -45,29 +72,31 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(in LogLine line)
     {
-        if (failed) return;
+        if (closed) return;
+        if (failing)
+        {
+            Hold(line);
+            if (clockMs() >= nextTry) TryResume();
+            return;
+        }
         try
         {
-            // Formatted in place: a line logged during play must not make garbage.
-            Span<char> stamp = stackalloc char[32];
-            DateTime.Now.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            writer.Write(stamp[..length]);
-            writer.Write(line.Level == LogLevel.Error ? " ERROR " : " INFO  ");
-            WriteIndented(writer, line.Text);
-            writer.Write('\n');
+            WriteLine(line);
+            if (stream!.Position > RotateBytes) Rotate();
         }
-        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
-            failed = true;
-            console.WriteLine($"Swerve: the log file {Path} can no longer be written ({ex.Message}); logging to it stops.");
+            StartFailing(ex);
+            Hold(line);
         }
     }
 
     public void Dispose()
     {
-        failed = true;
-        try { writer.Dispose(); }
-        catch (IOException) { /* the last flush of a full disk */ }
+        if (closed) return;
+        if (failing) TryResume();
+        closed = true;
+        Detach();
     }
 
     internal static void WriteIndented(TextWriter writer, string text)
@@ -86,4 +115,91 @@ public sealed class FileLogSink : ILogSink, IDisposable
             start = nl + 1;
         }
     }
+
+    private void WriteLine(in LogLine line)
+    {
+        // Formatted in place: a line logged during play must not make garbage.
+        Span<char> stamp = stackalloc char[32];
+        DateTime.Now.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        writer!.Write(stamp[..length]);
+        writer.Write(line.Level == LogLevel.Error ? " ERROR " : " INFO  ");
+        WriteIndented(writer, line.Text);
+        writer.Write('\n');
+    }
+
+    private void Hold(in LogLine line)
+    {
+        if (!line.Ledger)
+        {
+            if (heldOrdinary >= HeldLines)
+            {
+                lost++;
+                return;
+            }
+            heldOrdinary++;
+        }
+        held.Enqueue(line);
+    }
+
+    private void StartFailing(Exception ex)
+    {
+        failing = true;
+        nextTry = clockMs() + RetryMilliseconds;
+        Detach();
+        console.WriteLine($"Swerve: the log file {Path} cannot be written ({ex.Message}); lines are held until it can.");
+    }
+
+    // A fresh handle each try: the old one may hold half a line that never reached the disk.
+    private void TryResume()
+    {
+        nextTry = clockMs() + RetryMilliseconds;
+        try
+        {
+            var info = new FileInfo(Path);
+            if (info.LinkTarget is not null) throw new IOException("the log file was made a link to another file");
+            Attach(OpenStream(Path, FileMode.Append));
+            int kept = held.Count;
+            var note = lost == 0
+                ? $"The log file could not be written for a while; the {kept.ToString(CultureInfo.InvariantCulture)} lines of that time follow."
+                : $"The log file could not be written for a while: {lost.ToString(CultureInfo.InvariantCulture)} lines were lost; the {kept.ToString(CultureInfo.InvariantCulture)} kept follow.";
+            WriteLine(new LogLine(lost == 0 ? LogLevel.Info : LogLevel.Error, note, 0));
+            foreach (var line in held) WriteLine(line);
+            held.Clear();
+            heldOrdinary = 0;
+            lost = 0;
+            failing = false;
+            if (stream!.Position > RotateBytes) Rotate();
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            Detach();
+        }
+    }
+
+    private void Rotate()
+    {
+        Detach();
+        File.Move(Path, Path + ".1", overwrite: true);
+        // Made new: a link put in its place meanwhile is not written through.
+        Attach(OpenStream(Path, FileMode.CreateNew));
+    }
+
+    private void Attach(FileStream opened)
+    {
+        stream = opened;
+        writer = new StreamWriter(opened, Utf8) { AutoFlush = true };
+    }
+
+    private void Detach()
+    {
+        try { writer?.Dispose(); }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException) { /* the last flush of a full disk */ }
+        try { stream?.Dispose(); }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException) { }
+        writer = null;
+        stream = null;
+    }
+
+    private static FileStream OpenStream(string path, FileMode mode) =>
+        new(path, mode, FileAccess.Write, FileShare.Read);
 }

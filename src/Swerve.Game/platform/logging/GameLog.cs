@@ -6,8 +6,8 @@ public enum LogLevel
     Error = 1,
 }
 
-/// <summary>One line of the log.</summary>
-public readonly record struct LogLine(LogLevel Level, string Text, double GameTime);
+/// <summary>One line of the log. A ledger line (a coin paid or spent) is never dropped by a sink that falls behind.</summary>
+public readonly record struct LogLine(LogLevel Level, string Text, double GameTime, bool Ledger = false);
 
 /// <summary>Where log lines go besides memory: a file, the console.</summary>
 public interface ILogSink
@@ -66,6 +66,12 @@ public sealed class GameLog
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>
+    /// An info line that accounts for coins: a sink that cannot write for a while keeps every one of these until
+    /// it can, so the log never lacks a payout that reached the store.
+    /// </summary>
+    public void Ledger(string text) => Write(LogLevel.Info, text, ledger: true);
+
     /// <summary>Logs an exception with its stack, as an error line, naming the component it came from.</summary>
     public void Exception(Exception ex, Component? source = null)
     {
@@ -82,11 +88,11 @@ public sealed class GameLog
         }
     }
 
-    private void Write(LogLevel level, string text)
+    private void Write(LogLevel level, string text, bool ledger = false)
     {
         lock (gate)
         {
-            var line = new LogLine(level, text, clock?.Invoke() ?? 0);
+            var line = new LogLine(level, text, clock?.Invoke() ?? 0, ledger);
             if (level == LogLevel.Error) ErrorCount++;
             // Oldest out before newest in, so a full memory never grows past its reserved room.
             while (lines.Count > 0 && lines.Count >= MemoryLimit) { lines.Dequeue(); Dropped++; }

@@ -22,6 +22,36 @@ internal static class DamagedFile
         return target;
     }
 
+    /// <summary>
+    /// Copies the file to "NAME.KIND-TIMESTAMP" beside it and returns the copy's path; null when a copy of the
+    /// same bytes is already there (the file is copied once, however often it is opened before it changes).
+    /// </summary>
+    public static string? CopyBeside(string path, string kind)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".";
+        var bytes = File.ReadAllBytes(path);
+        foreach (var earlier in Directory.GetFiles(folder, Path.GetFileName(path) + "." + kind + "-*"))
+        {
+            if (earlier.EndsWith("-journal", StringComparison.Ordinal)) continue;
+            if (new FileInfo(earlier).Length == bytes.Length && File.ReadAllBytes(earlier).AsSpan().SequenceEqual(bytes)) return null;
+        }
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        for (int n = 1; ; n++)
+        {
+            var target = n == 1 ? $"{path}.{kind}-{stamp}" : $"{path}.{kind}-{stamp}-{n}";
+            try
+            {
+                // Made new, never opened when something (a link left there too) already has the name.
+                using var file = new FileStream(target, FileMode.CreateNew, FileAccess.Write);
+                file.Write(bytes);
+                return target;
+            }
+            catch (IOException) when (n < 100 && (Path.Exists(target) || new FileInfo(target).LinkTarget is not null))
+            {
+            }
+        }
+    }
+
     private static bool Exists(string target)
     {
         if (File.Exists(target)) return true;

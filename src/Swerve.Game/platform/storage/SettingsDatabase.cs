@@ -19,11 +19,12 @@ internal static class SettingsDatabase
     };
 
     /// <summary>Opens the file without pooling, so closing it really lets go of it (it may be moved aside next).</summary>
-    public static SqliteConnection Connect(string path, SqliteOpenMode mode)
+    public static SqliteConnection Connect(string path, SqliteOpenMode mode, bool immutable = false)
     {
         var builder = new SqliteConnectionStringBuilder
         {
-            DataSource = path,
+            // Immutable: the file alone, as it stands, with no lock taken and no journal looked at or rolled back.
+            DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
             Mode = mode,
             Pooling = false,
             DefaultTimeout = 5,
@@ -55,8 +56,10 @@ internal static class SettingsDatabase
     /// <summary>
     /// Reads every entry into <paramref name="into"/>. Returns null when the file is a good settings file
     /// (an empty database counts as one without entries; <paramref name="needsSchema"/> tells), else what is wrong.
+    /// An entry of its own that cannot be read (a number beyond 32 bits, a value of the wrong type) leaves the rest
+    /// good: it is left out, and <paramref name="skipped"/> gets one text naming it.
     /// </summary>
-    public static string? ReadAll(SqliteConnection connection, Dictionary<string, object> into, out bool needsSchema)
+    public static string? ReadAll(SqliteConnection connection, Dictionary<string, object> into, List<string> skipped, out bool needsSchema)
     {
         needsSchema = false;
         var check = Scalar(connection, "PRAGMA quick_check;");
@@ -85,19 +88,24 @@ internal static class SettingsDatabase
         if (columnProblem is not null) return columnProblem;
 
         using var select = connection.CreateCommand();
-        select.CommandText = $"SELECT key, int_value, text_value, typeof(key), typeof(int_value), typeof(text_value) FROM {Table};";
+        select.CommandText = $"SELECT CAST(key AS TEXT), int_value, text_value, typeof(key), typeof(int_value), typeof(text_value) FROM {Table};";
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.GetString(3) != "text") return "an entry has a key that is not text";
-            var key = reader.GetString(0);
+            var key = reader.IsDBNull(0) ? "" : reader.GetString(0);
+            if (reader.GetString(3) != "text")
+            {
+                skipped.Add($"an entry whose key is not text ({reader.GetString(3)} '{key}')");
+                continue;
+            }
             var intType = reader.GetString(4);
             var textType = reader.GetString(5);
             if (intType == "integer" && textType == "null")
             {
                 long value = reader.GetInt64(1);
-                if (value is < int.MinValue or > int.MaxValue) return $"entry '{key}' holds {value}, beyond a 32-bit integer";
-                into[key] = (int)value;
+                if (value is < int.MinValue or > int.MaxValue)
+                    skipped.Add($"entry '{key}' holds {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}, beyond a 32-bit integer");
+                else into[key] = (int)value;
             }
             else if (intType == "null" && textType == "text")
             {
@@ -105,7 +113,7 @@ internal static class SettingsDatabase
             }
             else
             {
-                return $"entry '{key}' holds a value of the wrong type ({intType}, {textType})";
+                skipped.Add($"entry '{key}' holds a value of the wrong type ({intType}, {textType})");
             }
         }
         return null;

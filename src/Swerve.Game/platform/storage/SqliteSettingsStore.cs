@@ -46,11 +46,30 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
     /// Opens the settings file at <paramref name="path"/>, creating it when missing. A damaged file is moved aside
     /// with one error line saying where it went; when nothing can be written, a store in memory stands in.
     /// </summary>
-    public static ISettingsStore Open(string path, GameLog log)
+    public static ISettingsStore Open(string path, GameLog log) => Open(path, log, out _);
+
+    /// <summary>
+    /// As <see cref="Open(string, GameLog)"/>; <paramref name="playerNotice"/> is what the player must be told on
+    /// screen (the save exists but this session cannot use it), or null.
+    /// </summary>
+    public static ISettingsStore Open(string path, GameLog log, out string? playerNotice)
     {
+        playerNotice = null;
         if (!File.Exists(path)) return CreateFresh(path, log) ?? new MemorySettingsStore();
 
+        // A save that is there but may not be opened is not damaged: it is left alone, whatever it holds.
+        switch (Access(path, out var denial))
+        {
+            case FileAccessLeft.None:
+                playerNotice = CannotRead(log, path, "permission to read it is denied", denial);
+                return new MemorySettingsStore();
+            case FileAccessLeft.ReadOnly:
+                playerNotice = CannotSave(log, path, "permission to write it is denied", denial);
+                return LoadCopy(path, log);
+        }
+
         var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
+        var skipped = new List<string>();
         string problem;
         if (new FileInfo(path).Length == 0)
         {
@@ -62,10 +81,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
             try
             {
                 opened = SettingsDatabase.Connect(path, SqliteOpenMode.ReadWrite);
-                var found = SettingsDatabase.ReadAll(opened, loaded, out bool needsSchema);
+                var found = SettingsDatabase.ReadAll(opened, loaded, skipped, out bool needsSchema);
                 if (found is null)
                 {
                     if (needsSchema) SettingsDatabase.CreateSchema(opened);
+                    if (skipped.Count > 0) KeepOriginal(path, log, skipped);
                     var store = new SqliteSettingsStore(path, opened, log, loaded);
                     opened = null;
                     return store;
@@ -74,7 +94,12 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
             }
             catch (SqliteException ex) when (IsBusy(ex))
             {
-                log.Error($"Settings file {path} is locked by another program ({ex.Message}): started from defaults and progress is kept in memory only.");
+                playerNotice = CannotRead(log, path, "another program holds it locked", ex.Message);
+                return new MemorySettingsStore();
+            }
+            catch (SqliteException ex) when (IsDenied(ex))
+            {
+                playerNotice = CannotRead(log, path, "it may not be opened", ex.Message);
                 return new MemorySettingsStore();
             }
             catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
@@ -105,16 +130,21 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
     /// The entries of the file at <paramref name="path"/> in a store that lives in memory only, for a folder this
     /// process must not write (read-only, or in use by another running copy). The file is never touched.
     /// </summary>
-    public static MemorySettingsStore LoadCopy(string path, GameLog log)
+    /// <remarks>
+    /// With <paramref name="fileAlone"/> the file is read as it stands, its journal left unread: for a folder
+    /// where the journal may be a link to some other file.
+    /// </remarks>
+    public static MemorySettingsStore LoadCopy(string path, GameLog log, bool fileAlone = false)
     {
         var copy = new MemorySettingsStore();
         if (!File.Exists(path) || new FileInfo(path).Length == 0) return copy;
         var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
+        var skipped = new List<string>();
         string? problem;
         try
         {
-            using var c = SettingsDatabase.Connect(path, SqliteOpenMode.ReadOnly);
-            problem = SettingsDatabase.ReadAll(c, loaded, out _);
+            using var c = SettingsDatabase.Connect(path, SqliteOpenMode.ReadOnly, immutable: fileAlone);
+            problem = SettingsDatabase.ReadAll(c, loaded, skipped, out _);
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -125,6 +155,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
             log.Error($"Settings file {path} could not be read ({problem}): started from defaults (the file is left as it is).");
             return copy;
         }
+        foreach (var entry in skipped) log.Error($"Settings file {path}: {entry}; it reads as its default.");
         foreach (var (key, value) in loaded)
         {
             if (value is int i) copy.SetInt(key, i);
@@ -231,6 +262,74 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
             return null;
         }
     }
+
+    private enum FileAccessLeft { ReadWrite, ReadOnly, None }
+
+    // Asked of the system before SQLite sees the file: SQLite would open a file it may only read without a word
+    // and fail at the first save.
+    private static FileAccessLeft Access(string path, out string denial)
+    {
+        denial = "";
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete)) { }
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            denial = ex.Message;
+            return FileAccessLeft.None;
+        }
+        catch (IOException)
+        {
+            return FileAccessLeft.ReadWrite; // not a question of permission; reading it tells the rest
+        }
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete)) { }
+        }
+        catch (UnauthorizedAccessException ex)
+        {
+            denial = ex.Message;
+            return FileAccessLeft.ReadOnly;
+        }
+        catch (IOException)
+        {
+        }
+        return FileAccessLeft.ReadWrite;
+    }
+
+    private static string CannotRead(GameLog log, string path, string reason, string detail)
+    {
+        log.Error($"Settings file {path}: your progress cannot be read: {reason} ({detail}); this session will not be saved.");
+        return $"Your progress cannot be read: {reason}; this session will not be saved.";
+    }
+
+    private static string CannotSave(GameLog log, string path, string reason, string detail)
+    {
+        log.Error($"Settings file {path}: your progress cannot be saved: {reason} ({detail}); this session will not be saved.");
+        return $"Your progress cannot be saved: {reason}; this session will not be saved.";
+    }
+
+    // The entries left out are kept in a copy of the file as it was, made once: the next save drops them from
+    // the file itself.
+    private static void KeepOriginal(string path, GameLog log, List<string> skipped)
+    {
+        foreach (var entry in skipped) log.Error($"Settings file {path}: {entry}; it reads as its default.");
+        try
+        {
+            var copy = DamagedFile.CopyBeside(path, "original");
+            log.Info(copy is null
+                ? $"A copy of {path} as it was is already kept beside it."
+                : $"Kept a copy of {path} as it was: {copy}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not keep a copy of {path} as it was ({ex.Message}).");
+        }
+    }
+
+    private static bool IsDenied(SqliteException ex) =>
+        ex.SqliteErrorCode is SQLitePCL.raw.SQLITE_PERM or SQLitePCL.raw.SQLITE_AUTH or SQLitePCL.raw.SQLITE_CANTOPEN;
 
     private static bool IsBusy(SqliteException ex) =>
         ex.SqliteErrorCode is SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED;

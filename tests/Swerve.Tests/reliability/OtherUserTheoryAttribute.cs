@@ -1,0 +1,11 @@
+namespace Swerve.Tests.Reliability;
+
+/// <summary>A test that needs file permissions that bind the game: skipped, with the reason, where they cannot.</summary>
+public sealed class OtherUserTheoryAttribute : TheoryAttribute
+{
+    public OtherUserTheoryAttribute()
+    {
+        if (OperatingSystem.IsWindows()) Skip = "file modes are a Unix matter";
+        else if (OtherUser.Reason is { } reason) Skip = reason;
+    }
+}
