@@ -10,7 +10,8 @@ namespace Swerve.Platform;
 /// begun anew.
 /// When a write fails (a full disk) the sink holds the lines that follow and tries again now and then; once the
 /// file takes lines again it says how many were lost and writes the held ones. Coin lines are always held, so the
-/// log never lacks a payout that reached the store; of the others the newest <see cref="HeldLines"/> are.
+/// log never lacks a payout that reached the store; of the others the first <see cref="HeldLines"/> are, the
+/// lines nearest to what went wrong.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {

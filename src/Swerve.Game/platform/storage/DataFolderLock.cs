@@ -27,7 +27,11 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var path = Path.Combine(folder, FileName);
+            // Never opened through a link: the process number would be written into whatever it points at.
+            if (new FileInfo(path).LinkTarget is not null) throw new IOException($"{path} is a link to another file");
+            // Unbuffered: a process number that did not fit on a full disk must not wait to be written at the exit.
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteProcessId(stream);
             held = new DataFolderLock(stream);
             return LockOutcome.Acquired;
@@ -46,7 +50,11 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose()
+    {
+        try { stream.Dispose(); }
+        catch (IOException) { /* letting go of the lock cannot fail in a way that matters */ }
+    }
 
     // The process number, for a person wondering who holds the folder; the lock works without it.
     private static void WriteProcessId(FileStream stream)
