@@ -1,0 +1,314 @@
+using Swerve.Core;
+using Swerve.Frontend;
+using Swerve.Platform;
+using Swerve.Tests.Core;
+using Swerve.Tests.Platform;
+
+namespace Swerve.Tests.Frontend;
+
+public class SettingsPanelTests
+{
+    /// <summary>An audio output that keeps the last volume each channel was set to, by channel name.</summary>
+    private sealed class MixedAudio : IAudioOutput
+    {
+        public readonly Dictionary<string, float> Volume = new();
+        public readonly List<(string Clip, float Volume)> OneShots = new();
+        public bool IsAudible => true;
+        public void PlayOneShot(AudioSource source, AudioClip clip, float volume) => OneShots.Add((clip.Name, volume));
+        public void Play(AudioSource source, AudioClip clip, bool loop, float volume) => Volume[source.GameObject.Name] = volume;
+        public void Pause(AudioSource source) { }
+        public void Resume(AudioSource source) { }
+        public void Stop(AudioSource source) { }
+        public void Refresh(AudioSource source) => Volume[source.GameObject.Name] = source.Mute ? 0f : source.EffectiveVolume;
+        public void Update(double gameTime) { }
+        public bool IsPlaying(AudioSource source) => false;
+        public void SetSuspended(bool suspended) { }
+    }
+
+    private static FrontEndGame OpenSettings(ISettingsStore? store = null, IAudioOutput? audio = null, string tab = "soundTabBtn")
+    {
+        var game = new FrontEndGame(store: store, services: e => { if (audio is not null) e.Audio = audio; });
+        game.Frames(3);
+        game.Click("settingsBtn");
+        game.Click(tab);
+        return game;
+    }
+
+    private static string Caption(FrontEndGame game, string button) =>
+        game.Engine.FindByName(button + "Text")!.GetComponent<Label>()!.Text;
+
+    private static string LabelText(FrontEndGame game, string name) =>
+        game.Engine.FindByName(name, includeInactive: true)!.GetComponent<Label>()!.Text;
+
+    [Theory]
+    [InlineData("MasterVolume", 900, 100, "outside 0 to 100")]
+    [InlineData("MusicVolume", -20, 0, "outside 0 to 100")]
+    [InlineData("EffectsVolume", 101, 100, "outside 0 to 100")]
+    [InlineData("UiScale", 10, 75, "outside 75 to 150")]
+    [InlineData("UiScale", 400, 150, "outside 75 to 150")]
+    [InlineData("ScreenShake", 7, 1, "outside 0 to 1")]
+    [InlineData("PauseWhenUnfocused", -3, 0, "outside 0 to 1")]
+    [InlineData("KeyLeft", 9999, 263, "not a key that can be bound")]
+    [InlineData("KeyRight", 257, 262, "not a key that can be bound")]
+    [InlineData("KeyBack", -1, 256, "not a key that can be bound")]
+    public void A_stored_value_out_of_range_reads_as_the_nearest_valid_one_with_one_log_line(string key, int stored, int readAs, string why)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(key, stored);
+        var engine = new Engine(new EngineOptions { Settings = store });
+        var settings = StoredSettings.For(engine);
+        int Read() => key switch
+        {
+            "UiScale" => settings.UiScale,
+            "ScreenShake" => settings.ScreenShake ? 1 : 0,
+            "PauseWhenUnfocused" => settings.PauseWhenUnfocused ? 1 : 0,
+            "KeyLeft" => settings.Bindings.Left,
+            "KeyRight" => settings.Bindings.Right,
+            "KeyBack" => settings.Bindings.Back,
+            _ => settings.Volume(new IntKey(key, 100)),
+        };
+        Assert.Equal(readAs, Read());
+        Assert.Equal(readAs, Read());
+        var line = Assert.Single(engine.Log.Lines, l => l.Text.StartsWith("Setting "));
+        Assert.Equal($"Setting \"{key}\" is {stored}, {why}: read as {readAs}.", line.Text);
+        Assert.Equal(stored, store.GetInt(key));
+    }
+
+    [Fact]
+    public void Values_in_range_and_missing_values_read_as_they_are_and_say_nothing()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("MasterVolume", 0);
+        store.SetInt("UiScale", 150);
+        store.SetInt("KeyBack", 259);
+        var engine = new Engine(new EngineOptions { Settings = store });
+        var settings = StoredSettings.For(engine);
+        Assert.Equal((0, 100, 150, true), (settings.Volume(StoreKeys.MasterVolume), settings.Volume(StoreKeys.MusicVolume), settings.UiScale, settings.ScreenShake));
+        Assert.Equal(new KeyBindings(263, 262, 259), settings.Bindings);
+        Assert.DoesNotContain(engine.Log.Lines, l => l.Text.StartsWith("Setting "));
+    }
+
+    [Fact]
+    public void Volumes_are_stored_and_reach_what_plays_at_once_on_a_perceptual_curve()
+    {
+        var audio = new MixedAudio();
+        var game = OpenSettings(audio: audio);
+        for (int i = 0; i < 5; i++) game.Click("masterVolumeDownBtn");
+        Assert.Equal(50, game.Store.GetInt("MasterVolume"));
+        Assert.Equal("50", LabelText(game, "masterVolumeValue"));
+        Assert.Equal(0.5f, game.Engine.FindByName("masterVolumeSlider")!.GetComponent<Slider>()!.Value, 3);
+        Assert.Equal(0.25f, audio.Volume["MusicSource"], 3);
+
+        for (int i = 0; i < 10; i++) game.Click("musicVolumeDownBtn");
+        Assert.Equal(0, game.Store.GetInt("MusicVolume"));
+        Assert.Equal(0f, audio.Volume["MusicSource"]);
+        // Once the earlier clicks have run out, a click plays alone, at the master loudness.
+        game.Seconds(1f);
+        game.Click("effectsVolumeUpBtn");
+        Assert.Equal(100, game.Store.GetInt("EffectsVolume"));
+        Assert.Equal(0.25f, audio.OneShots[^1].Volume, 3);
+
+        // The sound switch mutes on top of the sliders and leaves them be.
+        game.Click("soundOnBtn");
+        Assert.Equal(0, game.Store.GetInt("SoundPreference"));
+        Assert.Equal(50, game.Store.GetInt("MasterVolume"));
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(50, 0.25f)]
+    [InlineData(100, 1f)]
+    public void Loudness_is_the_square_of_the_setting(int percent, float gain) => Assert.Equal(gain, PlayerSettings.Gain(percent), 4);
+
+    [Fact]
+    public void Stored_volumes_apply_from_the_start_of_a_launch()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("MasterVolume", 0);
+        var audio = new MixedAudio();
+        var game = new FrontEndGame(store: store, services: e => e.Audio = audio);
+        game.Frames(3);
+        game.Click("playBtn");
+        Assert.Equal(0f, audio.Volume["MusicSource"]);
+    }
+
+    [Fact]
+    public void Display_switches_store_their_settings_and_step_through_the_frame_rate_caps()
+    {
+        var game = OpenSettings(tab: "displayTabBtn");
+        Assert.Equal("OFF", Caption(game, "fullscreenBtn"));
+        game.Click("fullscreenBtn");
+        Assert.Equal(1, game.Store.GetInt("WindowFullscreen"));
+        Assert.Equal("ON", Caption(game, "fullscreenBtn"));
+
+        var caps = new List<string> { Caption(game, "frameRateBtn") };
+        var stored = new List<int>();
+        for (int i = 0; i < 7; i++)
+        {
+            game.Click("frameRateBtn");
+            caps.Add(Caption(game, "frameRateBtn"));
+            stored.Add(game.Store.GetInt("FrameRateCap"));
+        }
+        Assert.Equal(new[] { "VSync", "30 fps", "60 fps", "120 fps", "144 fps", "240 fps", "Unlimited", "VSync" }, caps);
+        Assert.Equal(new[] { 30, 60, 120, 144, 240, -1, 0 }, stored);
+
+        game.Click("screenShakeBtn");
+        Assert.Equal(0, game.Store.GetInt("ScreenShake"));
+        Assert.False(game.Find<CameraController>().applyShake);
+        game.Click("pauseUnfocusedBtn");
+        Assert.Equal(0, game.Store.GetInt("PauseWhenUnfocused"));
+    }
+
+    [Fact]
+    public void The_ui_scale_grows_every_control_and_stays_within_75_and_150_percent()
+    {
+        var game = OpenSettings(tab: "displayTabBtn");
+        var close = game.Engine.FindByName("closeSettingsBtn")!.GetComponent<UIRect>()!;
+        float width = close.GetScaledScreenRect(game.Engine.Screen).Width;
+        game.Click("uiScaleUpBtn");
+        Assert.Equal(125, game.Store.GetInt("UiScale"));
+        Assert.Equal("125 %", LabelText(game, "uiScaleValue"));
+        Assert.Equal(width * 1.25f, close.GetScaledScreenRect(game.Engine.Screen).Width, 2);
+        for (int i = 0; i < 4; i++) game.Click("uiScaleUpBtn");
+        Assert.Equal(150, game.Store.GetInt("UiScale"));
+        for (int i = 0; i < 6; i++) game.Click("uiScaleDownBtn");
+        Assert.Equal(75, game.Store.GetInt("UiScale"));
+        Assert.Equal(width * 0.75f, close.GetScaledScreenRect(game.Engine.Screen).Width, 2);
+    }
+
+    [Fact]
+    public void A_key_is_rebound_by_pressing_it_and_keys_with_a_job_of_their_own_are_refused()
+    {
+        var game = OpenSettings(tab: "controlsTabBtn");
+        Assert.Equal(("Left", "Right", "Escape"), (Caption(game, "keyLeftBtn"), Caption(game, "keyRightBtn"), Caption(game, "keyBackBtn")));
+        game.Click("keyLeftBtn");
+        Assert.True(game.IsShown("keyWaitUI"));
+        Assert.Equal("Press a key for Steer left", LabelText(game, "keyWaitText"));
+
+        void Press(int code)
+        {
+            game.Input.TapKeyCode(code);
+            game.Frames(1);
+        }
+        Press(KeyCode.Tab);
+        Assert.Equal("Tab keeps its own job", LabelText(game, "keyWaitProblem"));
+        Press(KeyCode.Right);
+        Assert.Equal("Right is bound already", LabelText(game, "keyWaitProblem"));
+        Press(81); // Q
+        Assert.False(game.IsShown("keyWaitUI"));
+        Assert.Equal(81, game.Store.GetInt("KeyLeft"));
+        Assert.Equal("Q", Caption(game, "keyLeftBtn"));
+        Assert.Equal(81, game.Engine.Input.Bindings.Left);
+        Assert.Contains(game.Engine.Log.Lines, l => l.Text == "Key bound: KeyLeft = Q (81)");
+
+        // Back cancels the wait and no more; the settings panel stays open.
+        game.Click("keyBackBtn");
+        Press(KeyCode.Escape);
+        Assert.False(game.IsShown("keyWaitUI"));
+        Assert.True(game.IsShown("settingsUI"));
+        Assert.Equal(256, game.Store.GetInt("KeyBack", 256));
+
+        game.Click("resetKeysBtn");
+        Assert.Equal((263, 262, 256), (game.Store.GetInt("KeyLeft"), game.Store.GetInt("KeyRight"), game.Store.GetInt("KeyBack")));
+        Assert.Equal(KeyBindings.Defaults, game.Engine.Input.Bindings);
+    }
+
+    [Fact]
+    public void Stored_bindings_steer_from_the_start_of_a_launch()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("KeyBack", KeyCode.Backspace);
+        var game = new FrontEndGame(store: store);
+        game.Frames(3);
+        game.Input.TapKeyCode(KeyCode.Backspace);
+        game.Frames(2);
+        Assert.True(game.IsShown("ExitPanel"));
+    }
+
+    [Fact]
+    public void With_screen_shake_off_the_shake_runs_but_the_camera_stays_and_the_run_draws_the_same_numbers()
+    {
+        (System.Numerics.Vector3 Stopped, bool Moved, float NextDraw) Shake(int setting)
+        {
+            var store = new MemorySettingsStore();
+            store.SetInt("ScreenShake", setting);
+            var g = new GameFixture(seed: 5, store: store);
+            g.StartRun(withChasers: false);
+            var cam = g.Find<CameraController>();
+            g.Seconds(1f);
+            RunScene.Player.TakeDamage(200);
+            g.Frames(2);
+            var stopped = cam.originalPos;
+            bool moved = false;
+            for (int i = 0; i < 20; i++)
+            {
+                g.Frames(1);
+                moved |= cam.Transform.Position != stopped;
+            }
+            return (stopped, moved, g.Engine.Random.Stream(RandomStreams.Effects).Value);
+        }
+        var on = Shake(1);
+        var off = Shake(0);
+        Assert.True(on.Moved);
+        Assert.False(off.Moved);
+        Assert.Equal(on.Stopped, off.Stopped);
+        Assert.Equal(on.NextDraw, off.NextDraw);
+    }
+
+    [Fact]
+    public void Resetting_progress_asks_twice_keeps_the_settings_and_the_old_file_beside_the_new_one()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var path = folder.File("settings.db");
+        var log = new GameLog();
+        var store = SqliteSettingsStore.Open(path, log);
+        foreach (var (key, value) in new[] { ("GameCoins", 740), ("TOVRA_COINS", 95), ("HIGHSCORE", 312), ("Car3Purchased", 1), ("World1", 1),
+                     ("Car0GamesPlayed", 12), ("BOLT", 1), ("MasterVolume", 40), ("KeyLeft", 81), ("UiScale", 125), ("MusicPreference", 0) })
+            store.SetInt(key, value);
+        store.Save();
+        var game = OpenSettings(store: store);
+
+        game.Click("resetProgressBtn");
+        Assert.True(game.IsShown("resetConfirmUI"));
+        Assert.Equal("resetNoBtn", game.Engine.UI.Focus.Focused?.GameObject.Name);
+        game.Click("resetNoBtn");
+        Assert.Equal(740, store.GetInt("GameCoins"));
+
+        game.Click("resetProgressBtn");
+        game.Click("resetYesBtn");
+        Assert.True(game.IsShown("resetConfirm2UI"));
+        Assert.Equal(740, store.GetInt("GameCoins"));
+        game.Click("resetSureBtn");
+        game.Frames(3);
+
+        foreach (var key in new[] { "GameCoins", "TOVRA_COINS", "HIGHSCORE", "Car3Purchased", "World1", "Car0GamesPlayed", "BOLT" })
+            Assert.False(store.HasKey(key), key);
+        Assert.Equal((40, 81, 125, 0), (store.GetInt("MasterVolume"), store.GetInt("KeyLeft"), store.GetInt("UiScale"), store.GetInt("MusicPreference")));
+        Assert.Equal(0, Swerve.Progression.CoinManager.Instance!.Coins);
+        Assert.Equal(0, Swerve.Progression.ScoreManager.Instance!.HighScore);
+        Assert.True(game.IsShown("playBtn"));
+
+        var backup = Assert.Single(Directory.GetFiles(folder.Path, "settings.db.backup-*"));
+        var old = SqliteSettingsStore.LoadCopy(backup, new GameLog());
+        Assert.Equal((740, 95, 312), (old.GetInt("GameCoins"), old.GetInt("TOVRA_COINS"), old.GetInt("HIGHSCORE")));
+        var reopened = SqliteSettingsStore.LoadCopy(path, new GameLog());
+        Assert.False(reopened.HasKey("GameCoins"));
+        Assert.Equal(40, reopened.GetInt("MasterVolume"));
+        Assert.Contains(game.Engine.Log.Lines, l => l.Text.StartsWith("Progress reset: ") && l.Text.Contains(" entries cleared, settings kept; the old file is kept as ") && l.Text.EndsWith(backup));
+        ((IDisposable)store).Dispose();
+    }
+
+    [Fact]
+    public void Progress_that_cannot_be_backed_up_is_not_reset()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("GameCoins", 740);
+        var game = OpenSettings(store: store);
+        game.Click("resetProgressBtn");
+        game.Click("resetYesBtn");
+        game.Click("resetSureBtn");
+        Assert.Equal(740, store.GetInt("GameCoins"));
+        Assert.Contains(game.Engine.Log.Lines, l => l.Level == LogLevel.Error
+            && l.Text == "Progress not reset: the settings file cannot be copied here, so nothing was cleared.");
+    }
+}
