@@ -21,13 +21,6 @@ public sealed partial class BoardController
     protected internal override void Update()
     {
         if (!IsOpen) return;
-        // The board is the screen on top: its back closes it, and nothing beneath sees that press.
-        if (Input.GetKeyDown(Key.Back))
-        {
-            Input.ConsumeKeyDown(Key.Back);
-            Close();
-            return;
-        }
         if (settleIn > 0f)
         {
             settleIn -= Time.UnscaledDeltaTime;

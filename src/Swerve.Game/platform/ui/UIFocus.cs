@@ -17,6 +17,9 @@ public sealed class UIFocus
     private readonly Comparison<Button> readingOrder;
     private UIPanel? frontPanel;
 
+    /// <summary>Open panels that read the keys themselves; only then is the front panel looked for every frame.</summary>
+    internal int keyOwners;
+
     internal UIFocus(UIEventSystem ui)
     {
         this.ui = ui;
@@ -29,7 +32,11 @@ public sealed class UIFocus
     /// <summary>Moves the focus to a control (a click does, so keys go on from there).</summary>
     public void Set(Button? button) => Focused = button;
 
-    internal void Clear() => Focused = null;
+    internal void Clear()
+    {
+        Focused = null;
+        keyOwners = 0;
+    }
 
     internal void Process(InputState input)
     {
@@ -47,6 +54,11 @@ public sealed class UIFocus
             : input.GetKeyDown(Key.MenuRight) ? new Vector2(1f, 0f)
             : Vector2.Zero;
         bool valid = Focused is not null && ui.IsReachable(Focused);
+        if (keyOwners > 0 && FrontPanel() is { OwnsKeys: true })
+        {
+            Focused = null;
+            return;
+        }
         if (!valid || next || previous || direction != Vector2.Zero)
         {
             CollectReachable();

@@ -8,4 +8,20 @@ public sealed class UIPanel : Component
 {
     /// <summary>The control that closes the panel; the back key does nothing more while it cannot be pressed.</summary>
     public Button? CloseButton { get; set; }
+
+    /// <summary>
+    /// The panel reads the arrows, Tab and Confirm itself (a game of its own): while it is in front no control
+    /// has the focus and those keys go to the panel. The back key still presses <see cref="CloseButton"/>.
+    /// </summary>
+    public bool OwnsKeys { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        if (OwnsKeys) Engine.UI.Focus.keyOwners++;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (OwnsKeys) Engine.UI.Focus.keyOwners--;
+    }
 }

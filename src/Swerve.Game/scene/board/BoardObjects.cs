@@ -9,7 +9,6 @@ namespace Swerve.Scene.Board;
 /// The cell board's stage, far below the run and the character picker where no other camera reaches: its
 /// camera, the grid of cells on a kerbed base, the player's car as the token, the chasers, the wrecks and the
 /// guide's marks, all on the board's own layer. Built hidden; the controller shows it while the board is open.
-/// The controller is made here, with the run, so its back key is answered before the screens' (the exit dialog).
 /// </summary>
 public static class BoardObjects
 {

@@ -48,7 +48,10 @@ public static class BoardScreen
         board.nextBtn = next.GameObject;
         board.nextBtnText = next.GameObject.Transform.Find("boardNextBtnText")?.GameObject.GetComponent<Label>();
         next.GameObject.SetActive(false);
-        Control(canvas, ui, "boardBackBtn", "Back", ref cx, Style.ButtonRed, board.Close);
+        var back = Control(canvas, ui, "boardBackBtn", "Back", ref cx, Style.ButtonRed, board.Close);
+        // Back closes the board before the start screen beneath hears it; the board reads the arrows and Enter itself.
+        ScreenKit.ClosesWith(canvas, back);
+        canvas.GetComponent<UIPanel>()!.OwnsKeys = true;
 
         // The start screen's own controls would float over the board.
         canvas.AddComponent<HideWhileShown>().targets = new[] { mainCanvas, dailyCanvas };

@@ -97,6 +97,24 @@ public class BoardScreenTests
         Assert.Equal(1, board.Series.Board.Turn);
     }
 
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Enter)]
+    [InlineData(KeyCode.Up)]
+    public void A_key_of_the_menus_takes_one_turn_on_the_board_and_presses_none_of_its_controls(int code)
+    {
+        var (game, board) = OpenBoard();
+        board.Series.Board.Clear(new BoardCell(5, 4), 3);
+        board.Series.Board.AddChaser(new BoardCell(11, 7));
+        game.Input.TapKeyCode(code);
+        game.Frames(1);
+        Assert.Equal(1, board.Series.Board.Turn);
+        Assert.Equal(3, board.Series.Board.JumpsLeft);
+        Assert.Null(game.Engine.UI.Focus.Focused);
+        Assert.All(new[] { "boardWaitBtn", "boardJumpBtn", "boardBackBtn" },
+            name => Assert.Equal(0, game.Engine.FindByName(name)!.GetComponent<Button>()!.ClickCount));
+    }
+
     [Fact]
     public void Clearing_a_board_scores_stores_the_best_and_shows_it_on_the_board_and_the_start_screen()
     {
