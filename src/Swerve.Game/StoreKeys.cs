@@ -88,6 +88,9 @@ public static class StoreKeys
     /// <summary>Where the settings panel's support mail goes.</summary>
     public static readonly StringKey SupportAddress = new("SupportAddress", "support@swervegame.com");
 
+    /// <summary>Text settings kept by a reset of progress, as <see cref="KeptOnProgressReset"/> are (declared below their keys, which must be set first).</summary>
+    public static readonly StringKey[] TextsKeptOnProgressReset = { SupportAddress };
+
     /// <summary>Car owned (1): "Car" + number + "Purchased".</summary>
     public static IntKey CarPurchased(int car) =>
         car is >= 0 and < CachedCars ? Purchased[car] : new IntKey($"Car{car}Purchased");

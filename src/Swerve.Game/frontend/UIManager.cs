@@ -308,6 +308,8 @@ public sealed class UIManager : Component
 
     public void OpenFacebookPage() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenFacebookPage();
 
+    public void OpenSupportMail() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenSupportMail();
+
     public void ShowLeaderboardUI() { }
 
     public void ShowAchievementsUI() { }

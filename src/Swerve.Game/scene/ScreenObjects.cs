@@ -27,6 +27,8 @@ public static class ScreenObjects
         engine.Services.GetOrAdd<IUrlOpener>(() => engine.Services.Get<HostOptions>() is { Headless: false }
             ? new SystemUrlOpener(engine.Log)
             : new RecordingUrlOpener());
+        // The desktop host puts the window's clipboard in; anywhere else the copies are recorded.
+        engine.Services.GetOrAdd<IClipboard>(() => new RecordingClipboard());
 
         var managerObject = new GameObject("UIManager");
         var ui = managerObject.AddComponent<UIManager>();

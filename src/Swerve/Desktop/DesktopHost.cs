@@ -52,6 +52,7 @@ internal static class DesktopHost
         engine.Services.Set<IDisplayMode>(window);
         var renderer = new DesktopRenderer(engine.Log);
         engine.Services.Set<IScreenCapture>(new WindowCapture(renderer, engine));
+        engine.Services.Set<IClipboard>(new DesktopClipboard());
         var focus = new FocusPause();
         // Scripted and photographed runs must not stop when the window is not in front.
         bool unattended = options.ScreenshotFile is not null || options.InputFile is not null || options.Monkey;

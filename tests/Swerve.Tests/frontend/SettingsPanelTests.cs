@@ -263,8 +263,9 @@ public class SettingsPanelTests
         var log = new GameLog();
         var store = SqliteSettingsStore.Open(path, log);
         foreach (var (key, value) in new[] { ("GameCoins", 740), ("TOVRA_COINS", 95), ("HIGHSCORE", 312), ("Car3Purchased", 1), ("World1", 1),
-                     ("Car0GamesPlayed", 12), ("BOLT", 1), ("MasterVolume", 40), ("KeyLeft", 81), ("UiScale", 125), ("MusicPreference", 0) })
+                     ("Car0GamesPlayed", 12), ("BOLT", 1), ("BoardBest", 230), ("MasterVolume", 40), ("KeyLeft", 81), ("UiScale", 125), ("MusicPreference", 0) })
             store.SetInt(key, value);
+        store.SetString("SupportAddress", "help@example.org");
         store.Save();
         var game = OpenSettings(store: store);
 
@@ -281,8 +282,9 @@ public class SettingsPanelTests
         game.Click("resetSureBtn");
         game.Frames(3);
 
-        foreach (var key in new[] { "GameCoins", "TOVRA_COINS", "HIGHSCORE", "Car3Purchased", "World1", "Car0GamesPlayed", "BOLT" })
+        foreach (var key in new[] { "GameCoins", "TOVRA_COINS", "HIGHSCORE", "Car3Purchased", "World1", "Car0GamesPlayed", "BOLT", "BoardBest" })
             Assert.False(store.HasKey(key), key);
+        Assert.Equal("help@example.org", store.GetString("SupportAddress"));
         Assert.Equal((40, 81, 125, 0), (store.GetInt("MasterVolume"), store.GetInt("KeyLeft"), store.GetInt("UiScale"), store.GetInt("MusicPreference")));
         Assert.Equal(0, Swerve.Progression.CoinManager.Instance!.Coins);
         Assert.Equal(0, Swerve.Progression.ScoreManager.Instance!.HighScore);

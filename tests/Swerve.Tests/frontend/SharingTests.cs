@@ -14,6 +14,7 @@ public class SharingTests
     [InlineData("https://example.com/a b")]
     [InlineData("https://example.com/?q=1;rm -rf ~&x=$(id)")]
     [InlineData("https://example.com/\"quoted\"")]
+    [InlineData("mailto:support@swervegame.com?subject=Swerve%201.0.0%20support%20%28Linux%206.1.0%20x64%29")]
     public void The_url_opener_passes_the_address_as_one_argument_without_a_shell(string url)
     {
         var info = SystemUrlOpener.StartInfo(url);
@@ -64,6 +65,10 @@ public class SharingTests
             Assert.NotNull(share.LastSavedPath);
             Assert.Equal(new FakeCapture().CapturePng(), File.ReadAllBytes(share.LastSavedPath!));
             Assert.Equal($"Saved to {share.LastSavedPath}", share.statusText!.Text);
+            var clipboard = (RecordingClipboard)game.Engine.Services.Get<IClipboard>()!;
+            Assert.Equal(new[] { share.Message() }, clipboard.Copied);
+            Assert.StartsWith("I scored ", clipboard.Copied[0]);
+            Assert.Equal("Picture saved, message copied", Toast.Instance!.Message);
         }
         finally
         {
@@ -82,5 +87,78 @@ public class SharingTests
         game.Find<UIManager>().ShowShareUI();
         Assert.False(game.IsShown("shareUI"));
         Assert.Null(ScreenshotSharer.Instance.LastScreenshot);
+    }
+
+    [Fact]
+    public void Share_copies_the_message_even_without_a_picture_and_says_so_when_the_clipboard_fails()
+    {
+        var game = new FrontEndGame();
+        game.Frames(2);
+        var share = game.Find<ShareUIController>();
+        var clipboard = (RecordingClipboard)game.Engine.Services.Get<IClipboard>()!;
+
+        share.SetScreenshot(null);
+        share.Share();
+        Assert.Equal("No picture of this run.", share.statusText!.Text);
+        Assert.Equal("I scored 0 in Swerve! Can you beat it?", Assert.Single(clipboard.Copied));
+        Assert.Equal("Message copied to the clipboard", Toast.Instance!.Message);
+
+        clipboard.FailWith = "the clipboard is locked";
+        share.Share();
+        Assert.Single(clipboard.Copied);
+        Assert.Equal("Could not copy the message: the clipboard is locked", Toast.Instance.Message);
+        Assert.Contains(game.Engine.Log.Lines, l => l.Text == "Could not copy the share message: the clipboard is locked");
+    }
+
+    [Fact]
+    public void Support_in_the_settings_panel_opens_a_mail_to_the_configured_address_with_version_and_system_in_the_subject()
+    {
+        var store = new MemorySettingsStore();
+        var game = new FrontEndGame(store: store);
+        game.Frames(2);
+        var opener = (RecordingUrlOpener)game.Engine.Services.Get<IUrlOpener>()!;
+        game.Click("settingsBtn");
+        game.Click("supportBtn");
+        var subject = Uri.EscapeDataString($"Swerve {Swerve.Replays.GameVersion.Text} support ({AppInfo.SystemName()})");
+        Assert.Equal("mailto:support@swervegame.com?subject=" + subject, Assert.Single(opener.Opened));
+        Assert.Equal("Opened in your mail program", Toast.Instance!.Message);
+
+        store.SetString("SupportAddress", "help@example.org");
+        game.Click("supportBtn");
+        Assert.StartsWith("mailto:help@example.org?subject=Swerve%20", opener.Opened[1]);
+
+        opener.FailWith = "xdg-open did not start";
+        game.Click("supportBtn");
+        Assert.Equal("Could not open the link: xdg-open did not start", Toast.Instance.Message);
+    }
+
+    [Fact]
+    public void The_support_mail_link_escapes_its_subject_and_names_the_system_shortly()
+    {
+        Assert.Equal("mailto:help@example.org?subject=Swerve%201.2.3%20support%20%28Linux%206.1.0%20x64%29",
+            AppInfo.SupportMailLink("help@example.org", "1.2.3", "Linux 6.1.0 x64"));
+        Assert.Matches(@"^(Linux|Windows|macOS) \d+\.\d+\.\d+ [a-z0-9]+$", AppInfo.SystemName());
+    }
+
+    [Theory]
+    [InlineData("support@swervegame.com", true)]
+    [InlineData("first.last+swerve@mail.example.co.uk", true)]
+    [InlineData("help@example.org?bcc=everyone@example.org", false)]
+    [InlineData("help@example.org&body=hello", false)]
+    [InlineData("help@example.org, other@example.org", false)]
+    [InlineData("Help <help@example.org>", false)]
+    [InlineData("help@localhost", false)]
+    [InlineData("not an address", false)]
+    [InlineData("%68elp@example.org", false)]
+    [InlineData("", false)]
+    public void Only_a_plain_mail_address_is_written_to_others_fall_back_to_the_default_with_a_log_line(string stored, bool used)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString("SupportAddress", stored);
+        var game = new FrontEndGame(store: store);
+        game.Frames(2);
+        var info = game.Find<AppInfo>();
+        Assert.Equal(used ? stored : "support@swervegame.com", info.SupportAddress());
+        Assert.Equal(!used, game.Engine.Log.Lines.Any(l => l.Text.StartsWith($"The support address '{stored}' is not a mail address")));
     }
 }

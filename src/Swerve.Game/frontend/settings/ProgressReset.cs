@@ -36,6 +36,7 @@ public static class ProgressReset
 
         var kept = new HashSet<string>(StringComparer.Ordinal);
         foreach (var key in StoreKeys.KeptOnProgressReset) kept.Add(key.Key);
+        foreach (var key in StoreKeys.TextsKeptOnProgressReset) kept.Add(key.Key);
         var keys = new List<string>(store.Snapshot().Keys);
         foreach (var key in keys)
             if (!kept.Contains(key)) store.DeleteKey(key);

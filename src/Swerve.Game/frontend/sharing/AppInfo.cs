@@ -1,9 +1,13 @@
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
 using Swerve.Platform;
+using Swerve.Replays;
 
 namespace Swerve.Frontend;
 
 /// <summary>
-/// The game's store pages and social pages, as configured https addresses, and opening them. Every attempt
+/// The game's store pages and social pages, as configured https addresses, and the support mail, and opening
+/// them (through the system's opener, never a shell). Every attempt
 /// ends in an on-screen notice, since what it does happens outside the game window or not at all.
 /// </summary>
 public sealed class AppInfo : Component
@@ -36,7 +40,39 @@ public sealed class AppInfo : Component
 
     public const string NoStorePageNotice = "No store page on this platform";
     public const string OpenedNotice = "Opened in your browser";
+    public const string MailOpenedNotice = "Opened in your mail program";
     public const string NotOpenedNotice = "Could not open the link: ";
+
+    /// <summary>Opens a mail to the configured support address, the game's version and the system in its subject.</summary>
+    public void OpenSupportMail() =>
+        Send(SupportMailLink(SupportAddress(), GameVersion.Text, SystemName()), MailOpenedNotice, "no mail program on this machine");
+
+    /// <summary>The stored support address when it is a plain mail address; otherwise the default, with a log line.</summary>
+    public string SupportAddress()
+    {
+        var stored = StoreKeys.SupportAddress.Get(Settings).Trim();
+        if (IsMailAddress(stored)) return stored;
+        // Anything more than an address (a '?', an '&', a second address) would change what the mail says.
+        Log.Info($"The support address '{stored}' is not a mail address: writing to {StoreKeys.SupportAddress.Default} instead.");
+        return StoreKeys.SupportAddress.Default;
+    }
+
+    /// <summary>A mailto: link to <paramref name="address"/> with the subject "Swerve VERSION support (SYSTEM)".</summary>
+    public static string SupportMailLink(string address, string version, string system) =>
+        "mailto:" + address + "?subject=" + Uri.EscapeDataString($"{ShareUIController.AppName} {version} support ({system})");
+
+    /// <summary>The system the game runs on, short: its name, version and processor ("Linux 6.1.0 x64").</summary>
+    public static string SystemName()
+    {
+        string name = OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : OperatingSystem.IsLinux() ? "Linux" : "Unknown system";
+        var v = Environment.OSVersion.Version;
+        return $"{name} {v.Major}.{v.Minor}.{Math.Max(0, v.Build)} {RuntimeInformation.OSArchitecture.ToString().ToLowerInvariant()}";
+    }
+
+    /// <summary>One plain address: letters, digits and . _ + - before the @, a dotted host name after it.</summary>
+    public static bool IsMailAddress(string text) => text.Length <= 254 && PlainAddress.IsMatch(text);
+
+    private static readonly Regex PlainAddress = new(@"^[A-Za-z0-9._+-]+@[A-Za-z0-9-]+(\.[A-Za-z0-9-]+)+$", RegexOptions.CultureInvariant);
 
     private void Open(string link)
     {
@@ -46,13 +82,18 @@ public sealed class AppInfo : Component
             Toast.Notify(NotOpenedNotice + "not a secure web address");
             return;
         }
+        Send(link, OpenedNotice, "no browser on this machine");
+    }
+
+    private void Send(string link, string openedNotice, string noOpener)
+    {
         var opener = Engine.Services.Get<IUrlOpener>();
         if (opener is null)
         {
-            Toast.Notify(NotOpenedNotice + "no browser on this machine");
+            Toast.Notify(NotOpenedNotice + noOpener);
             return;
         }
-        if (opener.Open(link, out var problem)) Toast.Notify(OpenedNotice);
+        if (opener.Open(link, out var problem)) Toast.Notify(openedNotice);
         else Toast.Notify(NotOpenedNotice + problem);
     }
 

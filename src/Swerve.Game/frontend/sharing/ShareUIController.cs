@@ -3,8 +3,9 @@ using Swerve.Platform;
 namespace Swerve.Frontend;
 
 /// <summary>
-/// The share panel: shows the run's screenshot with a message made of the score and the game's name, and
-/// saves the picture as a PNG in the user's pictures folder (or the data folder), saying where.
+/// The share panel: shows the run's screenshot with a message made of the score and the game's name, saves
+/// the picture as a PNG in the user's pictures folder (or the data folder) and copies the message to the
+/// clipboard, saying where the picture went.
 /// </summary>
 public sealed class ShareUIController : Component
 {
@@ -36,32 +37,57 @@ public sealed class ShareUIController : Component
         return $"I scored {score} in {AppName}! Can you beat it?";
     }
 
-    /// <summary>Saves the screenshot and reports the file; the button of the panel calls it.</summary>
+    public const string CopiedNotice = "Message copied to the clipboard";
+    public const string SavedAndCopiedNotice = "Picture saved, message copied";
+    public const string NotCopiedNotice = "Could not copy the message: ";
+
+    /// <summary>
+    /// Saves the screenshot, copies the message to the clipboard, and says where the picture went (on the
+    /// panel and in a notice); the button of the panel calls it.
+    /// </summary>
     public void Share()
     {
-        if (Screenshot is null)
+        bool copied = CopyMessage(out var copyProblem);
+        var saved = Screenshot is null ? null : SavePicture();
+        string where = Screenshot is null ? "No picture of this run." :
+            saved is null ? "The picture could not be saved." : $"Saved to {saved}";
+        statusText?.SetText(where);
+        // The notice is short; the panel's line under the picture names the file.
+        Toast.Notify(!copied ? NotCopiedNotice + copyProblem : saved is not null ? SavedAndCopiedNotice : CopiedNotice);
+    }
+
+    private bool CopyMessage(out string problem)
+    {
+        var clipboard = Engine.Services.Get<IClipboard>();
+        if (clipboard is null)
         {
-            statusText?.SetText("No picture of this run.");
-            return;
+            problem = "no clipboard here";
+            return false;
         }
+        if (clipboard.SetText(Message(), out problem)) return true;
+        Log.Info($"Could not copy the share message: {problem}");
+        return false;
+    }
+
+    private string? SavePicture()
+    {
         foreach (var folder in CandidateFolders())
         {
             try
             {
                 Directory.CreateDirectory(folder);
                 var path = Path.Combine(folder, $"{AppName}-{Engine.RealClock.LocalNow():yyyyMMdd-HHmmss}.png");
-                File.WriteAllBytes(path, Screenshot);
+                File.WriteAllBytes(path, Screenshot!);
                 LastSavedPath = path;
-                statusText?.SetText($"Saved to {path}");
                 Log.Info($"Screenshot saved to {path}");
-                return;
+                return path;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 Log.Info($"Could not save the screenshot in {folder}: {ex.Message}");
             }
         }
-        statusText?.SetText("The picture could not be saved.");
+        return null;
     }
 
     private IEnumerable<string> CandidateFolders()

@@ -8,7 +8,7 @@ namespace Swerve.Scene;
 /// The settings panel: three tabs (sound: the sound and music switches, of which the screen flow shows the
 /// one matching the stored preference, and the three volumes; display: fullscreen, the frame-rate cap, screen
 /// shake, the UI scale, pausing in the background; controls: the bindings, rebinding by pressing the new key,
-/// their reset and the gamepad), the social links, resetting progress (asked twice), and closing.
+/// their reset and the gamepad), the social links, the support mail, resetting progress (asked twice), and closing.
 /// </summary>
 public static class SettingsPanel
 {
@@ -92,9 +92,9 @@ public static class SettingsPanel
         Ui.Label(controls, "gamepadValue", "D-pad or stick steers and moves,\nA presses, B is back", Ui.Center, new Vector2(ControlX + 60f, RowY[4]), new Vector2(380f, 56f), 22f);
         ScreenKit.Wire(Ui.Button(controls, "resetKeysBtn", "Reset keys", Ui.Center, new Vector2(ControlX, RowY[5]), WideSwitchSize, color: Style.ButtonGrey, fontSize: 26f), ui, controller.ResetBindings);
 
-        // The bottom row leaves its right end free for one more control.
         ScreenKit.Wire(Ui.Button(panel, "twitterBtn", "Twitter", Ui.Bottom, new Vector2(-330f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenTwitterPage);
         ScreenKit.Wire(Ui.Button(panel, "facebookBtn", "Facebook", Ui.Bottom, new Vector2(-125f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenFacebookPage);
+        ScreenKit.Wire(Ui.Button(panel, "supportBtn", "Support", Ui.Bottom, new Vector2(320f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenSupportMail);
         ScreenKit.Wire(Ui.Button(panel, "resetProgressBtn", "Reset progress", Ui.Bottom, new Vector2(95f, BottomRowY), new Vector2(230f, 52f), color: Style.ButtonRed, fontSize: 26f), ui, controller.AskResetProgress);
         var close = ScreenKit.Wire(Ui.Button(panel, "closeSettingsBtn", "Close", Ui.Bottom, new Vector2(0f, 22f), new Vector2(220f, 60f), color: Style.ButtonRed), ui, ui.HideSettingsUI);
         ScreenKit.ClosesWith(root, close);
