@@ -30,6 +30,7 @@ internal sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
     /// <summary>The device, or null when there is none (the caller logs <see cref="NoDeviceMessage"/> once).</summary>
     public static DesktopAudio? TryOpen(out bool noDevice)
     {
+        AlsaMessages.Silence();
         Raylib.InitAudioDevice();
         noDevice = !Raylib.IsAudioDeviceReady();
         return noDevice ? null : new DesktopAudio();

@@ -16,7 +16,7 @@ internal static class DesktopHost
 
     public static int Run(HostOptions options, Action<Engine> scene)
     {
-        // raylib's own chatter stays off the console; a missing audio device is said once in the game's log.
+        // raylib's own chatter stays off the console; a missing audio device is said once, by the game.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, Title);
@@ -45,7 +45,12 @@ internal static class DesktopHost
             return 2;
         }
         var engine = session.Engine;
-        if (noDevice) engine.Log.Info(DesktopAudio.NoDeviceMessage);
+        if (noDevice)
+        {
+            engine.Log.Info(DesktopAudio.NoDeviceMessage);
+            // The one line on the terminal about the sound (the sound library's own are kept off it).
+            if (!options.Verbose) Console.WriteLine(DesktopAudio.NoDeviceMessage);
+        }
 
         var window = new WindowSettings();
         window.Restore(engine.Settings);

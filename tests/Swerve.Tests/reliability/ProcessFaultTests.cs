@@ -73,8 +73,11 @@ public class ProcessFaultTests
                 ["ALSA_CONFIG_PATH"] = noSound, ["PULSE_SERVER"] = "unix:" + folder.File("no-pulse"), ["JACK_NO_START_SERVER"] = "1",
                 ["XDG_RUNTIME_DIR"] = folder.Path,
             });
-        var (code, _, error) = GameProcess.Finish(game);
+        var (code, output, error) = GameProcess.Finish(game);
         Assert.True(code == ExitCodes.Ok, $"exit code {code}: {error}");
+        // The terminal stays calm: the game's one line, none of the sound library's own.
+        Assert.Equal("No audio device: the game runs silent.", output.Trim());
+        Assert.Equal("", error.Trim());
 
         var lines = File.ReadAllLines(folder.File(DataFolder.LogFileName));
         Assert.Single(lines, l => l.EndsWith("No audio device: the game runs silent.", StringComparison.Ordinal));

@@ -16,6 +16,9 @@ public sealed class Label : Component
     public TextAlign Align { get; set; } = TextAlign.Center;
     public bool Bold { get; set; }
 
+    /// <summary>A dark rim around the letters, for text drawn straight over the 3D view (white on snow).</summary>
+    public bool Outline { get; set; }
+
     /// <summary>Grows with every change of the text; drawing code re-measures only then.</summary>
     public int Version { get; private set; }
 

@@ -52,6 +52,7 @@ public static class HudObjects
         var label = Ui.Label(parent, name, text, Ui.TopLeft, new Vector2(x, FirstRowY + row * RowStep), LabelSize,
             LabelFont, TextAlign.Left);
         label.Bold = true;
+        label.Outline = true;
         return label;
     }
 }

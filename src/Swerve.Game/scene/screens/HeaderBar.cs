@@ -26,18 +26,23 @@ public static class HeaderBar
 
         var score = Ui.Label(header, "score", "0", Ui.Top, new Vector2(0f, -10f), new Vector2(300f, 70f), 64f);
         score.Bold = true;
+        score.Outline = true;
         score.GameObject.AddComponent<Animator>();
         ui.score = score;
 
         // Beside the coins: the run's star bar sits right under the score.
-        Ui.Label(header, "bestScoreCaption", "BEST", Ui.Right, new Vector2(-340f, 0f), new Vector2(80f, 32f), 24f, TextAlign.Right, Style.Accent);
+        // Drawn straight over the 3D view: outlined, so they read on the white snow too.
+        Ui.Label(header, "bestScoreCaption", "BEST", Ui.Right, new Vector2(-340f, 0f), new Vector2(80f, 32f), 24f, TextAlign.Right, Style.Accent).Outline = true;
         ui.bestScore = Ui.Label(header, "bestScore", "0", Ui.Right, new Vector2(-220f, 0f), new Vector2(110f, 32f), 28f, TextAlign.Left, Style.Accent);
 
         var newBest = Ui.Label(header, "newBestScore", "NEW BEST!", Ui.Top, new Vector2(-260f, -28f), new Vector2(200f, 32f), 26f, TextAlign.Center, Style.Accent);
         newBest.Bold = true;
+        newBest.Outline = true;
         ui.newBestScore = newBest.GameObject;
 
         Ui.Image(header, "coinIcon", Ui.Right, new Vector2(-150f, 0f), new Vector2(40f, 40f), Style.Accent, "coin");
         ui.coinText = Ui.Label(header, "coinText", "0", Ui.Right, new Vector2(-24f, 0f), new Vector2(120f, 44f), 34f, TextAlign.Right);
+        ui.coinText.Outline = true;
+        ui.bestScore.Outline = true;
     }
 }

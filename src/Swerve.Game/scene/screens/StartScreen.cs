@@ -19,6 +19,7 @@ public static class StartScreen
     {
         var title = Ui.Label(canvas, "title", "Swerve", Ui.Top, new Vector2(0f, -130f), new Vector2(900f, 160f), 120f, TextAlign.Center, Style.Accent);
         title.Bold = true;
+        title.Outline = true;
         ui.title = title.GameObject;
 
         var play = Ui.Button(canvas, "playBtn", "PLAY", Ui.Center, new Vector2(0f, -20f), new Vector2(300f, 110f), color: Style.ButtonGreen, fontSize: 52f);
@@ -26,6 +27,7 @@ public static class StartScreen
         play.DefaultFocus = true;
         var lockedHint = Ui.Label(play.GameObject, "playLockedHint", LockedCarGuard.LockedCarHint,
             Ui.Top, new Vector2(0f, 44f), new Vector2(700f, 40f), 24f, TextAlign.Center, Style.Accent);
+        lockedHint.Outline = true;
         lockedHint.GameObject.SetActive(false);
         progression.GuardPlayControl(play, lockedHint.GameObject);
         ui.playBtn = play.GameObject;
