@@ -21,6 +21,7 @@ public static class ProgressionObjects
         GameOverObjects.Build(engine, menu, refs);
         GarageObjects.Build(engine, menu, refs);
         ShopObjects.Build(engine, menu, refs);
+        ShowroomObjects.Build(engine);
 
         engine.Add(menuObject);
         return refs;

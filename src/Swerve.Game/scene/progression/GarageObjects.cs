@@ -6,7 +6,8 @@ namespace Swerve.Scene.Progression;
 
 /// <summary>
 /// The garage screen: the shown car's name, its record or its goal and progress, the arrows that page through
-/// the cars and the close button. The car itself stands in the world behind the screen.
+/// the cars and the close button. The car itself turns on the showroom stand behind the screen, right of the
+/// record box.
 /// </summary>
 public static class GarageObjects
 {
@@ -16,6 +17,8 @@ public static class GarageObjects
     private static readonly Vector2 InfoPosition = new(130f, -10f);
     private static readonly Vector2 InfoSize = new(470f, 330f);
     private const float InfoFont = 22f;
+    /// <summary>The showroom camera steps left, so the car stands right of the record box.</summary>
+    private static readonly Vector2 StandShift = new(-2.4f, 0f);
     private static readonly Color Locked = Color.FromRgb(0xeb5757);
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
@@ -57,6 +60,7 @@ public static class GarageObjects
         var done = Ui.Button(panel, "garageCloseBtn", "Done", Ui.Bottom, new Vector2(0f, 30f), new Vector2(240f, 76f),
             () => panel.SetActive(false), Style.ButtonGreen);
         panel.AddComponent<UIPanel>().CloseButton = done;
+        panel.AddComponent<ShowroomOnPanel>().shift = StandShift;
 
         // Opening the garage shows the chosen car afresh, so a car bought meanwhile shows unlocked.
         panel.AddComponent<EnableDisableEvents>().OnEnableEvents.Add(menu.InitCar);

@@ -4,7 +4,11 @@ using Swerve.Progression;
 
 namespace Swerve.Scene.Progression;
 
-/// <summary>The coin shop: the locked cars and the two worlds for coins, one item at a time, with the balance.</summary>
+/// <summary>
+/// The coin shop: the locked cars and the two worlds for coins, one item at a time, with the balance. The item
+/// itself turns on the showroom stand in the middle (a car's model, a square of the world's ground), between
+/// the title bar and the price bar.
+/// </summary>
 public static class ShopObjects
 {
     public const int SortOrder = 25;
@@ -14,32 +18,36 @@ public static class ShopObjects
 
     public static readonly (int World, string Name, float Price)[] Worlds = { (1, "Desert", 500f), (2, "Snow", 1000f) };
 
-    private static readonly Vector2 BoxSize = new(780f, 560f);
-    private static readonly Vector2 ItemSize = new(520f, 250f);
-    private static readonly Color CarPreview = Color.FromRgb(0xe84a3c);
-    private static readonly Color DesertPreview = Color.FromRgb(0xe0b36a);
-    private static readonly Color SnowPreview = Color.FromRgb(0xdfe9f3);
+    private static readonly Vector2 BoxSize = new(780f, 600f);
+    private static readonly Vector2 TopBarSize = new(780f, 96f);
+    private static readonly Vector2 BottomBarSize = new(780f, 240f);
+    private static readonly Vector2 ItemSize = new(560f, 56f);
     private static readonly Color LockColor = Color.FromRgb(0xeb5757);
+    /// <summary>The showroom camera steps down, so the item stands between the title bar and the price bar.</summary>
+    private static readonly Vector2 StandShift = new(0f, -1.3f);
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
     {
         var canvas = Ui.Canvas("ProgressionShop", SortOrder);
-        var panel = Ui.Backdrop(canvas, "ShopPanel", Style.Dim).GameObject;
+        // The showroom's camera fills the screen behind, so the world and the start screen do not show.
+        var panel = Ui.Fill(canvas, "ShopPanel");
         refs.ShopPanel = panel;
-        var box = Ui.Image(panel, "ShopBox", Ui.Center, Vector2.Zero, BoxSize, Style.Panel, "panel").GameObject;
+        var box = Ui.Group(panel, "ShopBox", Ui.Center, Vector2.Zero, BoxSize);
+        var top = Ui.Image(box, "ShopTopBar", Ui.Top, Vector2.Zero, TopBarSize, Style.Panel, "panel").GameObject;
+        var bottom = Ui.Image(box, "ShopBottomBar", Ui.Bottom, Vector2.Zero, BottomBarSize, Style.Panel, "panel").GameObject;
 
-        Ui.Label(box, "ShopTitle", "COIN SHOP", Ui.TopLeft, new Vector2(30f, -20f), new Vector2(360f, 64f), 44f, TextAlign.Left,
+        Ui.Label(top, "ShopTitle", "COIN SHOP", Ui.Left, new Vector2(30f, 0f), new Vector2(360f, 64f), 44f, TextAlign.Left,
             Style.Accent).Bold = true;
-        var coins = Ui.Label(box, "ShopCoins", "Coins: 0", Ui.TopRight, new Vector2(-30f, -26f), new Vector2(300f, 50f), 32f,
+        var coins = Ui.Label(top, "ShopCoins", "Coins: 0", Ui.Right, new Vector2(-30f, 0f), new Vector2(300f, 50f), 32f,
             TextAlign.Right, Style.Accent);
         coins.GameObject.AddComponent<ShowCoins>().CoinText = coins;
 
-        var carousel = Ui.Group(box, nameof(IAPShopItems), Ui.Center, new Vector2(0f, 30f), ItemSize);
+        var carousel = Ui.Group(bottom, nameof(IAPShopItems), Ui.Top, new Vector2(0f, -12f), ItemSize);
         var shop = carousel.AddComponent<IAPShopItems>();
         var items = new List<GameObject>();
         for (int car = 1; car < CarUnlockRules.Cars.Length; car++)
         {
-            var info = Item(carousel, "ShopItemCar" + car, shop, CarPrices[car], CarPreview);
+            var info = Item(carousel, "ShopItemCar" + car, shop, CarPrices[car]);
             info.isCar = true;
             info.CarNumber = car;
             info.CarName = CarUnlockRules.Cars[car].Name;
@@ -47,7 +55,7 @@ public static class ShopObjects
         }
         foreach (var (world, name, price) in Worlds)
         {
-            var info = Item(carousel, "ShopItemWorld" + world, shop, price, world == 1 ? DesertPreview : SnowPreview);
+            var info = Item(carousel, "ShopItemWorld" + world, shop, price);
             info.isWorld = true;
             info.WorldNumber = world;
             info.WorldName = name;
@@ -55,10 +63,10 @@ public static class ShopObjects
         }
         shop.AvailavbleItems = items.ToArray();
 
-        Ui.Button(box, "prevItemBtn", "<", Ui.Left, new Vector2(24f, 30f), new Vector2(80f, 80f), shop.ShowPrevItem, fontSize: 44f);
-        Ui.Button(box, "nextItemBtn", ">", Ui.Right, new Vector2(-24f, 30f), new Vector2(80f, 80f), shop.ShowNextItem, fontSize: 44f);
+        Ui.Button(box, "prevItemBtn", "<", Ui.Left, new Vector2(24f, 110f), new Vector2(80f, 80f), shop.ShowPrevItem, fontSize: 44f);
+        Ui.Button(box, "nextItemBtn", ">", Ui.Right, new Vector2(-24f, 110f), new Vector2(80f, 80f), shop.ShowNextItem, fontSize: 44f);
 
-        var pricePanel = Ui.Image(box, "CoinPricePanel", Ui.Bottom, new Vector2(0f, 110f), new Vector2(520f, 76f),
+        var pricePanel = Ui.Image(bottom, "CoinPricePanel", Ui.Bottom, new Vector2(0f, 96f), new Vector2(520f, 76f),
             new Color(0f, 0f, 0f, 0.35f), "panel").GameObject;
         shop.Coinsprice = Ui.Label(pricePanel, nameof(shop.Coinsprice), "Buy for 0", Ui.Left, new Vector2(20f, 0f), new Vector2(300f, 60f),
             30f, TextAlign.Left, Style.Accent);
@@ -66,27 +74,29 @@ public static class ShopObjects
         Ui.Button(pricePanel, "buyBtn", "Buy", Ui.Right, new Vector2(-10f, 0f), new Vector2(150f, 60f), shop.OnClickBuyUsingCoins,
             Style.ButtonGreen);
 
-        var close = Ui.Button(box, "shopCloseBtn", "Close", Ui.Bottom, new Vector2(0f, 20f), new Vector2(220f, 70f), () =>
+        var close = Ui.Button(bottom, "shopCloseBtn", "Close", Ui.Bottom, new Vector2(0f, 14f), new Vector2(220f, 70f), () =>
         {
             panel.SetActive(false);
             // The car on show may have just been bought.
             menu.InitCar();
         }, Style.ButtonGrey);
         panel.AddComponent<UIPanel>().CloseButton = close;
+        var room = panel.AddComponent<ShowroomOnPanel>();
+        room.shop = shop;
+        room.shift = StandShift;
 
         panel.SetActive(false);
         engine.Add(canvas);
     }
 
-    private static CarInfo Item(GameObject carousel, string name, IAPShopItems shop, float price, Color preview)
+    private static CarInfo Item(GameObject carousel, string name, IAPShopItems shop, float price)
     {
         var item = Ui.Group(carousel, name, Ui.Center, Vector2.Zero, ItemSize);
-        Ui.Image(item, "Preview", Ui.Top, Vector2.Zero, new Vector2(280f, 160f), preview, "panel");
-        var lockIcon = Ui.Image(item, "LockIcon", Ui.Top, new Vector2(110f, -10f), new Vector2(52f, 52f), LockColor, "lock").GameObject;
+        var lockIcon = Ui.Image(item, "LockIcon", Ui.Left, Vector2.Zero, new Vector2(44f, 44f), LockColor, "lock").GameObject;
         var info = item.AddComponent<CarInfo>();
         info.IAPshopItemsScript = shop;
         info.CoinPrice = price;
-        info.lockunlockText = Ui.Label(item, nameof(info.lockunlockText), "", Ui.Bottom, new Vector2(0f, 10f), new Vector2(520f, 56f), 34f);
+        info.lockunlockText = Ui.Label(item, nameof(info.lockunlockText), "", Ui.Center, Vector2.Zero, new Vector2(460f, 52f), 34f);
         info.lockunlockText.Bold = true;
         info.NotPurchased.Add(() => lockIcon.SetActive(true));
         info.AlreadyPurchased.Add(() => lockIcon.SetActive(false));
