@@ -39,7 +39,9 @@ public class MenuScreenshotTests
         var run = ScreenWindowRun.Take(script, 2.0);
         // The title's place, above the panels: no gold letters show through, and the corners are dark.
         Assert.True(run.Count(460, 160, 820, 200, Gold) < 30, $"{panel}: the title shows through");
-        Assert.True(run.Count(0, 660, 120, 720, (r, g, b) => ScreenWindowRun.Brightness(r, g, b) < 60) > 5000, $"{panel}: the world behind is not dimmed");
+        // The grass of the world behind shows nowhere around the panel, not even half dimmed.
+        int grass = run.Count(0, 120, 240, 660, (r, g, b) => g > 60 && g > r + 15 && g > b + 15);
+        Assert.True(grass < 200, $"{panel}: {grass} pixels of lit grass: the world behind is not dimmed");
         Assert.True(run.Count(300, 100, 980, 620, Light) > 1000, $"{panel}: the panel's own text is missing");
     }
 
