@@ -66,6 +66,8 @@ internal static class DesktopHost
         var steps = new FixedStepClock();
         var blend = new FrameBlend();
         int exitCode = 0;
+        // SIGTERM, SIGHUP and Ctrl+C in the terminal ask the engine to quit, as headless runs do.
+        using var signals = SignalQuit.Listen(engine);
 
         // The first game frame runs at once; from then on real time decides.
         long last = Stopwatch.GetTimestamp();
@@ -111,7 +113,7 @@ internal static class DesktopHost
         renderer.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
-        return exitCode;
+        return exitCode == 0 && signals.ExitCode is { } stopped ? stopped : exitCode;
     }
 
     private static ScreenSize RenderSize() => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));

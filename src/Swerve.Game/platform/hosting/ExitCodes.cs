@@ -16,4 +16,10 @@ public static class ExitCodes
 
     /// <summary>A replay played to its end did not come to the result it recorded.</summary>
     public const int ReplayDiffers = 4;
+
+    /// <summary>
+    /// A run stopped by a signal, saved and reported all the same: 128 + the signal's number, as shells count
+    /// it (129 SIGHUP, 130 SIGINT or Ctrl+C, 143 SIGTERM).
+    /// </summary>
+    public static int ForSignal(int number) => 128 + number;
 }

@@ -26,13 +26,9 @@ public static class HeadlessRunner
             return ExitCodes.BadUsage;
         }
 
-        // Ctrl+C ends the run the clean way: the loop stops after its frame, then the save and the report follow.
-        ConsoleCancelEventHandler stop = (_, e) =>
-        {
-            e.Cancel = true;
-            session.Engine.Quit();
-        };
-        Console.CancelKeyPress += stop;
+        // Ctrl+C, SIGTERM and SIGHUP end the run the clean way: the loop stops after its frame, then the save and
+        // the report follow.
+        var signals = SignalQuit.Listen(session.Engine);
         using (session)
         {
             int code = ExitCodes.Ok;
@@ -47,12 +43,9 @@ public static class HeadlessRunner
                 error.WriteLine($"Swerve: the run stopped on an error: {ex.GetType().Name}: {ex.Message}");
                 code = ExitCodes.RunFailed;
             }
-            finally
-            {
-                Console.CancelKeyPress -= stop;
-            }
             if (!session.Finish()) code = ExitCodes.RunFailed;
-            return code;
+            signals.Dispose();
+            return code == ExitCodes.Ok && signals.ExitCode is { } stopped ? stopped : code;
         }
     }
 }
