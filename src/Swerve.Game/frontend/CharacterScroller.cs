@@ -167,8 +167,38 @@ public sealed class CharacterScroller : Component
             FinishSwipe();
         }
 
+        if (input.GetKeyDown(Key.MenuRight)) StepCharacter(KeyStep);
+        else if (input.GetKeyDown(Key.MenuLeft)) StepCharacter(-KeyStep);
+
         RefreshLabels();
         if (currentCharacter != lastCurrentCharacter) RefreshControls();
+    }
+
+    /// <summary>
+    /// The right arrow brings in the model to the right of the centre: the picker's camera looks back along the
+    /// row, so that is the one before in the list.
+    /// </summary>
+    private const int KeyStep = -1;
+
+    /// <summary>The keyboard's and gamepad's way through the models: one step, snapped as a swipe is.</summary>
+    private void StepCharacter(int by)
+    {
+        int n = listCharacter.Count;
+        if (n == 0 || currentCharacter is null) return;
+        int at = scrollerStyle == ScrollerStyle.Line ? Math.Clamp(currentCharacterIndex + by, 0, n - 1) : (currentCharacterIndex + by + n) % n;
+        if (at == currentCharacterIndex) return;
+        if (isCurrentCharacterRotating) StopRotatingCurrent(turnBack: true);
+        lastCurrentCharacter = currentCharacter;
+        currentCharacterIndex = at;
+        currentCharacter = listCharacter[at];
+        if (scrollerStyle == ScrollerStyle.Line)
+        {
+            StartSnap(LineSnap(centerLocal.X - currentCharacter.Transform.LocalPosition.X));
+            return;
+        }
+        currentAngle = WrapAngle(characterAngleSpace * at);
+        for (int i = 0; i < n; i++) MoveAndScaleCircleVer(listCharacter[i], i);
+        StartSnap(CircleSnap());
     }
 
     private void Swipe(Vector2 pointer)

@@ -138,4 +138,26 @@ public class KeyboardMenuTests
         game.Frames(1);
         Assert.Equal("restartBtn", Focused(game));
     }
+
+    [Fact]
+    public void In_the_car_picker_the_side_arrows_page_through_the_cars_and_leave_the_focus_alone()
+    {
+        var game = new FrontEndGame();
+        game.Frames(3);
+        game.Click("charactersBtn");
+        game.Frames(2);
+        var index = game.Engine.FindByName("selectionIndex")!.GetComponent<Label>()!;
+        Assert.Equal("1/15", index.Text);
+        Assert.Equal("selectButon", Focused(game));
+        Tap(game, KeyCode.Right);
+        game.Seconds(0.5f);
+        Assert.Equal("1/15", index.Text);
+        Assert.Equal("selectButon", Focused(game));
+        Tap(game, KeyCode.Left);
+        game.Seconds(0.5f);
+        Assert.Equal("2/15", index.Text);
+        Tap(game, KeyCode.Right);
+        game.Seconds(0.5f);
+        Assert.Equal("1/15", index.Text);
+    }
 }

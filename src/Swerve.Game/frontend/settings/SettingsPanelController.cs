@@ -79,7 +79,14 @@ public sealed class SettingsPanelController : Component
         Switch(screenShakeBtn, p.ScreenShake);
         Switch(pauseUnfocusedBtn, p.PauseWhenUnfocused);
         Caption(frameRateBtn, FrameRateText(p.FrameRateCap));
-        uiScaleValue?.SetText(p.UiScale + " %");
+        if (uiScaleValue is not null)
+        {
+            // Written in place: opening the panel makes no garbage.
+            Span<char> text = stackalloc char[8];
+            p.UiScale.TryFormat(text, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+            " %".AsSpan().CopyTo(text[n..]);
+            uiScaleValue.SetText(text[..(n + 2)]);
+        }
         var b = p.Bindings;
         Caption(keyLeftBtn, KeyCode.Name(b.Left) ?? "?");
         Caption(keyRightBtn, KeyCode.Name(b.Right) ?? "?");
@@ -90,6 +97,11 @@ public sealed class SettingsPanelController : Component
     {
         0 => "VSync",
         < 0 => "Unlimited",
+        30 => "30 fps",
+        60 => "60 fps",
+        120 => "120 fps",
+        144 => "144 fps",
+        240 => "240 fps",
         _ => cap + " fps",
     };
 

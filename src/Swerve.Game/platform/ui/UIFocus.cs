@@ -53,6 +53,7 @@ public sealed class UIFocus
             : input.GetKeyDown(Key.MenuLeft) ? new Vector2(-1f, 0f)
             : input.GetKeyDown(Key.MenuRight) ? new Vector2(1f, 0f)
             : Vector2.Zero;
+        if (direction.X != 0f && FrontPanel() is { OwnsSideArrows: true }) direction = Vector2.Zero;
         bool valid = Focused is not null && ui.IsReachable(Focused);
         if (keyOwners > 0 && FrontPanel() is { OwnsKeys: true })
         {

@@ -15,6 +15,12 @@ public sealed class UIPanel : Component
     /// </summary>
     public bool OwnsKeys { get; set; }
 
+    /// <summary>
+    /// The left and right arrows page through the panel's own content (the car picker's models); while it is in
+    /// front they do not move the focus, which Tab and the up and down arrows still do.
+    /// </summary>
+    public bool OwnsSideArrows { get; set; }
+
     protected internal override void OnEnable()
     {
         if (OwnsKeys) Engine.UI.Focus.keyOwners++;

@@ -70,6 +70,7 @@ public static class CharacterPickerScreen
 
         var close = ScreenKit.Wire(Ui.IconButton(canvas, "closeCharacterSelectionBtn", "arrow-left", Ui.TopLeft, new Vector2(24f, -24f), 72f), ui, ui.CloseCharacterSelectionScene);
         ScreenKit.ClosesWith(canvas, close);
+        canvas.GetComponent<UIPanel>()!.OwnsSideArrows = true;
         select.DefaultFocus = true;
 
         root.SetActive(false);
