@@ -30,6 +30,9 @@ public class ScreenLayoutTests
         ["game over, settings"] = g => { GameOver(g); g.Click("settingsBtn"); },
         ["game over, garage"] = g => { GameOver(g); g.Click("garageBtn"); },
         ["game over, share"] = g => { GameOver(g); g.DeclineDoubleCoins(); g.Click("shareBtn"); },
+        ["cell board"] = g => g.Click("boardBtn"),
+        ["cell board, cleared"] = g => { g.Click("boardBtn"); ClearBoard(g); },
+        ["game over, share, saved"] = g => { GameOver(g); g.DeclineDoubleCoins(); g.Click("shareBtn"); g.Click("shareSaveBtn"); },
         ["daily reward paid"] = g => { g.Find<UIManager>().RewardPlayerForWatchingDailyRewardVideoAd(); g.Frames(2); },
     };
 
@@ -55,6 +58,18 @@ public class ScreenLayoutTests
         game.PlayUntilDeath();
         game.Seconds(2.2f);
         Assert.True(game.IsShown("GameOverPanel"));
+    }
+
+    // Two chasers meeting above the car: one wait clears the board and brings up its message and next control.
+    private static void ClearBoard(FrontEndGame game)
+    {
+        var board = game.Find<Swerve.Core.BoardController>();
+        board.Series.Board.Clear(new Swerve.Core.BoardCell(5, 0), 3);
+        board.Series.Board.AddChaser(new Swerve.Core.BoardCell(4, 2));
+        board.Series.Board.AddChaser(new Swerve.Core.BoardCell(6, 2));
+        board.Wait();
+        game.Frames(10);
+        Assert.True(game.IsShown("boardNextBtn"));
     }
 
     // A run of 120 s and 3000 units on car 0 meets more goals than the slots hold.

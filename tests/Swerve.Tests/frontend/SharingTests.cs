@@ -64,11 +64,10 @@ public class SharingTests
             game.Click("shareSaveBtn");
             Assert.NotNull(share.LastSavedPath);
             Assert.Equal(new FakeCapture().CapturePng(), File.ReadAllBytes(share.LastSavedPath!));
-            Assert.Equal($"Saved to {share.LastSavedPath}", share.statusText!.Text);
+            Assert.Equal($"Saved to {share.LastSavedPath}\nMessage copied to the clipboard", share.statusText!.Text);
             var clipboard = (RecordingClipboard)game.Engine.Services.Get<IClipboard>()!;
             Assert.Equal(new[] { share.Message() }, clipboard.Copied);
             Assert.StartsWith("I scored ", clipboard.Copied[0]);
-            Assert.Equal("Picture saved, message copied", Toast.Instance!.Message);
         }
         finally
         {
@@ -99,14 +98,13 @@ public class SharingTests
 
         share.SetScreenshot(null);
         share.Share();
-        Assert.Equal("No picture of this run.", share.statusText!.Text);
+        Assert.Equal("No picture of this run.\nMessage copied to the clipboard", share.statusText!.Text);
         Assert.Equal("I scored 0 in Swerve! Can you beat it?", Assert.Single(clipboard.Copied));
-        Assert.Equal("Message copied to the clipboard", Toast.Instance!.Message);
 
         clipboard.FailWith = "the clipboard is locked";
         share.Share();
         Assert.Single(clipboard.Copied);
-        Assert.Equal("Could not copy the message: the clipboard is locked", Toast.Instance.Message);
+        Assert.Equal("No picture of this run.\nCould not copy the message: the clipboard is locked", share.statusText.Text);
         Assert.Contains(game.Engine.Log.Lines, l => l.Text == "Could not copy the share message: the clipboard is locked");
     }
 

@@ -38,12 +38,11 @@ public sealed class ShareUIController : Component
     }
 
     public const string CopiedNotice = "Message copied to the clipboard";
-    public const string SavedAndCopiedNotice = "Picture saved, message copied";
     public const string NotCopiedNotice = "Could not copy the message: ";
 
     /// <summary>
-    /// Saves the screenshot, copies the message to the clipboard, and says where the picture went (on the
-    /// panel and in a notice); the button of the panel calls it.
+    /// Saves the screenshot, copies the message to the clipboard, and says on the panel where the picture went
+    /// and whether the message was copied; the button of the panel calls it.
     /// </summary>
     public void Share()
     {
@@ -51,9 +50,8 @@ public sealed class ShareUIController : Component
         var saved = Screenshot is null ? null : SavePicture();
         string where = Screenshot is null ? "No picture of this run." :
             saved is null ? "The picture could not be saved." : $"Saved to {saved}";
-        statusText?.SetText(where);
-        // The notice is short; the panel's line under the picture names the file.
-        Toast.Notify(!copied ? NotCopiedNotice + copyProblem : saved is not null ? SavedAndCopiedNotice : CopiedNotice);
+        // Said on the panel itself: a notice would lie over the panel's own controls.
+        statusText?.SetText(where + "\n" + (copied ? CopiedNotice : NotCopiedNotice + copyProblem));
     }
 
     private bool CopyMessage(out string problem)

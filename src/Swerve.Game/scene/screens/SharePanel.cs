@@ -14,7 +14,8 @@ public static class SharePanel
         var controller = panel.AddComponent<ShareUIController>();
         controller.screenshotImage = Ui.Image(panel, "shareScreenshot", Ui.Top, new Vector2(0f, -30f), new Vector2(480f, 270f), Color.White);
         controller.messageText = Ui.Label(panel, "shareMessage", "", Ui.Center, new Vector2(0f, -40f), new Vector2(700f, 50f), 30f);
-        controller.statusText = Ui.Label(panel, "shareStatus", "", Ui.Center, new Vector2(0f, -90f), new Vector2(720f, 40f), 20f, TextAlign.Center, Style.Accent);
+        // Two lines: where the picture went, and whether the message is on the clipboard.
+        controller.statusText = Ui.Label(panel, "shareStatus", "", Ui.Center, new Vector2(0f, -98f), new Vector2(720f, 56f), 20f, TextAlign.Center, Style.Accent);
         ScreenKit.Wire(Ui.Button(panel, "shareSaveBtn", "Save picture", Ui.Bottom, new Vector2(-130f, 30f), new Vector2(240f, 70f), color: Style.ButtonGreen), ui, controller.Share);
         var close = ScreenKit.Wire(Ui.Button(panel, "closeShareBtn", "Close", Ui.Bottom, new Vector2(130f, 30f), new Vector2(200f, 70f), color: Style.ButtonRed), ui, ui.HideShareUI);
         ScreenKit.ClosesWith(backdrop.GameObject, close);

@@ -115,6 +115,24 @@ public class BoardScreenTests
             name => Assert.Equal(0, game.Engine.FindByName(name)!.GetComponent<Button>()!.ClickCount));
     }
 
+    [Theory]
+    [InlineData(0.7f, 0.7f, 1, 1)]
+    [InlineData(-0.9f, 0.1f, -1, 0)]
+    [InlineData(0.1f, -0.9f, 0, -1)]
+    [InlineData(0.2f, 0.2f, 0, 0)]
+    public void A_gamepad_s_stick_aims_at_a_neighbouring_cell_and_confirm_steps_there(float x, float y, int dx, int dy)
+    {
+        var (game, board) = OpenBoard();
+        board.Series.Board.Clear(new BoardCell(5, 4), 3);
+        board.Series.Board.AddChaser(new BoardCell(11, 7));
+        game.Engine.Input.SetAim(new Vector2(x, y));
+        Assert.Equal(new BoardCell(5 + dx, 4 + dy), board.Focus());
+        game.Input.TapKey(Key.Confirm);
+        game.Frames(1);
+        Assert.Equal(new BoardCell(5 + dx, 4 + dy), board.Series.Board.Token);
+        Assert.Equal(1, board.Series.Board.Turn);
+    }
+
     [Fact]
     public void Clearing_a_board_scores_stores_the_best_and_shows_it_on_the_board_and_the_start_screen()
     {
