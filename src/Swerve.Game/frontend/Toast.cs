@@ -21,15 +21,30 @@ public sealed class Toast : Component
 
     private double hideAt;
 
-    public static void ResetProcessStatics() => Instance = null;
+    // A notice for the scene that loads next, when what it tells of starts the scene over.
+    private static string? carried;
+
+    public static void ResetProcessStatics()
+    {
+        Instance = null;
+        carried = null;
+    }
 
     /// <summary>Shows <paramref name="message"/> on the scene's notice (and logs it); nothing without a scene.</summary>
     public static void Notify(string message) => Instance?.Show(message);
+
+    /// <summary>Shows <paramref name="message"/> on the notice of the scene that loads next.</summary>
+    public static void NotifyAfterLoad(string message) => carried = message;
 
     protected internal override void Awake()
     {
         Instance = this;
         plate?.SetActive(false);
+        if (carried is { } message)
+        {
+            carried = null;
+            Show(message);
+        }
     }
 
     protected internal override void OnDestroy()

@@ -78,7 +78,7 @@ internal static class DesktopHost
             presses.Read();
             engine.Screen = RenderSize();
             pacing.Update(engine);
-            focus.Update(engine, Raylib.IsWindowFocused(), !unattended && StoreKeys.PauseWhenUnfocused.Get(engine.Settings) == 1);
+            focus.Update(engine, Raylib.IsWindowFocused(), !unattended && Frontend.StoredSettings.For(engine).PauseWhenUnfocused);
             devices.Sample(engine);
 
             int due = steps.Advance(real, session.FrameSeconds);

@@ -27,7 +27,11 @@ public class SettingsPanelTests
 
     private static FrontEndGame OpenSettings(ISettingsStore? store = null, IAudioOutput? audio = null, string tab = "soundTabBtn")
     {
-        var game = new FrontEndGame(store: store, services: e => { if (audio is not null) e.Audio = audio; });
+        var game = new FrontEndGame(store: store, services: e =>
+        {
+            if (audio is not null) e.Audio = audio;
+            e.RealClock = new SetClock(new DateTime(2026, 12, 24, 1, 30, 5, DateTimeKind.Utc));
+        });
         game.Frames(3);
         game.Click("settingsBtn");
         game.Click(tab);
@@ -289,8 +293,11 @@ public class SettingsPanelTests
         Assert.Equal(0, Swerve.Progression.CoinManager.Instance!.Coins);
         Assert.Equal(0, Swerve.Progression.ScoreManager.Instance!.HighScore);
         Assert.True(game.IsShown("playBtn"));
+        Assert.Equal("Progress reset. The old file is kept as settings.db.backup-20261224-013005", Toast.Instance!.Message);
+        Assert.True(Toast.Instance.IsShowing);
 
         var backup = Assert.Single(Directory.GetFiles(folder.Path, "settings.db.backup-*"));
+        Assert.Equal("settings.db.backup-20261224-013005", Path.GetFileName(backup));
         var old = SqliteSettingsStore.LoadCopy(backup, new GameLog());
         Assert.Equal((740, 95, 312), (old.GetInt("GameCoins"), old.GetInt("TOVRA_COINS"), old.GetInt("HIGHSCORE")));
         var reopened = SqliteSettingsStore.LoadCopy(path, new GameLog());
@@ -312,5 +319,6 @@ public class SettingsPanelTests
         Assert.Equal(740, store.GetInt("GameCoins"));
         Assert.Contains(game.Engine.Log.Lines, l => l.Level == LogLevel.Error
             && l.Text == "Progress not reset: the settings file cannot be copied here, so nothing was cleared.");
+        Assert.Equal("Progress not reset: the settings file cannot be copied here, so nothing was cleared.", Toast.Instance!.Message);
     }
 }

@@ -25,7 +25,7 @@ public static class ProgressReset
         string copy;
         try
         {
-            copy = backup.BackUp();
+            copy = backup.BackUp(engine.RealClock.UtcNow);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

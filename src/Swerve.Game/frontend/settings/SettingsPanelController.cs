@@ -152,8 +152,9 @@ public sealed class SettingsPanelController : Component
     public void ResetProgress()
     {
         resetConfirm2UI?.SetActive(false);
-        ProgressReset.Run(Engine, out var message);
-        Toast.Notify(message);
+        // A reset starts the scene over, so its notice waits for the new one.
+        if (ProgressReset.Run(Engine, out var message)) Toast.NotifyAfterLoad(message);
+        else Toast.Notify(message);
     }
 
     private void Change(Action<PlayerSettings> change)

@@ -4,8 +4,8 @@ namespace Swerve.Platform;
 public interface IBackupStore
 {
     /// <summary>
-    /// Saves, then writes a whole copy of the file beside it, named "NAME.backup-TIMESTAMP"; returns its path.
-    /// Throws <see cref="IOException"/> when the copy cannot be made.
+    /// Saves, then writes a whole copy of the file beside it, named "NAME.backup-TIMESTAMP" (from
+    /// <paramref name="utcNow"/>); returns its path. Throws <see cref="IOException"/> when the copy cannot be made.
     /// </summary>
-    string BackUp();
+    string BackUp(DateTime utcNow);
 }

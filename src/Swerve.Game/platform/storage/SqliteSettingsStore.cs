@@ -209,11 +209,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
         }
     }
 
-    public string BackUp()
+    public string BackUp(DateTime utcNow)
     {
         Save();
         if (LastSaveFailed || disposed) throw new IOException($"the settings could not be saved to {DatabasePath}");
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = utcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{DatabasePath}.backup-{stamp}";
         for (int n = 2; File.Exists(target); n++) target = $"{DatabasePath}.backup-{stamp}-{n}";
         try
