@@ -56,6 +56,9 @@ public static class StoreKeys
     /// <summary>1 (the default): the run pauses and the sound stops while the window is in the background.</summary>
     public static readonly IntKey PauseWhenUnfocused = new("PauseWhenUnfocused", 1);
 
+    /// <summary>1 once the player has steered in a run: the first run's steering hint is not shown again.</summary>
+    public static readonly IntKey SteerHintDone = new("SteerHintDone");
+
     /// <summary>Loudness of everything, of the music and of the sound effects: 0 (silence) to 100.</summary>
     public static readonly IntKey MasterVolume = new("MasterVolume", 100);
     public static readonly IntKey MusicVolume = new("MusicVolume", 100);

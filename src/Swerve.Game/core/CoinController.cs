@@ -70,10 +70,21 @@ public sealed class CoinController : Component
         var sounds = SoundManager.Instance;
         sounds?.PlaySound(sounds.coin, false, false, 0.75f);
         FindObjectOfType<CharacterSelectionMenu>()?.AddCoin();
+        FlyToCounter();
         Destroy(GameObject);
     }
 
     protected internal override void OnDestroy() => CoinManager.Instance?.AddRunCoin();
+
+    // The counter's tween starts where the coin lay on the screen.
+    private void FlyToCounter()
+    {
+        var flight = FindObjectOfType<CoinFlight>();
+        var camera = Camera.Main(Engine);
+        if (flight is null || camera is null) return;
+        var at = camera.WorldToScreenPoint(Transform.Position);
+        flight.Launch(new Vector2(at.X, at.Y));
+    }
 
     private void SetHeight(float y)
     {

@@ -17,6 +17,7 @@ public sealed class UIManager : Component
     private const int InterstitialEveryGameOvers = 5;
     private const int DailyRewardStep = 5;
     private const string DailyRewardReadyCaption = "Watch Video to get coins";
+    public const string ScoreJumpTrigger = "ScoreJump";
 
     public GameObject? mainCanvas;
     public GameObject? characterSelectionUI;
@@ -48,6 +49,7 @@ public sealed class UIManager : Component
     public Animator? scoreAnimator;
     public Animator? dailyRewardAnimator;
     public int currentHeartIndex;
+    private int lastScore;
 
     protected internal override void OnEnable()
     {
@@ -113,7 +115,13 @@ public sealed class UIManager : Component
         }
     }
 
-    public void OnScoreUpdated(int newScore) => scoreAnimator?.Play("NewScore");
+    public void OnScoreUpdated(int newScore)
+    {
+        scoreAnimator?.Play("NewScore");
+        // A jump (a closed circle, a shallow hit) pops harder than a point of distance.
+        if (newScore - lastScore > 1) scoreAnimator?.SetTrigger(ScoreJumpTrigger);
+        lastScore = newScore;
+    }
 
     public void OnPlayerTakeDamage(int amount)
     {

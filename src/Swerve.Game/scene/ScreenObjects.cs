@@ -38,6 +38,7 @@ public static class ScreenObjects
         var dailyCanvas = Ui.Canvas("dailyRewardCanvas", DailyRewardCanvasSortOrder);
         ui.mainCanvas = canvas;
         HeaderBar.Build(canvas, ui);
+        SteerHintLabel.Build(canvas);
         StartScreen.Build(canvas, dailyCanvas, ui, run, progression);
         GameOverScreen.Build(ui, progression);
         RevivalPanel.Build(overlay, ui);

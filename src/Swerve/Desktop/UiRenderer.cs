@@ -199,6 +199,8 @@ internal sealed class UiRenderer
         {
             case "NewScore":
                 return Pop(t, 0.3f, 0.3f);
+            case "ScoreJump":
+                return Pop(t, 0.45f, 0.55f);
             case "activate":
                 return 1f + 0.08f * (0.5f - 0.5f * MathF.Cos(t * MathF.PI * 2f * 1.1f));
             case "Reward":

@@ -28,6 +28,9 @@ internal static class UiSprites
             case "sunburst": Sunburst(r, c, time); return;
             case "button": ButtonFace(r, color, roundness); return;
             case "panel": PanelFace(r, color, roundness); return;
+            case "ring": Ring(r, c, filled: false); return;
+            case "ring-closed": Ring(r, c, filled: true); return;
+            case "grenade": Grenade(r, color); return;
         }
         if (IsGlyph(sprite))
         {
@@ -218,6 +221,32 @@ internal static class UiSprites
                 Cross(Center(r), s * 0.42f, line, ink);
                 break;
         }
+    }
+
+    /// <summary>A circle mark: an open ring, or a ring with a full dot once the circle is closed.</summary>
+    private static void Ring(Rectangle r, RColor c, bool filled)
+    {
+        float rad = Math.Min(r.Width, r.Height) * 0.5f;
+        var at = Center(r);
+        Raylib.DrawRing(at, rad * 0.72f, rad, 0f, 360f, Segments, c);
+        if (filled) Raylib.DrawCircleV(at, rad * 0.5f, c);
+    }
+
+    /// <summary>A hand grenade: a ribbed round body, the lever on top and the pin's ring beside it.</summary>
+    private static void Grenade(Rectangle r, GColor color)
+    {
+        float s = Math.Min(r.Width, r.Height);
+        var o = Center(r) - new Vector2(s * 0.5f, s * 0.5f);
+        var body = color.ToRaylib();
+        var dark = color.Darken(0.35f).ToRaylib();
+        var metal = new RColor(190, 196, 206, (int)(255 * color.A));
+        Raylib.DrawCircleV(At(o, s, 0.46f, 0.6f), s * 0.36f, dark);
+        Raylib.DrawCircleV(At(o, s, 0.44f, 0.58f), s * 0.32f, body);
+        Raylib.DrawLineEx(At(o, s, 0.18f, 0.6f), At(o, s, 0.72f, 0.6f), Math.Max(1f, s * 0.05f), dark);
+        Raylib.DrawLineEx(At(o, s, 0.44f, 0.3f), At(o, s, 0.44f, 0.9f), Math.Max(1f, s * 0.05f), dark);
+        Raylib.DrawRectangleRec(new Rectangle(At(o, s, 0.32f, 0.14f), s * 0.24f, s * 0.14f), metal);
+        Raylib.DrawLineEx(At(o, s, 0.5f, 0.16f), At(o, s, 0.86f, 0.36f), Math.Max(1.5f, s * 0.08f), metal);
+        Raylib.DrawRing(At(o, s, 0.74f, 0.14f), s * 0.07f, s * 0.12f, 0f, 360f, 12, metal);
     }
 
     private static void Speaker(Vector2 o, float s, RColor ink)

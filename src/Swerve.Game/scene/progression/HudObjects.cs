@@ -29,8 +29,9 @@ public static class HudObjects
         menu.InGame_CarsDestroyed = Row(hud, nameof(menu.InGame_CarsDestroyed), "Cars: 0", 2);
         menu.CoinText = Row(hud, nameof(menu.CoinText), "Coins: 0", 3);
         menu.CoinText.Color = Style.Accent;
-        Ui.Image(menu.CoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-CoinIconSize - 4f, 0f),
+        var coinIcon = Ui.Image(menu.CoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-CoinIconSize - 4f, 0f),
             new Vector2(CoinIconSize, CoinIconSize), Style.Accent, "coin");
+        CoinFlightObjects.Build(hud, menu.CoinText, coinIcon.GetComponent<UIRect>()!);
 
         menu.StarSlider = Ui.Slider(hud, nameof(menu.StarSlider), Ui.Top, StarBarPosition, StarBarSize);
         menu.StarSlider.FillColor = Style.Accent;

@@ -44,5 +44,6 @@ public static class HeaderBar
         ui.coinText = Ui.Label(header, "coinText", "0", Ui.Right, new Vector2(-24f, 0f), new Vector2(120f, 44f), 34f, TextAlign.Right);
         ui.coinText.Outline = true;
         ui.bestScore.Outline = true;
+        GrenadeMarksBar.Build(header);
     }
 }
