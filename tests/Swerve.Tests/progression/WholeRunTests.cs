@@ -31,9 +31,10 @@ public class WholeRunTests
 
         Assert.Equal(1, CharacterSelectionMenu.InterstitialAdcount);
         Assert.Equal(time, menu.GameTime);
-        Assert.InRange(time, 3, 20);
-        Assert.True(distance > 0f);
-        Assert.True(coins >= 3);
+        // About 3.03 s of play: four seconds begun, and at 30 frames a second one distance tick of 0.225 a frame (92).
+        Assert.Equal(4, time);
+        Assert.Equal(20.7f, distance, 3);
+        Assert.Equal(3, coins);
 
         Assert.Equal(1, store.GetInt("Car0GamesPlayed"));
         Assert.Equal(time, store.GetInt("Car0SurviveRecord"));
