@@ -59,7 +59,7 @@ internal sealed class AllocationProfile : IBenchmark
         return Array.Empty<BenchResult>();
     }
 
-    private static void Report(TextWriter output, AllocationListener listener, string what, long bytes, int frames)
+    internal static void Report(TextWriter output, AllocationListener listener, string what, long bytes, int frames)
     {
         // The runtime hands its samples over on a thread of its own, a little late.
         Thread.Sleep(1500);
@@ -67,35 +67,5 @@ internal sealed class AllocationProfile : IBenchmark
         foreach (var (type, count) in listener.Snapshot().OrderByDescending(p => p.Value).Take(Shown))
             output.WriteLine($"  {count,6}  {type}");
         listener.Next();
-    }
-
-    private sealed class AllocationListener : EventListener
-    {
-        private readonly Dictionary<string, int> counts = new();
-
-        public Dictionary<string, int> Snapshot()
-        {
-            lock (counts) return new Dictionary<string, int>(counts);
-        }
-
-        public void Next()
-        {
-            lock (counts) counts.Clear();
-        }
-
-        protected override void OnEventSourceCreated(EventSource source)
-        {
-            if (source.Name == "Microsoft-Windows-DotNETRuntime")
-                EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
-        }
-
-        protected override void OnEventWritten(EventWrittenEventArgs e)
-        {
-            if (e.EventName is null || !e.EventName.StartsWith("GCAllocationTick", StringComparison.Ordinal) || e.Payload is null) return;
-            int index = e.PayloadNames!.IndexOf("TypeName");
-            if (index < 0) return;
-            var type = e.Payload[index] as string ?? "?";
-            lock (counts) counts[type] = counts.GetValueOrDefault(type) + 1;
-        }
     }
 }

@@ -43,10 +43,22 @@ internal sealed class GameRun : IDisposable
     public GameSession Session { get; }
     public Engine Engine => Session.Engine;
 
+    /// <summary>Called before and after every game frame: a window bench keeps placements and draws there.</summary>
+    public Action? BeforeFrame { get; set; }
+    public Action? AfterFrame { get; set; }
+
     public void Frames(int count)
     {
-        for (int i = 0; i < count; i++) Session.Frame(FrameSeconds);
+        for (int i = 0; i < count; i++) Step();
     }
+
+    private void Step()
+    {
+        BeforeFrame?.Invoke();
+        Session.Frame(FrameSeconds);
+        AfterFrame?.Invoke();
+    }
+
 
     private static readonly string[] MenuTour =
     {
@@ -104,7 +116,7 @@ internal sealed class GameRun : IDisposable
                 if (input.Click(Engine, "noThanksBtn")) { }
                 else if (input.Click(Engine, "restartBtn")) { retryAsked = true; loadsBefore = Engine.SceneLoads; retryFrames = 0; }
             }
-            Session.Frame(FrameSeconds);
+            Step();
             return;
         }
         if (retryAsked)
@@ -114,12 +126,12 @@ internal sealed class GameRun : IDisposable
             {
                 // The click met something over the button (an interstitial closing): press again.
                 retryAsked = false;
-                Session.Frame(FrameSeconds);
+                Step();
                 return;
             }
             if (game is null || game.GameState != GameState.Playing || ScoreManager.Instance?.Score >= CapScore)
             {
-                Session.Frame(FrameSeconds);
+                Step();
                 return;
             }
             Retries++;
@@ -131,7 +143,7 @@ internal sealed class GameRun : IDisposable
         int phase = steerCount++ / SteerFrames % 3;
         if (phase == 2) input.Release();
         else input.HoldSide(Engine, phase == 1);
-        Session.Frame(FrameSeconds);
+        Step();
     }
 
     private void ToCap()
@@ -156,6 +168,20 @@ internal sealed class GameRun : IDisposable
         input.Release();
         Kill();
         Frames(120);
+    }
+
+    /// <summary>From a game-over screen back to the start screen (Home), as a player would.</summary>
+    public void ToMenus()
+    {
+        for (int i = 0; i < 300 && GameManager.Instance?.GameState != GameState.Prepare; i++)
+        {
+            if (i % 10 == 0 && !input.Click(Engine, "noThanksBtn")) input.Click(Engine, "homeBtn");
+            Step();
+        }
+        mortal = false;
+        retryAsked = false;
+        gameOverFrames = 0;
+        Frames(30);
     }
 
     public int ChasersAlive => GroundController.currentEnemiesCount;

@@ -7,7 +7,8 @@ namespace Swerve.Desktop;
 /// Per mesh renderer: its world matrix, the inverse that turns its normals, and its bounding sphere,
 /// worked out again only when its transform's version moves (most of a scene stands still), or on every drawn
 /// frame while it is blended between two game frames.
-/// Entries of renderers no longer drawn are dropped now and then.
+/// Entries of renderers no longer drawn are dropped now and then and kept for the renderers that come next (a
+/// new scene's, say), so that a scene seen once makes no more of them.
 /// </summary>
 internal sealed class PlacementCache
 {
@@ -15,6 +16,7 @@ internal sealed class PlacementCache
 
     private readonly Dictionary<MeshRenderer, Placement> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> stale = new();
+    private readonly Stack<Placement> spare = new();
     private int frame;
 
     public int Count => entries.Count;
@@ -27,7 +29,13 @@ internal sealed class PlacementCache
         stale.Clear();
         foreach (var (r, p) in entries)
             if (frame - p.SeenFrame > SweepEvery) stale.Add(r);
-        for (int i = 0; i < stale.Count; i++) entries.Remove(stale[i]);
+        for (int i = 0; i < stale.Count; i++)
+        {
+            if (!entries.Remove(stale[i], out var p)) continue;
+            p.Valid = false;
+            p.Version = -1;
+            spare.Push(p);
+        }
     }
 
     public Placement Get(MeshRenderer r) => Get(r, default);
@@ -36,7 +44,7 @@ internal sealed class PlacementCache
     {
         if (!entries.TryGetValue(r, out var p))
         {
-            p = new Placement();
+            p = spare.Count > 0 ? spare.Pop() : new Placement();
             entries[r] = p;
         }
         p.SeenFrame = frame;

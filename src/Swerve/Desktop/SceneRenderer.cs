@@ -173,7 +173,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawOpaque(in CameraView view)
     {
         if (opaque.Count == 0 || batch is null || instancedLit is null) return;
-        opaque.Sort(OpaqueOrder.Instance);
+        opaque.Sort(OpaqueOrder.Comparison);
         batch.Clear();
         for (int i = 0; i < opaque.Count; i++)
         {
@@ -289,16 +289,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct Opaque(MeshShape Shape, Texture2D Texture, float Glow, float Scale, Raylib_cs.Color Color, PlacementCache.Placement Place, int Sequence);
 
-    private sealed class OpaqueOrder : IComparer<Opaque>
+    private static class OpaqueOrder
     {
-        public static readonly OpaqueOrder Instance = new();
+        // Sorting with a comparer object wraps it in a new delegate on every call; a kept delegate does not.
+        public static readonly Comparison<Opaque> Comparison = Compare;
 
         public static bool SameRun(in Opaque a, in Opaque b) =>
             a.Shape == b.Shape && a.Texture.Id == b.Texture.Id && a.Glow == b.Glow && a.Scale == b.Scale;
 
-        public int Compare(Opaque a, Opaque b)
+        private static int Compare(Opaque a, Opaque b)
         {
-            int c = a.Shape.CompareTo(b.Shape);
+            // As numbers: an enum's own CompareTo takes an object and boxes both sides on every comparison.
+            int c = ((int)a.Shape).CompareTo((int)b.Shape);
             if (c != 0) return c;
             c = a.Texture.Id.CompareTo(b.Texture.Id);
             if (c != 0) return c;

@@ -7,17 +7,26 @@ namespace Swerve.Desktop;
 /// <summary>
 /// Skid marks: while a trail emitter emits, its ground track is sampled into a ring of points, drawn as a
 /// strip on the ground that fades with age (game time, so marks stand still while the game is paused).
-/// A mark outlives its emitter until it has faded.
+/// A mark outlives its emitter until it has faded. Marks are kept for reuse once faded, and a road's worth of
+/// them is made up front, so that play (cars coming and going) makes none.
 /// </summary>
 internal sealed class TrailRenderer : IDisposable
 {
     private const float GroundLift = 0.04f;
     private const float MinStep = 0.35f;
     private const int PointsPerTrail = 256;
+    // Four wheels a car, the player and the road's chasers, and the marks of cars just gone.
+    private const int TrailsAhead = 64;
 
-    private readonly Dictionary<TrailEmitter, Trail> trails = new(ReferenceEqualityComparer.Instance);
-    private readonly List<TrailEmitter> finished = new();
+    private readonly Dictionary<TrailEmitter, Trail> trails = new(TrailsAhead * 2, ReferenceEqualityComparer.Instance);
+    private readonly List<TrailEmitter> finished = new(TrailsAhead * 2);
+    private readonly Stack<Trail> spare = new(TrailsAhead * 2);
     private double now;
+
+    public TrailRenderer()
+    {
+        for (int i = 0; i < TrailsAhead; i++) spare.Push(new Trail());
+    }
 
     public int ActiveTrails => trails.Count;
 
@@ -31,7 +40,7 @@ internal sealed class TrailRenderer : IDisposable
             if (!trails.TryGetValue(e, out var trail))
             {
                 if (!e.Emitting || !e.Enabled) continue;
-                trail = new Trail();
+                trail = spare.Count > 0 ? spare.Pop() : new Trail();
                 trails[e] = trail;
             }
             trail.Layer = e.GameObject.Layer;
@@ -45,7 +54,12 @@ internal sealed class TrailRenderer : IDisposable
             if (trail.Count == 0 && (e.GameObject.IsDestroyed || !e.Emitting)) finished.Add(e);
             else if (e.GameObject.IsDestroyed || !e.GameObject.ActiveInHierarchy) trail.Break();
         }
-        for (int i = 0; i < finished.Count; i++) trails.Remove(finished[i]);
+        for (int i = 0; i < finished.Count; i++)
+        {
+            if (!trails.Remove(finished[i], out var done)) continue;
+            done.Reset();
+            spare.Push(done);
+        }
     }
 
     public void Draw(int cullingMask)
@@ -63,7 +77,11 @@ internal sealed class TrailRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    public void Dispose() => trails.Clear();
+    public void Dispose()
+    {
+        trails.Clear();
+        spare.Clear();
+    }
 
     private sealed class Trail
     {
@@ -89,6 +107,13 @@ internal sealed class TrailRenderer : IDisposable
         }
 
         public void Break() => broken = true;
+
+        public void Reset()
+        {
+            start = 0;
+            count = 0;
+            broken = true;
+        }
 
         public void Expire(double time)
         {
