@@ -27,6 +27,7 @@ internal sealed class UiRenderer
 
     private readonly FontSet fonts;
     private readonly List<Canvas> canvases = new();
+    private readonly PictureTexture pictures = new();
     private Button? focused;
     private ScreenSize screen;
     private float uiScale;
@@ -93,7 +94,9 @@ internal sealed class UiRenderer
                 else if (button.State == ButtonState.Hover) color = color.Lighten(0.14f);
                 else if (button.State == ButtonState.Pressed) color = color.Darken(0.12f);
             }
-            UiSprites.Draw(image.Sprite, r, color, image.Roundness, now);
+            if (image.Picture is { } png && pictures.Get(png) is { } texture)
+                Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), r, Vector2.Zero, 0f, color.ToRaylib());
+            else UiSprites.Draw(image.Sprite, r, color, image.Roundness, now);
             WidgetsDrawn++;
         }
         if (button is not null && button == focused) DrawFocusRing(r, image?.Roundness ?? 0.2f);

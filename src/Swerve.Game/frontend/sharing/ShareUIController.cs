@@ -26,7 +26,7 @@ public sealed class ShareUIController : Component
     public void SetScreenshot(byte[]? png)
     {
         Screenshot = png;
-        if (screenshotImage is not null) screenshotImage.Sprite = png is null ? "" : "screenshot";
+        if (screenshotImage is not null) screenshotImage.Picture = png;
         messageText?.SetText(Message());
         statusText?.SetText(png is null ? "No picture of this run." : "");
     }

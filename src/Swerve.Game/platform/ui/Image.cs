@@ -12,6 +12,9 @@ public sealed class Image : Component
     /// <summary>Corner rounding as a fraction of the shorter side (0 to 0.5).</summary>
     public float Roundness { get; set; } = 0.2f;
 
+    /// <summary>A picture as the bytes of a PNG file, drawn in place of the sprite (the run's screenshot); null for none.</summary>
+    public byte[]? Picture { get; set; }
+
     /// <summary>Takes the pointer, so that buttons beneath it cannot be clicked (full-screen overlays).</summary>
     public bool BlocksPointer { get; set; }
 }
