@@ -137,6 +137,15 @@ public class KeyboardMenuTests
         game.DeclineDoubleCoins();
         game.Frames(1);
         Assert.Equal("restartBtn", Focused(game));
+        for (int i = 0; i < 20 && Focused(game) != "homeBtn"; i++) Tap(game, KeyCode.Tab);
+        Assert.Equal("homeBtn", Focused(game));
+        Tap(game, KeyCode.Enter);
+        // Home shows an interstitial first, which closes itself headless.
+        var ads = Swerve.Ads.LocalAdHost.For(game.Engine);
+        for (int i = 0; i < 600 && (game.State != GameState.Prepare || ads.Showing.Count > 0); i++) game.Frames(1);
+        game.Frames(1);
+        Assert.Equal(GameState.Prepare, game.State);
+        Assert.Equal("playBtn", Focused(game));
     }
 
     [Fact]
