@@ -42,6 +42,12 @@ public static class StoreKeys
     /// <summary>Due time of the next daily reward, as the decimal text of a 64-bit number.</summary>
     public static readonly StringKey NextDailyRewardTime = new("TOVRA_NEXT_DAILY_REWARD_TIME");
 
+    /// <summary>
+    /// When the last daily reward was paid, in the same form as the due time: no reward is due within one
+    /// interval of it, however the clock is set back and forth.
+    /// </summary>
+    public static readonly StringKey LastDailyRewardTime = new("DailyRewardLastPaid");
+
     /// <summary>The desktop window's size in windowed mode, in screen units (0: the default size).</summary>
     public static readonly IntKey WindowWidth = new("WindowWidth");
     public static readonly IntKey WindowHeight = new("WindowHeight");

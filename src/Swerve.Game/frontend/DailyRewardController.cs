@@ -49,7 +49,9 @@ public sealed class DailyRewardController : Component
         if (Instance == this) Instance = null;
     }
 
-    public DateTime GetNextRewardTime()
+    public DateTime GetNextRewardTime() => NotBeforeLastPayout(StoredDueTime());
+
+    private DateTime StoredDueTime()
     {
         var stored = StoreKeys.NextDailyRewardTime.Get(Settings);
         if (string.IsNullOrEmpty(stored)) return LocalNow();
@@ -62,6 +64,17 @@ public sealed class DailyRewardController : Component
         return LocalNow();
     }
 
+    // The due time alone can be farmed: set the clock back and the due time is pulled in to one interval from
+    // then; set it forward again and the reward is due at once. Judged against the last payout, no reward is
+    // due within one interval of it, wherever the clock has been meanwhile.
+    private DateTime NotBeforeLastPayout(DateTime due)
+    {
+        var stored = StoreKeys.LastDailyRewardTime.Get(Settings);
+        if (string.IsNullOrEmpty(stored) || !DailyRewardTime.TryDecode(stored, Zone, out var paid)) return due;
+        var earliest = DailyRewardTime.Add(paid, RewardInterval);
+        return earliest > due ? earliest : due;
+    }
+
     public bool CanRewardNow() => TimeUntilReward <= 0;
 
     // A due time further off than one interval was not written by this game's clock as it now stands (the
@@ -69,7 +82,7 @@ public sealed class DailyRewardController : Component
     // becomes one interval from now, stored, and said once.
     private DateTime WithinOneInterval(DateTime due)
     {
-        var latest = LocalNow() + RewardInterval;
+        var latest = DailyRewardTime.Add(LocalNow(), RewardInterval);
         if (due <= latest) return due;
         Log.Info("The stored daily reward time is further off than one interval; the reward is due in one interval.");
         StoreNextRewardTime(latest);
@@ -78,9 +91,12 @@ public sealed class DailyRewardController : Component
 
     private TimeSpan RewardInterval => new(rewardIntervalHours, rewardIntervalMinutes, rewardIntervalSeconds);
 
+    /// <summary>After a payout: the next reward is due one interval from now, and the payout's time is kept.</summary>
     public void ResetNextRewardTime()
     {
-        StoreNextRewardTime(LocalNow() + RewardInterval);
+        var now = LocalNow();
+        StoreKeys.LastDailyRewardTime.Set(Settings, DailyRewardTime.Encode(now, Zone));
+        StoreNextRewardTime(DailyRewardTime.Add(now, RewardInterval));
     }
 
     public void StoreNextRewardTime(DateTime time)

@@ -12,19 +12,26 @@ public static class DailyRewardTime
     private const ulong LocalKindBit = 0x8000_0000_0000_0000UL;
     private const ulong TicksMask = 0x3FFF_FFFF_FFFF_FFFFUL;
 
+    /// <summary>
+    /// A time plus a span, held to the calendar's ends: a clock near the year 9999 (or a negative interval near
+    /// year 1) gives the last (or first) instant instead of an exception.
+    /// </summary>
+    public static DateTime Add(DateTime time, TimeSpan span) =>
+        new(Clamp((decimal)time.Ticks + span.Ticks), time.Kind);
+
     public static string Encode(DateTime localTime, TimeZoneInfo zone)
     {
-        DateTime utc;
-        if (localTime.Kind == DateTimeKind.Utc) utc = localTime;
+        long utcTicks;
+        if (localTime.Kind == DateTimeKind.Utc) utcTicks = localTime.Ticks;
         else
         {
             var wall = DateTime.SpecifyKind(localTime, DateTimeKind.Unspecified);
             // A wall time inside a clock change's gap has no UTC instant; the zone's base offset is near enough.
-            utc = zone.IsInvalidTime(wall)
-                ? new DateTime(wall.Ticks - zone.BaseUtcOffset.Ticks, DateTimeKind.Utc)
-                : TimeZoneInfo.ConvertTimeToUtc(wall, zone);
+            // Worked out on ticks and held to the calendar: near its ends the conversion itself would throw.
+            var offset = zone.IsInvalidTime(wall) ? zone.BaseUtcOffset : zone.GetUtcOffset(wall);
+            utcTicks = Clamp((decimal)wall.Ticks - offset.Ticks);
         }
-        long value = unchecked((long)((ulong)utc.Ticks | LocalKindBit));
+        long value = unchecked((long)((ulong)utcTicks | LocalKindBit));
         return value.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -39,7 +46,9 @@ public static class DailyRewardTime
         long ticks = (long)(bits & TicksMask);
         if (ticks > DateTime.MaxValue.Ticks) return false;
         var utc = new DateTime(ticks, DateTimeKind.Utc);
-        localTime = TimeZoneInfo.ConvertTimeFromUtc(utc, zone);
+        localTime = new DateTime(Clamp((decimal)ticks + zone.GetUtcOffset(utc).Ticks), DateTimeKind.Unspecified);
         return true;
     }
+
+    private static long Clamp(decimal ticks) => (long)Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
 }

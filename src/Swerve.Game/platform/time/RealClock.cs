@@ -17,8 +17,13 @@ public interface IRealClock
 public static class RealClockExtensions
 {
     /// <summary>The real date and time in the clock's own zone.</summary>
-    public static DateTime LocalNow(this IRealClock clock) =>
-        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, clock.Zone), DateTimeKind.Local);
+    /// <remarks>Held to the calendar's ends: a clock at its last day in a zone ahead of UTC must not throw.</remarks>
+    public static DateTime LocalNow(this IRealClock clock)
+    {
+        var utc = clock.UtcNow;
+        long ticks = (long)Math.Clamp((decimal)utc.Ticks + clock.Zone.GetUtcOffset(utc).Ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
+        return new DateTime(ticks, DateTimeKind.Local);
+    }
 }
 
 /// <summary>The machine's clock and time zone.</summary>

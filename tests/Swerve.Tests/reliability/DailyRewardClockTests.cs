@@ -1,0 +1,81 @@
+using Swerve.Frontend;
+using Swerve.Platform;
+using Swerve.Tests.Platform;
+
+namespace Swerve.Tests.Reliability;
+
+/// <summary>The daily reward against a clock set back and forth, and at the ends of the calendar.</summary>
+public class DailyRewardClockTests
+{
+    private static readonly DateTime Paid = new(2026, 3, 14, 12, 0, 0, DateTimeKind.Utc);
+
+    private static (DailyRewardController Daily, SetClock Clock) Controller(DateTime utcNow, TimeZoneInfo? zone = null)
+    {
+        ProcessStatics.ResetAll();
+        DailyRewardController? daily = null;
+        var fixture = new EngineFixture(e =>
+        {
+            var go = new GameObject("Daily");
+            daily = go.AddComponent<DailyRewardController>();
+            e.Add(go);
+        });
+        var clock = new SetClock(utcNow, zone ?? TimeZoneInfo.Utc);
+        fixture.Engine.RealClock = clock;
+        return (daily!, clock);
+    }
+
+    [Theory]
+    [InlineData(10, 1)]
+    [InlineData(10, 5.99)]
+    [InlineData(24 * 7, 3)]
+    [InlineData(24 * 365, 1)]
+    public void Setting_the_clock_back_and_forth_pays_no_second_reward_within_one_interval(double backHours, double forthHours)
+    {
+        var (daily, clock) = Controller(Paid);
+        daily.ResetNextRewardTime();
+
+        clock.Set(Paid - TimeSpan.FromHours(backHours));
+        Assert.False(daily.CanRewardNow());
+        clock.Set(Paid + TimeSpan.FromHours(forthHours));
+        Assert.False(daily.CanRewardNow(), $"due again {forthHours} h after a payout, the clock having been set back {backHours} h");
+
+        clock.Set(Paid + TimeSpan.FromHours(6));
+        Assert.True(daily.CanRewardNow());
+    }
+
+    [Fact]
+    public void A_payout_on_a_clock_set_back_is_judged_from_that_payout()
+    {
+        var (daily, clock) = Controller(Paid);
+        clock.Set(Paid - TimeSpan.FromDays(2));
+        Assert.True(daily.CanRewardNow()); // nothing paid yet
+        daily.ResetNextRewardTime();
+        clock.Set(Paid);
+        // Two days on by the clock, more than an interval after that payout: due, as any six hours would be.
+        Assert.True(daily.CanRewardNow());
+        daily.ResetNextRewardTime();
+        clock.Set(Paid - TimeSpan.FromDays(2) + TimeSpan.FromHours(7));
+        Assert.False(daily.CanRewardNow());
+    }
+
+    [Theory]
+    [InlineData("UTC")]
+    [InlineData("Pacific/Kiritimati")]
+    [InlineData("Pacific/Pago_Pago")]
+    public void Dates_at_the_ends_of_the_calendar_raise_no_exception(string zoneId)
+    {
+        var zone = TimeZoneInfo.FindSystemTimeZoneById(zoneId);
+        foreach (var utc in new[] { DateTime.MaxValue.AddHours(-1), DateTime.MaxValue, DateTime.MinValue.AddHours(1) })
+        {
+            var (daily, _) = Controller(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone);
+            Assert.True(daily.CanRewardNow());
+            daily.ResetNextRewardTime();
+            Assert.StartsWith("-", StoreKeys.NextDailyRewardTime.Get(daily.Settings));
+            Assert.InRange(daily.TimeUntilReward, 0, TimeSpan.FromHours(6).Ticks);
+            _ = daily.NextRewardTime;
+            daily.rewardIntervalHours = -6;
+            daily.ResetNextRewardTime();
+            Assert.True(daily.CanRewardNow());
+        }
+    }
+}
