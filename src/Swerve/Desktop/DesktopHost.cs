@@ -37,7 +37,7 @@ internal static class DesktopHost
         {
             session = GameSession.Start(options, scene, devices, audio, RenderSize());
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
+        catch (Exception ex) when (ex is ScriptedInputException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
         {
             Console.Error.WriteLine("Swerve: " + ex.Message);
             audio?.Dispose();

@@ -47,6 +47,16 @@ public class CommandLineInputTests
         Assert.Contains("larger than 16 MiB", error);
     }
 
+    [Swerve.Tests.Desktop.WindowFact]
+    public void A_window_run_refuses_an_endless_script_with_exit_2_too()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        using var game = GameProcess.Start(new[] { "--seconds", "2", "--data-dir", folder.File("data"), "--input", "/dev/zero" });
+        var (code, _, error) = GameProcess.Finish(game);
+        Assert.True(code == 2, $"exit code {code}: {error}");
+        Assert.Contains("larger than 16 MiB", error);
+    }
+
     [Fact]
     public void Twenty_problem_lines_are_printed_then_how_many_more()
     {
