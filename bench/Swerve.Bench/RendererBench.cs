@@ -6,25 +6,24 @@ using Swerve.Core;
 using Swerve.Desktop;
 using Swerve.Desktop.Bench;
 using Swerve.Platform;
-using Swerve.Scene;
 
 namespace Swerve.Bench;
 
 /// <summary>
-/// Frame time of our renderer drawing the game scene in play (a scripted start, the car weaving, chasers
-/// around) against a bare raylib loop drawing the same meshes with the same shader, in one window. Every
-/// game frame is drawn by both, in alternating order, so both see the same scene on the same machine; each
-/// side's figure is its best round median. Needs a display (Xvfb will do).
+/// Our renderer's whole drawn frame (3D, effects and UI, swap included) in play at the chaser cap, against
+/// a fair bare raylib loop drawing the same picture (see <see cref="BareMeshLoop"/>: the same culled meshes
+/// with raylib's instancing, the ground, the UI's panels and text), in one window opened with the game's own
+/// flags (MSAA included). Every game frame is drawn by both, the order alternating frame by frame, so both
+/// see the same scene on the same machine; the figures are the median and the 99th percentile of each over
+/// all those frames. Needs a display (Xvfb will do).
 /// </summary>
 internal sealed class RendererBench : IBenchmark
 {
-    private const float FrameSeconds = 1f / 30f;
-    private const float StartAt = 0.5f;
-    private const float MeasureFrom = 8f;
-    private const int Rounds = 6;
-    private const int FramesPerRound = 40;
-    private const int FullFrames = 40;
-    private const double Goal = 1.2;
+    private const int WarmupFrames = 240;
+    private const int Rounds = 10;
+    private const int FramesPerRound = 60;
+    private const double MedianGoal = 1.1;
+    private const double P99Goal = 1.3;
 
     public string Name => "renderer";
 
@@ -37,142 +36,93 @@ internal sealed class RendererBench : IBenchmark
             // Not measured is not met: a run without a display cannot vouch for the renderer.
             return new[] { new BenchResult(Name, reason, double.NaN, "-", false) };
         }
-        var dir = Directory.CreateTempSubdirectory("swerve-renderer-bench-");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(1280, 720, "Swerve renderer benchmark");
         Raylib.SetTargetFPS(0);
         try
         {
-            return Measure(output, dir.FullName);
+            return Measure(output);
         }
         finally
         {
             Raylib.CloseWindow();
-            try { dir.Delete(true); } catch (IOException) { }
         }
     }
 
-    private static IReadOnlyList<BenchResult> Measure(TextWriter output, string dir)
+    private static IReadOnlyList<BenchResult> Measure(TextWriter output)
     {
-        var script = Path.Combine(dir, "play.txt");
-        File.WriteAllText(script, WeavingScript(MeasureFrom + Rounds * FramesPerRound * FrameSeconds + 10f));
-        var options = new HostOptions { Seed = 1, NoAds = true, InputFile = script, DataDir = Path.Combine(dir, "data") };
-        // A benchmark run before this one (the soak) leaves the game's process-wide state behind.
-        ProcessStatics.ResetAll();
-        using var session = GameSession.Start(options, GameScene.Build, screen: new ScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()),
-            output: TextWriter.Null, error: output);
-        var engine = session.Engine;
+        // A benchmark run before this one (the soak) leaves the game's process-wide state behind; GameRun starts afresh.
+        using var run = new GameRun(seed: 1);
+        var engine = run.Engine;
+        engine.Screen = new ScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         using var renderer = new DesktopRenderer(engine.Log);
-        using var bare = new BareMeshLoop();
-
-        while (session.Clock < MeasureFrom)
+        using var bare = new BareMeshLoop(engine.Log);
+        run.StartSteadyPlay();
+        for (int i = 0; i < WarmupFrames; i++)
         {
-            session.Frame(FrameSeconds);
-            OursFrame(engine, renderer, false);
+            run.PlayFrame();
+            OursFrame(engine, renderer);
+            bare.Collect(engine);
+            bare.Frame(engine);
         }
 
-        var roundOurs = new double[Rounds];
-        var roundBare = new double[Rounds];
-        var ours = new List<double>(FramesPerRound);
-        var plain = new List<double>(FramesPerRound);
-        long ourCalls = 0, bareMeshes = 0;
-        int frames = 0, notPlaying = 0;
+        var ours = new List<double>(Rounds * FramesPerRound);
+        var plain = new List<double>(Rounds * FramesPerRound);
+        var roundRatios = new StringBuilder();
+        long ourCalls = 0, bareMeshes = 0, bareCalls = 0;
+        int notPlaying = 0;
         for (int r = 0; r < Rounds; r++)
         {
-            ours.Clear();
-            plain.Clear();
+            int from = ours.Count;
             for (int i = 0; i < FramesPerRound; i++)
             {
-                session.Frame(FrameSeconds);
+                run.PlayFrame();
                 if (GameManager.Instance?.GameState != GameState.Playing) notPlaying++;
                 bare.Collect(engine);
-                if ((i & 1) == 0)
+                if (((r + i) & 1) == 0)
                 {
-                    ours.Add(OursFrame(engine, renderer, false));
+                    ours.Add(OursFrame(engine, renderer));
                     plain.Add(bare.Frame(engine));
                 }
                 else
                 {
                     plain.Add(bare.Frame(engine));
-                    ours.Add(OursFrame(engine, renderer, false));
+                    ours.Add(OursFrame(engine, renderer));
                 }
                 ourCalls += renderer.Scene.DrawCalls;
                 bareMeshes += bare.Count;
-                frames++;
+                bareCalls += bare.Calls;
             }
-            roundOurs[r] = Median(ours);
-            roundBare[r] = Median(plain);
+            roundRatios.Append(CultureInfo.InvariantCulture, $" {Percentile(ours.GetRange(from, FramesPerRound), 0.5) / Percentile(plain.GetRange(from, FramesPerRound), 0.5):0.000}");
         }
-
-        var empty = new List<double>(FullFrames);
-        for (int i = 0; i < FullFrames; i++) empty.Add(EmptyFrame());
-
-        var full = new List<double>(FullFrames);
-        for (int i = 0; i < FullFrames; i++)
-        {
-            session.Frame(FrameSeconds);
-            full.Add(OursFrame(engine, renderer, true));
-        }
-
-        double oursMs = roundOurs.Min(), bareMs = roundBare.Min();
-        double ratio = oursMs / bareMs;
-        double calls = ourCalls / (double)frames, meshes = bareMeshes / (double)frames;
+        int frames = ours.Count;
+        double oursMedian = Percentile(ours, 0.5), bareMedian = Percentile(plain, 0.5);
+        double oursP99 = Percentile(ours, 0.99), bareP99 = Percentile(plain, 0.99);
+        double median = oursMedian / bareMedian, p99 = oursP99 / bareP99;
         var shot = Path.Combine(Path.GetTempPath(), "swerve-renderer-bench.png");
         SaveShot(engine, renderer, shot);
 
-        var rounds = new StringBuilder();
-        for (int r = 0; r < Rounds; r++) rounds.Append(CultureInfo.InvariantCulture, $" {roundOurs[r] / roundBare[r]:0.000}");
-        output.WriteLine($"scene                       the game in play, {frames} frames measured ({notPlaying} not Playing)");
-        output.WriteLine($"meshes the bare loop draws  {meshes:0.0} a frame");
-        output.WriteLine($"our 3D frame (best round)   {oursMs:0.000} ms");
-        output.WriteLine($"bare raylib frame (best)    {bareMs:0.000} ms");
-        output.WriteLine($"ratio per round            {rounds}");
-        output.WriteLine($"ratio ours / bare           {ratio:0.000} (goal at most {Goal})");
-        output.WriteLine($"empty frame (clear, swap)   {Median(empty):0.000} ms");
-        output.WriteLine($"our full frame with UI      {Median(full):0.000} ms");
-        output.WriteLine($"draw calls per frame        {calls:0.0} (3D), lighting {(renderer.Scene.Lit ? "on" : "off (unlit fallback)")}");
-        output.WriteLine($"last frame saved to         {shot}");
+        output.WriteLine($"scene                       the game in play at the chaser cap, {frames} frames measured ({notPlaying} not Playing)");
+        output.WriteLine($"meshes drawn                {bareMeshes / (double)frames:0.0} a frame after culling; draw calls ours {ourCalls / (double)frames:0.0}, bare {bareCalls / (double)frames:0.0}");
+        output.WriteLine($"our whole frame             median {oursMedian:0.000} ms, p99 {oursP99:0.000} ms");
+        output.WriteLine($"bare raylib frame           median {bareMedian:0.000} ms, p99 {bareP99:0.000} ms");
+        output.WriteLine($"median ratio per round     {roundRatios}");
+        output.WriteLine($"ours / bare                 median {median:0.000} (goal at most {MedianGoal}), p99 {p99:0.000} (goal at most {P99Goal})");
+        output.WriteLine($"lighting                    {(renderer.Scene.Lit ? "on" : "off (unlit fallback)")}; last frame saved to {shot}");
         return new[]
         {
-            new BenchResult("renderer", "3D frame time, ours / bare raylib", ratio, $"<= {Goal}", ratio <= Goal),
-            new BenchResult("renderer", "draw calls per frame", calls, "info", true),
+            new BenchResult("renderer", "draw calls per frame (ours)", ourCalls / (double)frames, "info", true),
+            new BenchResult("renderer", "whole frame median, ours / bare raylib", median, $"<= {MedianGoal}", median <= MedianGoal),
+            new BenchResult("renderer", "whole frame p99, ours / bare raylib", p99, $"<= {P99Goal}", p99 <= P99Goal),
         };
     }
 
-    /// <summary>Start a run, then weave left and right with straight stretches between, so chasers stay around and skid marks are laid.</summary>
-    private static string WeavingScript(float until)
-    {
-        var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"{StartAt} click playBtn\n");
-        bool left = true;
-        for (float t = 2f; t < until; t += 3f, left = !left)
-        {
-            text.Append(CultureInfo.InvariantCulture, $"{t:0.0} hold {(left ? "left" : "right")}\n");
-            text.Append(CultureInfo.InvariantCulture, $"{t + 1.5f:0.0} release\n");
-        }
-        return text.ToString();
-    }
-
-    private static double OursFrame(Engine engine, DesktopRenderer renderer, bool withUi)
+    private static double OursFrame(Engine engine, DesktopRenderer renderer)
     {
         long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
-        if (withUi) renderer.Draw(engine);
-        else
-        {
-            Rlgl.LoadIdentity();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Scene.Draw(engine);
-        }
-        Raylib.EndDrawing();
-        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-    }
-
-    private static double EmptyFrame()
-    {
-        long start = Stopwatch.GetTimestamp();
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        renderer.Draw(engine);
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -186,9 +136,10 @@ internal sealed class RendererBench : IBenchmark
         if (png is not null) File.WriteAllBytes(path, png);
     }
 
-    private static double Median(List<double> values)
+    private static double Percentile(List<double> values, double q)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        return sorted[Math.Min(sorted.Count - 1, (int)(q * sorted.Count))];
     }
 }
