@@ -53,7 +53,7 @@ internal static class LayoutCheck
             if (button is not { Enabled: true, Interactable: true }) continue;
             foreach (var p in nodes)
             {
-                if (p.Order <= b.Order || IsAncestor(p.Go, b.Go) || !IsPanel(p.Go) || !Overlap(p.Rect, b.Rect)) continue;
+                if (p.Order <= b.Order || IsAncestor(p.Go, b.Go) || !IsPanel(p, engine.Screen) || !Overlap(p.Rect, b.Rect)) continue;
                 if (Covered(b, b.Rect)) continue;
                 faults.Add($"button {Describe(b.Go)} lies under the panel {Describe(p.Go)}");
             }
@@ -70,8 +70,10 @@ internal static class LayoutCheck
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), screen, nodes);
     }
 
-    private static bool IsPanel(GameObject go) =>
-        go.GetComponent<Image>() is { Enabled: true } image && image.Color.A > 0.05f && (image.BlocksPointer || image.Sprite == "panel");
+    // A box, an image that takes the pointer, or a nearly opaque bar across the screen (the ad banner strip).
+    private static bool IsPanel(Node n, ScreenSize screen) =>
+        n.Go.GetComponent<Image>() is { Enabled: true } image && image.Color.A > 0.05f
+        && (image.BlocksPointer || image.Sprite == "panel" || (image.Color.A >= 0.85f && n.Rect.Width >= screen.Width * 0.9f));
 
     private static bool IsModal(Node n, ScreenSize screen) =>
         n.Go.GetComponent<Image>() is { Enabled: true, BlocksPointer: true } image && image.Color.A >= ModalDim

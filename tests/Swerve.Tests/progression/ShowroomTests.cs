@@ -47,4 +47,25 @@ public class ShowroomTests
         game.Click("shopCloseBtn");
         Assert.False(room.IsShowing);
     }
+
+    [Fact]
+    public void The_stage_is_made_once_and_outlives_a_reload_of_the_scene()
+    {
+        var game = new FrontEndGame();
+        game.Seconds(1f);
+        var room = game.Find<Showroom>();
+        game.Click("playBtn");
+        game.PlayUntilDeath();
+        game.Seconds(2.2f);
+        game.DeclineDoubleCoins();
+        game.Click("homeBtn");
+        // Home shows an interstitial first; it closes itself headless.
+        game.Seconds(8f);
+        var all = new List<Showroom>();
+        game.Engine.FindObjectsOfType(all, includeInactive: true);
+        Assert.Same(room, Assert.Single(all));
+        game.Click("garageBtn");
+        Assert.True(room.IsShowing);
+        Assert.Same(room.cars[0], room.Shown);
+    }
 }

@@ -57,7 +57,8 @@ public static class GarageObjects
         menu.LockStatus.Bold = true;
         lockPanel.SetActive(false);
 
-        var done = Ui.Button(panel, "garageCloseBtn", "Done", Ui.Bottom, new Vector2(0f, 30f), new Vector2(240f, 76f),
+        // Clear of the ad banner strip along the bottom edge.
+        var done = Ui.Button(panel, "garageCloseBtn", "Done", Ui.Bottom, new Vector2(0f, 60f), new Vector2(240f, 76f),
             () => panel.SetActive(false), Style.ButtonGreen);
         panel.AddComponent<UIPanel>().CloseButton = done;
         panel.AddComponent<ShowroomOnPanel>().shift = StandShift;

@@ -7,7 +7,8 @@ namespace Swerve.Scene.Progression;
 
 /// <summary>
 /// The showroom stage: a stand far below the road (beside the picker's stage) carrying every garage car and a
-/// square of each world's ground, and the camera that looks at it from slightly above.
+/// square of each world's ground, and the camera that looks at it from slightly above. It holds nothing of a
+/// scene, so it outlives scene loads.
 /// </summary>
 public static class ShowroomObjects
 {
@@ -26,6 +27,8 @@ public static class ShowroomObjects
 
     public static void Build(Engine engine)
     {
+        // Made once a process and kept over scene loads: a retry does not build fifteen cars again.
+        if (engine.FindObjectOfType<Showroom>(includeInactive: true) is not null) return;
         var root = new GameObject("Showroom");
         root.Transform.LocalPosition = StagePosition;
         var room = root.AddComponent<Showroom>();
@@ -79,6 +82,7 @@ public static class ShowroomObjects
 
         SetLayer(root.Transform);
         engine.Add(root);
+        engine.KeepOnSceneLoad(root);
     }
 
     private static GameObject Mesh(GameObject parent, string name, MeshShape shape, Material material)

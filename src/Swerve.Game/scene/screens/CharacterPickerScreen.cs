@@ -48,10 +48,11 @@ public static class CharacterPickerScreen
         Ui.Image(canvas, "totalCoinsIcon", Ui.TopRight, new Vector2(-170f, -28f), new Vector2(40f, 40f), Style.Accent, "coin");
         scroller.totalCoins = Ui.Label(canvas, "totalCoins", "0", Ui.TopRight, new Vector2(-24f, -24f), new Vector2(130f, 48f), 34f, TextAlign.Right);
 
-        scroller.priceImg = Ui.Image(canvas, "priceImg", Ui.Bottom, new Vector2(-60f, 130f), new Vector2(40f, 40f), Style.Accent, "coin");
-        scroller.priceText = Ui.Label(canvas, "priceText", "0", Ui.Bottom, new Vector2(40f, 126f), new Vector2(140f, 48f), 36f, TextAlign.Left, Style.Accent);
+        scroller.priceImg = Ui.Image(canvas, "priceImg", Ui.Bottom, new Vector2(-60f, 154f), new Vector2(40f, 40f), Style.Accent, "coin");
+        scroller.priceText = Ui.Label(canvas, "priceText", "0", Ui.Bottom, new Vector2(40f, 150f), new Vector2(140f, 48f), 36f, TextAlign.Left, Style.Accent);
 
-        var select = Ui.Button(canvas, "selectButon", "SELECT", Ui.Bottom, new Vector2(0f, 40f), new Vector2(260f, 80f), color: Style.ButtonGreen, fontSize: 36f);
+        // Clear of the ad banner strip along the bottom edge.
+        var select = Ui.Button(canvas, "selectButon", "SELECT", Ui.Bottom, new Vector2(0f, 60f), new Vector2(260f, 80f), color: Style.ButtonGreen, fontSize: 36f);
         ScreenKit.Wire(select, ui, () =>
         {
             scroller.SelectCharacter();
@@ -59,11 +60,11 @@ public static class CharacterPickerScreen
         });
         scroller.selectButon = select.GameObject;
 
-        var unlock = Ui.Button(canvas, "unlockButton", "UNLOCK", Ui.Bottom, new Vector2(0f, 40f), new Vector2(260f, 80f), color: Style.Accent, fontSize: 36f);
+        var unlock = Ui.Button(canvas, "unlockButton", "UNLOCK", Ui.Bottom, new Vector2(0f, 60f), new Vector2(260f, 80f), color: Style.Accent, fontSize: 36f);
         ScreenKit.Wire(unlock, ui, scroller.UnlockCharacter);
         scroller.unlockButton = ScreenKit.Hidden(unlock.GameObject);
 
-        var locked = Ui.Button(canvas, "lockButton", "LOCKED", Ui.Bottom, new Vector2(0f, 40f), new Vector2(260f, 80f), color: Style.ButtonGrey, fontSize: 36f);
+        var locked = Ui.Button(canvas, "lockButton", "LOCKED", Ui.Bottom, new Vector2(0f, 60f), new Vector2(260f, 80f), color: Style.ButtonGrey, fontSize: 36f);
         locked.Interactable = false;
         Ui.Image(locked.GameObject, "lockIcon", Ui.Left, new Vector2(16f, 0f), new Vector2(40f, 40f), Color.White, "lock");
         scroller.lockButton = ScreenKit.Hidden(locked.GameObject);
