@@ -37,10 +37,9 @@ public class CommandLineInputTests
         Assert.False(Directory.Exists(data), "nothing should have run");
     }
 
-    [Fact]
+    [LinuxFact("/dev/zero is a Linux device")]
     public void A_device_that_never_ends_is_refused_with_exit_2()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new SettingsStoreTestFolder();
         var (code, error) = Run("--headless", "--seconds", "1", "--data-dir", folder.File("data"), "--input", "/dev/zero");
         Assert.Equal(2, code);
