@@ -21,10 +21,19 @@ public class SoundTests
         Assert.Equal(7, audio.Played.Count(p => p.Clip == "coin") - before);
         Assert.Equal(7, sounds.coin.simultaneousPlayCount);
 
-        g.Seconds(0.7f * sounds.coin.clip!.Length + 0.05f);
+        // A play counts as running for 0.7 of its clip's length.
+        float release = 0.7f * sounds.coin.clip!.Length;
+        Steps(g, release - 0.01f);
+        Assert.Equal(7, sounds.coin.simultaneousPlayCount);
+        Steps(g, 0.02f);
         Assert.Equal(0, sounds.coin.simultaneousPlayCount);
         sounds.PlaySound(sounds.coin, false, false, 0.75f);
         Assert.Equal(8, audio.Played.Count(p => p.Clip == "coin") - before);
+    }
+
+    private static void Steps(GameFixture g, float seconds)
+    {
+        for (float t = 0f; t < seconds - 1e-5f; t += 0.002f) g.Engine.Frame(0.002f);
     }
 
     [Theory]
