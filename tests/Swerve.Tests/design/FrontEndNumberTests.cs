@@ -17,7 +17,7 @@ public class FrontEndNumberTests
         g.Frames(2);
         foreach (var (where, menu) in new[] { ("fresh", Fresh<CharacterSelectionMenu>()), ("scene", g.Find<CharacterSelectionMenu>()) })
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} time tick", 1.0, menu.OneSecond.Seconds)
                 .Row($"{where} distance tick", 0.025, menu.waitTimer.Seconds)
                 .Row($"{where} star bar tick", 0.1, menu.OneStarwaittime.Seconds)
@@ -31,10 +31,10 @@ public class FrontEndNumberTests
         var g = new GameFixture();
         g.Frames(2);
         foreach (var (where, sounds) in new[] { ("fresh", Fresh<SoundManager>()), ("scene", SoundManager.Instance!) })
-            new DesignTable().Row($"{where} maxSimultaneousSounds", 7, sounds.maxSimultaneousSounds).Check();
+            new ValueTable().Row($"{where} maxSimultaneousSounds", 7, sounds.maxSimultaneousSounds).Check();
         foreach (var (where, daily) in new[] { ("fresh", Fresh<DailyRewardController>()), ("scene", DailyRewardController.Instance!) })
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} disable", false, daily.disable)
                 .Row($"{where} rewardIntervalHours", 6, daily.rewardIntervalHours)
                 .Row($"{where} rewardIntervalMinutes", 0, daily.rewardIntervalMinutes)
@@ -53,7 +53,7 @@ public class FrontEndNumberTests
         var scene = g.Find<CharacterScroller>();
         foreach (var (where, picker) in new[] { ("fresh", Fresh<CharacterScroller>()), ("scene", scene) })
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} scrollerStyle (Line)", 0, (int)picker.scrollerStyle)
                 .Row($"{where} minScale", 1, picker.minScale)
                 .Row($"{where} maxScale", 1.5, picker.maxScale)
@@ -69,8 +69,8 @@ public class FrontEndNumberTests
                 .Check();
         }
         // The scene sizes the models to its stage; as made, they rest at unit scale.
-        new DesignTable().Row("fresh originalScale", Vector3.One, Fresh<CharacterScroller>().originalScale).Check();
-        new DesignTable()
+        new ValueTable().Row("fresh originalScale", Vector3.One, Fresh<CharacterScroller>().originalScale).Check();
+        new ValueTable()
             .Row("Line", 0, (int)ScrollerStyle.Line).Row("Circle", 1, (int)ScrollerStyle.Circle)
             .Row("Playing", 0, (int)PlayingState.Playing).Row("Paused", 1, (int)PlayingState.Paused).Row("Stopped", 2, (int)PlayingState.Stopped)
             .Row("picker layer", "CharacterSelectionUI", CharacterScroller.LayerName)

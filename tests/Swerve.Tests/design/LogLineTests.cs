@@ -6,7 +6,7 @@ using Swerve.Tests.Progression;
 
 namespace Swerve.Tests.Design;
 
-/// <summary>The log lines the game is designed to write, each as its exact text and level.</summary>
+/// <summary>The log lines the game writes, each as its exact text and level.</summary>
 public class LogLineTests
 {
     private static LogLine Last(Engine engine)
@@ -16,7 +16,7 @@ public class LogLineTests
         return last ?? throw new Xunit.Sdk.XunitException("nothing was logged");
     }
 
-    private static void Rows(Engine engine, DesignTable table, params (string What, Action Act, string Text, LogLevel Level)[] rows)
+    private static void Rows(Engine engine, ValueTable table, params (string What, Action Act, string Text, LogLevel Level)[] rows)
     {
         foreach (var (what, act, text, level) in rows)
         {
@@ -59,7 +59,7 @@ public class LogLineTests
         var ads = new AdFakesGame();
         var engine = ads.Game.Engine;
         var manager = AdManager.admanagerInstance!;
-        var table = new DesignTable();
+        var table = new ValueTable();
         Rows(engine, table,
             ("banner loaded", manager.HandleOnAdLoaded, "HandleAdLoaded event received", LogLevel.Info),
             ("banner failed", () => manager.HandleOnAdFailedToLoad("no fill"), "HandleFailedToReceiveAd event received with message: no fill", LogLevel.Info),
@@ -88,7 +88,7 @@ public class LogLineTests
         var engine = ads.Game.Engine;
         var interstitial = ads.Secondary.LastInterstitial;
         var video = ads.Secondary.LastVideo;
-        var table = new DesignTable();
+        var table = new ValueTable();
         Rows(engine, table,
             ("interstitial loaded", interstitial.FinishLoading, "Interstitial ad loaded.", LogLevel.Info),
             ("interstitial failed", () => interstitial.FailToLoad("no fill"), "Interstitial ad failed to load with error: no fill", LogLevel.Info),

@@ -6,7 +6,7 @@ using Swerve.Tests.Core;
 namespace Swerve.Tests.Design;
 
 /// <summary>
-/// The run's tuned numbers, stated once more as the game is designed: each table holds a component as it is
+/// The run's tuned numbers, stated once more: each table holds a component as it is
 /// made and as the scene sets it up, so a changed default and a changed scene value both show.
 /// </summary>
 public class RunNumberTests
@@ -26,7 +26,7 @@ public class RunNumberTests
         var g = SceneStarted();
         foreach (var (where, game) in new[] { ("fresh", Fresh<GameManager>()), ("scene", RunScene.Game) })
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} targetFrameRate", 30, game.targetFrameRate)
                 .Row($"{where} revivalAmount", 1, game.revivalAmount)
                 .Row($"{where} currentRevivalAmount", 1, game.currentRevivalAmount)
@@ -36,7 +36,7 @@ public class RunNumberTests
                 .Row($"{where} IncreasingDiffValue", 12, game.IncreasingDiffValue)
                 .Check();
         }
-        new DesignTable()
+        new ValueTable()
             .Row("Prepare", 0, (int)GameState.Prepare).Row("Playing", 1, (int)GameState.Playing).Row("Paused", 2, (int)GameState.Paused)
             .Row("PreGameOver", 3, (int)GameState.PreGameOver).Row("GameOver", 4, (int)GameState.GameOver)
             .Check();
@@ -48,10 +48,10 @@ public class RunNumberTests
     {
         var g = SceneStarted();
         var fresh = Fresh<PlayerController>();
-        new DesignTable().Row("fresh moveSpeed", 25, fresh.moveSpeed).Row("fresh detonateCount", 0, fresh.detonateCount).Check();
+        new ValueTable().Row("fresh moveSpeed", 25, fresh.moveSpeed).Row("fresh detonateCount", 0, fresh.detonateCount).Check();
         foreach (var (where, car) in new[] { ("fresh", fresh), ("scene", RunScene.Player) })
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} turnSpeed", 10, car.turnSpeed)
                 .Row($"{where} turnDirection", 1, car.turnDirection)
                 .Row($"{where} tilt", 3, car.tilt)
@@ -62,7 +62,7 @@ public class RunNumberTests
                 .Row($"{where} blowRotateSpeed", 200, car.blowRotateSpeed)
                 .Check();
         }
-        new DesignTable()
+        new ValueTable()
             // The garage shows car 0 at start, whose speed the player's car takes.
             .Row("scene moveSpeed (car 0)", 60, RunScene.Player.moveSpeed)
             .Row("scene circles per grenade", 3, RunScene.Player.detonateCount)
@@ -85,7 +85,7 @@ public class RunNumberTests
         Assert.True(chasers.Count > 1, "the scene has no chaser templates");
         foreach (var (where, chaser) in chasers)
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} moveSpeed", 25, chaser.moveSpeed)
                 .Row($"{where} turnSpeed", 10, chaser.turnSpeed)
                 .Row($"{where} targetTag", "Player", chaser.targetTag)
@@ -110,7 +110,7 @@ public class RunNumberTests
         var g = SceneStarted();
         foreach (var (where, ground) in new[] { ("fresh", Fresh<GroundController>()), ("scene", g.Find<GroundController>()) })
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} groundSize", 150, ground.groundSize)
                 .Row($"{where} padding", 54, ground.padding)
                 .Row($"{where} maxEnemyInOneWave", 2, ground.maxEnemyInOneWave)
@@ -136,7 +136,7 @@ public class RunNumberTests
         Assert.True(obstacles.Count > 1, "the scene has no obstacles");
         foreach (var (where, obstacle) in obstacles)
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} obstacle damageAmount", 1, obstacle.damageAmount)
                 .Row($"{where} obstacle flyAwayForce", 100, obstacle.flyAwayForce)
                 .Row($"{where} obstacle spinningSpeed", 8, obstacle.spinningSpeed)
@@ -146,7 +146,7 @@ public class RunNumberTests
         var sceneGrenade = RunScene.Player.grenadeToSpawn!.GetComponent<GrenadeController>()!;
         foreach (var (where, grenade) in new[] { ("fresh", Fresh<GrenadeController>()), ("scene", sceneGrenade) })
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} grenade explodeDelay", 1, grenade.explodeDelay)
                 .Row($"{where} grenade blastRadius", 100, grenade.blastRadius)
                 .Row($"{where} grenade scaleSpeed", 100, grenade.scaleSpeed)
@@ -155,7 +155,7 @@ public class RunNumberTests
                 .Check();
         }
         var coinTimer = EffectManager.instance!.coin!.GetComponent<AutoDestroy>()!;
-        new DesignTable()
+        new ValueTable()
             .Row("obstacle epsilon", 0.01, Obstacle.epsilon)
             .Row("fresh AutoDestroy destroyTime", 4, Fresh<AutoDestroy>().destroyTime)
             .Row("coin's game-over timer", 4, coinTimer.destroyTime)
@@ -170,7 +170,7 @@ public class RunNumberTests
         var g = SceneStarted();
         foreach (var (where, camera) in new[] { ("fresh", Fresh<CameraController>()), ("scene", g.Find<CameraController>()) })
         {
-            new DesignTable()
+            new ValueTable()
                 .Row($"{where} smoothing", 5, camera.smoothing)
                 .Row($"{where} shakeDuration", 0.1, camera.shakeDuration)
                 .Row($"{where} shakeAmount", 0.2, camera.shakeAmount)

@@ -13,9 +13,9 @@ namespace Swerve.Tests.Design;
 public class StoreKeyTests
 {
     [Fact]
-    public void Every_key_has_its_designed_text_and_default()
+    public void Every_key_has_its_own_text_and_default()
     {
-        var table = new DesignTable();
+        var table = new ValueTable();
         void Int(IntKey key, string text, int fallback) =>
             table.Row(text + " key", text, key.Key).Row(text + " default", fallback, key.Default);
 
@@ -66,7 +66,7 @@ public class StoreKeyTests
     }
 
     [Fact]
-    public void A_save_written_under_the_designed_keys_is_read_back_whole()
+    public void A_save_written_under_these_keys_is_read_back_whole()
     {
         long dueUtcTicks = DateTime.UtcNow.AddHours(3).Ticks;
         var store = ProgressionFixture.StoreWith(
