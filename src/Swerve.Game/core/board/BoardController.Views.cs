@@ -13,6 +13,7 @@ public sealed partial class BoardController
     [NotCopied] private int guideTurn = -1;
     [NotCopied] private int guideLayouts = -1;
     [NotCopied] private int layouts;
+    [NotCopied] private bool caughtShown;
 
     /// <summary>Puts every piece and wreck where the board has it, at once.</summary>
     private void Sync()
@@ -35,16 +36,38 @@ public sealed partial class BoardController
             {
                 var cell = new BoardCell(x, y);
                 if (!board.IsWreck(cell) || w >= wrecks.Length) continue;
-                var wreck = wrecks[w++];
-                if (!wreck.ActiveSelf) wreck.SetActive(true);
-                wreck.Transform.LocalPosition = layout.Position(cell);
+                var wreck = wrecks[w];
+                var at = layout.Position(cell);
+                if (!wreck.ActiveSelf)
+                {
+                    wreck.SetActive(true);
+                    // A wreck that was not there before is a crash of this turn (a new board starts without any).
+                    if (board.Turn > 0) SetOff(w < crashEffects.Length ? crashEffects[w] : null, at);
+                }
+                wreck.Transform.LocalPosition = at;
+                w++;
             }
         }
         for (; w < wrecks.Length; w++)
             if (wrecks[w].ActiveSelf) wrecks[w].SetActive(false);
+        if (board.State == BoardState.Lost && !caughtShown)
+        {
+            caughtShown = true;
+            SetOff(caughtEffect, layout.Position(board.Token));
+            guide?.MarkCaught(layout.Position(board.Token));
+        }
+        else if (board.State != BoardState.Lost) caughtShown = false;
         layouts++;
         RefreshLabels();
         if (board.State == BoardState.Playing) messageText?.SetText(board.Turn == 0 ? "" : messageText.Text);
+    }
+
+    private static void SetOff(GameObject? effect, System.Numerics.Vector3 at)
+    {
+        if (effect is null) return;
+        effect.SetActive(false);
+        effect.Transform.LocalPosition = at;
+        effect.SetActive(true);
     }
 
     private void RefreshLabels()

@@ -27,6 +27,10 @@ public sealed partial class BoardController : Component, IReportSource
     public BoardPiece[] chasers = Array.Empty<BoardPiece>();
     public GameObject[] wrecks = Array.Empty<GameObject>();
     public BoardGuide? guide;
+
+    /// <summary>A burst per wreck slot, set off where a wreck appears; another where the token is caught.</summary>
+    public GameObject[] crashEffects = Array.Empty<GameObject>();
+    public GameObject? caughtEffect;
     public BoardLayout layout = new(System.Numerics.Vector3.Zero, 2f, CellBoard.DefaultWidth, CellBoard.DefaultHeight);
 
     /// <summary>Builds the token's car model for a garage car number (the scene's car models).</summary>

@@ -23,6 +23,22 @@ public sealed class BoardGuide : Component
     /// <summary>How far above the cells the markers float, so they are not hidden in the cell tops.</summary>
     public float lift = 0.12f;
 
+    /// <summary>The focus marker's own colour, as the scene made it.</summary>
+    [NotCopied] private Color focusColor;
+    [NotCopied] private bool focusColorKept;
+
+    private void PaintFocus(bool caught)
+    {
+        var material = focus?.GetComponent<MeshRenderer>()?.Material;
+        if (material is null) return;
+        if (!focusColorKept)
+        {
+            focusColor = material.Color;
+            focusColorKept = true;
+        }
+        material.Color = caught ? CatchColor : focusColor;
+    }
+
     /// <summary>Number of chaser marks shown now.</summary>
     public int Shown { get; private set; }
 
@@ -32,6 +48,7 @@ public sealed class BoardGuide : Component
         {
             focus.SetActive(true);
             focus.Transform.LocalPosition = layout.Position(focusCell) + new Vector3(0f, lift, 0f);
+            PaintFocus(caught: false);
         }
         int n = Math.Min(predicted.Count, marks.Length);
         for (int i = 0; i < marks.Length; i++)
@@ -49,6 +66,16 @@ public sealed class BoardGuide : Component
             if (material is not null) material.Color = ColorOf(predicted[i].Kind);
         }
         Shown = n;
+    }
+
+    /// <summary>Marks the token's cell red: the catch that ended the board.</summary>
+    public void MarkCaught(Vector3 position)
+    {
+        Hide();
+        if (focus is null) return;
+        focus.SetActive(true);
+        focus.Transform.LocalPosition = position + new Vector3(0f, lift, 0f);
+        PaintFocus(caught: true);
     }
 
     public void Hide()

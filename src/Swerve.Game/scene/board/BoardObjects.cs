@@ -38,6 +38,8 @@ public static class BoardObjects
     private static readonly Material Ember = new("board-wreck-ember", Color.FromRgb(0xff7a1a)) { Emission = 1f };
     private static readonly Material Smoke = new("board-wreck-smoke", Color.FromRgb(0x5a5a60)) { Emission = 0.05f };
     // Opaque: the renderer's see-through pass is not used by the board.
+    private static readonly Color CrashSparks = Color.FromRgb(0xffb703);
+    private static readonly Color CaughtFlash = Color.FromRgb(0xff4d3d);
     private static readonly Color FocusColor = Color.FromRgb(0x8fd3ff);
 
     public static BoardController Build(Engine engine)
@@ -66,6 +68,9 @@ public static class BoardObjects
             board.wrecks[i] = Wreck(stage, i);
         }
         board.guide = Guide(stage);
+        board.crashEffects = new GameObject[BoardSeries.MaxChasers];
+        for (int i = 0; i < board.crashEffects.Length; i++) board.crashEffects[i] = Effect(stage, EffectLooks.Burst($"boardCrash{i}", ParticleKind.Sparks, CrashSparks, 22, 0.55f, 5f, 0.2f));
+        board.caughtEffect = Effect(stage, EffectLooks.Burst("boardCaught", ParticleKind.Explosion, CaughtFlash, 40, 0.9f, 5f, 0.7f));
 
         BoardController.SetLayer(stage.Transform);
         stage.SetActive(false);
@@ -137,6 +142,13 @@ public static class BoardObjects
         Part(go, "wreckSmoke", MeshShape.Sphere, new Vector3(0.15f, 1.05f, 0.1f), new Vector3(0.55f, 0.45f, 0.55f), Smoke);
         go.SetActive(false);
         return go;
+    }
+
+    private static GameObject Effect(GameObject stage, GameObject effect)
+    {
+        effect.Transform.SetParent(stage.Transform, false);
+        effect.SetActive(false);
+        return effect;
     }
 
     private static BoardGuide Guide(GameObject stage)

@@ -150,6 +150,7 @@ public class BoardScreenTests
         Assert.True(Shown(game, "boardNextBtn"));
         Assert.Equal("Next board", game.Engine.FindByName("boardNextBtnText")!.GetComponent<Label>()!.Text);
         Assert.True(Shown(game, "boardWreck0"));
+        Assert.True(Shown(game, "boardCrash0"));
         Assert.False(Shown(game, "boardChaser0"));
 
         game.Click("boardNextBtn");
@@ -165,9 +166,15 @@ public class BoardScreenTests
         game.Frames(10);
         Assert.Equal(BoardState.Lost, board.Series.Board.State);
         Assert.Equal("Play again", game.Engine.FindByName("boardNextBtnText")!.GetComponent<Label>()!.Text);
+        // The catch is marked red under the car, with a burst.
+        var focus = game.Find<BoardGuide>().focus!;
+        Assert.True(focus.ActiveInHierarchy);
+        Assert.Equal(BoardGuide.CatchColor, focus.GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.True(Shown(game, "boardCaught"));
         game.Input.TapKey(Key.Wait);
         game.Frames(1);
         Assert.Equal(0, board.Series.Score);
+        Assert.NotEqual(BoardGuide.CatchColor, focus.GetComponent<MeshRenderer>()!.Material!.Color);
         Assert.Equal(120, store.GetInt("BoardBest"));
 
         game.Click("boardBackBtn");
