@@ -30,7 +30,7 @@ internal sealed class UiRenderer
     private readonly PictureTexture pictures = new();
     private Button? focused;
     private ScreenSize screen;
-    private float uiScale;
+    private float widgetScale;
     private float now;
 
     public UiRenderer(FontSet fonts) => this.fonts = fonts;
@@ -43,7 +43,6 @@ internal sealed class UiRenderer
     public void Draw(Engine engine, double unscaledTime)
     {
         screen = engine.Screen;
-        uiScale = Canvas.ScaleFor(screen) * engine.UI.Scale;
         now = (float)unscaledTime;
         WidgetsDrawn = 0;
         focused = engine.UI.Focus.Focused;
@@ -76,6 +75,7 @@ internal sealed class UiRenderer
                 Rlgl.Translatef(-pivot.X, -pivot.Y, 0f);
                 pushed = true;
             }
+            widgetScale = rect.ScaleOn(screen);
             DrawWidget(go, r, button);
         }
         for (int i = 0; i < t.ChildCount; i++) DrawNode(t.GetChild(i));
@@ -104,7 +104,7 @@ internal sealed class UiRenderer
         if (slider is { Enabled: true })
         {
             UiSprites.Rounded(r, 0.5f, slider.BackColor.ToRaylib());
-            float inset = Math.Min(r.Height * 0.12f, 3f * uiScale);
+            float inset = Math.Min(r.Height * 0.12f, 3f * widgetScale);
             float w = (r.Width - 2f * inset) * slider.Value;
             if (w > 0.5f) UiSprites.Rounded(new Rectangle(r.X + inset, r.Y + inset, Math.Max(w, r.Height - 2f * inset), r.Height - 2f * inset), 0.5f, slider.FillColor.ToRaylib());
             WidgetsDrawn++;
@@ -120,7 +120,7 @@ internal sealed class UiRenderer
     // A bright ring just outside the control, pulsing gently, so the keyboard's place is plain on any colour.
     private void DrawFocusRing(Rectangle r, float roundness)
     {
-        float gap = 5f * uiScale, thick = Math.Max(3f, 5f * uiScale);
+        float gap = 5f * widgetScale, thick = Math.Max(3f, 5f * widgetScale);
         var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
         float pulse = 0.75f + 0.25f * MathF.Sin(now * 5f);
         var color = new RColor(255, 214, 90, (int)(255 * pulse));
@@ -131,7 +131,7 @@ internal sealed class UiRenderer
     {
         int n = fonts.Encode(label.Chars);
         var font = label.Bold ? fonts.Bold : fonts.Regular;
-        float size = Math.Max(1f, label.FontSize * uiScale);
+        float size = Math.Max(1f, label.FontSize * widgetScale);
         var bytes = fonts.Encoded;
 
         // First pass: the widest line and the number of lines, measured at the nominal size.

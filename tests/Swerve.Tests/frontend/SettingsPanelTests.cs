@@ -164,20 +164,35 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void The_ui_scale_grows_every_control_and_stays_within_75_and_150_percent()
+    public void The_ui_scale_grows_the_controls_as_far_as_they_stay_on_the_screen_within_75_and_150_percent()
     {
         var game = OpenSettings(tab: "displayTabBtn");
-        var close = game.Engine.FindByName("closeSettingsBtn")!.GetComponent<UIRect>()!;
-        float width = close.GetScaledScreenRect(game.Engine.Screen).Width;
+        var screen = game.Engine.Screen;
+        ScreenRect Rect(string name) => game.Engine.FindByName(name, includeInactive: true)!.GetComponent<UIRect>()!.GetScaledScreenRect(screen);
+        float play = Rect("playBtn").Width, close = Rect("closeSettingsBtn").Width;
+
         game.Click("uiScaleUpBtn");
         Assert.Equal(125, game.Store.GetInt("UiScale"));
         Assert.Equal("125 %", LabelText(game, "uiScaleValue"));
-        Assert.Equal(width * 1.25f, close.GetScaledScreenRect(game.Engine.Screen).Width, 2);
+        Assert.Equal(play * 1.25f, Rect("playBtn").Width, 2);
         for (int i = 0; i < 4; i++) game.Click("uiScaleUpBtn");
         Assert.Equal(150, game.Store.GetInt("UiScale"));
+        Assert.Equal(play * 1.5f, Rect("playBtn").Width, 2);
+
+        // The settings panel is taller than the screen allows at 150 %: it grows to the screen's height and no more.
+        float grown = Rect("closeSettingsBtn").Width / close;
+        Assert.InRange(grown, 1.1f, 1.2f);
+        var panel = Rect("settingsPanel");
+        Assert.True(panel.Y >= -0.5f && panel.Y + panel.Height <= screen.Height + 0.5f, $"the panel spans {panel.Y} to {panel.Y + panel.Height}");
+        foreach (var name in new[] { "menuButtons", "closeSettingsBtn", "resetProgressBtn" })
+        {
+            var r = Rect(name);
+            Assert.True(r.X >= -0.5f && r.X + r.Width <= screen.Width + 0.5f && r.Y >= -0.5f, $"{name} runs off the screen");
+        }
+
         for (int i = 0; i < 6; i++) game.Click("uiScaleDownBtn");
         Assert.Equal(75, game.Store.GetInt("UiScale"));
-        Assert.Equal(width * 0.75f, close.GetScaledScreenRect(game.Engine.Screen).Width, 2);
+        Assert.Equal(close * 0.75f, Rect("closeSettingsBtn").Width, 2);
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class UIRect : Component
     /// <summary>The widget's rectangle on a screen of the given size, before any scale of its objects.</summary>
     public ScreenRect GetScreenRect(ScreenSize screen)
     {
-        float scale = Canvas.ScaleFor(screen) * (GameObject?.Engine?.UI.Scale ?? 1f);
+        float scale = ScaleOn(screen);
         var parentRect = ParentRect(screen);
         float w = (AnchorMax.X - AnchorMin.X) * parentRect.Width + SizeDelta.X * scale;
         float h = (AnchorMax.Y - AnchorMin.Y) * parentRect.Height + SizeDelta.Y * scale;
@@ -65,6 +65,52 @@ public sealed class UIRect : Component
         float w = r.Width * s.X, h = r.Height * s.Y;
         float px = r.X + Pivot.X * r.Width, py = r.Y + Pivot.Y * r.Height;
         return new ScreenRect(px - Pivot.X * w, py - Pivot.Y * h, w, h);
+    }
+
+    /// <summary>
+    /// Reference units to pixels for this widget: the reference layout fitted to the screen, times the player's
+    /// UI scale. Above 100 % each widget hung straight on a canvas (a panel, a row of buttons) grows only as far
+    /// as it stays on the screen, and everything inside it grows with it, so nothing is pushed out of sight.
+    /// </summary>
+    public float ScaleOn(ScreenSize screen)
+    {
+        float fit = Canvas.ScaleFor(screen);
+        float wanted = fit * (GameObject?.Engine?.UI.Scale ?? 1f);
+        if (wanted <= fit) return wanted;
+        var top = TopLevel();
+        return top is null ? wanted : Math.Max(fit, top.LargestScaleOnScreen(screen, wanted));
+    }
+
+    // The outermost widget of this one's tree (itself or an ancestor) that is not a fill of its parent: it hangs
+    // on the whole screen (through full-screen backdrops, say). Null for a canvas or a fill itself.
+    private UIRect? TopLevel()
+    {
+        UIRect? outermost = null;
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (go.GetComponent<Canvas>() is not null) return outermost;
+            if (go.GetComponent<UIRect>() is { } rect && rect.AnchorMin == rect.AnchorMax) outermost = rect;
+        }
+        return null;
+    }
+
+    // The largest scale, up to the one wanted, at which this widget (hung on the whole screen) stays on it.
+    private float LargestScaleOnScreen(ScreenSize screen, float wanted)
+    {
+        if (AnchorMin != AnchorMax) return wanted;
+        float k = wanted;
+        k = Bound(k, AnchorMin.X * screen.Width, AnchoredPosition.X - Pivot.X * SizeDelta.X, AnchoredPosition.X + (1f - Pivot.X) * SizeDelta.X, screen.Width);
+        k = Bound(k, AnchorMin.Y * screen.Height, AnchoredPosition.Y - Pivot.Y * SizeDelta.Y, AnchoredPosition.Y + (1f - Pivot.Y) * SizeDelta.Y, screen.Height);
+        return k;
+    }
+
+    // Edges at anchor + k × low and anchor + k × high must stay within 0 and the screen's length.
+    private static float Bound(float k, float anchor, float low, float high, float length)
+    {
+        if (low < 0f) k = Math.Min(k, anchor / -low);
+        if (high > 0f) k = Math.Min(k, (length - anchor) / high);
+        return k;
     }
 
     private ScreenRect ParentRect(ScreenSize screen)
