@@ -295,8 +295,8 @@ public sealed class UIManager : Component
         int before = StoreKeys.GameCoins.Get(Settings);
         int balance = Sums.Add(before, reward);
         StoreKeys.GameCoins.Set(Settings, balance);
-        Settings.Save();
         CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(balance, -before), "daily reward", balance);
+        Settings.Save();
         daily.ResetNextRewardTime();
     }
 

@@ -37,10 +37,12 @@ public sealed class CarInfo : Component
     {
         ownership.Set(Settings, 1);
         Settings.Save();
-        int balance = StoreKeys.GameCoins.Get(Settings) - (int)CoinPrice;
+        int before = StoreKeys.GameCoins.Get(Settings);
+        int balance = Sums.Add(before, -(int)CoinPrice);
         StoreKeys.GameCoins.Set(Settings, balance);
+        // The coin line goes to the log before the save that holds the spend, so no saved spend lacks one.
+        CoinLog.Spent(Log, CoinLog.CoinsLabel, Sums.Add(before, -balance), isCar ? "car " + CarName : "world " + WorldName, balance);
         Settings.Save();
-        CoinLog.Spent(Log, CoinLog.CoinsLabel, (int)CoinPrice, isCar ? "car " + CarName : "world " + WorldName, balance);
         ShowCoins.UpdateAll(Engine);
         RecheckLockUnlock();
     }

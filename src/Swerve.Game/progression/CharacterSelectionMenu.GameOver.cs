@@ -45,9 +45,10 @@ public sealed partial class CharacterSelectionMenu
         doubleRewardPaid = false;
         int paidTo = Sums.Add(balance, lastGameOverReward);
         StoreKeys.GameCoins.Set(Settings, paidTo);
-        Settings.Save();
-        // What reached the balance, so the log adds up to it even where the balance stopped at its top.
+        // What reached the balance, so the log adds up to it even where the balance stopped at its top; logged
+        // before the save that holds it, so no saved payout lacks its line.
         CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(paidTo, -balance), "game over", paidTo);
+        Settings.Save();
 
         InterstitialAdcount = Sums.Add(InterstitialAdcount, 1);
         int n = InterstitialAdcount;
@@ -99,8 +100,8 @@ public sealed partial class CharacterSelectionMenu
         int before = StoreKeys.GameCoins.Get(Settings);
         int balance = Sums.Add(before, lastGameOverReward);
         StoreKeys.GameCoins.Set(Settings, balance);
-        Settings.Save();
         CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(balance, -before), "doubled game-over reward", balance);
+        Settings.Save();
         ShowCoins.UpdateAll(Engine);
     }
 

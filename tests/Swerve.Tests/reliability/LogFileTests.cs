@@ -68,3 +68,42 @@ public class LogFileTests
         for (int i = 0; i < count; i++) Assert.Contains($" INFO  {i:D5} ", all[i]);
     }
 }
+
+/// <summary>The order of a payout's log line and the save that holds it.</summary>
+public class CoinLineOrderTests
+{
+    private sealed class WatchedStore : MemorySettingsStore
+    {
+        public Action? Saving;
+
+        public override void Save()
+        {
+            Saving?.Invoke();
+            base.Save();
+        }
+    }
+
+    [Fact]
+    public void Every_payout_is_in_the_log_before_the_save_that_holds_it()
+    {
+        var store = new WatchedStore();
+        store.SetInt("GameCoins", 40);
+        var f = new Swerve.Tests.Progression.ProgressionFixture(store);
+        var missing = new List<int>();
+        int lastSaved = 40;
+        store.Saving = () =>
+        {
+            int coins = store.GetInt("GameCoins");
+            if (coins != lastSaved && !f.Engine.Log.Lines.Any(l => l.Text.StartsWith("Coins ", StringComparison.Ordinal) && l.Text.EndsWith($"; balance {coins}", StringComparison.Ordinal)))
+                missing.Add(coins);
+            lastSaved = coins;
+        };
+        for (int i = 0; i < 3; i++) f.Menu.AddCoin();
+        f.Menu.PlayerDied();
+        f.Menu.OnDoubleCoinVideoCompleted();
+        f.Menu.CreditDoubleCoinReward();
+
+        Assert.Equal(56, store.GetInt("GameCoins"));
+        Assert.Empty(missing);
+    }
+}
