@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swerve.Frontend;
 using Swerve.Platform;
 
 namespace Swerve.Core;
@@ -17,6 +18,7 @@ public sealed partial class BoardController
     [NotCopied] private readonly BoardCell[] before = new BoardCell[CellBoard.DefaultWidth * CellBoard.DefaultHeight];
     [NotCopied] private int beforeCount;
     [NotCopied] private float settleIn;
+    [NotCopied] private int wrecksBefore;
 
     protected internal override void Update()
     {
@@ -129,6 +131,7 @@ public sealed partial class BoardController
 
     private void Remember()
     {
+        wrecksBefore = Series.Wrecks;
         var chasersNow = Series.Board.Chasers;
         beforeCount = Math.Min(chasersNow.Count, before.Length);
         for (int i = 0; i < beforeCount; i++) before[i] = chasersNow[i];
@@ -154,11 +157,22 @@ public sealed partial class BoardController
             BoardState.Lost => LostMessage,
             _ => "",
         });
+        Play(board.State switch
+        {
+            BoardState.Won => SoundManager.Instance?.unlock,
+            BoardState.Lost => SoundManager.Instance?.gameOver,
+            _ => Series.Wrecks > wrecksBefore ? SoundManager.Instance?.explode : SoundManager.Instance?.tick,
+        });
         if (board.State != BoardState.Playing)
         {
             SaveBest();
             Log.Info($"Cell board {(board.State == BoardState.Won ? "cleared" : "lost")} on turn {board.Turn}; score {Series.Score}");
         }
+    }
+
+    private static void Play(Sound? sound)
+    {
+        if (sound is not null) SoundManager.Instance?.PlaySound(sound, false, false, 1f);
     }
 
     private void FinishGlides()

@@ -187,6 +187,40 @@ public class BoardScreenTests
     }
 
     [Fact]
+    public void A_step_ticks_a_crash_explodes_a_cleared_board_unlocks_and_a_catch_ends_with_the_game_over_sound()
+    {
+        var (game, board) = OpenBoard();
+        var audio = Assert.IsType<SilentAudio>(game.Engine.Audio);
+        int Count(string clip) => audio.Played.Count(p => p.Clip == clip);
+
+        board.Series.Board.Clear(new BoardCell(5, 0), 3);
+        board.Series.Board.AddChaser(new BoardCell(11, 7));
+        board.Series.Board.AddChaser(new BoardCell(0, 7));
+        board.Wait();
+        game.Frames(1);
+        Assert.Equal((1, 0), (Count("tick"), Count("explode")));
+
+        board.Series.Board.Clear(new BoardCell(5, 0), 3);
+        board.Series.Board.AddWreck(new BoardCell(5, 2));
+        board.Series.Board.AddChaser(new BoardCell(5, 3));
+        board.Series.Board.AddChaser(new BoardCell(0, 7));
+        board.Wait();
+        game.Frames(1);
+        Assert.Equal((1, 1), (Count("tick"), Count("explode")));
+
+        LayTwoChasersMeeting(board);
+        board.Wait();
+        game.Frames(1);
+        Assert.Equal(1, Count("unlock"));
+
+        board.Series.Board.Clear(new BoardCell(0, 0), 3);
+        board.Series.Board.AddChaser(new BoardCell(1, 1));
+        board.Wait();
+        game.Frames(1);
+        Assert.Equal(1, Count("gameOver"));
+    }
+
+    [Fact]
     public void A_click_on_a_neighbouring_cell_steps_there_and_the_guide_marks_where_the_chasers_go_first()
     {
         var (game, board) = OpenBoard();
