@@ -17,7 +17,15 @@ public sealed class StoredSettings
 
     private StoredSettings(Engine engine) => this.engine = engine;
 
-    public static StoredSettings For(Engine engine) => engine.Services.GetOrAdd(() => new StoredSettings(engine));
+    /// <summary>The engine's reader; the window asks every frame, so finding it makes nothing.</summary>
+    public static StoredSettings For(Engine engine) => engine.Services.Get<StoredSettings>() ?? Add(engine);
+
+    private static StoredSettings Add(Engine engine)
+    {
+        var made = new StoredSettings(engine);
+        engine.Services.Set(made);
+        return made;
+    }
 
     private ISettingsStore Store => engine.Settings;
 
