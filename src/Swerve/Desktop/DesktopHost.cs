@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Swerve.Platform;
 
@@ -35,7 +34,7 @@ internal static class DesktopHost
         GameSession session;
         try
         {
-            session = GameSession.Start(options, scene, devices, audio, RenderSize());
+            session = GameSession.Start(options, scene, devices, audio, WindowLoop.RenderSize());
         }
         catch (Exception ex) when (ex is ScriptedInputException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
         {
@@ -58,53 +57,12 @@ internal static class DesktopHost
         var renderer = new DesktopRenderer(engine.Log);
         engine.Services.Set<IScreenCapture>(new WindowCapture(renderer, engine));
         engine.Services.Set<IClipboard>(new DesktopClipboard());
-        var focus = new FocusPause();
-        // Scripted and photographed runs must not stop when the window is not in front.
-        bool unattended = options.ScreenshotFile is not null || options.InputFile is not null || options.Monkey;
-        var pacing = new FramePacing();
-        pacing.Start(engine, options.FrameRateCap);
-        var steps = new FixedStepClock();
-        var blend = new FrameBlend();
-        int exitCode = 0;
         // SIGTERM, SIGHUP and Ctrl+C in the terminal ask the engine to quit, as headless runs do.
         using var signals = SignalQuit.Listen(engine);
-
-        // The first game frame runs at once; from then on real time decides.
-        long last = Stopwatch.GetTimestamp();
-        double real = session.FrameSeconds;
-        long drawnAt = 0;
-        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
-        {
-            presses.Read();
-            engine.Screen = RenderSize();
-            pacing.Update(engine);
-            focus.Update(engine, Raylib.IsWindowFocused(), !unattended && Frontend.StoredSettings.For(engine).PauseWhenUnfocused);
-            devices.Sample(engine);
-
-            int due = steps.Advance(real, session.FrameSeconds);
-            for (int i = 0; i < due && !session.TimeUp && !engine.QuitRequested; i++)
-            {
-                // Drawn frames blend from the placements before the last game frame run to those after it.
-                if (i == due - 1 || session.Clock + session.FrameSeconds + 1e-9 >= (options.Seconds ?? double.MaxValue))
-                    renderer.Scene.KeepPlacements(engine, blend);
-                session.Step();
-                window.HandleKeys(engine.Input);
-            }
-            bool end = session.TimeUp || engine.QuitRequested;
-
-            Raylib.BeginDrawing();
-            // The last frame shows the game as it ended (a screenshot is of the final state).
-            renderer.Draw(engine, blend, end ? 1f : steps.Alpha);
-            if (end && options.ScreenshotFile is { } file && !SaveScreenshot(file, engine.Log)) exitCode = 1;
-            Raylib.EndDrawing();
-
-            long now = Stopwatch.GetTimestamp();
-            session.Drawn.Add(drawnAt == 0 ? 0 : Stopwatch.GetElapsedTime(drawnAt, now).TotalMilliseconds);
-            drawnAt = now;
-            real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-            last = now;
-            if (end) break;
-        }
+        var loop = new WindowLoop(session, renderer, presses, devices, window);
+        if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log);
+        while (loop.Frame()) { }
+        int exitCode = loop.Succeeded ? 0 : 1;
 
         window.Save(engine.Settings);
         session.Finish();
@@ -115,8 +73,6 @@ internal static class DesktopHost
         Raylib.CloseWindow();
         return exitCode == 0 && signals.ExitCode is { } stopped ? stopped : exitCode;
     }
-
-    private static ScreenSize RenderSize() => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
 
     private static bool SaveScreenshot(string file, GameLog log)
     {

@@ -16,6 +16,9 @@ internal sealed class DesktopRenderer : IDisposable
     }
 
     public SceneRenderer Scene { get; }
+
+    /// <summary>Bytes allocated while drawing, all frames together (the frame-pacing benchmark reads it).</summary>
+    public long AllocatedBytes { get; private set; }
     public UiRenderer Ui { get; }
 
     /// <summary>
@@ -24,12 +27,14 @@ internal sealed class DesktopRenderer : IDisposable
     /// </summary>
     public void Draw(Engine engine, FrameBlend? blend = null, float alpha = 1f)
     {
+        long before = GC.GetAllocatedBytesForCurrentThread();
         var moment = new DrawMoment(engine, blend, alpha);
         Rlgl.LoadIdentity();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Scene.Draw(engine, moment);
         Ui.Draw(engine, moment.UnscaledTime);
         Rlgl.DrawRenderBatchActive();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     public void Dispose()

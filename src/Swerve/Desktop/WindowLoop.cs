@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Swerve.Platform;
+
+namespace Swerve.Desktop;
+
+/// <summary>
+/// One drawn frame of the window at a time: the devices read, the game frames that real time calls for run
+/// (fixed frames of 1 / the game's frame rate, at most <see cref="FixedStepClock.MaxCatchUpFrames"/> after a
+/// stall), then the scene drawn blended between the last two game frames and shown at the display's rate or the
+/// chosen cap. The desktop host and the frame-pacing benchmark both run it.
+/// </summary>
+internal sealed class WindowLoop
+{
+    private readonly GameSession session;
+    private readonly Engine engine;
+    private readonly DesktopRenderer renderer;
+    private readonly DesktopInput? devices;
+    private readonly KeyPresses presses;
+    private readonly WindowSettings window;
+    private readonly FocusPause focus = new();
+    private readonly FixedStepClock steps = new();
+    private readonly FrameBlend blend = new();
+    private readonly bool unattended;
+    private long last;
+    private long drawnAt;
+    private double real;
+
+    public WindowLoop(GameSession session, DesktopRenderer renderer, KeyPresses presses, DesktopInput? devices, WindowSettings window)
+    {
+        this.session = session;
+        engine = session.Engine;
+        this.renderer = renderer;
+        this.presses = presses;
+        this.devices = devices;
+        this.window = window;
+        var options = session.Options;
+        // Scripted and photographed runs must not stop when the window is not in front.
+        unattended = options.ScreenshotFile is not null || options.InputFile is not null || options.Monkey;
+        Pacing.Start(engine, options.FrameRateCap);
+        // The first game frame runs at once; from then on real time decides.
+        real = session.FrameSeconds;
+        last = Stopwatch.GetTimestamp();
+    }
+
+    public FramePacing Pacing { get; } = new();
+
+    /// <summary>Runs between drawing the run's last frame and showing it (the screenshot); false marks a failure.</summary>
+    public Func<bool>? AtLastFrame { get; set; }
+
+    /// <summary>False when <see cref="AtLastFrame"/> failed.</summary>
+    public bool Succeeded { get; private set; } = true;
+
+    public static ScreenSize RenderSize() => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+
+    /// <summary>One drawn frame; false once the run is over (time up, the game quit, or the window closed).</summary>
+    public bool Frame()
+    {
+        if (Raylib.WindowShouldClose() || engine.QuitRequested) return false;
+        presses.Read();
+        engine.Screen = RenderSize();
+        Pacing.Update(engine);
+        focus.Update(engine, Raylib.IsWindowFocused(), !unattended && Frontend.StoredSettings.For(engine).PauseWhenUnfocused);
+        devices?.Sample(engine);
+
+        int due = steps.Advance(real, session.FrameSeconds);
+        float endsAt = session.Options.Seconds ?? float.MaxValue;
+        for (int i = 0; i < due && !session.TimeUp && !engine.QuitRequested; i++)
+        {
+            // Drawn frames blend from the placements before the last game frame run to those after it.
+            if (i == due - 1 || session.Clock + session.FrameSeconds + 1e-9 >= endsAt) renderer.Scene.KeepPlacements(engine, blend);
+            session.Step();
+            window.HandleKeys(engine.Input);
+        }
+        bool end = session.TimeUp || engine.QuitRequested;
+
+        Raylib.BeginDrawing();
+        // The last frame shows the game as it ended (a screenshot is of the final state).
+        renderer.Draw(engine, blend, end ? 1f : steps.Alpha);
+        if (end && AtLastFrame is { } atLast && !atLast()) Succeeded = false;
+        Raylib.EndDrawing();
+
+        long now = Stopwatch.GetTimestamp();
+        session.Drawn.Add(drawnAt == 0 ? 0 : Stopwatch.GetElapsedTime(drawnAt, now).TotalMilliseconds);
+        drawnAt = now;
+        real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+        last = now;
+        return !end;
+    }
+}
