@@ -35,4 +35,33 @@ public class GameOverScreenTests
         var withAds = ScriptedScreenRuns.Run(PlayToGameOver, 25f);
         Assert.True(ScriptedScreenRuns.HasButton(withAds, "doubleCoinsBtn"), "the first game over offers the video when ads are on");
     }
+
+    [Fact]
+    public void A_locked_car_chosen_in_the_garage_at_game_over_holds_the_retry_back()
+    {
+        var game = new FrontEndGame();
+        game.Frames(2);
+        game.Click("playBtn");
+        game.PlayUntilDeath();
+        game.Seconds(2.2f);
+        game.DeclineDoubleCoins();
+        game.Click("garageBtn");
+        game.Click("nextCarBtn");
+        game.Click("garageCloseBtn");
+
+        Assert.True(game.IsShown("retryLockedHint"));
+        var retry = Swerve.Platform.ManualInput.FindActiveButton(game.Engine, "restartBtn")!;
+        Assert.False(retry.Interactable);
+        game.Input.Click(game.Engine, "restartBtn");
+        game.Seconds(0.5f);
+        Assert.Equal(Swerve.Core.GameState.GameOver, game.State);
+
+        game.Click("garageBtn");
+        game.Click("prevCarBtn");
+        game.Click("garageCloseBtn");
+        Assert.False(game.IsShown("retryLockedHint"));
+        game.Click("restartBtn");
+        game.Seconds(0.5f);
+        Assert.Equal(Swerve.Core.GameState.Playing, game.State);
+    }
 }

@@ -29,6 +29,14 @@ public class ScreenLayoutTests
         ["game over, three unlock notices"] = g => { ThreeUnlocks(g); GameOver(g); },
         ["game over, settings"] = g => { GameOver(g); g.Click("settingsBtn"); },
         ["game over, garage"] = g => { GameOver(g); g.Click("garageBtn"); },
+        ["game over, a locked car chosen"] = g =>
+        {
+            GameOver(g);
+            g.DeclineDoubleCoins();
+            g.Click("garageBtn");
+            g.Click("nextCarBtn");
+            g.Click("garageCloseBtn");
+        },
         ["game over, share"] = g => { GameOver(g); g.DeclineDoubleCoins(); g.Click("shareBtn"); },
         ["cell board"] = g => g.Click("boardBtn"),
         ["cell board, cleared"] = g => { g.Click("boardBtn"); ClearBoard(g); },

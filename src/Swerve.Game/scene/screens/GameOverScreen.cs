@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Scene;
 
@@ -21,6 +22,11 @@ public static class GameOverScreen
         retry.OnClick.Insert(0, ui.ButtonClickSound);
         home.OnClick.Insert(0, ui.ButtonClickSound);
         ui.restartBtn = retry.GameObject;
+        // The garage opens from this screen too: a locked car chosen there must not start the retry.
+        var lockedHint = Ui.Label(retry.GameObject, "retryLockedHint", LockedCarGuard.LockedCarHint, Ui.Top, new Vector2(-40f, 30f),
+            new Vector2(380f, 30f), 20f, TextAlign.Center, Style.Accent);
+        lockedHint.GameObject.SetActive(false);
+        progression.GuardPlayControl(retry, lockedHint.GameObject);
         var box = panel.Transform.ChildCount > 0 ? panel.Transform.GetChild(0).GameObject : panel;
         var share = ShareButton(box, ui);
         home.GameObject.AddComponent<ShowTogether>().targets = new[] { share };
