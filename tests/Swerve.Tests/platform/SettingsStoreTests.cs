@@ -55,8 +55,45 @@ public class SettingsStoreTests
         SQLitePCL.raw.sqlite3_commit_hook(store.Connection.Handle, _ => { commits++; return 0; }, null);
         store.Save();
         Assert.Equal(1, commits);
+        store.SetInt("Car3GamesPlayed", 4);
         store.Save();
         Assert.Equal(2, commits);
+    }
+
+    [Fact]
+    public void A_save_with_nothing_changed_writes_nothing_and_every_kind_of_change_is_written()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var path = DbPath(folder);
+        using (var store = OpenSqlite(path, new GameLog()))
+        {
+            store.SetInt("GameCoins", 10);
+            store.SetString("name", "a");
+            store.SetInt("gone", 1);
+            store.Save();
+            int commits = 0;
+            SQLitePCL.raw.sqlite3_commit_hook(store.Connection.Handle, _ => { commits++; return 0; }, null);
+
+            store.SetInt("GameCoins", 10);
+            store.SetString("name", "a");
+            store.DeleteKey("absent");
+            store.Save();
+            Assert.Equal(0, commits);
+
+            store.SetInt("GameCoins", 11);
+            store.Save();
+            store.SetString("name", "b");
+            store.Save();
+            store.DeleteKey("gone");
+            store.Save();
+            Assert.Equal(3, commits);
+        }
+        using (var store = OpenSqlite(path, new GameLog()))
+        {
+            Assert.Equal(11, store.GetInt("GameCoins"));
+            Assert.Equal("b", store.GetString("name"));
+            Assert.False(store.HasKey("gone"));
+        }
     }
 
     [Fact]

@@ -10,6 +10,9 @@ public class MemorySettingsStore : ISettingsStore
 
     public int SaveCount { get; private set; }
 
+    /// <summary>Whether an entry changed since the last save that reached its storage (true before the first).</summary>
+    protected bool Changed { get; set; } = true;
+
     public int GetInt(string key, int defaultValue = 0) =>
         entries.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
@@ -20,18 +23,33 @@ public class MemorySettingsStore : ISettingsStore
     public void SetInt(string key, int value)
     {
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out bool exists);
-        if (exists && slot is int) Unsafe.Unbox<int>(slot) = value;
+        if (exists && slot is int)
+        {
+            ref int held = ref Unsafe.Unbox<int>(slot);
+            if (held == value) return;
+            held = value;
+        }
         else slot = value;
+        Changed = true;
     }
 
     public string GetString(string key, string defaultValue = "") =>
         entries.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
 
-    public void SetString(string key, string value) => entries[key] = value ?? "";
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (entries.TryGetValue(key, out var old) && old is string s && s == value) return;
+        entries[key] = value;
+        Changed = true;
+    }
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
-    public void DeleteKey(string key) => entries.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (entries.Remove(key)) Changed = true;
+    }
 
     public virtual void Save() => SaveCount++;
 

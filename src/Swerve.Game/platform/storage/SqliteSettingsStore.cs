@@ -168,6 +168,8 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
     {
         base.Save();
         if (disposed) return;
+        // Nothing changed since the file last took every entry: writing it again would only cost a disk sync.
+        if (!Changed && !LastSaveFailed) return;
         try
         {
             using (var tx = connection.BeginTransaction())
@@ -192,6 +194,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
                 }
                 tx.Commit();
             }
+            Changed = false;
             LastSaveFailed = false;
             if (failureReported)
             {
