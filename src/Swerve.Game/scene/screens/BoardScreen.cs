@@ -6,17 +6,18 @@ using Swerve.Platform;
 namespace Swerve.Scene;
 
 /// <summary>
-/// The cell board's screen over its stage: title, score, best, turn, jumps and chasers along the top, the
-/// message of the board's end, the controls along the bottom (clear of the ad strip); and the start screen's
-/// button that opens it, with the best score, at the top right under the header.
+/// The cell board's screen over its stage: score and best at the top left, turn, jumps and chasers at the top
+/// right, the keys and the message of the board's end under them, the controls along the bottom (clear of the
+/// ad strip); and the start screen's button that opens it, with the best score, at the top right under the header.
 /// </summary>
 public static class BoardScreen
 {
     /// <summary>Above the start screen and the picker, beneath the popups.</summary>
     private const int CanvasSortOrder = 22;
     private static readonly Vector2 StatSize = new(150f, 44f);
-    private const float StatSpacing = 156f;
-    private const float StatFontSize = 28f;
+    private const float StatSpacing = 150f;
+    private const float ScoreSpacing = 170f;
+    private const float StatFontSize = 26f;
     private static readonly Vector2 ControlSize = new(200f, 64f);
     private const float ControlSpacing = 220f;
     private const float ControlsY = 64f;
@@ -29,15 +30,16 @@ public static class BoardScreen
     {
         var canvas = Ui.Canvas("boardScreen", CanvasSortOrder);
         board.screen = canvas;
-        Ui.Label(canvas, "boardTitle", "Cell board", Ui.TopLeft, new Vector2(30f, -18f), new Vector2(300f, 56f), 44f, TextAlign.Left, Style.Accent).Bold = true;
-
-        var stats = Ui.Group(canvas, "boardStats", Ui.TopRight, new Vector2(-24f, -22f), new Vector2(5f * StatSpacing, StatSize.Y));
-        float x = -2f * StatSpacing;
-        board.scoreText = Stat(stats, "boardScoreText", "Score 0", ref x);
-        board.bestText = Stat(stats, "boardBestScoreText", "Best 0", ref x);
-        board.turnText = Stat(stats, "boardTurnText", "Turn 0", ref x);
-        board.jumpsText = Stat(stats, "boardJumpsText", "Jumps 3", ref x);
-        board.chasersText = Stat(stats, "boardChasersText", "Chasers 5", ref x);
+        // Two short rows of figures, left and right, so that they still fit side by side at the largest UI scale.
+        var scores = Ui.Group(canvas, "boardScores", Ui.TopLeft, new Vector2(24f, -20f), new Vector2(2f * ScoreSpacing, StatSize.Y));
+        float x = -0.5f * ScoreSpacing;
+        board.scoreText = Stat(scores, "boardScoreText", "Score 0", ScoreSpacing, 32f, Style.Accent, ref x);
+        board.bestText = Stat(scores, "boardBestScoreText", "Best 0", ScoreSpacing, 32f, Style.Text, ref x);
+        var stats = Ui.Group(canvas, "boardStats", Ui.TopRight, new Vector2(-24f, -20f), new Vector2(3f * StatSpacing, StatSize.Y));
+        x = -StatSpacing;
+        board.turnText = Stat(stats, "boardTurnText", "Turn 0", StatSpacing, StatFontSize, Style.Text, ref x);
+        board.jumpsText = Stat(stats, "boardJumpsText", "Jumps 3", StatSpacing, StatFontSize, Style.Text, ref x);
+        board.chasersText = Stat(stats, "boardChasersText", "Chasers 5", StatSpacing, StatFontSize, Style.Text, ref x);
         Ui.Label(canvas, "boardHint", Hint, Ui.Top, new Vector2(0f, -74f), new Vector2(900f, 28f), 20f);
         board.messageText = Ui.Label(canvas, "boardMessage", "", Ui.Top, new Vector2(0f, -104f), new Vector2(900f, 36f), 26f, TextAlign.Center, Style.Accent);
 
@@ -66,10 +68,11 @@ public static class BoardScreen
         return canvas;
     }
 
-    private static Label Stat(GameObject stats, string name, string text, ref float x)
+    private static Label Stat(GameObject group, string name, string text, float spacing, float fontSize, Color color, ref float x)
     {
-        var label = Ui.Label(stats, name, text, Ui.Center, new Vector2(x, 0f), StatSize, StatFontSize, TextAlign.Center);
-        x += StatSpacing;
+        var label = Ui.Label(group, name, text, Ui.Center, new Vector2(x, 0f), new Vector2(spacing - 6f, StatSize.Y), fontSize, TextAlign.Center, color);
+        label.Bold = fontSize > StatFontSize;
+        x += spacing;
         return label;
     }
 
