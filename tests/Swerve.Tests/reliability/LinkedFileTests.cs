@@ -16,6 +16,7 @@ public class LinkedFileTests
     [InlineData("analytics.jsonl")]
     [InlineData("settings.db-journal")]
     [InlineData("settings.db")]
+    [InlineData("replays")]
     public void No_file_of_the_data_folder_is_written_through_a_link(string linked)
     {
         using var folder = new SettingsStoreTestFolder();
@@ -27,15 +28,25 @@ public class LinkedFileTests
         store.Save();
         (store as IDisposable)?.Dispose();
         var target = linked == "settings.db" ? save : Path.Combine(elsewhere, "someone-else.txt");
-        if (target != save) File.WriteAllText(target, "someone else's file\n");
-        File.CreateSymbolicLink(Path.Combine(data, linked), target);
-        var targetBefore = File.ReadAllBytes(target);
+        if (linked == "replays")
+        {
+            // Someone else's folder: the game would add its runs there and delete old ones.
+            target = Directory.CreateDirectory(Path.Combine(elsewhere, "someone-else")).FullName;
+            File.WriteAllText(Path.Combine(target, "run-20200101-000000-000.json"), "someone else's file\n");
+            Directory.CreateSymbolicLink(Path.Combine(data, linked), target);
+        }
+        else
+        {
+            if (target != save) File.WriteAllText(target, "someone else's file\n");
+            File.CreateSymbolicLink(Path.Combine(data, linked), target);
+        }
+        var targetBefore = Snapshot(target);
         var filesBefore = Directory.GetFileSystemEntries(data).Order().ToArray();
 
         string? shown = null;
         var run = MonkeyRun.Play(data, 60f, seed: 3, atStart: _ => shown = Toast.Instance is { IsShowing: true } t ? t.Message : null);
 
-        Assert.Equal(targetBefore, File.ReadAllBytes(target));
+        Assert.Equal(targetBefore, Snapshot(target));
         Assert.Equal(filesBefore, Directory.GetFileSystemEntries(data).Order().ToArray());
         var error = Assert.Single(run.Errors);
         Assert.Contains($"{linked} in the data folder {data} is a link to another file", error.Text);
@@ -44,4 +55,9 @@ public class LinkedFileTests
         Assert.Equal(40, run.SettingsAtStart["GameCoins"]);
         Assert.Equal(0, run.Exceptions);
     }
+
+    // A file's bytes, or a folder's names and bytes.
+    private static string Snapshot(string path) => Directory.Exists(path)
+        ? string.Join("|", Directory.GetFiles(path).Order().Select(f => Path.GetFileName(f) + ":" + Convert.ToBase64String(File.ReadAllBytes(f))))
+        : Convert.ToBase64String(File.ReadAllBytes(path));
 }

@@ -79,10 +79,13 @@ internal sealed class DataFolderSetup : IDisposable
         Lock?.Dispose();
     }
 
+    // The game's files, and the replays folder, whose old runs it deletes: through a link those would be another's.
+    private static readonly string[] LinkChecked = [.. DataFolder.OwnFileNames, Replays.ReplayLibrary.FolderName];
+
     /// <summary>The name of the first file of the game's in <paramref name="folder"/> that is a symbolic link, or null.</summary>
     public static string? LinkedFile(string folder)
     {
-        foreach (var name in DataFolder.OwnFileNames)
+        foreach (var name in LinkChecked)
         {
             try
             {
