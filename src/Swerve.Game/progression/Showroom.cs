@@ -23,7 +23,10 @@ public sealed class Showroom : Component
     /// <summary>The camera's place beside the stand with nothing shifted.</summary>
     public Vector3 viewPosition;
 
-    private float angle;
+    /// <summary>Where the stand starts: the car's front three-quarters towards the camera.</summary>
+    public const float FirstAngle = 215f;
+
+    private float angle = FirstAngle;
 
     public bool IsShowing => view is not null && view.GameObject.ActiveSelf;
 
@@ -31,6 +34,8 @@ public sealed class Showroom : Component
     public GameObject? Shown { get; private set; }
 
     protected internal override void Awake() => Close();
+
+    protected internal override void Start() => Turn(0f);
 
     public void ShowCar(int carNumber) => Show(cars, carNumber);
 
@@ -56,7 +61,13 @@ public sealed class Showroom : Component
     {
         if (Shown is null || turntable is null) return;
         // The clock, not game time: the stand keeps turning while a paused run's menus are open.
-        angle = (angle + SpinDegreesPerSecond * Time.UnscaledDeltaTime) % 360f;
+        Turn(SpinDegreesPerSecond * Time.UnscaledDeltaTime);
+    }
+
+    private void Turn(float degrees)
+    {
+        if (turntable is null) return;
+        angle = (angle + degrees) % 360f;
         turntable.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * MathF.PI / 180f);
     }
 
@@ -68,6 +79,7 @@ public sealed class Showroom : Component
             return;
         }
         if (Shown == models[index] && IsShowing) return;
+        if (!IsShowing) angle = FirstAngle;
         HideAll();
         Shown = models[index];
         Shown.SetActive(true);
