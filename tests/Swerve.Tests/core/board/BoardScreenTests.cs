@@ -221,6 +221,23 @@ public class BoardScreenTests
     }
 
     [Fact]
+    public void A_negative_stored_best_reads_as_0_with_a_log_line_and_is_replaced_by_the_first_score()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("BoardBest", -40);
+        var (game, board) = OpenBoard(store: store);
+        Assert.Contains(game.Engine.Log.Lines, l => l.Text == "The stored board best -40 cannot be earned: it counts as 0.");
+        Assert.Equal("Best 0", game.Engine.FindByName("boardBestScoreText")!.GetComponent<Label>()!.Text);
+
+        board.Series.Board.Clear(new BoardCell(5, 0), 3);
+        board.Series.Board.AddWreck(new BoardCell(5, 2));
+        board.Series.Board.AddChaser(new BoardCell(5, 3));
+        board.Series.Board.AddChaser(new BoardCell(0, 7));
+        board.Wait();
+        Assert.Equal(10, store.GetInt("BoardBest"));
+    }
+
+    [Fact]
     public void A_click_on_a_neighbouring_cell_steps_there_and_the_guide_marks_where_the_chasers_go_first()
     {
         var (game, board) = OpenBoard();
