@@ -38,12 +38,15 @@ public class HazardTests
         Assert.False(obstacle.GetComponent<Collider>()!.Enabled);
         Assert.Equal(2, player.currentHealth);
 
-        g.Seconds(1f);
+        for (int frame = 0; frame < 30 && player.currentHealth == 2; frame++) g.Frames(1);
         Assert.Equal(1, player.currentHealth);
         var o = obstacle.GetComponent<Obstacle>()!;
         Assert.True(o.isFlying);
         Assert.False(o.obsCollider!.Enabled);
-        g.Seconds(2.1f);
+        // Removed two seconds after the hit, not sooner.
+        g.Seconds(1.9f);
+        Assert.False(obstacle.IsDestroyed);
+        g.Seconds(0.2f);
         Assert.True(obstacle.IsDestroyed);
         Assert.Equal(1, player.currentHealth);
     }
@@ -78,7 +81,10 @@ public class HazardTests
         Assert.True(chaser.flying);
         Assert.False(otherZone.IsDestroyed);
 
-        g.Seconds(2.1f);
+        // Removed two seconds after the car's hit, not sooner.
+        g.Seconds(1.7f);
+        Assert.False(zone.IsDestroyed);
+        g.Seconds(0.3f);
         Assert.True(zone.IsDestroyed);
     }
 
