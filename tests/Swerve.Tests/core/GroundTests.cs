@@ -70,7 +70,10 @@ public class GroundTests
     [InlineData(4f, 1)]
     [InlineData(41f, 1)]
     [InlineData(42f, 2)]
+    [InlineData(498f, 2)]
     [InlineData(499f, 3)]
+    [InlineData(5985f, 3)]
+    [InlineData(5986f, 4)]
     [InlineData(1e9f, 6)]
     public void The_chaser_allowance_grows_with_the_logarithm_of_the_score(float score, int allowed)
     {
