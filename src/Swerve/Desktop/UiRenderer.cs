@@ -196,8 +196,9 @@ internal sealed class UiRenderer
     private float Tween(Animator? animator)
     {
         if (animator is null || !animator.Enabled || animator.LastTrigger is not { } name) return 1f;
-        float t = now - (float)animator.ChangedAt;
-        if (t < 0f) return 1f;
+        // Drawn frames blend towards the latest game frame, so a trigger of that frame may lie a moment ahead:
+        // such a widget shows its tween's first look.
+        float t = Math.Max(0f, now - (float)animator.ChangedAt);
         switch (name)
         {
             case "NewScore":

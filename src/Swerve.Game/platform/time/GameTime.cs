@@ -42,6 +42,7 @@ public sealed class GameTime
         set => timeScale = float.IsFinite(value) && value >= 0f ? value : 0f;
     }
 
-    /// <summary>Frames per second the game asks for; the desktop loop paces itself by it.</summary>
+    /// <summary>Game frames a second the game asks for: every host runs game frames of 1 / this many seconds
+    /// (10 to 240; drawing in a window keeps its own rate).</summary>
     public int TargetFrameRate { get; set; } = 30;
 }
