@@ -318,7 +318,8 @@ public sealed class UIManager : Component
 
     public void OpenSupportMail() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenSupportMail();
 
-    public void ShowLeaderboardUI() { }
+    /// <summary>The start screen's "Ranks": the game's own leaderboard of the replays kept.</summary>
+    public void ShowLeaderboardUI() => FindObjectOfType<RanksPanel>(includeInactive: true)?.Open();
 
     public void ShowAchievementsUI() { }
 

@@ -19,7 +19,7 @@ public static class ReplayRunner
     /// The engine carries a <see cref="ReplayPlayback"/>.
     /// </summary>
     public static GameSession Start(HostOptions options, ReplayDocument replay, IAudioOutput? audio = null,
-        TextWriter? output = null, TextWriter? error = null)
+        TextWriter? output = null, TextWriter? error = null, Action<Engine>? prepare = null)
     {
         var recorded = replay.Commands();
         double offset = replay.Start.MenuFrames * (double)replay.FrameSeconds;
@@ -40,6 +40,7 @@ public static class ReplayRunner
             {
                 engine.Services.Set(new ReplayPlayback(replay));
                 engine.PhysicsTimeCarried = replay.Start.PhysicsCarry;
+                prepare?.Invoke(engine);
             });
     }
 

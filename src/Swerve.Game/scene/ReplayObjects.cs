@@ -1,11 +1,23 @@
+using System.Numerics;
 using Swerve.Platform;
 using Swerve.Replays;
 
 namespace Swerve.Scene;
 
-/// <summary>The replays' part of the scene: built before everything else, so that it hears the start of play first.</summary>
+/// <summary>
+/// The replays' part of the scene: built before everything else, so that it hears the start of play first;
+/// in a watched replay also the banner along the bottom edge.
+/// </summary>
 public static class ReplayObjects
 {
+    /// <summary>Above every screen and popup: the banner must be seen whatever the replay shows.</summary>
+    private const int BannerSortOrder = 60;
+    private static readonly Vector2 BannerSize = new(640f, 64f);
+    private static readonly Vector2 BannerPosition = new(0f, 12f);
+    private static readonly Vector2 SpeedSize = new(72f, 48f);
+    private const float FirstSpeedX = 230f;
+    private const float SpeedSpacing = 84f;
+
     public static void Build(Engine engine)
     {
         // Every run of the player's own is recorded; a replay being played records nothing.
@@ -13,5 +25,27 @@ public static class ReplayObjects
         var go = new GameObject("Replays");
         go.AddComponent<ReplayCapture>();
         engine.Add(go);
+        if (engine.Services.Get<ReplayWatchControls>() is not null) engine.Add(Banner());
+    }
+
+    private static GameObject Banner()
+    {
+        var canvas = Ui.Canvas("replayBannerCanvas", BannerSortOrder);
+        var strip = Ui.Image(canvas, "replayBannerStrip", Ui.Bottom, BannerPosition, BannerSize, Style.Panel, "panel").GameObject;
+        var banner = strip.AddComponent<ReplayBanner>();
+        var title = Ui.Label(strip, "replayBanner", "Replay", Ui.Left, new Vector2(24f, 0f), new Vector2(180f, 56f), 34f, TextAlign.Left, Style.Accent);
+        title.Bold = true;
+        var marks = new Image[3];
+        string[] captions = { "x1", "x2", "x4" };
+        for (int i = 0; i < marks.Length; i++)
+        {
+            var mark = Ui.Image(strip, "replaySpeed" + (1 << i), Ui.Left, new Vector2(FirstSpeedX + i * SpeedSpacing, 0f), SpeedSize, ReplayBanner.Unlit, "button");
+            var caption = Ui.Label(mark.GameObject, "replaySpeed" + (1 << i) + "Text", captions[i], Ui.Center, Vector2.Zero, SpeedSize, 28f);
+            caption.Bold = true;
+            marks[i] = mark;
+        }
+        banner.speedMarks = marks;
+        Ui.Label(strip, "replayStopHint", "Esc: stop", Ui.Right, new Vector2(-20f, 0f), new Vector2(150f, 56f), 24f, TextAlign.Right);
+        return canvas;
     }
 }

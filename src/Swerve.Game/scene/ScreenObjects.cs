@@ -73,6 +73,7 @@ public static class ScreenObjects
         engine.Add(services);
         engine.Add(sharing);
         engine.Add(ToastNotice.Build());
+        engine.Add(RanksScreen.Build(ui));
         return new ScreenRefs { UIManager = ui };
     }
 

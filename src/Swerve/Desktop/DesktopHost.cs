@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Swerve.Platform;
+using Swerve.Replays;
 
 namespace Swerve.Desktop;
 
@@ -28,8 +29,10 @@ internal static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         BuiltInScreenshotKey.Disarm();
 
-        var audio = DesktopAudio.TryOpen(out bool noDevice);
         var presses = new KeyPresses();
+        if (options.ReplayFile is { } replayFile) return WatchFile(options, replayFile, presses);
+
+        var audio = DesktopAudio.TryOpen(out bool noDevice);
         var devices = new DesktopInput(presses);
         GameSession session;
         try
@@ -61,6 +64,7 @@ internal static class DesktopHost
         using var signals = SignalQuit.Listen(engine);
         var loop = new WindowLoop(session, renderer, presses, devices, window);
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log);
+        loop.AfterSteps = () => WatchIfAsked(engine, options, renderer, presses);
         while (loop.Frame()) { }
         int exitCode = loop.Succeeded ? 0 : 1;
 
@@ -74,7 +78,46 @@ internal static class DesktopHost
         return exitCode == 0 && signals.ExitCode is { } stopped ? stopped : exitCode;
     }
 
-    private static bool SaveScreenshot(string file, GameLog log)
+    // A replay the player asked to watch: the player's game waits, as it was, while it plays in a game of its own.
+    private static bool WatchIfAsked(Engine engine, HostOptions options, DesktopRenderer renderer, KeyPresses presses)
+    {
+        if (engine.Services.Get<ReplayWatchRequests>()?.Take() is not { } wanted) return false;
+        engine.Log.Info($"Watching the replay of a run with score {wanted.Result.Score}.");
+        var difference = ReplayWatchWindow.Watch(options, wanted, renderer, presses);
+        engine.Log.Info(difference is null ? "The replay ended." : "The replay ended early: " + difference);
+        return true;
+    }
+
+    // --replay FILE in the window: the replay is watched and checked against its recorded result, as headless.
+    private static int WatchFile(HostOptions options, string file, KeyPresses presses)
+    {
+        var replay = ReplayRunner.Load(file, Console.Error);
+        if (replay is null)
+        {
+            Raylib.CloseWindow();
+            return ExitCodes.BadUsage;
+        }
+        var renderer = new DesktopRenderer(new GameLog());
+        string? difference;
+        try
+        {
+            difference = ReplayWatchWindow.Watch(options, replay, renderer, presses, keepReport: true);
+        }
+        finally
+        {
+            renderer.Dispose();
+            Raylib.CloseWindow();
+        }
+        if (difference is not null)
+        {
+            Console.Error.WriteLine("Swerve: the replay did not come to the recorded result: " + difference);
+            return ExitCodes.ReplayDiffers;
+        }
+        Console.WriteLine($"Replay played to the recorded result: score {replay.Result.Score}.");
+        return ExitCodes.Ok;
+    }
+
+    internal static bool SaveScreenshot(string file, GameLog log)
     {
         var png = WindowCapture.CaptureBackBuffer();
         if (png is null)

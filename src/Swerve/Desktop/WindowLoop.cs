@@ -48,6 +48,12 @@ internal sealed class WindowLoop
     /// <summary>Runs between drawing the run's last frame and showing it (the screenshot); false marks a failure.</summary>
     public Func<bool>? AtLastFrame { get; set; }
 
+    /// <summary>
+    /// Runs after each drawn frame's game frames; true when it held the window for a while (a replay watched), so
+    /// that the time it took is neither made up in game frames nor counted as a drawn frame's interval.
+    /// </summary>
+    public Func<bool>? AfterSteps { get; set; }
+
     /// <summary>False when <see cref="AtLastFrame"/> failed.</summary>
     public bool Succeeded { get; private set; } = true;
 
@@ -71,6 +77,11 @@ internal sealed class WindowLoop
             if (i == due - 1 || session.Clock + session.FrameSeconds + 1e-9 >= endsAt) renderer.Scene.KeepPlacements(engine, blend);
             session.Step();
             window.HandleKeys(engine.Input);
+        }
+        if (AfterSteps?.Invoke() == true)
+        {
+            last = Stopwatch.GetTimestamp();
+            drawnAt = 0;
         }
         bool end = session.TimeUp || engine.QuitRequested;
 

@@ -58,8 +58,8 @@ public static class GameOverObjects
         var noThanks = Ui.Button(offer, "noThanksBtn", "No thanks", Ui.Bottom, Vector2.Zero, new Vector2(260f, 56f),
             color: Style.ButtonGrey, fontSize: 26f);
 
-        var home = Ui.Button(box, "homeBtn", "Home", Ui.BottomLeft, new Vector2(70f, 24f), RoundButton, menu.RestartScene, Style.Button);
-        var retry = Ui.Button(box, "restartBtn", "Retry", Ui.BottomRight, new Vector2(-70f, 24f), RoundButton,
+        var home = Ui.Button(box, "homeBtn", "Home", Ui.BottomLeft, new Vector2(24f, 24f), RoundButton, menu.RestartScene, Style.Button);
+        var retry = Ui.Button(box, "restartBtn", "Retry", Ui.BottomRight, new Vector2(-24f, 24f), RoundButton,
             () => GameManager.Instance?.RestartGame(RetryDelay), Style.ButtonGreen);
         refs.HomeButton = home;
         refs.RetryButton = retry;

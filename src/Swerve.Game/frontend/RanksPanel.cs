@@ -1,0 +1,114 @@
+using System.Globalization;
+using Swerve.Platform;
+using Swerve.Progression;
+using Swerve.Replays;
+
+namespace Swerve.Frontend;
+
+/// <summary>One row of the Ranks panel: the place, the run's figures, the last-run mark and its "Watch" control.</summary>
+public sealed class RankRow
+{
+    public GameObject Root = null!;
+    public Label Place = null!, Score = null!, Time = null!, Distance = null!, Crashes = null!, Car = null!, Date = null!;
+    public GameObject LastMark = null!;
+    public Button Watch = null!;
+}
+
+/// <summary>
+/// The game's own leaderboard: the best 10 runs of a world from the replays folder (score, time, distance,
+/// crashes, car, date), the player's last run marked, a switch between the worlds, and "Watch" on every row,
+/// which asks the host to play that run's replay. It reads the folder each time it opens or changes world.
+/// </summary>
+public sealed class RanksPanel : Component
+{
+    public const string EmptyText = "No runs in this world yet";
+    public static readonly string[] WorldNames = { "Default", "Desert", "Snow" };
+
+    public RankRow[] rows = Array.Empty<RankRow>();
+    public Label worldName = null!;
+    public Label emptyNotice = null!;
+
+    private readonly List<StoredReplay> shown = new();
+    private int world;
+
+    public int World => world;
+
+    /// <summary>The replays in the rows, best first.</summary>
+    public IReadOnlyList<StoredReplay> Shown => shown;
+
+    /// <summary>Opens on the world chosen on the start screen.</summary>
+    public void Open()
+    {
+        world = Math.Clamp(Core.GroundPatterns.CurrentSelectedWorld, 0, WorldNames.Length - 1);
+        GameObject.SetActive(true);
+        Fill();
+    }
+
+    public void Close() => GameObject.SetActive(false);
+
+    public void NextWorld() => ShowWorld((world + 1) % WorldNames.Length);
+
+    public void PrevWorld() => ShowWorld((world + WorldNames.Length - 1) % WorldNames.Length);
+
+    public void ShowWorld(int w)
+    {
+        world = Math.Clamp(w, 0, WorldNames.Length - 1);
+        Fill();
+    }
+
+    /// <summary>"Watch" on a row: the host plays that run's replay.</summary>
+    public void Watch(int row)
+    {
+        if (row < 0 || row >= shown.Count) return;
+        Engine.Services.GetOrAdd(static () => new ReplayWatchRequests()).Request(shown[row].Replay);
+    }
+
+    private void Fill()
+    {
+        var all = Runs();
+        var last = ReplayLibrary.Last(all);
+        shown.Clear();
+        shown.AddRange(ReplayLibrary.Best(all, world));
+        worldName.Text = WorldNames[world];
+        emptyNotice.GameObject.SetActive(shown.Count == 0);
+        var inv = CultureInfo.InvariantCulture;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = rows[i];
+            bool used = i < shown.Count;
+            row.Root.SetActive(used);
+            if (!used) continue;
+            var r = shown[i].Replay;
+            row.Place.Text = (i + 1).ToString(inv);
+            row.Score.Text = r.Result.Score.ToString(inv);
+            row.Time.Text = ProgressionText.Time(r.Result.Time);
+            row.Distance.Text = ProgressionText.Distance(r.Result.Distance);
+            row.Crashes.Text = r.Result.Crashes.ToString(inv);
+            row.Car.Text = CarName(r.Result.Car);
+            row.Date.Text = LocalDate(r.Recorded);
+            row.LastMark.SetActive(last is not null && ReferenceEquals(shown[i], last));
+        }
+    }
+
+    // The folder's runs; where there is no folder to keep them in, the last run of this session at least.
+    private List<StoredReplay> Runs()
+    {
+        var library = ReplayLibrary.For(Engine.Services.Get<DataFolder>(), Log);
+        if (library is not null) return library.ReadAll();
+        var runs = new List<StoredReplay>();
+        if (Engine.Services.Get<ReplayRecorder>()?.LastRun is { } lastRun) runs.Add(new StoredReplay("", lastRun));
+        return runs;
+    }
+
+    private string LocalDate(DateTimeOffset recorded)
+    {
+        var local = TimeZoneInfo.ConvertTime(recorded, Engine.RealClock.Zone);
+        return local.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+    }
+
+    private static string CarName(int car)
+    {
+        var cars = CarUnlockRules.Cars;
+        return car >= 0 && car < cars.Length ? cars[car].Name : "Car " + car.ToString(CultureInfo.InvariantCulture);
+    }
+}

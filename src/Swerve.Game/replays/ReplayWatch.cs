@@ -1,0 +1,118 @@
+using Swerve.Platform;
+
+namespace Swerve.Replays;
+
+/// <summary>
+/// Watching a replay: its own game (see <see cref="ReplayRunner.Start"/>) run at ×1, ×2 or ×4 of real time,
+/// until the run has ended and its end has shown for a moment, or the watcher stops it. The player's game
+/// waits meanwhile: its process-wide values are kept aside and put back when the watch is disposed, and the
+/// watched game writes nothing to the player's progress (it plays on a store of its own, without ads).
+/// </summary>
+public sealed class ReplayWatch : IDisposable
+{
+    /// <summary>Seconds of game frames shown after the run's end: the crash and the game-over screen.</summary>
+    public const float EndShownSeconds = 4f;
+
+    /// <summary>Most game frames one call of <see cref="Advance"/> runs, so that a stall cannot snowball.</summary>
+    public const int MostFramesPerAdvance = 20;
+
+    private readonly ProcessStatics.Snapshot playerStatics;
+    private readonly long lastFrame;
+    private double owed;
+    private long endedShownUntil = -1;
+    private bool disposed;
+    private int speed = 1;
+
+    private ReplayWatch(GameSession session, ProcessStatics.Snapshot playerStatics)
+    {
+        Session = session;
+        this.playerStatics = playerStatics;
+        Playback = session.Engine.Services.Get<ReplayPlayback>()!;
+        lastFrame = Playback.RecordedEndFrame + (long)Math.Ceiling((ReplayRunner.GraceSeconds + EndShownSeconds) / Playback.Replay.FrameSeconds);
+    }
+
+    public GameSession Session { get; }
+    public ReplayPlayback Playback { get; }
+    public Engine Engine => Session.Engine;
+
+    /// <summary>1, 2 or 4: game frames per frame of real time.</summary>
+    public int Speed
+    {
+        get => speed;
+        set => speed = value is 1 or 2 or 4 ? value : speed;
+    }
+
+    public bool Done { get; private set; }
+
+    /// <summary>Starts watching <paramref name="replay"/>; the player's process-wide values are kept aside first.
+    /// With <paramref name="keepReport"/> the watched game writes the report asked for, as <c>--replay</c> does.</summary>
+    public static ReplayWatch Begin(HostOptions options, ReplayDocument replay, IAudioOutput? audio = null, bool keepReport = false)
+    {
+        var saved = ProcessStatics.Capture();
+        ReplayWatch? watch = null;
+        try
+        {
+            options = options with { ScreenshotFile = null, ReplayFile = null, ReportFile = keepReport ? options.ReportFile : null };
+            var session = ReplayRunner.Start(options, replay, audio,
+                TextWriter.Null, TextWriter.Null, prepare: engine => engine.Services.Set(new ReplayWatchControls()));
+            watch = new ReplayWatch(session, saved);
+            session.Engine.Services.Get<ReplayWatchControls>()!.Watch = watch;
+            return watch;
+        }
+        catch
+        {
+            if (watch is null) saved.Restore();
+            throw;
+        }
+    }
+
+    public void Stop() => Done = true;
+
+    /// <summary>Runs the game frames that <paramref name="realSeconds"/> of real time call for at the speed; returns how many.</summary>
+    public int Advance(double realSeconds)
+    {
+        if (Done) return 0;
+        float frame = Playback.Replay.FrameSeconds;
+        owed = Math.Min(owed + Math.Max(0, realSeconds) * speed, MostFramesPerAdvance * (double)frame);
+        int run = 0;
+        while (owed + 1e-9 >= frame && !Done)
+        {
+            owed -= frame;
+            Step();
+            run++;
+        }
+        return run;
+    }
+
+    /// <summary>One game frame of the watched run.</summary>
+    public void Step()
+    {
+        if (Done) return;
+        Session.Frame(Playback.Replay.FrameSeconds);
+        long now = Engine.Time.FrameCount;
+        if (Playback.Ended && endedShownUntil < 0) endedShownUntil = now + (long)Math.Ceiling(EndShownSeconds / Playback.Replay.FrameSeconds);
+        if ((endedShownUntil >= 0 && now >= endedShownUntil) || now >= lastFrame || Engine.QuitRequested) Done = true;
+    }
+
+    /// <summary>Ends the watched game and puts the player's process-wide values back.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Done = true;
+        try
+        {
+            Session.Dispose();
+        }
+        finally
+        {
+            playerStatics.Restore();
+        }
+    }
+}
+
+/// <summary>Set on a watched game: how its banner reaches the watch (the speed shown and chosen).</summary>
+public sealed class ReplayWatchControls
+{
+    public ReplayWatch? Watch { get; internal set; }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Swerve.Frontend;
+using Swerve.Platform;
+
+namespace Swerve.Scene;
+
+/// <summary>
+/// The Ranks panel over the start screen: a world switch, the column heads, ten rows of runs with "Watch" on
+/// each, and Close.
+/// </summary>
+public static class RanksScreen
+{
+    /// <summary>Above the popups of the screens, beneath the ads.</summary>
+    public const int SortOrder = 36;
+    public const int Rows = 10;
+
+    private static readonly Vector2 BoxSize = new(1140f, 650f);
+    private const float RowTop = -178f;
+    private const float RowStep = 40f;
+    private const float RowHeight = 36f;
+    private const float RowWidth = 1100f;
+    private const float RowFont = 24f;
+    private static readonly Vector2 WatchSize = new(112f, 34f);
+
+    // Columns: left edge and width inside a row.
+    private static readonly (string Name, string Head, float X, float Width)[] Columns =
+    {
+        ("Place", "#", 54f, 40f),
+        ("Score", "Score", 100f, 110f),
+        ("Time", "Time", 215f, 150f),
+        ("Distance", "Distance", 370f, 150f),
+        ("Crashes", "Crashes", 525f, 110f),
+        ("Car", "Car", 640f, 160f),
+        ("Date", "Date", 805f, 170f),
+    };
+
+    public static GameObject Build(UIManager ui)
+    {
+        var canvas = Ui.Canvas("ranksCanvas", SortOrder);
+        var backdrop = Ui.Backdrop(canvas, "ranksUI", Style.Dim).GameObject;
+        var panel = backdrop.AddComponent<RanksPanel>();
+        var box = Ui.Image(backdrop, "ranksBox", Ui.Center, Vector2.Zero, BoxSize, Style.Panel, "panel").GameObject;
+        Ui.Label(box, "ranksTitle", "Ranks", Ui.Top, new Vector2(0f, -16f), new Vector2(400f, 56f), 46f, color: Style.Accent).Bold = true;
+
+        var switcher = Ui.Group(box, "ranksWorldSwitch", Ui.Top, new Vector2(0f, -76f), new Vector2(360f, 48f));
+        ScreenKit.Wire(Ui.IconButton(switcher, "ranksPrevWorldBtn", "arrow-left", Ui.Left, Vector2.Zero, 48f), ui, panel.PrevWorld);
+        panel.worldName = Ui.Label(switcher, "ranksWorld", RanksPanel.WorldNames[0], Ui.Center, Vector2.Zero, new Vector2(240f, 48f), 32f);
+        panel.worldName.Bold = true;
+        ScreenKit.Wire(Ui.IconButton(switcher, "ranksNextWorldBtn", "arrow-right", Ui.Right, Vector2.Zero, 48f), ui, panel.NextWorld);
+
+        var head = Ui.Group(box, "ranksHead", Ui.Top, new Vector2(0f, -136f), new Vector2(RowWidth, 32f));
+        foreach (var c in Columns)
+            Ui.Label(head, "ranksHead" + c.Name, c.Head, Ui.Left, new Vector2(c.X, 0f), new Vector2(c.Width, 32f), 22f, TextAlign.Left, Style.Accent);
+
+        var rows = new RankRow[Rows];
+        for (int i = 0; i < Rows; i++) rows[i] = Row(box, ui, panel, i);
+        panel.rows = rows;
+        panel.emptyNotice = Ui.Label(box, "ranksEmpty", RanksPanel.EmptyText, Ui.Center, new Vector2(0f, -20f), new Vector2(700f, 60f), 30f);
+
+        var close = ScreenKit.Wire(Ui.Button(box, "ranksCloseBtn", "Close", Ui.Bottom, new Vector2(0f, 14f), new Vector2(200f, 52f), color: Style.ButtonRed), ui, panel.Close);
+        ScreenKit.ClosesWith(backdrop, close);
+        ScreenKit.Hidden(backdrop);
+        return canvas;
+    }
+
+    private static RankRow Row(GameObject box, UIManager ui, RanksPanel panel, int index)
+    {
+        var root = Ui.Group(box, "ranksRow" + index, Ui.Top, new Vector2(0f, RowTop - index * RowStep), new Vector2(RowWidth, RowHeight));
+        Label Cell(int column)
+        {
+            var c = Columns[column];
+            return Ui.Label(root, "ranks" + c.Name + index, "", Ui.Left, new Vector2(c.X, 0f), new Vector2(c.Width, RowHeight), RowFont, TextAlign.Left);
+        }
+        var row = new RankRow
+        {
+            Root = root,
+            Place = Cell(0),
+            Score = Cell(1),
+            Time = Cell(2),
+            Distance = Cell(3),
+            Crashes = Cell(4),
+            Car = Cell(5),
+            Date = Cell(6),
+        };
+        row.Score.Bold = true;
+        var mark = Ui.Label(root, "ranksLast" + index, "Last", Ui.Left, new Vector2(0f, 0f), new Vector2(50f, RowHeight), 20f, TextAlign.Left, Style.Accent);
+        mark.Bold = true;
+        row.LastMark = mark.GameObject;
+        int at = index;
+        row.Watch = ScreenKit.Wire(Ui.Button(root, "watchBtn" + index, "Watch", Ui.Right, Vector2.Zero, WatchSize, color: Style.ButtonGreen, fontSize: 22f),
+            ui, () => panel.Watch(at));
+        return row;
+    }
+}

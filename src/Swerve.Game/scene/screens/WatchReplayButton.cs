@@ -1,0 +1,32 @@
+using System.Numerics;
+using Swerve.Frontend;
+using Swerve.Platform;
+using Swerve.Replays;
+
+namespace Swerve.Scene;
+
+/// <summary>The game-over screen's "Watch replay", between Home and Retry: plays the run just ended again.</summary>
+public static class WatchReplayButton
+{
+    public const string NoReplayText = "This run was not kept as a replay";
+    private static readonly Vector2 Size = new(176f, 76f);
+    private static readonly Vector2 Position = new(0f, 24f);
+
+    public static GameObject Build(GameObject box, UIManager ui)
+    {
+        var button = Ui.Button(box, "watchReplayBtn", "Watch replay", Ui.Bottom, Position, Size, color: Style.ButtonGrey, fontSize: 24f);
+        ScreenKit.Wire(button, ui, () => WatchLastRun(ui.Engine));
+        button.GameObject.SetActive(false);
+        return button.GameObject;
+    }
+
+    private static void WatchLastRun(Engine engine)
+    {
+        if (engine.Services.Get<ReplayRecorder>()?.LastRun is not { } replay)
+        {
+            Toast.Notify(NoReplayText);
+            return;
+        }
+        engine.Services.GetOrAdd(static () => new ReplayWatchRequests()).Request(replay);
+    }
+}
