@@ -1,0 +1,102 @@
+using Swerve.Platform;
+using Swerve.Replays;
+
+namespace Swerve.Tests.Replays;
+
+public class ReplayLibraryTests
+{
+    private static readonly DateTimeOffset Epoch = new(2026, 12, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private static ReplayDocument Run(int minute, int world, int score) => new()
+    {
+        Recorded = Epoch.AddMinutes(minute),
+        Seed = minute,
+        FrameSeconds = 1f / 30f,
+        Start = new ReplayStart(0, world, 0, 0, 17, 0),
+        Input = new[] { "0 hold left", "1.5 release" },
+        Frames = 90,
+        Result = new ReplayResult(score, 3, 12.5f, 1, 0, 0, world),
+    };
+
+    [Fact]
+    public void It_keeps_the_best_10_of_each_world_and_the_last_20_runs_and_removes_the_rest()
+    {
+        using var folder = new TempFolder();
+        var log = new GameLog();
+        var library = new ReplayLibrary(folder.Path, log);
+        // The desert's three runs are the oldest: kept as its best. Of the 30 default-world runs the first five
+        // score highest (kept as best), the next five score lowest (neither best nor among the last 20).
+        for (int m = 0; m < 3; m++) library.Save(Run(m, 1, 50 + m));
+        for (int m = 3; m < 33; m++) library.Save(Run(m, 0, m < 8 ? 1000 - m : m < 13 ? m : 100 + m));
+
+        var kept = library.ReadAll();
+        var keptMinutes = kept.Select(r => (int)(r.Replay.Recorded - Epoch).TotalMinutes).ToArray();
+        var expected = Enumerable.Range(0, 8).Concat(Enumerable.Range(13, 20)).ToArray();
+        Assert.Equal(expected, keptMinutes);
+        Assert.Equal(28, Directory.GetFiles(folder.Path).Length);
+        Assert.Equal(new[] { 997, 996, 995, 994, 993, 132, 131, 130, 129, 128 }, ReplayLibrary.Best(kept, 0).Select(r => r.Replay.Result.Score));
+        Assert.Equal(32, (int)(ReplayLibrary.Last(kept)!.Replay.Recorded - Epoch).TotalMinutes);
+    }
+
+    [Fact]
+    public void Equal_scores_rank_the_earlier_run_first()
+    {
+        using var folder = new TempFolder();
+        var library = new ReplayLibrary(folder.Path, new GameLog());
+        library.Save(Run(5, 0, 70));
+        library.Save(Run(1, 0, 70));
+        library.Save(Run(3, 0, 90));
+        Assert.Equal(new[] { 3, 1, 5 }, ReplayLibrary.Best(library.ReadAll(), 0).Select(r => (int)(r.Replay.Recorded - Epoch).TotalMinutes));
+    }
+
+    [Fact]
+    public void Damaged_or_foreign_files_are_skipped_with_one_log_line_each_and_left_in_place()
+    {
+        using var folder = new TempFolder();
+        var log = new GameLog();
+        var library = new ReplayLibrary(folder.Path, log);
+        library.Save(Run(0, 0, 40));
+        var good = Directory.GetFiles(folder.Path).Single();
+        var text = File.ReadAllText(good);
+        File.WriteAllText(Path.Combine(folder.Path, "truncated.json"), text[..(text.Length / 2)]);
+        File.WriteAllBytes(Path.Combine(folder.Path, "noise.json"), new byte[] { 0x00, 0xff, 0x13, 0x37, 0x80 });
+        File.WriteAllText(Path.Combine(folder.Path, "empty.json"), "");
+        File.WriteAllText(Path.Combine(folder.Path, "future.json"), text.Replace("\"version\": 1", "\"version\": 9"));
+        File.WriteAllText(Path.Combine(folder.Path, "no-result.json"), text.Replace("\"result\"", "\"outcome\""));
+
+        // Enough runs that the keep rules remove some: the damaged files are not among what they weigh.
+        for (int m = 1; m <= 25; m++) library.Save(Run(m, 0, m));
+        int before = Lines(log).Count;
+
+        var all = library.ReadAll();
+        var skipped = Lines(log).Skip(before).ToList();
+
+        Assert.Equal(5, skipped.Count);
+        foreach (var name in new[] { "truncated.json", "noise.json", "empty.json", "future.json", "no-result.json" })
+        {
+            Assert.Single(skipped, s => s.StartsWith($"Replay {name} skipped: "));
+            Assert.True(File.Exists(Path.Combine(folder.Path, name)), $"{name} was removed");
+        }
+        Assert.Equal(21, all.Count);
+        Assert.All(all, r => Assert.StartsWith("run-", Path.GetFileName(r.Path)));
+    }
+
+    private static List<string> Lines(GameLog log)
+    {
+        var lines = new List<LogLine>();
+        log.CopyLines(lines);
+        return lines.Select(l => l.Text).ToList();
+    }
+
+    private sealed class TempFolder : IDisposable
+    {
+        public TempFolder() => Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "swerve-library-" + Guid.NewGuid().ToString("N"));
+
+        public string Path { get; }
+
+        public void Dispose()
+        {
+            if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
+        }
+    }
+}
