@@ -58,7 +58,7 @@ public class FixedStepWindowTests
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Swerve.dll"));
         if (headless) start.ArgumentList.Add("--headless");
-        foreach (var a in new[] { "--seconds", "10", "--seed", "7", "--no-ads", "--input", script, "--data-dir", data, "--report", report })
+        foreach (var a in new[] { "--seconds", "10", "--seed", "3", "--no-ads", "--input", script, "--data-dir", data, "--report", report })
             start.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
