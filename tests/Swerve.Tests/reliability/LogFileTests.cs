@@ -107,3 +107,25 @@ public class CoinLineOrderTests
         Assert.Empty(missing);
     }
 }
+
+public class LogRotationFaultTests
+{
+    [Fact]
+    public void A_rotation_that_cannot_be_made_is_said_once_and_the_log_grows_on()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var path = folder.File("swerve.log");
+        Directory.CreateDirectory(path + ".1"); // its old name is taken
+        var console = new StringWriter();
+        var sink = FileLogSink.Open(path, console)!;
+        var log = new GameLog { MemoryLimit = 0 };
+        log.AddSink(sink);
+        var text = new string('x', 1000);
+        for (int i = 0; i < 5000; i++) log.Info($"{i:D5} {text}");
+        Assert.False(sink.Failing);
+        sink.Dispose();
+
+        Assert.Equal(5000, File.ReadAllLines(path).Length);
+        Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+}

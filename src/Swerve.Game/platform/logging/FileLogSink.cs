@@ -33,6 +33,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private long nextTry;
     private bool failing;
     private bool closed;
+    private bool canRotate = true;
 
     private FileLogSink(string path, FileStream stream, TextWriter console, Func<long>? clockMs)
     {
@@ -83,13 +84,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             WriteLine(line);
-            if (stream!.Position > RotateBytes) Rotate();
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
             StartFailing(ex);
             Hold(line);
+            return;
         }
+        if (stream!.Position > RotateBytes) Rotate();
     }
 
     public void Dispose()
@@ -169,20 +171,41 @@ public sealed class FileLogSink : ILogSink, IDisposable
             heldOrdinary = 0;
             lost = 0;
             failing = false;
-            if (stream!.Position > RotateBytes) Rotate();
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
             Detach();
+            return;
         }
+        if (stream!.Position > RotateBytes) Rotate();
     }
 
+    // The line that made the file too long is in it already. A rotation that cannot be made (the old file's
+    // name taken by a folder, say) is said once and not tried again: the file grows on instead.
     private void Rotate()
     {
-        Detach();
-        File.Move(Path, Path + ".1", overwrite: true);
-        // Made new: a link put in its place meanwhile is not written through.
-        Attach(OpenStream(Path, FileMode.CreateNew));
+        if (!canRotate) return;
+        try
+        {
+            Detach();
+            File.Move(Path, Path + ".1", overwrite: true);
+            // Made new: a link put in its place meanwhile is not written through.
+            Attach(OpenStream(Path, FileMode.CreateNew));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            canRotate = false;
+            console.WriteLine($"Swerve: the log file {Path} cannot be kept as {Path}.1 ({ex.Message}); it grows on.");
+            try
+            {
+                if (new FileInfo(Path).LinkTarget is not null) throw new IOException("the log file was made a link to another file");
+                if (writer is null) Attach(OpenStream(Path, FileMode.Append));
+            }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
+            {
+                StartFailing(again);
+            }
+        }
     }
 
     private void Attach(FileStream opened)
