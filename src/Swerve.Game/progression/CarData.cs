@@ -20,6 +20,12 @@ public sealed class CarData : Component
     public CharacterSelectionMenu? CSM;
     public PlayerController? PC;
 
+    // The texts of the last progress shown, kept: paging through the garage shows the same ones again and again.
+    private static readonly string UnlockedLine = StatusPrefix + CarUnlockRules.UnlockedStatus;
+    private const string StatusPrefix = "Status\n";
+    private int keptCar = -1, keptProgress = -1;
+    private string keptCount = "", keptStatus = "", keptLine = "";
+
     protected internal override void OnEnable()
     {
         CSM = FindObjectOfType<CharacterSelectionMenu>();
@@ -27,7 +33,9 @@ public sealed class CarData : Component
         if (nameHolder?.ThiCarName is not null) nameHolder.ThiCarName.Text = CarName;
         CheckCarUnlock();
         Settings.Save();
-        LockStatus = "Status\n" + LockStatus;
+        LockStatus = ReferenceEquals(LockStatus, keptStatus) ? keptLine
+            : LockStatus == CarUnlockRules.UnlockedStatus ? UnlockedLine
+            : StatusPrefix + LockStatus;
         CSM?.setDetailedTextForSelectedCar(isLocked, LockedText, LockStatus);
     }
 
@@ -54,7 +62,15 @@ public sealed class CarData : Component
             return;
         }
         int progress = CarUnlockRules.Progress(rule, CSM?.CarRecordData);
-        string count = progress.ToString(CultureInfo.InvariantCulture);
+        if (keptCar != CarNumber || keptProgress != progress)
+        {
+            keptCar = CarNumber;
+            keptProgress = progress;
+            keptCount = progress.ToString(CultureInfo.InvariantCulture);
+            keptStatus = keptCount + rule.ProgressText;
+            keptLine = StatusPrefix + keptStatus;
+        }
+        string count = keptCount;
         if (CarNumber == CarsSurvivedLogCar) Log.Info("carsSurvived =" + count);
         if (CarUnlockRules.GoalReached(rule, progress) || owned.Get(Settings) == 1)
         {
@@ -63,7 +79,7 @@ public sealed class CarData : Component
             return;
         }
         isLocked = true;
-        LockStatus = count + rule.ProgressText;
+        LockStatus = keptStatus;
     }
 
     private void SetUnlocked()

@@ -58,7 +58,7 @@ public sealed partial class CharacterSelectionMenu
     public void setDetailedTextForSelectedCar()
     {
         if (selectedcar < 0 || selectedcar >= CarRecordData.Count) return;
-        CarStatus.Text = RecordText(CarRecordData[selectedcar]);
+        ShowRecordText(CarRecordData[selectedcar]);
     }
 
     /// <summary>Switches the garage between the record view and the lock view with the car's goal and progress.</summary>

@@ -43,6 +43,33 @@ public sealed partial class CharacterSelectionMenu
     /// <summary>Seconds as "mm : ss" followed by "s"; minutes are not folded into hours.</summary>
     public string ChangeValueToTime(int val) => ProgressionText.Time(val);
 
+    private readonly char[] recordLines = new char[512];
+
+    /// <summary>The garage's seven record lines for one car, written into <paramref name="dest"/>; returns the length.</summary>
+    public static int WriteRecordText(CarRecord r, Span<char> dest)
+    {
+        int n = ProgressionText.WriteNumber("Games Played: ", r.GamesPlayed, dest);
+        dest[n++] = '\n';
+        n += ProgressionText.Append(dest[n..], "Time Record: ");
+        n += ProgressionText.WriteTime(r.SurviveTimeRecord, dest[n..]);
+        dest[n++] = '\n';
+        n += ProgressionText.Append(dest[n..], "Total Time : ");
+        n += ProgressionText.WriteTime(r.TotalSurviveTime, dest[n..]);
+        dest[n++] = '\n';
+        n += ProgressionText.WriteNumber("Crash Record: ", r.BestCrashRecord, dest[n..]);
+        dest[n++] = '\n';
+        n += ProgressionText.WriteNumber("Total Crashes Caused: ", r.TotalCrashesCaused, dest[n..]);
+        dest[n++] = '\n';
+        n += ProgressionText.WriteNumber("Distance Record: ", r.DistanceCoveredRecord, dest[n..]);
+        dest[n++] = '\n';
+        n += ProgressionText.WriteNumber("Total Distance Drived: ", r.TotalDistanceCovered, dest[n..]);
+        dest[n++] = '\n';
+        return n;
+    }
+
+    /// <summary>Shows one car's record lines in <see cref="CarStatus"/> without making a string.</summary>
+    private void ShowRecordText(CarRecord r) => CarStatus.SetText(recordLines.AsSpan(0, WriteRecordText(r, recordLines)));
+
     /// <summary>The garage's seven record lines for one car.</summary>
     public string RecordText(CarRecord r) => new StringBuilder(256)
         .Append("Games Played: ").Append(r.GamesPlayed).Append('\n')

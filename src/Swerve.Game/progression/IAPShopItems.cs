@@ -24,7 +24,12 @@ public sealed class IAPShopItems : Component
         var item = AvailavbleItems[CurrentSelectedItem];
         item.SetActive(true);
         var info = item.GetComponent<CarInfo>();
-        if (info is not null) Coinsprice.Text = "Buy for " + info.CoinPrice.ToString(CultureInfo.InvariantCulture);
+        if (info is null) return;
+        // Written in place: paging through the shop makes no strings.
+        Span<char> text = stackalloc char[ProgressionText.MaxLength];
+        int n = ProgressionText.Append(text, "Buy for ");
+        info.CoinPrice.TryFormat(text[n..], out int digits, default, CultureInfo.InvariantCulture);
+        Coinsprice.SetText(text[..(n + digits)]);
     }
 
     public void ShowNextItem()
