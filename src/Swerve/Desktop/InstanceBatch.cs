@@ -65,13 +65,15 @@ internal sealed unsafe class InstanceBatch : IDisposable
         {
             Rlgl.EnableVertexBufferElement(mesh.VboId[IndexBuffer]);
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, n);
-            Rlgl.DisableVertexBufferElement();
         }
         else Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, n);
         // Leave the mesh's vertex array as raylib set it up, for draws that do not go through here.
         for (uint a = LitShader.ModelLocation; a <= LitShader.ColorLocation; a++) Rlgl.DisableVertexAttribute(a);
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexArray();
+        // The index buffer is part of the vertex array's state: unbound while the array was still bound, it left
+        // the mesh without its indices, and raylib's own draw of that mesh (the see-through pass) read address 0.
+        Rlgl.DisableVertexBufferElement();
     }
 
     private static void Attribute(uint location, int size, int offset)

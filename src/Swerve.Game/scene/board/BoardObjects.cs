@@ -37,10 +37,10 @@ public static class BoardObjects
     private static readonly Material Rust = new("board-wreck-rust", Color.FromRgb(0x6b3a22)) { Texture = "metal" };
     private static readonly Material Ember = new("board-wreck-ember", Color.FromRgb(0xff7a1a)) { Emission = 1f };
     private static readonly Material Smoke = new("board-wreck-smoke", Color.FromRgb(0x5a5a60)) { Emission = 0.05f };
-    // Opaque: the renderer's see-through pass is not used by the board.
     private static readonly Color CrashSparks = Color.FromRgb(0xffb703);
     private static readonly Color CaughtFlash = Color.FromRgb(0xff4d3d);
-    private static readonly Color FocusColor = Color.FromRgb(0x8fd3ff);
+    // See-through, so the cell under it still shows.
+    private static readonly Color FocusColor = Color.FromRgb(0x8fd3ff, 0.4f);
 
     public static BoardController Build(Engine engine)
     {
