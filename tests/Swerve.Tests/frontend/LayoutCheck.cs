@@ -47,6 +47,17 @@ internal static class LayoutCheck
                 if (Overlap(labels[i].Ink, labels[j].Ink))
                     faults.Add($"labels overlap: {Describe(labels[i].Node.Go)} \"{Text(labels[i].Node.Go)}\" and {Describe(labels[j].Node.Go)} \"{Text(labels[j].Node.Go)}\"");
 
+        var buttons = nodes.Where(n => n.Go.GetComponent<Button>() is { Enabled: true } && !Covered(n, n.Rect)).ToList();
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            for (int j = i + 1; j < buttons.Count; j++)
+                if (Overlap(buttons[i].Rect, buttons[j].Rect) && !IsAncestor(buttons[i].Go, buttons[j].Go) && !IsAncestor(buttons[j].Go, buttons[i].Go))
+                    faults.Add($"buttons overlap: {Describe(buttons[i].Go)} and {Describe(buttons[j].Go)}");
+            foreach (var (label, ink) in labels)
+                if (Overlap(buttons[i].Rect, ink) && !IsAncestor(buttons[i].Go, label.Go) && !IsAncestor(label.Go, buttons[i].Go))
+                    faults.Add($"button {Describe(buttons[i].Go)} lies over the label {Describe(label.Go)} \"{Text(label.Go)}\"");
+        }
+
         foreach (var b in nodes)
         {
             var button = b.Go.GetComponent<Button>();

@@ -44,20 +44,30 @@ public class ScreenLayoutTests
         ["daily reward paid"] = g => { g.Find<UIManager>().RewardPlayerForWatchingDailyRewardVideoAd(); g.Frames(2); },
     };
 
-    public static TheoryData<string> StateNames => new(States.Keys);
+    // The smallest, the default and the largest UI scale ("UiScale", in percent).
+    public static TheoryData<string, int> StatesAtEachScale()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var state in States.Keys)
+            foreach (var scale in new[] { 75, 100, 150 })
+                data.Add(state, scale);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(StateNames))]
-    public void No_text_overlaps_and_no_control_is_buried_under_another_panel(string state)
+    [MemberData(nameof(StatesAtEachScale))]
+    public void No_text_overlaps_and_no_control_is_buried_under_another_panel(string state, int uiScale)
     {
-        var game = new FrontEndGame(services: e => e.Services.Set<IScreenCapture>(new BlankCapture()));
+        var store = new MemorySettingsStore();
+        store.SetInt("UiScale", uiScale);
+        var game = new FrontEndGame(services: e => e.Services.Set<IScreenCapture>(new BlankCapture()), store: store);
         game.Frames(2);
         game.Seconds(1f);
         States[state](game);
         game.Frames(2);
         Assert.Equal(0, game.Engine.ExceptionCount);
         var faults = LayoutCheck.Faults(game.Engine);
-        Assert.True(faults.Count == 0, state + ":\n" + string.Join("\n", faults));
+        Assert.True(faults.Count == 0, $"{state} at {uiScale} %:\n" + string.Join("\n", faults));
     }
 
     private static void GameOver(FrontEndGame game)

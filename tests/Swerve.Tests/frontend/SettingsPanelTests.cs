@@ -164,7 +164,7 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void The_ui_scale_grows_the_controls_as_far_as_they_stay_on_the_screen_within_75_and_150_percent()
+    public void The_ui_scale_grows_the_layout_as_a_whole_as_far_as_it_stays_on_the_screen_and_clear_of_itself_within_75_and_150_percent()
     {
         var game = OpenSettings(tab: "displayTabBtn");
         var screen = game.Engine.Screen;
@@ -174,10 +174,12 @@ public class SettingsPanelTests
         game.Click("uiScaleUpBtn");
         Assert.Equal(125, game.Store.GetInt("UiScale"));
         Assert.Equal("125 %", LabelText(game, "uiScaleValue"));
-        Assert.Equal(play * 1.25f, Rect("playBtn").Width, 2);
+        // The start screen grows as a whole until its title would meet the play button's hint: about 112 %.
+        Assert.InRange(Rect("playBtn").Width / play, 1.1f, 1.15f);
         for (int i = 0; i < 4; i++) game.Click("uiScaleUpBtn");
         Assert.Equal(150, game.Store.GetInt("UiScale"));
-        Assert.Equal(play * 1.5f, Rect("playBtn").Width, 2);
+        Assert.InRange(Rect("playBtn").Width / play, 1.1f, 1.15f);
+        Assert.True(Rect("title").Y >= Rect("playBtn").Y + Rect("playBtn").Height, "the title comes down onto the play button");
 
         // The settings panel is taller than the screen allows at 150 %: it grows to the screen's height and no more.
         float grown = Rect("closeSettingsBtn").Width / close;

@@ -168,6 +168,7 @@ public sealed partial class Engine
         activeSelf = value;
         bool isActive = go.ActiveInHierarchy;
         if (wasActive == isActive) return;
+        UI.LayoutVersion++;
         if (isActive) Activate(go.Transform);
         else Deactivate(go.Transform);
     }

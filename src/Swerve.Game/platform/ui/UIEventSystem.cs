@@ -31,6 +31,15 @@ public sealed class UIEventSystem
         set => scale = float.IsFinite(value) && value > 0f ? value : 1f;
     }
 
+    private readonly UILayoutScale layoutScale = new();
+
+    /// <summary>Counts every object shown or hidden, so the layout's shared scale is worked out again.</summary>
+    internal int LayoutVersion { get; set; }
+
+    /// <summary>How far above 100 % the widgets hung on the screen grow together this frame.</summary>
+    internal float SharedLayoutScale(ScreenSize screen, float fit, float wanted) =>
+        layoutScale.Shared(canvases, screen, fit, wanted, engine.Time.FrameCount, LayoutVersion);
+
     /// <summary>The keyboard and gamepad focus of the menus.</summary>
     public UIFocus Focus { get; }
 

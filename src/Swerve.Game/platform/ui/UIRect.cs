@@ -23,6 +23,12 @@ public sealed class UIRect : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// A widget that moves over the others (a coin flying to the counter): it takes no part in working out
+    /// how far the UI scale may grow the layout.
+    /// </summary>
+    public bool Floats { get; set; }
+
     /// <summary>Anchors and pivot at one point (0 to 1 in the parent), with an offset and a size.</summary>
     public UIRect Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -69,16 +75,20 @@ public sealed class UIRect : Component
 
     /// <summary>
     /// Reference units to pixels for this widget: the reference layout fitted to the screen, times the player's
-    /// UI scale. Above 100 % each widget hung straight on a canvas (a panel, a row of buttons) grows only as far
-    /// as it stays on the screen, and everything inside it grows with it, so nothing is pushed out of sight.
+    /// UI scale. Above 100 % the widgets hung straight on a canvas (panels, rows of buttons, the title) grow
+    /// together only as far as no two shown ones that stand apart at 100 % come to overlap, and each only as
+    /// far as it stays on the screen; everything inside a widget grows with it.
     /// </summary>
     public float ScaleOn(ScreenSize screen)
     {
         float fit = Canvas.ScaleFor(screen);
-        float wanted = fit * (GameObject?.Engine?.UI.Scale ?? 1f);
+        var ui = GameObject?.Engine?.UI;
+        float wanted = fit * (ui?.Scale ?? 1f);
         if (wanted <= fit) return wanted;
         var top = TopLevel();
-        return top is null ? wanted : Math.Max(fit, top.LargestScaleOnScreen(screen, wanted));
+        if (top is null) return wanted;
+        float shared = ui!.SharedLayoutScale(screen, fit, wanted);
+        return Math.Max(fit, top.LargestScaleOnScreen(screen, shared));
     }
 
     // The outermost widget of this one's tree (itself or an ancestor) that is not a fill of its parent: it hangs
@@ -96,7 +106,7 @@ public sealed class UIRect : Component
     }
 
     // The largest scale, up to the one wanted, at which this widget (hung on the whole screen) stays on it.
-    private float LargestScaleOnScreen(ScreenSize screen, float wanted)
+    internal float LargestScaleOnScreen(ScreenSize screen, float wanted)
     {
         if (AnchorMin != AnchorMax) return wanted;
         float k = wanted;
@@ -113,7 +123,7 @@ public sealed class UIRect : Component
         return k;
     }
 
-    private ScreenRect ParentRect(ScreenSize screen)
+    internal ScreenRect ParentRect(ScreenSize screen)
     {
         for (var p = Transform.Parent; p is not null; p = p.Parent)
         {

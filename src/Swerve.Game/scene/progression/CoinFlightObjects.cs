@@ -22,6 +22,7 @@ public static class CoinFlightObjects
             var icon = Ui.Image(hud, "flyingCoin" + i, Ui.BottomLeft, Vector2.Zero, new Vector2(IconSize, IconSize), Style.Accent, "coin");
             var rect = icon.GetComponent<UIRect>()!;
             rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.Floats = true;
             flight.coins[i] = rect;
         }
     }

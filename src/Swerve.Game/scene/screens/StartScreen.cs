@@ -17,7 +17,7 @@ public static class StartScreen
 
     public static void Build(GameObject canvas, GameObject dailyCanvas, UIManager ui, RunRefs run, ProgressionRefs progression)
     {
-        var title = Ui.Label(canvas, "title", "Swerve", Ui.Top, new Vector2(0f, -130f), new Vector2(900f, 160f), 120f, TextAlign.Center, Style.Accent);
+        var title = Ui.Label(canvas, "title", "Swerve", Ui.Top, new Vector2(0f, -110f), new Vector2(560f, 130f), 120f, TextAlign.Center, Style.Accent);
         title.Bold = true;
         title.Outline = true;
         ui.title = title.GameObject;
@@ -26,7 +26,7 @@ public static class StartScreen
         ScreenKit.Wire(play, ui, ui.StartGame);
         play.DefaultFocus = true;
         var lockedHint = Ui.Label(play.GameObject, "playLockedHint", LockedCarGuard.LockedCarHint,
-            Ui.Top, new Vector2(0f, 44f), new Vector2(700f, 40f), 24f, TextAlign.Center, Style.Accent);
+            Ui.Top, new Vector2(0f, 44f), new Vector2(600f, 40f), 24f, TextAlign.Center, Style.Accent);
         lockedHint.Outline = true;
         lockedHint.GameObject.SetActive(false);
         progression.GuardPlayControl(play, lockedHint.GameObject);
