@@ -19,19 +19,19 @@ public static class RanksScreen
     private const float RowStep = 40f;
     private const float RowHeight = 36f;
     private const float RowWidth = 1100f;
-    private const float RowFont = 24f;
+    private const float RowFont = 22f;
     private static readonly Vector2 WatchSize = new(112f, 34f);
 
     // Columns: left edge and width inside a row.
     private static readonly (string Name, string Head, float X, float Width)[] Columns =
     {
         ("Place", "#", 54f, 40f),
-        ("Score", "Score", 100f, 110f),
-        ("Time", "Time", 215f, 150f),
-        ("Distance", "Distance", 370f, 150f),
-        ("Crashes", "Crashes", 525f, 110f),
-        ("Car", "Car", 640f, 160f),
-        ("Date", "Date", 805f, 170f),
+        ("Score", "Score", 100f, 100f),
+        ("Time", "Time", 205f, 115f),
+        ("Distance", "Distance", 325f, 115f),
+        ("Crashes", "Crashes", 445f, 95f),
+        ("Car", "Car", 545f, 215f),
+        ("Date", "Date", 765f, 200f),
     };
 
     public static GameObject Build(UIManager ui)
@@ -58,6 +58,7 @@ public static class RanksScreen
         panel.emptyNotice = Ui.Label(box, "ranksEmpty", RanksPanel.EmptyText, Ui.Center, new Vector2(0f, -20f), new Vector2(700f, 60f), 30f);
 
         var close = ScreenKit.Wire(Ui.Button(box, "ranksCloseBtn", "Close", Ui.Bottom, new Vector2(0f, 14f), new Vector2(200f, 52f), color: Style.ButtonRed), ui, panel.Close);
+        close.DefaultFocus = true;
         ScreenKit.ClosesWith(backdrop, close);
         ScreenKit.Hidden(backdrop);
         return canvas;

@@ -1,0 +1,48 @@
+using Swerve.Frontend;
+using Swerve.Platform;
+using Swerve.Replays;
+using Swerve.Tests.Frontend;
+
+namespace Swerve.Tests.Replays;
+
+public class RanksLayoutTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void The_Ranks_panel_has_no_overlapping_text_and_no_buried_control(int runs)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "swerve-ranks-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The widest figures a row can hold: long runs of the car with the longest name, on a late date.
+            var library = new ReplayLibrary(Path.Combine(folder, ReplayLibrary.FolderName), new GameLog());
+            for (int i = 0; i < runs; i++)
+            {
+                library.Save(new ReplayDocument
+                {
+                    Recorded = new DateTimeOffset(2026, 12, 31, 23, 59, 0, TimeSpan.Zero).AddSeconds(-i),
+                    FrameSeconds = 1f / 30f,
+                    Start = new ReplayStart(8, 0, 0, 0, 17, 0),
+                    Frames = 90,
+                    Result = new ReplayResult(99999 - i, 3599, 99999.99f, 999, 99, 8, 0),
+                });
+            }
+            var game = new FrontEndGame(services: e => e.Services.Set(new DataFolder(folder, true)));
+            game.Seconds(1f);
+            game.Click("leaderboardBtn");
+            game.Frames(2);
+
+            var panel = game.Find<RanksPanel>();
+            Assert.True(panel.GameObject.ActiveInHierarchy);
+            Assert.Equal(runs, panel.Shown.Count);
+            if (runs > 0) Assert.Equal("Double Decker Bus", panel.rows[0].Car.Text);
+            var faults = LayoutCheck.Faults(game.Engine);
+            Assert.True(faults.Count == 0, string.Join("\n", faults));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+}
