@@ -72,6 +72,15 @@ public sealed class CharacterScroller : Component
 
     private Routine? rotateCoroutine;
     private Routine? snapCoroutine;
+    // Opening the picker turns its model again and again: the bodies of both turns are made once.
+    [NotCopied] private readonly TurnRoutine turnBody;
+    [NotCopied] private readonly RoutinePool<TurnBackRoutine> turnBackBodies;
+
+    public CharacterScroller()
+    {
+        turnBody = new TurnRoutine(this);
+        turnBackBodies = new RoutinePool<TurnBackRoutine>(() => new TurnBackRoutine(this), ready: 2);
+    }
     private Vector3 centerLocal;
     private bool built;
 
@@ -409,41 +418,84 @@ public sealed class CharacterScroller : Component
 
     private void StartRotatingCurrent()
     {
-        rotateCoroutine?.Stop();
-        rotateCoroutine = null;
+        StopTurn();
         if (currentCharacter is null || !GameObject.ActiveInHierarchy) return;
         rotateCoroutine = StartRoutine(Turn(currentCharacter.Transform));
         isCurrentCharacterRotating = true;
     }
 
-    private void StopRotatingCurrent(bool turnBack)
+    // The endless turn is only ever ended by being stopped; once stopped here nothing can resume it.
+    private void StopTurn()
     {
         rotateCoroutine?.Stop();
         rotateCoroutine = null;
+        turnBody.Release();
+    }
+
+    private void StopRotatingCurrent(bool turnBack)
+    {
+        StopTurn();
         isCurrentCharacterRotating = false;
         if (turnBack && currentCharacter is not null) StartRoutine(TurnBack(currentCharacter.Transform));
     }
 
-    private IEnumerator Turn(Transform model)
+    private IEnumerator Turn(Transform model) => turnBody.Restart(model);
+
+    private IEnumerator TurnBack(Transform model) => turnBackBodies.Take().Restart(model);
+
+    /// <summary>Turns the model about its up axis at the rotate speed, every frame, until stopped.</summary>
+    private sealed class TurnRoutine(CharacterScroller scroller) : ReusableRoutine
     {
-        while (true)
+        private Transform? model;
+
+        public TurnRoutine Restart(Transform target)
         {
-            model.Rotate(Vector3.UnitY, rotateSpeed * Time.DeltaTime, Space.Self);
-            yield return null;
+            model = target;
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            model!.Rotate(Vector3.UnitY, scroller.rotateSpeed * scroller.Time.DeltaTime, Space.Self);
+            return Yield(null);
         }
     }
 
-    private IEnumerator TurnBack(Transform model)
+    /// <summary>Turns the model back to its resting angle at the reset speed, then ends.</summary>
+    private sealed class TurnBackRoutine(CharacterScroller scroller) : ReusableRoutine
     {
-        var from = model.LocalEulerAngles;
-        var to = originalRotation;
-        float seconds = resetRotateSpeed > 0f ? MathF.Abs(to.Y - from.Y) / resetRotateSpeed : 0f;
-        for (float t = 0f; t < seconds; t += Time.DeltaTime)
+        private Transform? model;
+        private Vector3 from, to;
+        private float seconds, t;
+
+        public TurnBackRoutine Restart(Transform target)
         {
-            model.LocalEulerAngles = Vector3.Lerp(from, to, t / seconds);
-            yield return null;
+            model = target;
+            Begin();
+            return this;
         }
-        model.LocalEulerAngles = to;
+
+        protected override bool Step()
+        {
+            if (Position == 0)
+            {
+                from = model!.LocalEulerAngles;
+                to = scroller.originalRotation;
+                seconds = scroller.resetRotateSpeed > 0f ? MathF.Abs(to.Y - from.Y) / scroller.resetRotateSpeed : 0f;
+                t = 0f;
+                Position = 1;
+            }
+            else t += scroller.Time.DeltaTime;
+            if (t < seconds)
+            {
+                model!.LocalEulerAngles = Vector3.Lerp(from, to, t / seconds);
+                return Yield(null);
+            }
+            model!.LocalEulerAngles = to;
+            model = null;
+            return false;
+        }
     }
 
     private static Character AddStandInCharacter(GameObject model, int index)

@@ -103,6 +103,36 @@ public class CharacterPickerTests
     }
 
     [Fact]
+    public void The_shown_model_turns_a_swiped_away_one_turns_back_to_rest_and_reopening_turns_it_again()
+    {
+        var (game, picker) = OpenPicker();
+        var first = picker.currentCharacter!;
+        const float rest = 0f;
+        game.Seconds(1f);
+        Assert.NotEqual(rest, first.Transform.LocalEulerAngles.Y, 1);
+
+        Swipe(game, -150f);
+        game.Seconds(2f);
+        Assert.Equal(rest, first.Transform.LocalEulerAngles.Y, 1);
+        var second = picker.currentCharacter!;
+        Assert.NotSame(first, second);
+        float before = second.Transform.LocalEulerAngles.Y;
+        game.Seconds(0.5f);
+        Assert.NotEqual(before, second.Transform.LocalEulerAngles.Y, 1);
+
+        for (int round = 0; round < 2; round++)
+        {
+            game.Click("closeCharacterSelectionBtn");
+            game.Seconds(0.5f);
+            game.Click("charactersBtn");
+            before = second.Transform.LocalEulerAngles.Y;
+            game.Seconds(0.5f);
+            Assert.NotEqual(before, second.Transform.LocalEulerAngles.Y, 1);
+        }
+        Assert.Equal(0, game.Engine.ExceptionCount);
+    }
+
+    [Fact]
     public void A_finger_that_moves_less_than_the_threshold_moves_nothing()
     {
         var (game, picker) = OpenPicker();

@@ -101,7 +101,8 @@ public sealed class PlayerSettings : Component
 
     public void SetFullscreen(bool on) => Display.SetFullscreen(on);
 
-    private IDisplayMode Display => Engine.Services.GetOrAdd<IDisplayMode>(() => new StoredDisplayMode(Settings));
+    // Looked up first, so that reading it (the settings panel does on every opening) makes no closure.
+    private IDisplayMode Display => Engine.Services.Get<IDisplayMode>() ?? Engine.Services.GetOrAdd<IDisplayMode>(() => new StoredDisplayMode(Settings));
 
     public KeyBindings Bindings => Engine.Input.Bindings;
 
