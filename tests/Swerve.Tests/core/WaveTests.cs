@@ -56,6 +56,20 @@ public class WaveTests
         for (int i = 1; i < waves.Count; i++) Assert.Equal(2.0, waves[i].Time - waves[i - 1].Time, 0.04);
     }
 
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(2f, 2)]
+    public void The_allowance_takes_its_logarithm_base_from_the_game_managers_difficulty(float offset, int allowed)
+    {
+        // A score of 32: log base 12 rounds to 1, log base 10 to 2.
+        var g = new GameFixture(seed: 5);
+        g.StartRun();
+        RunScene.Game.increasingDiffValue = offset;
+        ScoreManager.Instance!.AddScore(32 - ScoreManager.Instance.Score);
+        g.Find<GroundController>().SpawnEnemies();
+        Assert.Equal(allowed, g.Find<GroundController>().maxEnemyOnRoad);
+    }
+
     [Fact]
     public void The_road_holds_at_most_six_chasers_however_high_the_score()
     {
