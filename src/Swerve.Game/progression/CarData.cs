@@ -24,7 +24,7 @@ public sealed class CarData : Component
     private static readonly string UnlockedLine = StatusPrefix + CarUnlockRules.UnlockedStatus;
     private const string StatusPrefix = "Status\n";
     private int keptCar = -1, keptProgress = -1;
-    private string keptCount = "", keptStatus = "", keptLine = "";
+    private string keptCount = "", keptStatus = "", keptLine = "", keptLogLine = "";
 
     protected internal override void OnEnable()
     {
@@ -69,9 +69,10 @@ public sealed class CarData : Component
             keptCount = progress.ToString(CultureInfo.InvariantCulture);
             keptStatus = keptCount + rule.ProgressText;
             keptLine = StatusPrefix + keptStatus;
+            keptLogLine = "carsSurvived =" + keptCount;
         }
         string count = keptCount;
-        if (CarNumber == CarsSurvivedLogCar) Log.Info("carsSurvived =" + count);
+        if (CarNumber == CarsSurvivedLogCar) Log.Info(keptLogLine);
         if (CarUnlockRules.GoalReached(rule, progress) || owned.Get(Settings) == 1)
         {
             owned.Set(Settings, 1);

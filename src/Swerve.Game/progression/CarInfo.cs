@@ -17,13 +17,26 @@ public sealed class CarInfo : Component
     public CustomEvents AlreadyPurchased = new();
     public CustomEvents NotPurchased = new();
 
+    // The caption made for the name it was made from: paging through the shop shows it again and again.
+    private string captionOf = "", caption = "";
+
     protected internal override void OnEnable() => RecheckLockUnlock();
 
     /// <summary>Shows whether the item is owned: its caption, its events and the price panel.</summary>
     public void RecheckLockUnlock()
     {
-        if (isCar) ShowOwnership(StoreKeys.CarPurchased(CarNumber), "Car: " + CarName);
-        else if (isWorld) ShowOwnership(StoreKeys.World(WorldNumber), "Stage: " + WorldName);
+        if (isCar) ShowOwnership(StoreKeys.CarPurchased(CarNumber), Caption("Car: ", CarName));
+        else if (isWorld) ShowOwnership(StoreKeys.World(WorldNumber), Caption("Stage: ", WorldName));
+    }
+
+    private string Caption(string prefix, string name)
+    {
+        if (!ReferenceEquals(captionOf, name) || !caption.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            captionOf = name;
+            caption = prefix + name;
+        }
+        return caption;
     }
 
     /// <summary>Stores the item as owned and takes its price, truncated, from the balance. The carousel checks the balance.</summary>
