@@ -132,9 +132,12 @@ public sealed class AdManager : Component
         RequestInterstitial();
     }
 
-    public void ShowPrimaryRewardVideo()
+    /// <summary>Shows the primary network's rewarded video if one is loaded; false when none is.</summary>
+    public bool ShowPrimaryRewardVideo()
     {
-        if (rewardBasedVideoAd?.IsLoaded() == true) rewardBasedVideoAd.Show();
+        if (rewardBasedVideoAd?.IsLoaded() != true) return false;
+        rewardBasedVideoAd.Show();
+        return true;
     }
 
     public void OnClickShowBanner() => bannerView?.Show();

@@ -86,19 +86,22 @@ public sealed class AdViewF : Component
         if (instance == this) instance = null;
     }
 
-    /// <summary>The rewarded-video request chain: secondary network, else the video network, else the primary one.</summary>
-    public void ShowRewardedVideo()
+    /// <summary>
+    /// The rewarded-video request chain: secondary network, else the video network, else the primary one.
+    /// False when none of them had a video ready, so the control that asked can say so.
+    /// </summary>
+    public bool ShowRewardedVideo()
     {
         if (isLoadedV)
         {
             isLoadedV = false;
             // A flag left by the previous scene's video may meet a video still loading: try the next network.
-            if (rewardedVideoAd is not null && rewardedVideoAd.Show()) return;
+            if (rewardedVideoAd is not null && rewardedVideoAd.Show()) return true;
         }
-        ShowVideoNetworkRewardVideo();
+        return ShowVideoNetworkRewardVideo();
     }
 
-    public void ShowVideoNetworkRewardVideo()
+    public bool ShowVideoNetworkRewardVideo()
     {
         Log.Info(nameof(ShowVideoNetworkRewardVideo));
         var video = Services.Get<IVideoAdNetwork>();
@@ -106,11 +109,9 @@ public sealed class AdViewF : Component
         {
             Log.Info("Showing Advertisement");
             video.Show(AdConfig.RewardedVideoPlacement, HandleSHowResult);
+            return true;
         }
-        else
-        {
-            AdManager.admanagerInstance?.ShowPrimaryRewardVideo();
-        }
+        return AdManager.admanagerInstance?.ShowPrimaryRewardVideo() ?? false;
     }
 
     /// <summary>Only a video watched to its end pays.</summary>

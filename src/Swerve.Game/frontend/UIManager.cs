@@ -276,7 +276,7 @@ public sealed class UIManager : Component
         }
         AdManager.DailyRewardVideo = true;
         AdManager.DoubleCoinsRewardedVideo = false;
-        AdViewF.instance?.ShowRewardedVideo();
+        if (AdViewF.instance?.ShowRewardedVideo() != true) Toast.Notify(VideoOffers.NotReadyNotice);
         Engine.Services.Get<IAnalytics>()?.LogEvent("coinsmainmenu");
     }
 

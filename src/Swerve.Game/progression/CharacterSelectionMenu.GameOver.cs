@@ -76,7 +76,7 @@ public sealed partial class CharacterSelectionMenu
     {
         AdManager.DailyRewardVideo = false;
         AdManager.DoubleCoinsRewardedVideo = true;
-        AdViewF.instance?.ShowRewardedVideo();
+        if (AdViewF.instance?.ShowRewardedVideo() != true) Frontend.Toast.Notify(VideoOffers.NotReadyNotice);
     }
 
     /// <summary>The rewarded video for doubling has completed: shows the doubled amount.</summary>

@@ -39,3 +39,21 @@ public class ToastTests
         Assert.False(game.IsShown("toast"));
     }
 }
+
+public class VideoOfferNoticeTests
+{
+    // The house ads take 1.5 s to load: a click at once finds no video anywhere, one at 4 s finds one.
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(4f, false)]
+    public void The_daily_reward_taken_before_a_video_has_loaded_says_so_on_screen(float wait, bool early)
+    {
+        var game = new FrontEndGame();
+        game.Frames(1);
+        game.Seconds(wait);
+        game.Click("dailyRewardBtn");
+
+        Assert.Equal(early, game.IsShown("toast") && game.Find<Toast>().Message == "No video is ready yet: try again in a moment");
+        Assert.Equal(!early, Swerve.Ads.LocalAdHost.For(game.Engine).Showing.Count > 0);
+    }
+}
