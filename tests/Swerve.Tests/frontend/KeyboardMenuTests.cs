@@ -134,6 +134,9 @@ public class KeyboardMenuTests
 
         game.PlayUntilDeath();
         game.Seconds(2.5f);
+        // The summary's offer is its main control, not the daily reward beside it.
+        Assert.True(game.IsShown("doubleCoinsBtn"));
+        Assert.Equal("doubleCoinsBtn", Focused(game));
         game.DeclineDoubleCoins();
         game.Frames(1);
         Assert.Equal("restartBtn", Focused(game));

@@ -53,8 +53,9 @@ public static class GameOverObjects
         Ui.Image(menu.GameOverCoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-40f, 0f), new Vector2(36f, 36f), Style.Accent, "coin");
 
         var offer = Ui.Group(box, "DoubleCoinsOffer", Ui.Bottom, new Vector2(0f, 14f), new Vector2(640f, 140f));
-        Ui.Button(offer, "doubleCoinsBtn", "Watch a video: double coins", Ui.Top, Vector2.Zero, WideButton,
+        var doubleCoins = Ui.Button(offer, "doubleCoinsBtn", "Watch a video: double coins", Ui.Top, Vector2.Zero, WideButton,
             menu.OnClickDoubleTheCoins, Style.ButtonGreen, 28f);
+        doubleCoins.DefaultFocus = true;
         var noThanks = Ui.Button(offer, "noThanksBtn", "No thanks", Ui.Bottom, Vector2.Zero, new Vector2(260f, 56f),
             color: Style.ButtonGrey, fontSize: 26f);
 
