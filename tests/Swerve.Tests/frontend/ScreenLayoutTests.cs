@@ -15,6 +15,8 @@ public class ScreenLayoutTests
         ["start, a locked car chosen"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); g.Click("garageCloseBtn"); },
         ["start, a notice"] = g => g.Click("rateBtn"),
         ["settings"] = g => g.Click("settingsBtn"),
+        ["settings, display"] = g => { g.Click("settingsBtn"); g.Click("displayTabBtn"); },
+        ["settings, controls"] = g => { g.Click("settingsBtn"); g.Click("controlsTabBtn"); },
         ["shop"] = g => g.Click("shopBtn"),
         ["garage"] = g => g.Click("garageBtn"),
         ["garage, a locked car"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); },

@@ -16,7 +16,8 @@ public static class SettingsPanel
     private static readonly Vector2 TabSize = new(210f, 54f);
     private const float TabsY = 200f;
     private const float TabSpacing = 230f;
-    private static readonly float[] RowY = { 135f, 80f, 25f, -30f, -85f, -140f };
+    // Close enough that the sixth row (the controls' Reset keys) stays clear of the links along the bottom.
+    private static readonly float[] RowY = { 135f, 83f, 31f, -21f, -73f, -125f };
     private const float CaptionX = -250f;
     private const float ControlX = 150f;
     private static readonly Vector2 CaptionSize = new(300f, 50f);
