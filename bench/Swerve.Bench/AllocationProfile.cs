@@ -10,6 +10,8 @@ namespace Swerve.Bench;
 internal sealed class AllocationProfile : IBenchmark
 {
     private const int MenuRounds = 10;
+    // A run that cannot be ended and retried within this many frames stops the retry stretch (a diagnostic must not hang).
+    private const int RetryFrameLimit = 3_000;
     private const int MenuIdleFrames = 2_000;
     private const int PlayFrames = 100_000;
     private const int Retries = 20;
@@ -21,10 +23,37 @@ internal sealed class AllocationProfile : IBenchmark
     {
         using var run = new GameRun(seed: 11);
         run.Frames(60);
-        run.VisitMenus();
         using var listener = new AllocationListener();
 
+        run.StartSteadyPlay(mortal: true);
+        for (int i = 0; i < 600; i++) run.PlayFrame();
+        listener.Next();
         long before = GC.GetAllocatedBytesForCurrentThread();
+        int deaths = run.Deaths;
+        for (int i = 0; i < PlayFrames; i++) run.PlayFrame();
+        Report(output, listener, $"play with {run.Deaths - deaths} deaths and retries", GC.GetAllocatedBytesForCurrentThread() - before, PlayFrames);
+
+        // From a death to the next run under way: the game-over screen, Retry, the scene's reload.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        int retries = 0;
+        for (int i = 0; i < Retries; i++)
+        {
+            int done = run.Retries;
+            run.Die();
+            for (int f = 0; run.Retries == done && f < RetryFrameLimit; f++) run.PlayFrame();
+            if (run.Retries == done)
+            {
+                output.WriteLine($"no retry within {RetryFrameLimit} frames (state {Swerve.Core.GameManager.Instance?.GameState}): the rest left out");
+                break;
+            }
+            retries++;
+        }
+        Report(output, listener, $"{retries} deaths and retries (per retry)", GC.GetAllocatedBytesForCurrentThread() - before, Math.Max(1, retries));
+
+        run.ToMenus();
+        run.VisitMenus();
+        listener.Next();
+        before = GC.GetAllocatedBytesForCurrentThread();
         int frames = 0;
         for (int i = 0; i < MenuRounds; i++)
         {
@@ -32,30 +61,7 @@ internal sealed class AllocationProfile : IBenchmark
             run.Frames(MenuIdleFrames);
             frames += MenuIdleFrames;
         }
-        Report(output, listener, "menus", GC.GetAllocatedBytesForCurrentThread() - before, frames);
-
-        run.StartSteadyPlay(mortal: true);
-        for (int i = 0; i < 600; i++) run.PlayFrame();
-        listener.Next();
-        before = GC.GetAllocatedBytesForCurrentThread();
-        int deaths = run.Deaths;
-        for (int i = 0; i < PlayFrames; i++) run.PlayFrame();
-        Report(output, listener, $"play with {run.Deaths - deaths} deaths and retries", GC.GetAllocatedBytesForCurrentThread() - before, PlayFrames);
-
-        listener.Next();
-        long retryBytes = 0;
-        for (int i = 0; i < Retries; i++)
-        {
-            run.Die();
-            int loads = run.Engine.SceneLoads;
-            run.Frames(60);
-            while (run.Engine.SceneLoads == loads) run.PlayFrame();
-            before = GC.GetAllocatedBytesForCurrentThread();
-            run.Frames(1);
-            retryBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        output.WriteLine($"retries (the frame after the reload's): {retryBytes / Retries} bytes each");
-        Report(output, listener, "retries, death to the run after", retryBytes, Retries);
+        Report(output, listener, "menus, every screen opened once before", GC.GetAllocatedBytesForCurrentThread() - before, frames);
         return Array.Empty<BenchResult>();
     }
 
@@ -63,7 +69,7 @@ internal sealed class AllocationProfile : IBenchmark
     {
         // The runtime hands its samples over on a thread of its own, a little late.
         Thread.Sleep(1500);
-        output.WriteLine($"{what}: {bytes / (double)frames:0.###} bytes/frame over {frames} frames; samples by type:");
+        output.WriteLine($"{what}: {bytes / (double)frames:0.###} bytes each over {frames}; samples by type:");
         foreach (var (type, count) in listener.Snapshot().OrderByDescending(p => p.Value).Take(Shown))
             output.WriteLine($"  {count,6}  {type}");
         listener.Next();
