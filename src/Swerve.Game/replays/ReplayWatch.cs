@@ -13,6 +13,9 @@ public sealed class ReplayWatch : IDisposable
     /// <summary>Seconds of game frames shown after the run's end: the crash and the game-over screen.</summary>
     public const float EndShownSeconds = 4f;
 
+    /// <summary>Seconds of the menus shown before the run starts; the rest of them are run at once.</summary>
+    public const float MenuShownSeconds = 0.5f;
+
     /// <summary>Most game frames one call of <see cref="Advance"/> runs, so that a stall cannot snowball.</summary>
     public const int MostFramesPerAdvance = 20;
 
@@ -57,6 +60,10 @@ public sealed class ReplayWatch : IDisposable
                 TextWriter.Null, TextWriter.Null, prepare: engine => engine.Services.Set(new ReplayWatchControls()));
             watch = new ReplayWatch(session, saved);
             session.Engine.Services.Get<ReplayWatchControls>()!.Watch = watch;
+            // The menus before the run (however long the player stayed in them) go by at once, up to a moment
+            // before the start.
+            long skipTo = replay.Start.MenuFrames - (long)Math.Ceiling(MenuShownSeconds / replay.FrameSeconds);
+            while (session.Engine.Time.FrameCount < skipTo) session.Frame(replay.FrameSeconds);
             return watch;
         }
         catch

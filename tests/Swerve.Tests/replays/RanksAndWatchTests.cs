@@ -99,4 +99,18 @@ public class RanksAndWatchTests
         var wanted = session.Engine.Services.Get<ReplayWatchRequests>()?.Take();
         Assert.Equal(ReplayDocument.ReadFile(Assert.Single(run.ReplayFiles())).Result, wanted?.Result);
     }
+
+    [Fact]
+    public void A_watch_passes_the_menus_before_the_run_at_once_up_to_half_a_second_before_the_start_and_still_comes_to_the_result()
+    {
+        using var run = new ReplayRun();
+        run.Play("20 click playBtn\n21 hold left\n", 40f);
+        var replay = ReplayDocument.ReadFile(Assert.Single(run.ReplayFiles()));
+        Assert.InRange(replay.Start.MenuFrames, 600, 620);
+
+        using var watch = ReplayWatch.Begin(new HostOptions { Headless = true }, replay);
+        Assert.Equal(replay.Start.MenuFrames - 15, watch.Engine.Time.FrameCount);
+        while (!watch.Done) watch.Step();
+        Assert.Null(ReplayRunner.Verdict(watch.Playback));
+    }
 }
