@@ -28,6 +28,9 @@ internal static class ReplayWatchWindow
         var target = Raylib.LoadRenderTexture(screen.Width, screen.Height);
         var blend = new FrameBlend();
         bool stoppedByKey = false;
+        // A scripted or photographed run watches without waiting: at least a replay frame (times the speed) a
+        // drawn frame, more only where drawing is slower than real time.
+        bool paced = options.PacedByRealTime;
         try
         {
             double owed = 0;
@@ -54,7 +57,9 @@ internal static class ReplayWatchWindow
                 }
 
                 long now = Stopwatch.GetTimestamp();
-                owed = Math.Min(owed + Stopwatch.GetElapsedTime(last, now).TotalSeconds * watch.Speed, ReplayWatch.MostFramesPerAdvance * (double)frame);
+                double passed = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                if (!paced) passed = Math.Max(passed, frame);
+                owed = Math.Min(owed + passed * watch.Speed, ReplayWatch.MostFramesPerAdvance * (double)frame);
                 last = now;
                 int due = 0;
                 while (owed + 1e-9 >= frame) { owed -= frame; due++; }
@@ -65,7 +70,7 @@ internal static class ReplayWatchWindow
                 }
 
                 Raylib.BeginTextureMode(target);
-                renderer.Draw(engine, blend, due > 0 ? (float)(owed / frame) : 1f);
+                renderer.Draw(engine, blend, due > 0 && paced ? (float)(owed / frame) : 1f);
                 Raylib.EndTextureMode();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);

@@ -8,7 +8,9 @@ namespace Swerve.Desktop;
 /// One drawn frame of the window at a time: the devices read, the game frames that real time calls for run
 /// (fixed frames of 1 / the game's frame rate, at most <see cref="FixedStepClock.MaxCatchUpFrames"/> after a
 /// stall), then the scene drawn blended between the last two game frames and shown at the display's rate or the
-/// chosen cap. The desktop host and the frame-pacing benchmark both run it.
+/// chosen cap. A run not paced by real time (<see cref="HostOptions.PacedByRealTime"/>) draws uncapped and runs
+/// at least one game frame a drawn frame (more only where drawing is slower than real time), drawn as it stands.
+/// The desktop host and the frame-pacing benchmark both run it.
 /// </summary>
 internal sealed class WindowLoop
 {
@@ -22,6 +24,7 @@ internal sealed class WindowLoop
     private readonly FixedStepClock steps = new();
     private readonly FrameBlend blend = new();
     private readonly bool unattended;
+    private readonly bool paced;
     private long last;
     private long drawnAt;
     private double real;
@@ -37,7 +40,9 @@ internal sealed class WindowLoop
         var options = session.Options;
         // Scripted and photographed runs must not stop when the window is not in front.
         unattended = options.ScreenshotFile is not null || options.InputFile is not null || options.Monkey;
-        Pacing.Start(engine, options.FrameRateCap);
+        paced = options.PacedByRealTime;
+        if (paced) Pacing.Start(engine, options.FrameRateCap);
+        else Pacing.StartUnlimited();
         // The first game frame runs at once; from then on real time decides.
         real = session.FrameSeconds;
         last = Stopwatch.GetTimestamp();
@@ -70,6 +75,9 @@ internal sealed class WindowLoop
         devices?.Sample(engine);
 
         int due = steps.Advance(real, session.FrameSeconds);
+        // Not paced: never wait for real time, but never fall behind it either where drawing is slower than the
+        // game's rate (a software renderer), or the run would take longer than a paced one.
+        if (!paced && due == 0) due = 1;
         float endsAt = session.Options.Seconds ?? float.MaxValue;
         for (int i = 0; i < due && !session.TimeUp && !engine.QuitRequested; i++)
         {
@@ -87,7 +95,7 @@ internal sealed class WindowLoop
 
         Raylib.BeginDrawing();
         // The last frame shows the game as it ended (a screenshot is of the final state).
-        renderer.Draw(engine, blend, end ? 1f : steps.Alpha);
+        renderer.Draw(engine, blend, end || !paced ? 1f : steps.Alpha);
         if (end && AtLastFrame is { } atLast && !atLast()) Succeeded = false;
         Raylib.EndDrawing();
 

@@ -13,15 +13,19 @@ public class FixedStepWindowTests
     private static readonly string[] WindowKeys = { "WindowWidth", "WindowHeight", "WindowFullscreen" };
     private static readonly string[] DisplayAndAudioLines = { "No audio device", "ighting shader", "Screenshot saved" };
 
-    [WindowFact]
-    public void A_window_run_is_the_same_game_as_a_headless_run_paced_by_real_time()
+    // A scripted run runs at least one game frame a drawn frame without waiting on real time; given a cap it keeps
+    // to real time as the player's runs do. Either way it is the headless run's game.
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scripted_window_run_is_the_same_game_as_a_headless_run_with_or_without_real_time_pacing(bool capped)
     {
         using var folder = new SettingsStoreTestFolder();
         var script = folder.File("script.txt");
         File.WriteAllText(script, Script);
 
-        var (window, windowSeconds) = Run(folder, "window", script, headless: false);
-        var (headless, _) = Run(folder, "headless", script, headless: true);
+        var (window, windowSeconds) = Run(folder, "window", script, headless: false, capped ? new[] { "--fps", "60" } : Array.Empty<string>());
+        var (headless, _) = Run(folder, "headless", script, headless: true, Array.Empty<string>());
 
         Assert.Equal(300, (int)window["frames"]!);
         Assert.Equal(300, (int)headless["frames"]!);
@@ -35,15 +39,23 @@ public class FixedStepWindowTests
         // The drawn frames are counted and timed. How many a second a window draws depends on the machine (a
         // virtual display on a busy machine may draw fewer than 30); the frame-pacing benchmark holds it to its goal.
         var perf = window["perf"]!;
-        Assert.True((long)perf["renderFrames"]! > 10, $"the window drew {perf["renderFrames"]} frames");
         double p50 = (double)perf["renderFrameMsP50"]!, p99 = (double)perf["renderFrameMsP99"]!;
         Assert.True(p50 > 0 && p99 >= p50, $"drawn-frame intervals: median {p50} ms, p99 {p99} ms");
-        // Game frames keep pace with real time in a window: 10 s of them never pass in less.
-        Assert.True(windowSeconds >= 9.5, $"10 s of game frames passed in {windowSeconds:0.00} s");
+        if (capped)
+        {
+            Assert.True((long)perf["renderFrames"]! > 10, $"the window drew {perf["renderFrames"]} frames");
+            // Paced by real time, 10 s of game frames never pass in less.
+            Assert.True(windowSeconds >= 9.5, $"10 s of game frames passed in {windowSeconds:0.00} s");
+        }
+        else
+        {
+            // No drawn frame waits for a game frame of its own to come due: never more drawn frames than game frames.
+            Assert.InRange((long)perf["renderFrames"]!, 1, 300);
+        }
         Assert.Null(headless["perf"]!["renderFrames"]);
     }
 
-    private static (JsonObject Report, double Seconds) Run(SettingsStoreTestFolder folder, string name, string script, bool headless)
+    private static (JsonObject Report, double Seconds) Run(SettingsStoreTestFolder folder, string name, string script, bool headless, string[] extra)
     {
         var data = folder.File(name);
         Directory.CreateDirectory(data);
@@ -60,6 +72,7 @@ public class FixedStepWindowTests
         if (headless) start.ArgumentList.Add("--headless");
         foreach (var a in new[] { "--seconds", "10", "--seed", "3", "--no-ads", "--input", script, "--data-dir", data, "--report", report })
             start.ArgumentList.Add(a);
+        foreach (var a in extra) start.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();

@@ -43,7 +43,8 @@ public class VolumeCaptureTests
         start.ArgumentList.Add(wav);
         start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Swerve.dll"));
-        foreach (var a in new[] { "--seconds", "4", "--seed", "3", "--no-ads", "--input", script, "--data-dir", data })
+        // A cap keeps the scripted run to real time: the sound card plays the run's four seconds as they pass.
+        foreach (var a in new[] { "--seconds", "4", "--seed", "3", "--no-ads", "--input", script, "--data-dir", data, "--fps", "60" })
             start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

@@ -79,6 +79,22 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--seconds 5", true)]                       // the player's own run
+    [InlineData("--input a.txt", false)]
+    [InlineData("--screenshot s.png", false)]
+    [InlineData("--replay r.json --screenshot s.png", false)]
+    [InlineData("--replay r.json", true)]                   // watched by a person
+    [InlineData("--input a.txt --fps 0", true)]
+    [InlineData("--screenshot s.png --fps 144", true)]
+    [InlineData("--monkey --screenshot s.png", true)]       // the window soak counts real minutes
+    public void Only_scripted_or_photographed_window_runs_without_a_cap_leave_real_time(string args, bool paced)
+    {
+        var (code, _, error, window) = Run(args.Split(' '), _ => ":0");
+        Assert.True(code == 0, error);
+        Assert.Equal(paced, window!.PacedByRealTime);
+    }
+
+    [Theory]
     [InlineData("--seconds abc", "--seconds takes a number")]
     [InlineData("--seconds 0", "--seconds takes a number")]
     [InlineData("--seconds -2", "--seconds takes a number")]

@@ -37,4 +37,11 @@ public sealed record HostOptions
 
     /// <summary>Random clicks, holds and back keys on every screen, from the seed.</summary>
     public bool Monkey { get; init; }
+
+    /// <summary>
+    /// Window runs: whether game frames follow real time. A scripted or photographed run (input or a screenshot,
+    /// no `--fps`) never waits on real time: at least one game frame a drawn frame, as fast as drawing goes, the
+    /// same simulation without the wait; the player's runs, monkey runs and runs given a cap keep to real time.
+    /// </summary>
+    public bool PacedByRealTime => Monkey || FrameRateCap is not null || (InputFile is null && ScreenshotFile is null);
 }
