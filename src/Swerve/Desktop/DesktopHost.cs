@@ -64,7 +64,7 @@ internal static class DesktopHost
         using var signals = SignalQuit.Listen(engine);
         var loop = new WindowLoop(session, renderer, presses, devices, window);
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log);
-        loop.AfterSteps = () => WatchIfAsked(engine, options, renderer, presses);
+        loop.AfterSteps = () => WatchIfAsked(engine, options, presses);
         while (loop.Frame()) { }
         int exitCode = loop.Succeeded ? 0 : 1;
 
@@ -79,11 +79,11 @@ internal static class DesktopHost
     }
 
     // A replay the player asked to watch: the player's game waits, as it was, while it plays in a game of its own.
-    private static bool WatchIfAsked(Engine engine, HostOptions options, DesktopRenderer renderer, KeyPresses presses)
+    private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses)
     {
         if (engine.Services.Get<ReplayWatchRequests>()?.Take() is not { } wanted) return false;
         engine.Log.Info($"Watching the replay of a run with score {wanted.Result.Score}.");
-        var difference = ReplayWatchWindow.Watch(options, wanted, renderer, presses);
+        var difference = ReplayWatchWindow.Watch(options, wanted, presses);
         engine.Log.Info(difference is null ? "The replay ended." : "The replay ended early: " + difference);
         return true;
     }
@@ -97,15 +97,13 @@ internal static class DesktopHost
             Raylib.CloseWindow();
             return ExitCodes.BadUsage;
         }
-        var renderer = new DesktopRenderer(new GameLog());
         string? difference;
         try
         {
-            difference = ReplayWatchWindow.Watch(options, replay, renderer, presses, keepReport: true);
+            difference = ReplayWatchWindow.Watch(options, replay, presses, keepReport: true);
         }
         finally
         {
-            renderer.Dispose();
             Raylib.CloseWindow();
         }
         if (difference is not null)
