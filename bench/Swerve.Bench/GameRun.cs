@@ -62,7 +62,8 @@ internal sealed class GameRun : IDisposable
 
     private static readonly string[] MenuTour =
     {
-        "garageBtn", "nextCarBtn", "garageCloseBtn", "shopBtn", "nextItemBtn", "shopCloseBtn",
+        // Paged back to the first car: a locked car left chosen would not start the next run.
+        "garageBtn", "nextCarBtn", "prevCarBtn", "garageCloseBtn", "shopBtn", "nextItemBtn", "prevItemBtn", "shopCloseBtn",
         "settingsBtn", "closeSettingsBtn", "charactersBtn", "closeCharacterSelectionBtn",
     };
 
