@@ -46,7 +46,7 @@ public static class CharacterPickerScreen
         Ui.Label(canvas, "characterPickerTitle", "Choose your car", Ui.Top, new Vector2(0f, -20f), new Vector2(700f, 70f), 52f).Bold = true;
         scroller.selectionIndex = Ui.Label(canvas, "selectionIndex", "1/1", Ui.Top, new Vector2(0f, -90f), new Vector2(200f, 44f), 32f, TextAlign.Center, Style.Accent);
         Ui.Image(canvas, "totalCoinsIcon", Ui.TopRight, new Vector2(-170f, -28f), new Vector2(40f, 40f), Style.Accent, "coin");
-        scroller.totalCoins = Ui.Label(canvas, "totalCoins", "0", Ui.TopRight, new Vector2(-24f, -24f), new Vector2(130f, 48f), 34f, TextAlign.Right);
+        scroller.totalCoins = Ui.Label(canvas, "totalCoins", "0", Ui.TopRight, new Vector2(-24f, -24f), new Vector2(116f, 48f), 34f, TextAlign.Left);
 
         scroller.priceImg = Ui.Image(canvas, "priceImg", Ui.Bottom, new Vector2(-60f, 154f), new Vector2(40f, 40f), Style.Accent, "coin");
         scroller.priceText = Ui.Label(canvas, "priceText", "0", Ui.Bottom, new Vector2(40f, 150f), new Vector2(140f, 48f), 36f, TextAlign.Left, Style.Accent);

@@ -41,7 +41,8 @@ public static class HeaderBar
         ui.newBestScore = newBest.GameObject;
 
         Ui.Image(header, "coinIcon", Ui.Right, new Vector2(-150f, 0f), new Vector2(40f, 40f), Style.Accent, "coin");
-        ui.coinText = Ui.Label(header, "coinText", "0", Ui.Right, new Vector2(-24f, 0f), new Vector2(120f, 44f), 34f, TextAlign.Right);
+        // The count starts right at its icon, so a short number does not stand apart from it.
+        ui.coinText = Ui.Label(header, "coinText", "0", Ui.Right, new Vector2(-24f, 0f), new Vector2(120f, 44f), 34f, TextAlign.Left);
         ui.coinText.Outline = true;
         ui.bestScore.Outline = true;
         GrenadeMarksBar.Build(header);
