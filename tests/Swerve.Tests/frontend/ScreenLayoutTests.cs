@@ -72,6 +72,23 @@ public class ScreenLayoutTests
         Assert.True(faults.Count == 0, $"{state} at {uiScale} %:\n" + string.Join("\n", faults));
     }
 
+    // On a 1280 x 720 screen the stage draws the board between 140 and 552 pixels from the bottom.
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void The_cell_boards_controls_and_hint_stay_clear_of_the_drawn_board_at_every_ui_scale(int uiScale)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("UiScale", uiScale);
+        var game = new FrontEndGame(store: store);
+        game.Frames(2);
+        game.Click("boardBtn");
+        ScreenRect Rect(string name) => game.Engine.FindByName(name)!.GetComponent<UIRect>()!.GetScaledScreenRect(game.Engine.Screen);
+        foreach (var control in new[] { "boardWaitBtn", "boardJumpBtn", "boardBackBtn" })
+            Assert.True(Rect(control).Y + Rect(control).Height <= 140.5f, $"{control} reaches {Rect(control).Y + Rect(control).Height}");
+        Assert.True(Rect("boardHint").Y >= 551.5f, $"the hint comes down to {Rect("boardHint").Y}");
+    }
+
     private static void GameOver(FrontEndGame game)
     {
         game.Click("playBtn");

@@ -25,6 +25,9 @@ public static class BoardScreen
     /// <summary>Top right, under the header, clear of the world the start screen shows at mid height.</summary>
     private static readonly Vector2 OpenButtonPosition = new(-30f, -110f);
     public const string Hint = "Arrows, Q E Z C: move   Space: wait   J: jump   Esc: back";
+    /// <summary>Where the stage shows the board on a 1280 × 720 screen, in reference units about its centre.</summary>
+    private static readonly Vector2 BoardAreaSize = new(840f, 412f);
+    private static readonly Vector2 BoardAreaOffset = new(0f, -17f);
 
     public static GameObject Build(GameObject mainCanvas, GameObject dailyCanvas, UIManager ui, BoardController board)
     {
@@ -40,6 +43,9 @@ public static class BoardScreen
         board.turnText = Stat(stats, "boardTurnText", "Turn 0", StatSpacing, StatFontSize, Style.Text, ref x);
         board.jumpsText = Stat(stats, "boardJumpsText", "Jumps 3", StatSpacing, StatFontSize, Style.Text, ref x);
         board.chasersText = Stat(stats, "boardChasersText", "Chasers 5", StatSpacing, StatFontSize, Style.Text, ref x);
+        // An empty widget over the drawn board: a large UI scale grows the figures and controls only as far as
+        // they stay clear of it, so no control lies over the board's cells.
+        Ui.Group(canvas, "boardArea", Ui.Center, BoardAreaOffset, BoardAreaSize);
         Ui.Label(canvas, "boardHint", Hint, Ui.Top, new Vector2(0f, -74f), new Vector2(900f, 28f), 20f);
         board.messageText = Ui.Label(canvas, "boardMessage", "", Ui.Top, new Vector2(0f, -104f), new Vector2(900f, 36f), 26f, TextAlign.Center, Style.Accent);
 
