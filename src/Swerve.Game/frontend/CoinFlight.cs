@@ -75,12 +75,13 @@ public sealed class CoinFlight : Component
     private void Place(int i, float k)
     {
         var screen = Engine.Screen;
-        float scale = Canvas.ScaleFor(screen);
+        var rect = coins[i];
+        // The coin's own pixels per unit, the player's UI scale included, so it lands on the counter at any scale.
+        float scale = rect.ScaleOn(screen);
         var to = target is null ? new Vector2(0f, screen.Height) : target.GetScreenRect(screen).Center;
         // Eased in, so the coin leaves slowly and snaps into the counter, with a hop on the way.
         float e = k * k;
         var at = Vector2.Lerp(from[i], to, e) + new Vector2(0f, ArcHeight * scale * 4f * k * (1f - k));
-        var rect = coins[i];
         rect.AnchoredPosition = at / scale;
         float size = 1f + (EndScale - 1f) * e;
         rect.Transform.LocalScale = new Vector3(size, size, 1f);

@@ -77,10 +77,17 @@ public class RunFeedbackTests
         Assert.Equal("ScoreJump", score.LastTrigger);
     }
 
-    [Fact]
-    public void A_picked_up_coin_flies_to_the_coin_counter_which_pops_when_it_lands()
+    // At any UI scale the coin keeps to the straight line from where it was picked up to the counter
+    // (its hop is upward only): after 0.4 s of 0.6 it is (2/3)^2 of the way across.
+    [Theory]
+    [InlineData(100)]
+    [InlineData(75)]
+    [InlineData(150)]
+    public void A_picked_up_coin_flies_to_the_coin_counter_which_pops_when_it_lands(int uiScale)
     {
-        var game = new FrontEndGame();
+        var store = new MemorySettingsStore();
+        store.SetInt("UiScale", uiScale);
+        var game = new FrontEndGame(store: store);
         game.Frames(2);
         game.Click("playBtn");
         var flight = game.Find<CoinFlight>();
@@ -91,6 +98,7 @@ public class RunFeedbackTests
         game.Seconds(0.4f);
         var midway = icon.GetScreenRect(game.Engine.Screen).Center;
         Assert.True(Vector2.Distance(midway, target) < Vector2.Distance(start, target), "the coin is not on its way to the counter");
+        Assert.Equal(start.X + (target.X - start.X) * 4f / 9f, midway.X, 0);
         game.Seconds(0.3f);
         Assert.Equal(0, flight.Flying);
         Assert.False(icon.GameObject.ActiveSelf);
