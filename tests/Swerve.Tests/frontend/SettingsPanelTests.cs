@@ -197,6 +197,23 @@ public class SettingsPanelTests
         Assert.Equal(close * 0.75f, Rect("closeSettingsBtn").Width, 2);
     }
 
+    // The play button is 300 units wide; at 75 % of the 640 x 360 minimum window its text would fall to 8 pixels.
+    [Theory]
+    [InlineData(1280, 720, 75, 225f)]
+    [InlineData(960, 540, 75, 168.75f)]
+    [InlineData(640, 360, 75, 150f)]
+    [InlineData(640, 360, 100, 150f)]
+    public void Below_100_percent_the_layout_shrinks_no_further_than_half_its_size_at_1280_by_720(int width, int height, int uiScale, float playWidth)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("UiScale", uiScale);
+        var game = new FrontEndGame(store: store);
+        game.Engine.Screen = new ScreenSize(width, height);
+        game.Frames(2);
+        var play = game.Engine.FindByName("playBtn")!.GetComponent<UIRect>()!.GetScaledScreenRect(game.Engine.Screen);
+        Assert.Equal(playWidth, play.Width, 2);
+    }
+
     [Fact]
     public void A_key_is_rebound_by_pressing_it_and_keys_with_a_job_of_their_own_are_refused()
     {

@@ -29,6 +29,9 @@ public sealed class UIRect : Component
     /// </summary>
     public bool Floats { get; set; }
 
+    /// <summary>Pixels per reference unit below which a UI scale under 100 % does not shrink the layout.</summary>
+    public const float SmallestScale = 0.5f;
+
     /// <summary>Anchors and pivot at one point (0 to 1 in the parent), with an offset and a size.</summary>
     public UIRect Place(Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -84,11 +87,14 @@ public sealed class UIRect : Component
         float fit = Canvas.ScaleFor(screen);
         var ui = GameObject?.Engine?.UI;
         float wanted = fit * (ui?.Scale ?? 1f);
-        if (wanted <= fit) return wanted;
+        // Below 100 % the layout shrinks no further than half its reference size, where the smallest text
+        // would stop being readable (75 % of a 640 x 360 window stays at 100 %).
+        if (wanted <= fit) return MathF.Max(wanted, MathF.Min(fit, SmallestScale));
         var top = TopLevel();
         if (top is null) return wanted;
         float shared = ui!.SharedLayoutScale(screen, fit, wanted);
-        return Math.Max(fit, top.LargestScaleOnScreen(screen, shared));
+        // A floating widget is placed in pixels by its mover: its scale must not hang on where it is.
+        return top.Floats ? shared : Math.Max(fit, top.LargestScaleOnScreen(screen, shared));
     }
 
     // The outermost widget of this one's tree (itself or an ancestor) that is not a fill of its parent: it hangs
