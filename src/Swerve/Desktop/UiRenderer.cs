@@ -117,14 +117,20 @@ internal sealed class UiRenderer
         }
     }
 
-    // A bright ring just outside the control, pulsing gently, so the keyboard's place is plain on any colour.
+    // A bright ring just outside the control, pulsing gently, edged in dark so the keyboard's place is plain on
+    // any colour, the desert's sand and the game's yellow buttons too.
     private void DrawFocusRing(Rectangle r, float roundness)
     {
-        float gap = 5f * widgetScale, thick = Math.Max(3f, 5f * widgetScale);
+        float gap = 5f * widgetScale, thick = Math.Max(3f, 5f * widgetScale), edge = Math.Max(2f, 2f * widgetScale);
+        float corner = Math.Clamp(roundness * 2f, 0f, 1f);
+        // Raylib draws the line outward from the rectangle: the dark edge starts where the bright ring ends.
+        float outside = gap + thick - 1f;
+        var outer = new Rectangle(r.X - outside, r.Y - outside, r.Width + 2f * outside, r.Height + 2f * outside);
+        Raylib.DrawRectangleRoundedLinesEx(outer, corner, 12, edge, new RColor(20, 24, 36, 210));
         var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2f * gap, r.Height + 2f * gap);
         float pulse = 0.75f + 0.25f * MathF.Sin(now * 5f);
         var color = new RColor(255, 214, 90, (int)(255 * pulse));
-        Raylib.DrawRectangleRoundedLinesEx(ring, Math.Clamp(roundness * 2f, 0f, 1f), 12, thick, color);
+        Raylib.DrawRectangleRoundedLinesEx(ring, corner, 12, thick, color);
     }
 
     private void DrawLabel(Label label, Rectangle r)
