@@ -69,6 +69,15 @@ internal static class LayoutCheck
                 faults.Add($"button {Describe(b.Go)} lies under the panel {Describe(p.Go)}");
             }
         }
+
+        // A box running under a bar across the screen drawn above it (the ad banner strip) loses its edge and what sits there.
+        foreach (var box in nodes)
+        {
+            if (box.Go.GetComponent<Image>() is not { Enabled: true, Sprite: "panel" } image || image.Color.A <= 0.05f || Covered(box, box.Rect)) continue;
+            foreach (var bar in nodes)
+                if (bar.Order > box.Order && IsBar(bar, engine.Screen) && !IsAncestor(bar.Go, box.Go) && !IsAncestor(box.Go, bar.Go) && Overlap(bar.Rect, box.Rect))
+                    faults.Add($"the box {Describe(box.Go)} runs under the bar {Describe(bar.Go)}");
+        }
         return faults;
     }
 
@@ -85,6 +94,9 @@ internal static class LayoutCheck
     private static bool IsPanel(Node n, ScreenSize screen) =>
         n.Go.GetComponent<Image>() is { Enabled: true } image && image.Color.A > 0.05f
         && (image.BlocksPointer || image.Sprite == "panel" || (image.Color.A >= 0.85f && n.Rect.Width >= screen.Width * 0.9f));
+
+    private static bool IsBar(Node n, ScreenSize screen) =>
+        n.Go.GetComponent<Image>() is { Enabled: true } image && image.Color.A >= 0.85f && n.Rect.Width >= screen.Width * 0.9f;
 
     private static bool IsModal(Node n, ScreenSize screen) =>
         n.Go.GetComponent<Image>() is { Enabled: true, BlocksPointer: true } image && image.Color.A >= ModalDim

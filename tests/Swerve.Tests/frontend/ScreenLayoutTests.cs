@@ -21,6 +21,7 @@ public class ScreenLayoutTests
         ["garage"] = g => g.Click("garageBtn"),
         ["garage, a locked car"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); },
         ["picker"] = g => g.Click("charactersBtn"),
+        ["ranks"] = g => g.Click("leaderboardBtn"),
         ["exit dialog"] = g => { g.Input.TapKey(Key.Back); g.Frames(2); },
         ["play"] = g => { g.Click("playBtn"); g.Seconds(3f); },
         ["pause"] = g => { g.Click("playBtn"); g.Seconds(1f); g.Click("pauseBtn"); },
@@ -87,6 +88,21 @@ public class ScreenLayoutTests
         foreach (var control in new[] { "boardWaitBtn", "boardJumpBtn", "boardBackBtn" })
             Assert.True(Rect(control).Y + Rect(control).Height <= 140.5f, $"{control} reaches {Rect(control).Y + Rect(control).Height}");
         Assert.True(Rect("boardHint").Y >= 551.5f, $"the hint comes down to {Rect("boardHint").Y}");
+    }
+
+    // On a 1280 x 720 screen the showroom draws the garage's car from 655 pixels from the left, its front first.
+    [Theory]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void The_garages_record_box_stays_clear_of_the_car_on_its_stand_at_every_ui_scale(int uiScale)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("UiScale", uiScale);
+        var game = new FrontEndGame(store: store);
+        game.Frames(2);
+        game.Click("garageBtn");
+        var box = game.Engine.FindByName("CarInfoBox")!.GetComponent<UIRect>()!.GetScaledScreenRect(game.Engine.Screen);
+        Assert.True(box.X + box.Width <= 650.5f, $"the record box reaches {box.X + box.Width}");
     }
 
     private static void GameOver(FrontEndGame game)

@@ -8,9 +8,13 @@ namespace Swerve.Tests.Replays;
 public class RanksLayoutTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(10)]
-    public void The_Ranks_panel_has_no_overlapping_text_and_no_buried_control(int runs)
+    [InlineData(0, 75)]
+    [InlineData(0, 100)]
+    [InlineData(0, 150)]
+    [InlineData(10, 75)]
+    [InlineData(10, 100)]
+    [InlineData(10, 150)]
+    public void The_Ranks_panel_has_no_overlapping_text_and_no_buried_control_and_stands_clear_of_the_banner(int runs, int uiScale)
     {
         var folder = Path.Combine(Path.GetTempPath(), "swerve-ranks-" + Guid.NewGuid().ToString("N"));
         try
@@ -28,8 +32,12 @@ public class RanksLayoutTests
                     Result = new ReplayResult(99999 - i, 3599, 99999.99f, 999, 99, 8, 0),
                 });
             }
-            var game = new FrontEndGame(services: e => e.Services.Set(new DataFolder(folder, true)));
-            game.Seconds(1f);
+            var store = new MemorySettingsStore();
+            store.SetInt("UiScale", uiScale);
+            var game = new FrontEndGame(services: e => e.Services.Set(new DataFolder(folder, true)), store: store);
+            // Long enough for the banner strip along the bottom to come up once its ad has loaded.
+            game.Seconds(6f);
+            Assert.NotNull(game.Engine.FindByName("PrimaryBannerStrip"));
             game.Click("leaderboardBtn");
             game.Frames(2);
 
@@ -39,6 +47,8 @@ public class RanksLayoutTests
             if (runs > 0) Assert.Equal("Double Decker Bus", panel.rows[0].Car.Text);
             var faults = LayoutCheck.Faults(game.Engine);
             Assert.True(faults.Count == 0, string.Join("\n", faults));
+            // The first run's Watch, or Close when there is none, has the focus on opening.
+            Assert.Equal(runs > 0 ? "watchBtn0" : "ranksCloseBtn", game.Engine.UI.Focus.Focused?.GameObject.Name);
         }
         finally
         {

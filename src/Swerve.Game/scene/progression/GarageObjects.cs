@@ -19,6 +19,9 @@ public static class GarageObjects
     private const float InfoFont = 22f;
     /// <summary>The showroom camera steps left, so the car stands right of the record box.</summary>
     private static readonly Vector2 StandShift = new(-2.4f, 0f);
+    /// <summary>Where the showroom draws the car on a 1280 × 720 screen, in reference units about its centre.</summary>
+    private static readonly Vector2 CarAreaSize = new(380f, 170f);
+    private static readonly Vector2 CarAreaOffset = new(202f, -5f);
     private static readonly Color Locked = Color.FromRgb(0xeb5757);
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
@@ -43,6 +46,9 @@ public static class GarageObjects
         Ui.Button(panel, "prevCarBtn", "<", Ui.Left, new Vector2(20f, 0f), new Vector2(ArrowSize, ArrowSize), menu.SelectPrevCar, fontSize: 48f);
         Ui.Button(panel, "nextCarBtn", ">", Ui.Right, new Vector2(-20f, 0f), new Vector2(ArrowSize, ArrowSize), menu.SelectNextCar, fontSize: 48f);
 
+        // An empty widget over the drawn car: a large UI scale grows the record box and the arrows only as far
+        // as they stay clear of it.
+        Ui.Group(panel, "garageCarArea", Ui.Center, CarAreaOffset, CarAreaSize);
         var info = Ui.Image(panel, "CarInfoBox", Ui.Left, InfoPosition, InfoSize, Style.Panel, "panel").GameObject;
         menu.CarStatus = Ui.Label(info, nameof(menu.CarStatus), "", Ui.Center, Vector2.Zero, InfoSize - new Vector2(32f, 24f),
             InfoFont, TextAlign.Left);

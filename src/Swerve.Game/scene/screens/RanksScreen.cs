@@ -14,7 +14,9 @@ public static class RanksScreen
     public const int SortOrder = 36;
     public const int Rows = 10;
 
-    private static readonly Vector2 BoxSize = new(1140f, 650f);
+    private static readonly Vector2 BoxSize = new(1140f, 640f);
+    /// <summary>Raised so that the box stands between the top edge and the ad banner strip (50 high) at the bottom.</summary>
+    private static readonly Vector2 BoxOffset = new(0f, 30f);
     private const float RowTop = -178f;
     private const float RowStep = 40f;
     private const float RowHeight = 36f;
@@ -39,7 +41,7 @@ public static class RanksScreen
         var canvas = Ui.Canvas("ranksCanvas", SortOrder);
         var backdrop = Ui.Backdrop(canvas, "ranksUI", Style.Dim).GameObject;
         var panel = backdrop.AddComponent<RanksPanel>();
-        var box = Ui.Image(backdrop, "ranksBox", Ui.Center, Vector2.Zero, BoxSize, Style.Panel, "panel").GameObject;
+        var box = Ui.Image(backdrop, "ranksBox", Ui.Center, BoxOffset, BoxSize, Style.Panel, "panel").GameObject;
         Ui.Label(box, "ranksTitle", "Ranks", Ui.Top, new Vector2(0f, -16f), new Vector2(400f, 56f), 46f, color: Style.Accent).Bold = true;
 
         var switcher = Ui.Group(box, "ranksWorldSwitch", Ui.Top, new Vector2(0f, -76f), new Vector2(360f, 48f));
@@ -55,6 +57,8 @@ public static class RanksScreen
         var rows = new RankRow[Rows];
         for (int i = 0; i < Rows; i++) rows[i] = Row(box, ui, panel, i);
         panel.rows = rows;
+        // The focus opens on the best run's Watch; with no runs that row is hidden and Close takes it.
+        rows[0].Watch.DefaultFocus = true;
         panel.emptyNotice = Ui.Label(box, "ranksEmpty", RanksPanel.EmptyText, Ui.Center, new Vector2(0f, -20f), new Vector2(700f, 60f), 30f);
 
         var close = ScreenKit.Wire(Ui.Button(box, "ranksCloseBtn", "Close", Ui.Bottom, new Vector2(0f, 14f), new Vector2(200f, 52f), color: Style.ButtonRed), ui, panel.Close);
