@@ -27,6 +27,10 @@ public sealed class GameManager : Component, IReportSource
     /// <summary>Runs finished since the program started; not stored.</summary>
     public static int _gameCount;
 
+    [NotCopied] private readonly RestartRoutine restartBody;
+
+    public GameManager() => restartBody = new RestartRoutine(this);
+
     public int targetFrameRate = 30;
     private GameState _gameState = GameState.Prepare;
     public float increasingDiffValue;
@@ -142,13 +146,38 @@ public sealed class GameManager : Component, IReportSource
     public void RestartGame(float delay)
     {
         isRestart = true;
-        StartRoutine(nameof(CRRestartGame), CRRestartGame(delay));
+        // The kept body serves the usual single restart; one asked for while it still waits runs as before.
+        StartRoutine(nameof(CRRestartGame), restartBody.IsBusy ? CRRestartGame(delay) : restartBody.Restart(delay));
     }
 
     public IEnumerator CRRestartGame(float delay)
     {
         yield return new WaitForSeconds(delay);
         Engine.ReloadActiveScene();
+    }
+
+    /// <summary>Waits the delay, then reloads the scene: the restart's steps on a body made once.</summary>
+    private sealed class RestartRoutine(GameManager game) : ReusableRoutine
+    {
+        private readonly WaitForSeconds wait = new(0f);
+
+        public RestartRoutine Restart(float delay)
+        {
+            wait.Seconds = delay;
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (Position == 0)
+            {
+                Position = 1;
+                return Yield(wait);
+            }
+            game.Engine.ReloadActiveScene();
+            return false;
+        }
     }
 
     public void HidePlayer()

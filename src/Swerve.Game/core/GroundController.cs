@@ -18,6 +18,9 @@ public sealed class GroundController : Component
     public const string ContainerName = "GroundContainer";
     public const string TileNamePrefix = "GroundTemplate_";
     private const int GridRadius = 1;
+
+    /// <summary>Tiles the ground's grid holds.</summary>
+    internal const int TileCount = (2 * GridRadius + 1) * (2 * GridRadius + 1);
     private const float TileDrop = 2f;
 
     public static GroundController? Instance { get; private set; }

@@ -12,7 +12,8 @@ public sealed class MapSelector : Component
     public const string SnowLockText = "Unlocks at 5 Stars!";
     private const float GatherDelay = 0.5f;
 
-    public List<GroundPatterns> GP = new();
+    // Room for the whole grid and a rebuilt one: the gathering runs in play, a moment after each retry.
+    public List<GroundPatterns> GP = new(2 * GroundController.TileCount);
     public GameObject? SnowEffects;
 
     /// <summary>The lock notice; its parent object is the lock overlay shown and hidden with it.</summary>
