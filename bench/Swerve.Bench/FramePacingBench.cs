@@ -28,12 +28,7 @@ internal sealed class FramePacingBench : IBenchmark
 
     public IReadOnlyList<BenchResult> Run(TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            const string reason = "skipped: no display and no xvfb-run (apt-get install xvfb)";
-            output.WriteLine(reason);
-            return new[] { new BenchResult(Name, reason, double.NaN, "-", false) };
-        }
+        if (!BenchWindow.HasDisplay) return BenchWindow.Skipped(Name, output, BenchWindow.NoDisplay);
         var results = new List<BenchResult>();
         foreach (int cap in Caps) results.AddRange(Measure(output, cap));
         return results;

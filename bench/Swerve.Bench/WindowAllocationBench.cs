@@ -25,24 +25,8 @@ internal sealed class WindowAllocationBench : IBenchmark
 
     public IReadOnlyList<BenchResult> Run(TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            const string reason = "skipped: no display and no xvfb-run (apt-get install xvfb)";
-            output.WriteLine(reason);
-            return new[] { new BenchResult(Name, reason, double.NaN, "-", false) };
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(1280, 720, "Swerve window allocation benchmark");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            return Measure(output);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        if (!BenchWindow.HasDisplay) return BenchWindow.Skipped(Name, output, BenchWindow.NoDisplay);
+        return BenchWindow.Measure("Swerve window allocation benchmark", () => Measure(output));
     }
 
     private IReadOnlyList<BenchResult> Measure(TextWriter output)

@@ -21,10 +21,9 @@ internal sealed class WindowSoakBench : IBenchmark
 
     public IReadOnlyList<BenchResult> Run(TextWriter output)
     {
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return Skipped(output, "skipped: no display and no xvfb-run (apt-get install xvfb)");
+        if (!BenchWindow.HasDisplay) return BenchWindow.Skipped(Name, output, BenchWindow.NoDisplay);
         var game = FindGame();
-        if (game is null) return Skipped(output, "skipped: the game's Release build was not found (bench/run builds it)");
+        if (game is null) return BenchWindow.Skipped(Name, output, "skipped: the game's Release build was not found (bench/run builds it)");
 
         var folder = Directory.CreateTempSubdirectory("swerve-window-soak-");
         var start = new ProcessStartInfo("dotnet")
@@ -66,13 +65,6 @@ internal sealed class WindowSoakBench : IBenchmark
             new BenchResult(Name, "window: exit code", exit, "0", exit == 0),
             new BenchResult(Name, "window: resident set end / minute 2", growth, $"<= {GrowthGoal}", growth <= GrowthGoal),
         };
-    }
-
-    private IReadOnlyList<BenchResult> Skipped(TextWriter output, string reason)
-    {
-        output.WriteLine(reason);
-        // Not measured is not met.
-        return new[] { new BenchResult(Name, reason, double.NaN, "-", false) };
     }
 
     /// <summary>The game's Release build beside the benchmarks' (both under the repository).</summary>

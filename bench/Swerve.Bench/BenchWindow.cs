@@ -1,0 +1,39 @@
+using Raylib_cs;
+
+namespace Swerve.Bench;
+
+/// <summary>
+/// What every bench that draws in a window shares: the check for a display, and a window opened with the
+/// game's own flags (MSAA included) and no frame cap, closed again whatever the measurement does.
+/// </summary>
+internal static class BenchWindow
+{
+    public const string NoDisplay = "skipped: no display and no xvfb-run (apt-get install xvfb)";
+
+    public static bool HasDisplay =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>The row of a bench that could not run. Not measured is not met: it cannot vouch for its figure.</summary>
+    public static BenchResult[] Skipped(string bench, TextWriter output, string reason)
+    {
+        output.WriteLine(reason);
+        return new[] { new BenchResult(bench, reason, double.NaN, "-", false) };
+    }
+
+    /// <summary>Opens a 1280 × 720 window titled <paramref name="title"/>, measures in it, and closes it.</summary>
+    public static IReadOnlyList<BenchResult> Measure(string title, Func<IReadOnlyList<BenchResult>> measure)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(1280, 720, title);
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            return measure();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
