@@ -31,6 +31,54 @@ public class AnalyticsTests
     }
 
     [Fact]
+    public void Each_line_holds_only_its_own_event_whatever_came_before()
+    {
+        var folder = Directory.CreateTempSubdirectory("swerve-analytics-");
+        try
+        {
+            var clock = new SetClock(new DateTime(2026, 12, 24, 1, 2, 3, 456, DateTimeKind.Utc));
+            using var analytics = new JsonLinesAnalytics(new DataFolder(folder.FullName, true), new GameLog(), clock);
+            analytics.LogEvent("doublecoinsongameover");
+            clock.Advance(TimeSpan.FromSeconds(1));
+            analytics.LogEvent("gameover");
+
+            Assert.Equal(
+                "{\"name\":\"doublecoinsongameover\",\"time\":\"2026-12-24T01:02:03.456Z\"}\n" +
+                "{\"name\":\"gameover\",\"time\":\"2026-12-24T01:02:04.456Z\"}\n",
+                File.ReadAllText(Path.Combine(folder.FullName, "analytics.jsonl")));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_link_put_in_place_of_the_file_later_is_not_written_through()
+    {
+        var folder = Directory.CreateTempSubdirectory("swerve-analytics-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "analytics.jsonl");
+            var other = Path.Combine(folder.FullName, "someone-else.txt");
+            File.WriteAllText(other, "someone else's file\n");
+            using var analytics = new JsonLinesAnalytics(new DataFolder(folder.FullName, true), new GameLog());
+            analytics.LogEvent("gameover");
+            File.Delete(path);
+            File.CreateSymbolicLink(path, other);
+
+            analytics.LogEvent("gameover");
+
+            Assert.Equal("someone else's file\n", File.ReadAllText(other));
+            Assert.Equal(new[] { "gameover", "gameover" }, analytics.Events);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_writable_folder_events_stay_in_memory()
     {
         var log = new GameLog();

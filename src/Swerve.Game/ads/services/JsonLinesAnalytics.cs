@@ -1,4 +1,4 @@
-using System.Text;
+using System.Buffers;
 using System.Text.Json;
 using Swerve.Platform;
 
@@ -9,24 +9,36 @@ namespace Swerve.Ads;
 /// folder, as one JSON line with its name and UTC time to "analytics.jsonl". A file that cannot be written is
 /// reported once; the events stay in memory.
 /// </summary>
-public sealed class JsonLinesAnalytics : IAnalytics
+/// <remarks>
+/// Events come at game-overs, in play: each line is written through one JSON writer into one buffer, both made
+/// once, and appended through a file handle kept open, so logging one allocates nothing.
+/// </remarks>
+public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
     public const string FileName = DataFolder.AnalyticsFileName;
 
-    // JSON Lines is plain UTF-8: a byte-order mark at the top would make the first line fail to parse.
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    // Room for a few thousand events before the report's list has to grow.
+    private const int EventsReserved = 4096;
+    private const int LineBytesReserved = 256;
 
-    private readonly List<string> events = new();
+    private readonly List<string> events = new(EventsReserved);
     private readonly GameLog log;
     private readonly IRealClock clock;
+    private readonly ArrayBufferWriter<byte> line = new(LineBytesReserved);
+    private readonly Utf8JsonWriter writer;
     private string? path;
+    private FileStream? file;
 
     /// <summary>Events stamped by <paramref name="clock"/> (the machine's unless given).</summary>
     public JsonLinesAnalytics(DataFolder? folder, GameLog log, IRealClock? clock = null)
     {
         this.log = log;
         this.clock = clock ?? SystemClock.Instance;
+        writer = new Utf8JsonWriter(line);
         path = folder is { Writable: true } ? folder.File(FileName) : null;
+        // Opened now, while nothing is being played; a file that cannot be opened is tried again, and reported,
+        // at the first event.
+        if (path is not null) TryOpen(report: false, out _);
     }
 
     public IReadOnlyList<string> Events => events;
@@ -39,32 +51,66 @@ public sealed class JsonLinesAnalytics : IAnalytics
         if (path is null) return;
         try
         {
-            // Made a link since the start (a shared folder): appending would write into another file.
-            if (new FileInfo(path).LinkTarget is not null)
+            if (file is null && !TryOpen(report: true, out var problem))
             {
-                log.Error($"Analytics: {path} is a link to another file; nothing is written through it, events stay in memory.");
-                path = null;
+                if (problem is not null) throw problem;
                 return;
             }
-            File.AppendAllText(path, Line(name, clock.UtcNow), Utf8);
+            WriteLine(name, clock.UtcNow);
+            file!.Write(line.WrittenSpan);
+            file.Flush();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Info($"Analytics: cannot write {path} ({ex.Message}); events stay in memory.");
             path = null;
+            Close();
         }
     }
 
-    internal static string Line(string name, DateTime utc)
+    public void Dispose() => Close();
+
+    private void WriteLine(string name, DateTime utc)
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        line.ResetWrittenCount();
+        writer.Reset(line);
+        writer.WriteStartObject();
+        writer.WriteString("name", name);
+        writer.WriteString("time", utc);
+        writer.WriteEndObject();
+        writer.Flush();
+        line.GetSpan(1)[0] = (byte)'\n';
+        line.Advance(1);
+    }
+
+    // A file that is a link to another (a shared folder) is never opened: appending would write into that other
+    // file. Once open, the handle is the file's own, so a link put in its place later cannot redirect the lines.
+    private bool TryOpen(bool report, out Exception? problem)
+    {
+        problem = null;
+        try
         {
-            writer.WriteStartObject();
-            writer.WriteString("name", name);
-            writer.WriteString("time", utc);
-            writer.WriteEndObject();
+            if (new FileInfo(path!).LinkTarget is not null)
+            {
+                if (!report) return false;
+                log.Error($"Analytics: {path} is a link to another file; nothing is written through it, events stay in memory.");
+                path = null;
+                return false;
+            }
+            file = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            return true;
         }
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex;
+            return false;
+        }
+    }
+
+    private void Close()
+    {
+        try { file?.Dispose(); }
+        catch (IOException) { /* the last flush of a full disk: every line was flushed as it was written */ }
+        file = null;
     }
 }

@@ -178,13 +178,14 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Finishes (a clean quit saves), then closes the store, the log file and the folder's lock.</summary>
+    /// <summary>Finishes (a clean quit saves), then closes the store, the analytics file, the log file and the folder's lock.</summary>
     public void Dispose()
     {
         if (disposed) return;
         Finish();
         disposed = true;
         (Engine.Settings as IDisposable)?.Dispose();
+        (Engine.Services.Get<IAnalytics>() as IDisposable)?.Dispose();
         if (fileLog is not null)
         {
             Engine.Log.RemoveSink(fileLog);
