@@ -11,11 +11,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
 {
     private readonly SqliteConnection connection;
     private readonly GameLog log;
-    private readonly SqliteCommand deleteAll;
-    private readonly SqliteCommand insert;
-    private readonly SqliteParameter keyParameter;
-    private readonly SqliteParameter intParameter;
-    private readonly SqliteParameter textParameter;
+    private readonly SettingsFileWriter writer;
     private bool failureReported;
     private bool disposed;
 
@@ -25,14 +21,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
         this.connection = connection;
         this.log = log;
         foreach (var (key, value) in loaded) entries[key] = value;
-
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = $"DELETE FROM {SettingsDatabase.Table};";
-        insert = connection.CreateCommand();
-        insert.CommandText = $"INSERT INTO {SettingsDatabase.Table} (key, int_value, text_value) VALUES ($key, $int, $text);";
-        keyParameter = insert.Parameters.Add("$key", SqliteType.Text);
-        intParameter = insert.Parameters.Add("$int", SqliteType.Integer);
-        textParameter = insert.Parameters.Add("$text", SqliteType.Text);
+        writer = new SettingsFileWriter(connection);
     }
 
     public string DatabasePath { get; }
@@ -172,28 +161,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
         if (!Changed && !LastSaveFailed) return;
         try
         {
-            using (var tx = connection.BeginTransaction())
-            {
-                deleteAll.Transaction = tx;
-                deleteAll.ExecuteNonQuery();
-                insert.Transaction = tx;
-                foreach (var (key, value) in entries)
-                {
-                    keyParameter.Value = key;
-                    if (value is int i)
-                    {
-                        intParameter.Value = i;
-                        textParameter.Value = DBNull.Value;
-                    }
-                    else
-                    {
-                        intParameter.Value = DBNull.Value;
-                        textParameter.Value = (string)value;
-                    }
-                    insert.ExecuteNonQuery();
-                }
-                tx.Commit();
-            }
+            writer.WriteAll(entries);
             Changed = false;
             LastSaveFailed = false;
             if (failureReported)
@@ -238,8 +206,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
     {
         if (disposed) return;
         disposed = true;
-        deleteAll.Dispose();
-        insert.Dispose();
+        writer.Dispose();
         connection.Dispose();
     }
 
