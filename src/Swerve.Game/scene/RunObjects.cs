@@ -36,7 +36,7 @@ public static class RunObjects
         ManagerObjects.BuildApplicationManagers(engine);
 
         var effects = EffectObjects.BuildTemplates(engine);
-        var player = PlayerObjects.Build(effects.Grenade);
+        var player = PlayerObjects.Build(engine, effects.Grenade);
         refs.PlayerTemplate = player.Template;
         refs.PlayerBody = player.Body;
         ManagerObjects.BuildGameManager(engine, player.Template);

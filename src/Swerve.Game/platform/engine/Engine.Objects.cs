@@ -10,6 +10,7 @@ public sealed partial class Engine
     private readonly List<(GameObject Target, double DueAt)> destroyLater = new(128);
     private readonly List<GameObject> sceneBuildRoots = new();
     private bool buildingScene;
+    private bool unloadingScene;
     private bool objectsDirty;
 
     /// <summary>Every live object (roots and children), in the order they were added.</summary>
@@ -76,7 +77,7 @@ public sealed partial class Engine
         Teardown(target.Transform);
         target.Transform.DetachFromParentOnDestroy();
         objectsDirty = true;
-        NoteDestroyedCopy(target);
+        if (!unloadingScene) NoteDestroyedCopy(target);
     }
 
     /// <summary>Keeps an object (its whole root) alive through scene loads.</summary>
@@ -278,6 +279,7 @@ public sealed partial class Engine
         Routines.StopAllOn(go);
         Invokes.CancelAllOn(go);
         go.IsDestroyed = true;
+        if (unloadingScene) NoteUnloadedCopy(go);
     }
 
     private void QueueStart(Component c)

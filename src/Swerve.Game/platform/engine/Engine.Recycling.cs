@@ -7,6 +7,7 @@ public sealed partial class Engine
 
     // Copies destroyed this frame; they become reusable once the frame has let go of them (see CompactObjects).
     private readonly List<CopyRecord> destroyedThisFrame = new();
+    private readonly List<GameObject> forgotten = new();
 
     /// <summary>Destroyed copies waiting to be made over, over all recycling templates.</summary>
     public int RecycledCopyCount
@@ -20,19 +21,21 @@ public sealed partial class Engine
     }
 
     /// <summary>
-    /// Makes <paramref name="count"/> copies of a recycling template ahead of need (at a scene build, say), so
-    /// that play reaching that many at once makes none.
+    /// Makes copies of a recycling template ahead of need (at a scene build, say) until <paramref name="count"/>
+    /// wait to be made over, so that play reaching that many at once makes none. A kept template's copies left
+    /// by the last scene count among them.
     /// </summary>
     public void KeepSpareCopies(GameObject template, int count)
     {
         if (!template.RecyclesCopies) throw new InvalidOperationException($"'{template.Name}' does not recycle its copies.");
         if (!recycled.TryGetValue(template, out var stack)) recycled[template] = stack = new Stack<CopyRecord>(count);
-        for (int i = 0; i < count; i++) stack.Push(ObjectCloner.Clone(template, recyclable: true).Record!);
+        while (stack.Count < count) stack.Push(ObjectCloner.Clone(template, recyclable: true).Record!);
     }
 
     private GameObject CopyOf(GameObject template)
     {
-        if (!template.RecyclesCopies) return ObjectCloner.Clone(template);
+        // A kept template's copies carry their record too: they are made over after the scene is unloaded.
+        if (!template.RecyclesCopies && !template.KeptOverSceneLoads) return ObjectCloner.Clone(template);
         if (recycled.TryGetValue(template, out var kept))
         {
             while (kept.Count > 0)
@@ -44,9 +47,19 @@ public sealed partial class Engine
         return ObjectCloner.Clone(template, recyclable: true);
     }
 
+    // In play only the copies of recycling templates are made over; other copies may still be held on to.
     private void NoteDestroyedCopy(GameObject target)
     {
-        if (target.Record is { } record && ObjectCloner.WentWhole(record)) destroyedThisFrame.Add(record);
+        if (target.Record is { } record && record.Template.RecyclesCopies && ObjectCloner.WentWhole(record))
+            destroyedThisFrame.Add(record);
+    }
+
+    // As a scene is unloaded every copy of a kept template goes, those inside other objects' trees too (a tile
+    // under the ground's container, a car model under the player): nothing of the old scene is left to hold one.
+    private void NoteUnloadedCopy(GameObject go)
+    {
+        if (go.Record is { } record && record.Template.KeptOverSceneLoads && ObjectCloner.WentWhole(record))
+            destroyedThisFrame.Add(record);
     }
 
     // Runs after the frame's destruction and compaction: no list of the engine refers to these copies any more,
@@ -55,6 +68,8 @@ public sealed partial class Engine
     {
         if (destroyedThisFrame.Count == 0) return;
         destroyLater.RemoveAll(static d => d.Target.IsDestroyed);
+        // A component made over must not also wait for its start-up under its old life's place in the queue.
+        pendingStarts.RemoveAll(static c => c.IsRemoved);
         for (int i = 0; i < destroyedThisFrame.Count; i++)
         {
             var record = destroyedThisFrame[i];
@@ -64,10 +79,15 @@ public sealed partial class Engine
         destroyedThisFrame.Clear();
     }
 
-    // Templates belong to the scene that built them; a new scene starts with no kept copies.
+    // Templates belong to the scene that built them, but for those kept over scene loads: a new scene keeps only
+    // their copies.
     private void ForgetRecycledCopies()
     {
-        recycled.Clear();
         destroyedThisFrame.Clear();
+        forgotten.Clear();
+        foreach (var template in recycled.Keys)
+            if (!template.KeptOverSceneLoads) forgotten.Add(template);
+        for (int i = 0; i < forgotten.Count; i++) recycled.Remove(forgotten[i]);
+        forgotten.Clear();
     }
 }

@@ -27,11 +27,19 @@ public sealed partial class Engine
     {
         if (!scenes.TryGetValue(index, out var build))
             throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index} is registered.");
-        for (int i = 0; i < objects.Count; i++)
+        unloadingScene = true;
+        try
         {
-            var go = objects[i];
-            if (go.IsDestroyed || go.Transform.Parent is not null || go.KeepOnSceneLoad) continue;
-            DestroyImmediate(go);
+            for (int i = 0; i < objects.Count; i++)
+            {
+                var go = objects[i];
+                if (go.IsDestroyed || go.Transform.Parent is not null || go.KeepOnSceneLoad) continue;
+                DestroyImmediate(go);
+            }
+        }
+        finally
+        {
+            unloadingScene = false;
         }
         destroyAtEndOfFrame.RemoveAll(static o => o.IsDestroyed);
         destroyLater.RemoveAll(static d => d.Target.IsDestroyed);

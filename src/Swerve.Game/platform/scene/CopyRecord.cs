@@ -21,6 +21,9 @@ internal sealed class CopyRecord
     public required int[] Owners { get; init; }
 
     public required FieldCopy[] Copiers { get; init; }
+
+    /// <summary>Per component, what puts its life's [NotCopied] state back as a new one has it (null: nothing).</summary>
+    public required Action<Component>?[] Resets { get; init; }
     public required CloneContext Context { get; init; }
 
     public GameObject Root => Copies[0];

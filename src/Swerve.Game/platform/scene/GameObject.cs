@@ -146,6 +146,9 @@ public sealed class GameObject
     /// </summary>
     public bool RecyclesCopies { get; set; }
 
+    /// <summary>On a template the engine keeps over scene loads (<see cref="Engine.KeptTemplate"/>).</summary>
+    internal bool KeptOverSceneLoads { get; set; }
+
     /// <summary>On the root of a recycled copy: what it was copied from.</summary>
     internal CopyRecord? Record { get; set; }
 

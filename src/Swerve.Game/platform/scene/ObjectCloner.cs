@@ -39,6 +39,7 @@ internal static class ObjectCloner
         for (int i = 0; i < targets.Length; i++)
         {
             targets[i].ResetForReuse(record.SourceComponents[i].Enabled);
+            record.Resets[i]?.Invoke(targets[i]);
             copies[record.Owners[i]].components.Add(targets[i]);
         }
         for (int i = 0; i < targets.Length; i++) record.Copiers[i](record.SourceComponents[i], targets[i], record.Context);
@@ -90,7 +91,13 @@ internal static class ObjectCloner
         List<(GameObject Source, GameObject Copy, int Parent)> objects, List<(Component Source, Component Copy, int Owner)> components)
     {
         var copiers = new FieldCopy[components.Count];
-        for (int i = 0; i < copiers.Length; i++) copiers[i] = FieldCopier.For(components[i].Source.GetType());
+        var resets = new Action<Component>?[components.Count];
+        for (int i = 0; i < copiers.Length; i++)
+        {
+            var type = components[i].Source.GetType();
+            copiers[i] = FieldCopier.For(type);
+            resets[i] = NotCopiedReset.For(type);
+        }
         return new CopyRecord
         {
             Template = template,
@@ -101,6 +108,7 @@ internal static class ObjectCloner
             CopyComponents = components.Select(c => c.Copy).ToArray(),
             Owners = components.Select(c => c.Owner).ToArray(),
             Copiers = copiers,
+            Resets = resets,
             Context = context,
         };
     }

@@ -44,40 +44,69 @@ public static class BoardObjects
 
     public static BoardController Build(Engine engine)
     {
-        var stage = new GameObject("CellBoardStage");
-        stage.Transform.LocalPosition = StagePosition;
+        // The stage holds nothing of a scene: built once, kept over scene loads, and each scene takes a copy of it.
+        var stage = engine.Instantiate(engine.KeptTemplate("CellBoardStage", 0, static _ => BuildStage()));
+        var parts = stage.GetComponent<BoardStageParts>()!;
+        PaintGuideAfresh(parts.guide!);
         var controllerObject = new GameObject("CellBoard");
         var board = controllerObject.AddComponent<BoardController>();
         board.world = stage;
-        board.layout = new BoardLayout(Vector3.Zero, CellSize, CellBoard.DefaultWidth, CellBoard.DefaultHeight);
-        board.boardCamera = Camera(stage);
-        Ground(stage, board.layout);
-
-        var token = Piece(stage, "boardToken");
-        board.token = token;
+        board.layout = Layout;
+        board.boardCamera = parts.boardCamera;
+        board.token = parts.token;
         board.tokenModel = car => CarModels.Build(Math.Clamp(car, 0, CarModels.Count - 1));
+        board.chasers = parts.chasers;
+        board.wrecks = parts.wrecks;
+        board.guide = parts.guide;
+        board.crashEffects = parts.crashEffects;
+        board.caughtEffect = parts.caughtEffect;
+        engine.Add(controllerObject);
+        return board;
+    }
 
-        board.chasers = new BoardPiece[BoardSeries.MaxChasers];
-        board.wrecks = new GameObject[BoardSeries.MaxChasers];
+    private static readonly BoardLayout Layout = new(Vector3.Zero, CellSize, CellBoard.DefaultWidth, CellBoard.DefaultHeight);
+
+    private static GameObject BuildStage()
+    {
+        var stage = new GameObject("CellBoardStage");
+        stage.Transform.LocalPosition = StagePosition;
+        var parts = stage.AddComponent<BoardStageParts>();
+        parts.boardCamera = Camera(stage);
+        Ground(stage, Layout);
+        parts.token = Piece(stage, "boardToken");
+
+        parts.chasers = new BoardPiece[BoardSeries.MaxChasers];
+        parts.wrecks = new GameObject[BoardSeries.MaxChasers];
         for (int i = 0; i < BoardSeries.MaxChasers; i++)
         {
             var chaser = Piece(stage, $"boardChaser{i}");
             CarModels.BuildChaser(0).Transform.SetParent(chaser.Transform, false);
             chaser.GameObject.SetActive(false);
-            board.chasers[i] = chaser;
-            board.wrecks[i] = Wreck(stage, i);
+            parts.chasers[i] = chaser;
+            parts.wrecks[i] = Wreck(stage, i);
         }
-        board.guide = Guide(stage);
-        board.crashEffects = new GameObject[BoardSeries.MaxChasers];
-        for (int i = 0; i < board.crashEffects.Length; i++) board.crashEffects[i] = Effect(stage, EffectLooks.Burst($"boardCrash{i}", ParticleKind.Sparks, CrashSparks, 22, 0.55f, 5f, 0.2f));
-        board.caughtEffect = Effect(stage, EffectLooks.Burst("boardCaught", ParticleKind.Explosion, CaughtFlash, 40, 0.9f, 5f, 0.7f));
+        parts.guide = Guide(stage);
+        parts.crashEffects = new GameObject[BoardSeries.MaxChasers];
+        for (int i = 0; i < parts.crashEffects.Length; i++) parts.crashEffects[i] = Effect(stage, EffectLooks.Burst($"boardCrash{i}", ParticleKind.Sparks, CrashSparks, 22, 0.55f, 5f, 0.2f));
+        parts.caughtEffect = Effect(stage, EffectLooks.Burst("boardCaught", ParticleKind.Explosion, CaughtFlash, 40, 0.9f, 5f, 0.7f));
 
         BoardController.SetLayer(stage.Transform);
         stage.SetActive(false);
-        engine.Add(stage);
-        engine.Add(controllerObject);
-        return board;
+        return stage;
     }
+
+    // The guide paints its focus and marks while the board is played: each copy of the stage gets materials of
+    // its own, as a stage built afresh has, and never shares the template's.
+    private static void PaintGuideAfresh(BoardGuide guide)
+    {
+        if (guide.focus?.GetComponent<MeshRenderer>() is { } focus) focus.Material = FocusMaterial();
+        for (int i = 0; i < guide.marks.Length; i++)
+            if (guide.marks[i].GetComponent<MeshRenderer>() is { } mark) mark.Material = MarkMaterial(i);
+    }
+
+    private static Material FocusMaterial() => new("board-focus", FocusColor) { Emission = 0.45f };
+
+    private static Material MarkMaterial(int index) => new($"board-mark-{index}", BoardGuide.StepColor) { Emission = 0.85f };
 
     private static Camera Camera(GameObject stage)
     {
@@ -156,16 +185,14 @@ public static class BoardObjects
         var go = new GameObject("boardGuide");
         go.Transform.SetParent(stage.Transform, false);
         var guide = go.AddComponent<BoardGuide>();
-        var focus = Part(go, "boardFocus", MeshShape.Box, Vector3.Zero, new Vector3(CellSize - CellGap, 0.04f, CellSize - CellGap),
-            new Material("board-focus", FocusColor) { Emission = 0.45f });
+        var focus = Part(go, "boardFocus", MeshShape.Box, Vector3.Zero, new Vector3(CellSize - CellGap, 0.04f, CellSize - CellGap), FocusMaterial());
         focus.SetActive(false);
         guide.focus = focus;
         guide.marks = new GameObject[BoardSeries.MaxChasers];
         for (int i = 0; i < guide.marks.Length; i++)
         {
             // Each mark has a material of its own: its colour says what the step does.
-            var mark = Part(go, $"boardMark{i}", MeshShape.Cylinder, Vector3.Zero, new Vector3(CellSize * 0.55f, 0.05f, CellSize * 0.55f),
-                new Material($"board-mark-{i}", BoardGuide.StepColor) { Emission = 0.85f });
+            var mark = Part(go, $"boardMark{i}", MeshShape.Cylinder, Vector3.Zero, new Vector3(CellSize * 0.55f, 0.05f, CellSize * 0.55f), MarkMaterial(i));
             mark.SetActive(false);
             guide.marks[i] = mark;
         }

@@ -14,6 +14,8 @@ public static class GarageCars
 {
     public static void Build(Engine engine, RunRefs run)
     {
+        // The player template is kept over scene loads: from the second scene on its body carries the cars already.
+        if (run.PlayerBody?.Transform.Find(nameof(CustomCharacters)) is not null) return;
         var holder = new GameObject(nameof(CustomCharacters));
         var cars = holder.AddComponent<CustomCharacters>();
         var player = run.PlayerTemplate?.GetComponent<PlayerController>();

@@ -17,7 +17,7 @@ public static class ChaserObjects
     /// <summary>Seconds a chaser rolls on after the game ends before it is removed.</summary>
     public const float WindDownSeconds = 4f;
 
-    /// <summary>Copies of each variant made with the scene: as many as the road holds at once, so play makes none.</summary>
+    /// <summary>Copies of each variant waiting with the scene: as many as the road holds at once, so play makes none.</summary>
     public const int SpareCopies = 6;
 
     public static GameObject[] Build(Engine engine)
@@ -25,7 +25,7 @@ public static class ChaserObjects
         var templates = new GameObject[Variants];
         for (int v = 0; v < Variants; v++)
         {
-            templates[v] = BuildOne(v);
+            templates[v] = engine.KeptTemplate("Chaser", v, BuildOne);
             engine.KeepSpareCopies(templates[v], SpareCopies);
         }
         return templates;

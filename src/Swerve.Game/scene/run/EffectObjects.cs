@@ -27,20 +27,22 @@ public static class EffectObjects
     public const int SpareEffects = ChaserObjects.SpareCopies;
     public const int SpareGrenades = 2;
 
-    // Every one of these is made and removed again and again during play: their copies are recycled.
+    // Every one of these is made and removed again and again during play: their copies are recycled. They hold
+    // nothing of a scene, so they are built once and kept over scene loads with their copies.
     public static EffectTemplates BuildTemplates(Engine engine) => new()
     {
-        Coin = Recycling(engine, BuildCoin(), SpareCoins),
-        Grenade = Recycling(engine, BuildGrenade(), SpareGrenades),
-        CarExplosion = Recycling(engine, Effect(EffectLooks.CarExplosion()), SpareEffects),
-        GrenadeExplosion = Recycling(engine, Effect(EffectLooks.GrenadeExplosion()), SpareEffects),
-        CoinCollected = Recycling(engine, Effect(EffectLooks.CoinSparkle()), SpareEffects),
-        FireSpark = Recycling(engine, Effect(EffectLooks.FireSpark()), SpareEffects),
-        ImpactSpark = Recycling(engine, Effect(EffectLooks.ImpactSpark()), SpareEffects),
+        Coin = Recycling(engine, "Coin", static _ => BuildCoin(), SpareCoins),
+        Grenade = Recycling(engine, "Grenade", static _ => BuildGrenade(), SpareGrenades),
+        CarExplosion = Recycling(engine, "CarExplosion", static _ => Effect(EffectLooks.CarExplosion()), SpareEffects),
+        GrenadeExplosion = Recycling(engine, "GrenadeExplosion", static _ => Effect(EffectLooks.GrenadeExplosion()), SpareEffects),
+        CoinCollected = Recycling(engine, "CoinCollected", static _ => Effect(EffectLooks.CoinSparkle()), SpareEffects),
+        FireSpark = Recycling(engine, "FireSpark", static _ => Effect(EffectLooks.FireSpark()), SpareEffects),
+        ImpactSpark = Recycling(engine, "ImpactSpark", static _ => Effect(EffectLooks.ImpactSpark()), SpareEffects),
     };
 
-    private static GameObject Recycling(Engine engine, GameObject template, int spares)
+    private static GameObject Recycling(Engine engine, string kind, Func<int, GameObject> build, int spares)
     {
+        var template = engine.KeptTemplate(kind, 0, build);
         template.RecyclesCopies = true;
         engine.KeepSpareCopies(template, spares);
         return template;

@@ -32,7 +32,8 @@ public static class GroundObjects
         ground.mainCamera = camera;
         ground.enemiesToSpawn = chasers;
         var tiles = new GameObject[TileTemplates];
-        for (int k = 0; k < tiles.Length; k++) tiles[k] = BuildTile(k);
+        // The tiles hold nothing of a scene: built once, they and their copies are kept over scene loads.
+        for (int k = 0; k < tiles.Length; k++) tiles[k] = engine.KeptTemplate("GroundTile", k, BuildTile);
         ground.groundTemplate_ = tiles;
         engine.Add(go);
         return ground;

@@ -18,6 +18,16 @@ public static class PlayerObjects
     public const string BodyName = "Body";
     public const string WheelSetName = "WheelSet";
 
+    /// <summary>
+    /// The template, kept over scene loads with the garage's cars the progression layer puts in its body (it
+    /// points at nothing but itself and the kept grenade template).
+    /// </summary>
+    public static (GameObject Template, GameObject Body) Build(Engine engine, GameObject grenadeTemplate)
+    {
+        var template = engine.KeptTemplate("Player", 0, _ => Build(grenadeTemplate).Template);
+        return (template, template.Transform.Find(BodyName)!.GameObject);
+    }
+
     public static (GameObject Template, GameObject Body) Build(GameObject grenadeTemplate)
     {
         var root = new GameObject("Player") { Tag = "Player" };

@@ -24,18 +24,21 @@ public static class RosterObjects
         var go = new GameObject("CharacterManager");
         var roster = go.AddComponent<CharacterManager>();
         var templates = new GameObject[CarModels.Count];
-        for (int i = 0; i < templates.Length; i++)
-        {
-            var model = CarModels.Build(i);
-            var character = model.AddComponent<Character>();
-            character.characterSequenceNumber = i;
-            character.characterName = CarNames[i];
-            character.isFree = i == 0;
-            character.price = i * PricePerCharacterNumber;
-            templates[i] = model;
-        }
+        for (int i = 0; i < templates.Length; i++) templates[i] = engine.KeptTemplate("Character", i, BuildCharacter);
         roster.characters = templates;
         engine.Add(go);
         return roster;
+    }
+
+    // A car model with its character data: nothing of a scene, so it is kept over scene loads.
+    private static GameObject BuildCharacter(int number)
+    {
+        var model = CarModels.Build(number);
+        var character = model.AddComponent<Character>();
+        character.characterSequenceNumber = number;
+        character.characterName = CarNames[number];
+        character.isFree = number == 0;
+        character.price = number * PricePerCharacterNumber;
+        return model;
     }
 }
