@@ -8,7 +8,10 @@ namespace Swerve.Platform;
 /// </summary>
 public sealed class Transform
 {
-    internal readonly List<Transform> children = new();
+    // Most placements never have children (a label, a part of a model): they share one empty list, never added
+    // to, until their first child comes.
+    private static readonly List<Transform> NoChildren = new(0);
+    internal List<Transform> children = NoChildren;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -159,7 +162,7 @@ public sealed class Transform
         bool wasActive = GameObject.ActiveInHierarchy;
         Parent?.children.Remove(this);
         Reparent(parent);
-        parent?.children.Add(this);
+        parent?.OwnChildren.Add(this);
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -208,14 +211,14 @@ public sealed class Transform
     {
         if (Parent is null) return;
         Parent.children.Remove(this);
-        Parent.children.Add(this);
+        Parent.OwnChildren.Add(this);
     }
 
     /// <summary>A parentless placement like <paramref name="source"/>'s, with no children (a recycled copy's reset).</summary>
     internal void ResetForReuse(Transform source)
     {
         Reparent(null);
-        children.Clear();
+        if (children.Count > 0) children.Clear();
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
@@ -226,7 +229,7 @@ public sealed class Transform
     internal void AttachForReuse(Transform parent)
     {
         Reparent(parent);
-        parent.children.Add(this);
+        parent.OwnChildren.Add(this);
     }
 
     internal void DetachFromParentOnDestroy()
@@ -236,6 +239,8 @@ public sealed class Transform
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    private List<Transform> OwnChildren => ReferenceEquals(children, NoChildren) ? children = new List<Transform>() : children;
 
     private void MarkDirty() => localVersion++;
 
