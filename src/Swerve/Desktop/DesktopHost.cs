@@ -64,7 +64,7 @@ internal static class DesktopHost
         using var signals = SignalQuit.Listen(engine);
         var loop = new WindowLoop(session, renderer, presses, devices, window);
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log);
-        loop.AfterSteps = () => WatchIfAsked(engine, options, presses);
+        loop.AfterSteps = () => WatchIfAsked(engine, options, presses, loop.Pacing);
         while (loop.Frame()) { }
         int exitCode = loop.Succeeded ? 0 : 1;
 
@@ -79,11 +79,11 @@ internal static class DesktopHost
     }
 
     // A replay the player asked to watch: the player's game waits, as it was, while it plays in a game of its own.
-    private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses)
+    private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses, FramePacing pacing)
     {
         if (engine.Services.Get<ReplayWatchRequests>()?.Take() is not { } wanted) return false;
         engine.Log.Info($"Watching the replay of a run with score {wanted.Result.Score}.");
-        var difference = ReplayWatchWindow.Watch(options, wanted, presses);
+        var difference = ReplayWatchWindow.Watch(options, wanted, presses, pacing: pacing);
         engine.Log.Info(difference is null ? "The replay ended." : "The replay ended early: " + difference);
         return true;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Swerve.Platform;
 
@@ -6,9 +7,16 @@ namespace Swerve.Desktop;
 /// <summary>
 /// How often the window draws: vsync, a cap or unlimited, from `--fps` for the run or the stored
 /// "FrameRateCap", applied again whenever the stored value changes (the settings panel writes it).
+/// A cap is kept by the window loop itself, not by raylib's own wait (which sleeps from the end of each frame,
+/// overshoots and never makes up a late frame): each frame is shown on a fixed grid of 1 / the cap
+/// (<see cref="FrameGrid"/>), waited for by sleeping until shortly before its slot and yielding the rest.
 /// </summary>
 internal sealed class FramePacing
 {
+    // A sleep may wake a millisecond or more late; the last stretch before a slot is spent yielding instead.
+    private static readonly long YieldTicks = Stopwatch.Frequency * 2 / 1000;
+
+    private readonly FrameGrid grid = new();
     private int stored;
     private bool vsyncOn;
     private bool held;
@@ -42,6 +50,33 @@ internal sealed class FramePacing
         Apply(FrameRateCaps.Resolve(now, null, engine.Log));
     }
 
+    /// <summary>
+    /// After a frame is drawn: waits for its slot under a cap (at once with vsync, which waits in the swap, or
+    /// unlimited). Returns the time it ends, as a <see cref="Stopwatch"/> timestamp.
+    /// </summary>
+    public long WaitForSlot()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (Cap <= 0) return now;
+        long slot = grid.Next(now, Stopwatch.Frequency / Cap);
+        return slot > now ? WaitUntil(slot) : now;
+    }
+
+    /// <summary>The window was held for a while (a replay watched): the next frame starts the grid over.</summary>
+    public void Restart() => grid.Restart();
+
+    private static long WaitUntil(long slot)
+    {
+        while (true)
+        {
+            long now = Stopwatch.GetTimestamp();
+            long left = slot - now;
+            if (left <= 0) return now;
+            if (left > YieldTicks) Thread.Sleep((int)Math.Max(1, (left - YieldTicks) * 1000 / Stopwatch.Frequency));
+            else Thread.Yield();
+        }
+    }
+
     private void Apply(int cap)
     {
         if (cap == Cap) return;
@@ -50,6 +85,8 @@ internal sealed class FramePacing
         if (vsync && !vsyncOn) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else if (!vsync && vsyncOn) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         vsyncOn = vsync;
-        Raylib.SetTargetFPS(cap > 0 ? cap : 0);
+        // raylib waits nothing itself; a cap is kept by WaitForSlot.
+        Raylib.SetTargetFPS(0);
+        grid.Restart();
     }
 }

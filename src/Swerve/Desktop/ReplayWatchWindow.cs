@@ -17,7 +17,7 @@ internal static class ReplayWatchWindow
     /// <summary>Watches <paramref name="replay"/> and returns the first difference from its recorded result, or null.</summary>
     /// <remarks>As the command line's own replay run, <paramref name="keepReport"/> writes the report asked for, and
     /// <see cref="HostOptions.Seconds"/> and <see cref="HostOptions.ScreenshotFile"/> end the watch and photograph it.</remarks>
-    public static string? Watch(HostOptions options, ReplayDocument replay, KeyPresses presses, bool keepReport = false)
+    public static string? Watch(HostOptions options, ReplayDocument replay, KeyPresses presses, bool keepReport = false, FramePacing? pacing = null)
     {
         double? stopAfter = keepReport ? options.Seconds : null;
         string? screenshot = keepReport ? options.ScreenshotFile : null;
@@ -81,6 +81,8 @@ internal static class ReplayWatchWindow
                 bool final = watch.Done || (stopAfter is { } s && watch.Session.Clock + 1e-9 >= s);
                 if (final && screenshot is not null) DesktopHost.SaveScreenshot(screenshot, engine.Log);
                 Raylib.EndDrawing();
+                // Watched from the game under a cap: the cap holds here too.
+                pacing?.WaitForSlot();
             }
             // The key that stopped the watch must not reach the player's game as a back press.
             while (stoppedByKey && Raylib.IsKeyDown(KeyboardKey.Escape) && !Raylib.WindowShouldClose())

@@ -90,6 +90,7 @@ internal sealed class WindowLoop
         {
             last = Stopwatch.GetTimestamp();
             drawnAt = 0;
+            Pacing.Restart();
         }
         bool end = session.TimeUp || engine.QuitRequested;
 
@@ -99,7 +100,7 @@ internal sealed class WindowLoop
         if (end && AtLastFrame is { } atLast && !atLast()) Succeeded = false;
         Raylib.EndDrawing();
 
-        long now = Stopwatch.GetTimestamp();
+        long now = Pacing.WaitForSlot();
         session.Drawn.Add(drawnAt == 0 ? 0 : Stopwatch.GetElapsedTime(drawnAt, now).TotalMilliseconds);
         drawnAt = now;
         real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
