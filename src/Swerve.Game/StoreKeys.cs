@@ -122,7 +122,7 @@ public static class StoreKeys
         {
             if (!Records.TryGetValue(recordName, out var keys))
             {
-                keys = Build(i => new IntKey($"Car{i}{recordName}"));
+                keys = RecordKeys(recordName);
                 Records[recordName] = keys;
             }
             return car is >= 0 and < CachedCars ? keys[car] : new IntKey($"Car{car}{recordName}");
@@ -139,6 +139,9 @@ public static class StoreKeys
 
     /// <summary>A roster character unlocked (1): the character's name in upper case.</summary>
     public static IntKey CharacterUnlocked(string upperCaseName) => new(upperCaseName);
+
+    // Apart from CarRecord, whose every call would otherwise make the lambda's closure: records are read in play.
+    private static IntKey[] RecordKeys(string recordName) => Build(i => new IntKey($"Car{i}{recordName}"));
 
     private static IntKey[] Build(Func<int, IntKey> make)
     {

@@ -5,23 +5,26 @@ namespace Swerve.Progression;
 
 public sealed partial class CharacterSelectionMenu
 {
-    /// <summary>Rebuilds <see cref="CarRecordData"/> from the store, one entry per car of the garage.</summary>
+    private readonly List<CarRecord> recordsMade = MakeRecords(CarUnlockRules.Cars.Length);
+
+    /// <summary>Reads <see cref="CarRecordData"/> anew from the store, one entry per car of the garage.</summary>
     public void LoadCarData()
     {
-        CarRecordData.Clear();
         int count = CC.Exists() ? CC!.car.Count : 0;
+        // The records are read again at every start and game-over, in play: the ones made for the scene are refilled.
+        for (int n = recordsMade.Count; n < count; n++) recordsMade.Add(new CarRecord());
+        CarRecordData.Clear();
         for (int n = 0; n < count; n++)
         {
-            CarRecordData.Add(new CarRecord
-            {
-                GamesPlayed = Record(n, StoreKeys.GamesPlayed).Get(Settings),
-                SurviveTimeRecord = Record(n, StoreKeys.SurviveRecord).Get(Settings),
-                TotalSurviveTime = Record(n, StoreKeys.TotalSurviveRecord).Get(Settings),
-                BestCrashRecord = Record(n, StoreKeys.CrashRecord).Get(Settings),
-                TotalCrashesCaused = Record(n, StoreKeys.TotalCrashesCaused).Get(Settings),
-                DistanceCoveredRecord = Record(n, StoreKeys.DistanceRecord).Get(Settings),
-                TotalDistanceCovered = Record(n, StoreKeys.TotalDistanceRecord).Get(Settings),
-            });
+            var r = recordsMade[n];
+            r.GamesPlayed = Record(n, StoreKeys.GamesPlayed).Get(Settings);
+            r.SurviveTimeRecord = Record(n, StoreKeys.SurviveRecord).Get(Settings);
+            r.TotalSurviveTime = Record(n, StoreKeys.TotalSurviveRecord).Get(Settings);
+            r.BestCrashRecord = Record(n, StoreKeys.CrashRecord).Get(Settings);
+            r.TotalCrashesCaused = Record(n, StoreKeys.TotalCrashesCaused).Get(Settings);
+            r.DistanceCoveredRecord = Record(n, StoreKeys.DistanceRecord).Get(Settings);
+            r.TotalDistanceCovered = Record(n, StoreKeys.TotalDistanceRecord).Get(Settings);
+            CarRecordData.Add(r);
         }
     }
 
@@ -42,6 +45,13 @@ public sealed partial class CharacterSelectionMenu
 
     /// <summary>Seconds as "mm : ss" followed by "s"; minutes are not folded into hours.</summary>
     public string ChangeValueToTime(int val) => ProgressionText.Time(val);
+
+    private static List<CarRecord> MakeRecords(int count)
+    {
+        var records = new List<CarRecord>(count);
+        for (int i = 0; i < count; i++) records.Add(new CarRecord());
+        return records;
+    }
 
     private readonly char[] recordLines = new char[512];
 

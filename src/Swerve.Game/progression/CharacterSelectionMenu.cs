@@ -9,7 +9,7 @@ namespace Swerve.Progression;
 /// </summary>
 public sealed partial class CharacterSelectionMenu : Component
 {
-    public List<CarRecord> CarRecordData = new();
+    public List<CarRecord> CarRecordData = new(CarUnlockRules.Cars.Length);
     public CustomCharacters? CC;
     public Label InGame_TimeSpend = null!;
     public Label GameOver_TimeSpend = null!;
@@ -56,6 +56,8 @@ public sealed partial class CharacterSelectionMenu : Component
     {
         InGameCoinCounter = 0;
         SetCoinsText(CoinText, 0);
+        // The garage's record is written when the new run is already under way.
+        CarStatus?.Reserve(recordLines.Length);
         Log.Info("Start");
         StartRoutine(nameof(LoadCardTemp), LoadCardTemp());
     }

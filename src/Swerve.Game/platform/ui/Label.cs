@@ -46,6 +46,15 @@ public sealed class Label : Component
         Version++;
     }
 
+    /// <summary>Makes room for a text of <paramref name="chars"/> characters now, so that writing one in play allocates nothing.</summary>
+    public void Reserve(int chars)
+    {
+        if (chars <= buffer.Length) return;
+        var room = new char[chars];
+        buffer.AsSpan(0, length).CopyTo(room);
+        buffer = room;
+    }
+
     /// <summary>Writes the decimal text of a number, allocation-free.</summary>
     public void SetNumber(long value)
     {
