@@ -26,7 +26,8 @@ public abstract class CarController : Component
     public System.Numerics.Vector3 originalEulerAngles;
     public GameObject? carModel;
     [NotCopied] public List<GameObject>? wheels;
-    [NotCopied] protected WaitForSeconds? desBehaveWait;
+    // Made with the car, not at its start: the player's car starts in the first frames of a run.
+    [NotCopied] protected WaitForSeconds desBehaveWait = new(0f);
 
     private TrailEmitter? leftEmitter;
     private TrailEmitter? rightEmitter;
@@ -35,8 +36,7 @@ public abstract class CarController : Component
     {
         carRb = GetComponent<Rigidbody>();
         carCollider = GetComponent<Collider>();
-        // Kept over the lives of a recycled copy; made again only if the duration differs.
-        desBehaveWait ??= new WaitForSeconds(behaviourDuration);
+        // Kept over the lives of a recycled copy.
         desBehaveWait.Seconds = behaviourDuration;
         leftEmitter = leftTrail?.GetComponent<TrailEmitter>();
         rightEmitter = rightTrail?.GetComponent<TrailEmitter>();

@@ -49,7 +49,6 @@ public sealed class EnemyController : CarController
         spinBodies = new RoutinePool<SpinRoutine>(() => new SpinRoutine(this), ready: 1);
         carSide = new CarSide(Vector3.Zero, Vector3.Zero);
         wheels = new List<GameObject>(4);
-        desBehaveWait = new WaitForSeconds(0f);
     }
 
     protected internal override void Awake()
