@@ -29,7 +29,15 @@ public sealed class LocalAdHost
         SelfClosing = options is null || options.Headless;
     }
 
-    public static LocalAdHost For(Engine engine) => engine.Services.GetOrAdd(() => new LocalAdHost(engine));
+    /// <summary>The engine's host, made at the first ask. Asked in play (is a video offer possible?), so no closure.</summary>
+    public static LocalAdHost For(Engine engine)
+    {
+        var host = engine.Services.Get<LocalAdHost>();
+        if (host is not null) return host;
+        host = new LocalAdHost(engine);
+        engine.Services.Set(host);
+        return host;
+    }
 
     public Engine Engine => engine;
 
