@@ -32,6 +32,13 @@ internal sealed class SettingsFileWriter : IDisposable
         insert = Prepare($"INSERT INTO {SettingsDatabase.Table} (key, int_value, text_value) VALUES (?1, ?2, ?3);");
         commit = Prepare("COMMIT;");
         rollback = Prepare("ROLLBACK;");
+        // Every kind of binding once, now: the first use of each makes garbage of its own, and the first
+        // save of a text entry may well come in play.
+        BindText(1, "");
+        BindText(1, "-");
+        Check(raw.sqlite3_bind_int(insert, 2, 0));
+        Check(raw.sqlite3_bind_null(insert, 3));
+        Check(raw.sqlite3_clear_bindings(insert));
     }
 
     /// <summary>Replaces every entry of the file with <paramref name="entries"/>; throws <see cref="SqliteException"/> when the file does not take them.</summary>
