@@ -149,6 +149,10 @@ public sealed class AdViewF : Component
         AdManager.admanagerInstance?.ShowPrimaryInterstitial();
     }
 
+    /// <summary>
+    /// Loads the next interstitial, as at every close of the last one (often in play): its handlers are made once
+    /// per controller, and the failure line is kept for the error it was written for.
+    /// </summary>
     public void LoadInterstitial()
     {
         var network = Services.Get<ISecondaryAdNetwork>();
@@ -156,29 +160,64 @@ public sealed class AdViewF : Component
         var ad = network.CreateInterstitial(interstitialid);
         interstitialAd = ad;
         ad.Register(GameObject);
-        ad.InterstitialAdDidLoad += () =>
-        {
-            log?.Info("Interstitial ad loaded.");
-            isLoaded = true;
-            didClose = false;
-        };
-        ad.InterstitialAdDidFailWithError += error => log?.Info("Interstitial ad failed to load with error: " + error);
-        ad.InterstitialAdWillLogImpression += () => log?.Info("Interstitial ad logged impression.");
-        ad.InterstitialAdDidClick += () => log?.Info("Interstitial ad clicked.");
-        ad.InterstitialAdDidClose += () =>
-        {
-            log?.Info("Interstitial ad did close.");
-            didClose = true;
-            ad.Dispose();
-            LoadInterstitial();
-        };
-        ad.InterstitialAdActivityDestroyed += () =>
-        {
-            if (didClose) return;
-            log?.Info("Interstitial activity destroyed without being closed first.");
-            log?.Info("Game should resume.");
-        };
+        ad.InterstitialAdDidLoad += interstitialLoaded ??= InterstitialLoaded;
+        ad.InterstitialAdDidFailWithError += interstitialFailed ??= InterstitialFailed;
+        ad.InterstitialAdWillLogImpression += interstitialImpression ??= InterstitialImpression;
+        ad.InterstitialAdDidClick += interstitialClicked ??= InterstitialClicked;
+        ad.InterstitialAdDidClose += interstitialClosed ??= InterstitialClosed;
+        ad.InterstitialAdActivityDestroyed += interstitialDestroyed ??= InterstitialDestroyed;
         ad.LoadAd();
+    }
+
+    private Action? interstitialLoaded, interstitialImpression, interstitialClicked, interstitialClosed, interstitialDestroyed;
+    private Action<string>? interstitialFailed;
+    // Most failures are a load that did not fill, whose lines are written out once; another error's line is
+    // kept for the next time it comes, over scenes (every scene's controller loads anew).
+    private const string NoFill = "No fill";
+    private const string InterstitialNoFillLine = "Interstitial ad failed to load with error: " + NoFill;
+    private const string VideoNoFillLine = "RewardedVideo ad failed to load with error: " + NoFill;
+    private static string? lastInterstitialError, lastInterstitialErrorLine;
+
+    private void InterstitialLoaded()
+    {
+        log?.Info("Interstitial ad loaded.");
+        isLoaded = true;
+        didClose = false;
+    }
+
+    private void InterstitialFailed(string error)
+    {
+        if (error == NoFill)
+        {
+            log?.Info(InterstitialNoFillLine);
+            return;
+        }
+        if (!ReferenceEquals(error, lastInterstitialError))
+        {
+            lastInterstitialError = error;
+            lastInterstitialErrorLine = "Interstitial ad failed to load with error: " + error;
+        }
+        log?.Info(lastInterstitialErrorLine!);
+    }
+
+    private void InterstitialImpression() => log?.Info("Interstitial ad logged impression.");
+
+    private void InterstitialClicked() => log?.Info("Interstitial ad clicked.");
+
+    // The ad that closed is the one loaded last: the next is loaded only here.
+    private void InterstitialClosed()
+    {
+        log?.Info("Interstitial ad did close.");
+        didClose = true;
+        interstitialAd?.Dispose();
+        LoadInterstitial();
+    }
+
+    private void InterstitialDestroyed()
+    {
+        if (didClose) return;
+        log?.Info("Interstitial activity destroyed without being closed first.");
+        log?.Info("Game should resume.");
     }
 
     public void LoadRewardedVideo()
@@ -194,7 +233,7 @@ public sealed class AdViewF : Component
             isLoadedV = true;
             didCloseV = false;
         };
-        ad.RewardedVideoAdDidFailWithError += error => log?.Info("RewardedVideo ad failed to load with error: " + error);
+        ad.RewardedVideoAdDidFailWithError += rewardedVideoFailed ??= RewardedVideoFailed;
         ad.RewardedVideoAdWillLogImpression += () => log?.Info("RewardedVideo ad logged impression.");
         ad.RewardedVideoAdDidClick += () => log?.Info("RewardedVideo ad clicked.");
         ad.RewardedVideoAdDidSucceed += () =>
@@ -219,6 +258,24 @@ public sealed class AdViewF : Component
             log?.Info("Game should resume. User should not get a reward.");
         };
         ad.LoadAd();
+    }
+
+    private Action<string>? rewardedVideoFailed;
+    private static string? lastVideoError, lastVideoErrorLine;
+
+    private void RewardedVideoFailed(string error)
+    {
+        if (error == NoFill)
+        {
+            log?.Info(VideoNoFillLine);
+            return;
+        }
+        if (!ReferenceEquals(error, lastVideoError))
+        {
+            lastVideoError = error;
+            lastVideoErrorLine = "RewardedVideo ad failed to load with error: " + error;
+        }
+        log?.Info(lastVideoErrorLine!);
     }
 
     public void LoadBanner()
@@ -298,5 +355,7 @@ public sealed class AdViewF : Component
         instance = null;
         isLoaded = false;
         isLoadedV = false;
+        lastInterstitialError = lastInterstitialErrorLine = null;
+        lastVideoError = lastVideoErrorLine = null;
     }
 }

@@ -7,7 +7,8 @@ namespace Swerve.Ads;
 /// <summary>
 /// A shown ad: a full-screen panel above everything, with a title, a countdown and a close button. Closing
 /// is offered once <see cref="ClosableAfter"/> has passed (at once for a rewarded video, which can be
-/// skipped); headless, the ad closes itself after its length.
+/// skipped); headless, the ad closes itself after its length. One ad's screen serves ad after ad: the host
+/// keeps the closed ones for the next show, since an ad comes up at every few game-overs.
 /// </summary>
 public sealed class HouseAd
 {
@@ -16,50 +17,68 @@ public sealed class HouseAd
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.96f);
 
     private readonly LocalAdHost host;
-    private readonly Action<bool> onClosed;
-    private readonly Action? onVanished;
+    private Action<bool> onClosed = static _ => { };
+    private Action? onVanished;
     private GameObject? canvas;
+    private Label? title;
     private Label? countdown;
     private Label? closeCaption;
     private Button? close;
     private double shownAt;
-    private bool ended;
+    private bool ended = true;
 
-    public HouseAd(LocalAdHost host, string title, float lengthSeconds, float closableAfter, Action<bool> onClosed, Action? onVanished = null)
+    /// <summary>An ad of <paramref name="host"/>, its screen built now and kept, hidden, between its shows.</summary>
+    internal HouseAd(LocalAdHost host)
     {
         this.host = host;
-        Title = title;
-        LengthSeconds = lengthSeconds;
-        ClosableAfter = closableAfter;
-        this.onClosed = onClosed;
-        this.onVanished = onVanished;
+        Build();
     }
 
-    public string Title { get; }
-    public float LengthSeconds { get; }
-    public float ClosableAfter { get; }
+    public string Title { get; private set; } = "";
+    public float LengthSeconds { get; private set; }
+    public float ClosableAfter { get; private set; }
     public bool IsShowing => canvas is { IsDestroyed: false } && !ended;
 
     /// <summary>Played to its end (a rewarded video earns its reward only then).</summary>
     public bool WatchedToEnd { get; private set; }
 
-    public void Show()
+    internal void Show(string adTitle, float lengthSeconds, float closableAfter, Action<bool> closed, Action? vanished)
     {
-        var engine = host.Engine;
+        Title = adTitle;
+        LengthSeconds = lengthSeconds;
+        ClosableAfter = closableAfter;
+        onClosed = closed;
+        onVanished = vanished;
+        WatchedToEnd = false;
+        ended = false;
         shownAt = host.Now;
+        // A screen removed meanwhile (by something other than this ad's close) is built again.
+        if (canvas is null || canvas.IsDestroyed) Build();
+        title!.Text = adTitle;
+        var engine = host.Engine;
+        if (canvas!.Engine is null)
+        {
+            engine.Add(canvas);
+            engine.KeepOnSceneLoad(canvas);
+        }
+        else canvas.SetActive(true);
+        host.Track(this);
+        Tick(shownAt);
+    }
+
+    private void Build()
+    {
         canvas = Ui.Canvas("HouseAd", SortOrder);
         Ui.Backdrop(canvas, "houseAdBackdrop", Backdrop);
         var panel = Ui.Image(canvas, "houseAdPanel", Ui.Center, Vector2.Zero, new Vector2(720f, 420f), Style.Panel, "panel");
         Ui.Label(panel.GameObject, "houseAdTag", "AD", Ui.TopLeft, new Vector2(24f, -20f), new Vector2(80f, 40f), 24f, TextAlign.Left, Style.Accent);
-        Ui.Label(panel.GameObject, "houseAdTitle", Title, Ui.Center, new Vector2(0f, 60f), new Vector2(660f, 120f), 40f).Bold = true;
+        title = Ui.Label(panel.GameObject, "houseAdTitle", Title, Ui.Center, new Vector2(0f, 60f), new Vector2(660f, 120f), 40f);
+        title.Bold = true;
+        title.Reserve(64);
         countdown = Ui.Label(panel.GameObject, "houseAdCountdown", "", Ui.Center, new Vector2(0f, -40f), new Vector2(300f, 60f), 36f, TextAlign.Center, Style.Accent);
         close = Ui.Button(panel.GameObject, CloseButtonName, "Close", Ui.Bottom, new Vector2(0f, 30f), new Vector2(220f, 70f), Close, Style.ButtonGrey);
         closeCaption = close.GameObject.GetComponentInChildren<Label>(includeInactive: true);
         canvas.AddComponent<UIPanel>().CloseButton = close;
-        engine.Add(canvas);
-        engine.KeepOnSceneLoad(canvas);
-        host.Track(this);
-        Tick(shownAt);
     }
 
     internal void Tick(double now)
@@ -69,7 +88,9 @@ public sealed class HouseAd
         {
             ended = true;
             host.Untrack(this);
-            onVanished?.Invoke();
+            var vanished = onVanished;
+            host.Spare(this);
+            vanished?.Invoke();
             return;
         }
         double elapsed = now - shownAt;
@@ -93,7 +114,11 @@ public sealed class HouseAd
         if (ended) return;
         ended = true;
         host.Untrack(this);
-        if (canvas is { IsDestroyed: false }) host.Engine.Destroy(canvas);
-        onClosed(WatchedToEnd);
+        // Hidden and kept for the next ad, rather than destroyed and built again.
+        if (canvas is { IsDestroyed: false }) canvas.SetActive(false);
+        var closed = onClosed;
+        bool watched = WatchedToEnd;
+        host.Spare(this);
+        closed(watched);
     }
 }

@@ -15,10 +15,15 @@ public sealed class LocalAdHost
     /// <summary>Share of loads that fill.</summary>
     public const double DefaultFillRate = 0.85;
 
+    // Loads come and go at every game-over and scene start: their timers are values, not closures.
+    private const int TimersReserved = 32;
+    private const int AdsReserved = 4;
+
     private readonly Engine engine;
-    private readonly List<(double DueAt, Action Run)> timers = new();
-    private readonly List<Action> due = new();
-    private readonly List<HouseAd> showing = new();
+    private readonly List<Timer> timers = new(TimersReserved);
+    private readonly List<Timer> due = new(TimersReserved);
+    private readonly List<HouseAd> showing = new(AdsReserved);
+    private readonly Stack<HouseAd> spareAds = new(AdsReserved);
     private GameObject? driver;
 
     public LocalAdHost(Engine engine)
@@ -27,6 +32,8 @@ public sealed class LocalAdHost
         var options = engine.Services.Get<HostOptions>();
         AdsOff = options?.NoAds ?? false;
         SelfClosing = options is null || options.Headless;
+        // The first ad shows at a game-over: its screen is built now, while nothing is played.
+        spareAds.Push(new HouseAd(this));
     }
 
     /// <summary>The engine's host, made at the first ask. Asked in play (is a video offer possible?), so no closure.</summary>
@@ -67,12 +74,41 @@ public sealed class LocalAdHost
     public void After(double seconds, Action run)
     {
         EnsureDriver();
-        timers.Add((Now + seconds, run));
+        timers.Add(new Timer(Now + seconds, run, null, 0, false, null));
+    }
+
+    /// <summary>
+    /// Ends a load after <paramref name="seconds"/>: <paramref name="listener"/> hears that it filled, or that it
+    /// failed with <paramref name="problem"/> (or "No fill").
+    /// </summary>
+    internal void AfterLoad(double seconds, IAdLoadListener listener, int generation, bool fills, string? problem)
+    {
+        EnsureDriver();
+        timers.Add(new Timer(Now + seconds, null, listener, generation, fills, problem));
+    }
+
+    /// <summary>Shows a house ad; its screen is one kept from an ad before where there is one.</summary>
+    public HouseAd ShowAd(string title, float lengthSeconds, float closableAfter, Action<bool> onClosed, Action? onVanished = null)
+    {
+        var ad = spareAds.Count > 0 ? spareAds.Pop() : new HouseAd(this);
+        ad.Show(title, lengthSeconds, closableAfter, onClosed, onVanished);
+        return ad;
     }
 
     internal void Track(HouseAd ad) => showing.Add(ad);
 
-    internal void Untrack(HouseAd ad) => showing.Remove(ad);
+    // By reference, as the ad was added: a list's own Remove makes its comparer at the first ad's close.
+    internal void Untrack(HouseAd ad)
+    {
+        for (int i = 0; i < showing.Count; i++)
+        {
+            if (!ReferenceEquals(showing[i], ad)) continue;
+            showing.RemoveAt(i);
+            return;
+        }
+    }
+
+    internal void Spare(HouseAd ad) => spareAds.Push(ad);
 
     internal void Tick()
     {
@@ -80,18 +116,28 @@ public sealed class LocalAdHost
         for (int i = timers.Count - 1; i >= 0; i--)
         {
             if (timers[i].DueAt > now) continue;
-            due.Add(timers[i].Run);
+            due.Add(timers[i]);
             timers.RemoveAt(i);
         }
         // Oldest first; callbacks may add timers of their own.
         for (int i = due.Count - 1; i >= 0; i--)
         {
-            try { due[i](); }
+            try { due[i].Fire(); }
             catch (Exception ex) { Log.Exception(ex); }
         }
         due.Clear();
         for (int i = showing.Count - 1; i >= 0; i--)
             if (i < showing.Count) showing[i].Tick(now);
+    }
+
+    private readonly record struct Timer(double DueAt, Action? Run, IAdLoadListener? Listener, int Generation, bool Fills, string? Problem)
+    {
+        public void Fire()
+        {
+            if (Run is not null) Run();
+            else if (Fills) Listener!.Loaded(Generation);
+            else Listener!.FailedToLoad(Generation, Problem ?? "No fill");
+        }
     }
 
     private void EnsureDriver()

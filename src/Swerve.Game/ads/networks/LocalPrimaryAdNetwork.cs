@@ -9,6 +9,7 @@ public sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
 {
     private const string FillStream = RandomStreams.AdFillsPrefix + "primary";
     private readonly GameRandom fill;
+    private readonly List<LocalPrimaryInterstitial> destroyedInterstitials = new(2);
     private LocalPrimaryRewardedVideo? rewardedVideo;
     private bool appIdValid;
 
@@ -36,10 +37,27 @@ public sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
 
     public IPrimaryBannerView CreateBanner(string adUnitId, AdPosition position) => new LocalPrimaryBannerView(this, adUnitId, position);
 
-    public IPrimaryInterstitial CreateInterstitial(string adUnitId) => new LocalPrimaryInterstitial(this, adUnitId);
+    /// <summary>
+    /// An interstitial for <paramref name="adUnitId"/>. The game asks for a new one after every show and destroys
+    /// the last: a destroyed one is made over for the new request instead of making another.
+    /// </summary>
+    public IPrimaryInterstitial CreateInterstitial(string adUnitId)
+    {
+        for (int i = 0; i < destroyedInterstitials.Count; i++)
+        {
+            var spare = destroyedInterstitials[i];
+            if (spare.AdUnitId != adUnitId) continue;
+            destroyedInterstitials.RemoveAt(i);
+            spare.Reuse();
+            return spare;
+        }
+        return new LocalPrimaryInterstitial(this, adUnitId);
+    }
 
-    /// <summary>Starts a load; exactly one of the callbacks follows after the load delay (none while ads are off).</summary>
-    internal void Load(string adUnitId, Action onLoaded, Action<string> onFailed)
+    internal void Destroyed(LocalPrimaryInterstitial interstitial) => destroyedInterstitials.Add(interstitial);
+
+    /// <summary>Starts a load; <paramref name="listener"/> hears of it after the load delay (nothing while ads are off).</summary>
+    internal void Load(string adUnitId, IAdLoadListener listener, int generation)
     {
         if (Host.AdsOff) return;
         string? problem = !Initialized ? "The network is not initialised"
@@ -48,10 +66,6 @@ public sealed class LocalPrimaryAdNetwork : IPrimaryAdNetwork
             : null;
         if (problem is not null && Initialized) Host.Log.Info($"Primary ad network: {problem}; the ad will not load.");
         bool fills = problem is null && fill.NextDouble() < Host.FillRate;
-        Host.After(Host.LoadSeconds, () =>
-        {
-            if (fills) onLoaded();
-            else onFailed(problem ?? "No fill");
-        });
+        Host.AfterLoad(Host.LoadSeconds, listener, generation, fills, problem);
     }
 }

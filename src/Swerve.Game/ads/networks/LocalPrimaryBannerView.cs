@@ -1,7 +1,7 @@
 namespace Swerve.Ads;
 
 /// <summary>A primary-network banner of our own: a strip at the top or the bottom of the window.</summary>
-public sealed class LocalPrimaryBannerView : IPrimaryBannerView
+public sealed class LocalPrimaryBannerView : IPrimaryBannerView, IAdLoadListener
 {
     private const float Height = 50f;
     private readonly LocalPrimaryAdNetwork network;
@@ -32,15 +32,19 @@ public sealed class LocalPrimaryBannerView : IPrimaryBannerView
     public void LoadAd(AdRequest request)
     {
         LastRequest = request;
-        network.Load(AdUnitId, () =>
-        {
-            if (destroyed) return;
-            loaded = true;
-            OnAdLoaded?.Invoke();
-        }, message =>
-        {
-            if (!destroyed) OnAdFailedToLoad?.Invoke(message);
-        });
+        network.Load(AdUnitId, this, 0);
+    }
+
+    void IAdLoadListener.Loaded(int generation)
+    {
+        if (destroyed) return;
+        loaded = true;
+        OnAdLoaded?.Invoke();
+    }
+
+    void IAdLoadListener.FailedToLoad(int generation, string error)
+    {
+        if (!destroyed) OnAdFailedToLoad?.Invoke(error);
     }
 
     public void Show()

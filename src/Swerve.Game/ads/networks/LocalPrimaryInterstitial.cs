@@ -1,13 +1,18 @@
 namespace Swerve.Ads;
 
 /// <summary>A primary-network interstitial of our own, shown as a house ad that can be closed after a few seconds.</summary>
-public sealed class LocalPrimaryInterstitial : IPrimaryInterstitial
+public sealed class LocalPrimaryInterstitial : IPrimaryInterstitial, IAdLoadListener
 {
     public const float LengthSeconds = 5f;
     public const float ClosableAfterSeconds = 3f;
+    private const string Title = "Swerve Pro: every car, every world";
 
     private readonly LocalPrimaryAdNetwork network;
+    // Made with the object (at start-up), not at the first show in play, as a static one would be.
+    private readonly Action<bool> closed = static _ => { };
     private bool loaded, destroyed;
+    // Counts the loads of every life of this object; only the newest one's answer counts.
+    private int generation;
 
     public LocalPrimaryInterstitial(LocalPrimaryAdNetwork network, string adUnitId)
     {
@@ -23,7 +28,7 @@ public sealed class LocalPrimaryInterstitial : IPrimaryInterstitial
     public void LoadAd(AdRequest request)
     {
         LastRequest = request;
-        network.Load(AdUnitId, () => loaded = !destroyed, _ => { });
+        network.Load(AdUnitId, this, ++generation);
     }
 
     public bool IsLoaded() => loaded && !destroyed;
@@ -34,8 +39,30 @@ public sealed class LocalPrimaryInterstitial : IPrimaryInterstitial
         loaded = false;
         ShowCount++;
         // Destroying the object later releases it; the ad on screen stays until the player closes it.
-        new HouseAd(network.Host, "Swerve Pro: every car, every world", LengthSeconds, ClosableAfterSeconds, _ => { }).Show();
+        network.Host.ShowAd(Title, LengthSeconds, ClosableAfterSeconds, closed);
     }
 
-    public void Destroy() => destroyed = true;
+    public void Destroy()
+    {
+        if (destroyed) return;
+        destroyed = true;
+        network.Destroyed(this);
+    }
+
+    /// <summary>Made over for a new request: as a new interstitial would be; a load of its last life is not heard.</summary>
+    internal void Reuse()
+    {
+        destroyed = false;
+        loaded = false;
+        LastRequest = null;
+        ShowCount = 0;
+        generation++;
+    }
+
+    void IAdLoadListener.Loaded(int loadGeneration)
+    {
+        if (loadGeneration == generation) loaded = !destroyed;
+    }
+
+    void IAdLoadListener.FailedToLoad(int loadGeneration, string error) { }
 }

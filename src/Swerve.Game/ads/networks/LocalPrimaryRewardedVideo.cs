@@ -1,13 +1,14 @@
 namespace Swerve.Ads;
 
 /// <summary>The primary network's shared rewarded video of our own: rewarded only when watched to its end.</summary>
-public sealed class LocalPrimaryRewardedVideo : IPrimaryRewardedVideo
+public sealed class LocalPrimaryRewardedVideo : IPrimaryRewardedVideo, IAdLoadListener
 {
     public const float LengthSeconds = 15f;
     private static readonly AdReward NetworkReward = new("coins", 10);
 
     private readonly LocalPrimaryAdNetwork network;
     private bool loaded;
+    private Action<bool>? closed;
 
     public LocalPrimaryRewardedVideo(LocalPrimaryAdNetwork network) => this.network = network;
 
@@ -23,16 +24,26 @@ public sealed class LocalPrimaryRewardedVideo : IPrimaryRewardedVideo
 
     public string? AdUnitId { get; private set; }
 
+    private void Closed(bool watched)
+    {
+        if (watched) OnAdRewarded?.Invoke(NetworkReward);
+        OnAdClosed?.Invoke();
+    }
+
     public void LoadAd(AdRequest request, string adUnitId)
     {
         AdUnitId = adUnitId;
         loaded = false;
-        network.Load(adUnitId, () =>
-        {
-            loaded = true;
-            OnAdLoaded?.Invoke();
-        }, message => OnAdFailedToLoad?.Invoke(message));
+        network.Load(adUnitId, this, 0);
     }
+
+    void IAdLoadListener.Loaded(int generation)
+    {
+        loaded = true;
+        OnAdLoaded?.Invoke();
+    }
+
+    void IAdLoadListener.FailedToLoad(int generation, string error) => OnAdFailedToLoad?.Invoke(error);
 
     public bool IsLoaded() => loaded;
 
@@ -42,10 +53,6 @@ public sealed class LocalPrimaryRewardedVideo : IPrimaryRewardedVideo
         loaded = false;
         OnAdOpened?.Invoke();
         OnAdStarted?.Invoke();
-        new HouseAd(network.Host, "Rewarded video: watch to the end for your reward", LengthSeconds, 0f, watched =>
-        {
-            if (watched) OnAdRewarded?.Invoke(NetworkReward);
-            OnAdClosed?.Invoke();
-        }).Show();
+        network.Host.ShowAd("Rewarded video: watch to the end for your reward", LengthSeconds, 0f, closed ??= Closed);
     }
 }

@@ -10,6 +10,7 @@ public sealed class LocalSecondaryAdNetwork : ISecondaryAdNetwork
 {
     private const string FillStream = RandomStreams.AdFillsPrefix + "secondary";
     private readonly GameRandom fill;
+    private readonly List<LocalSecondaryInterstitial> disposedInterstitials = new(2);
 
     public LocalSecondaryAdNetwork(LocalAdHost host)
     {
@@ -25,12 +26,29 @@ public sealed class LocalSecondaryAdNetwork : ISecondaryAdNetwork
 
     public ISecondaryBannerView CreateBanner(string placementId, SecondaryBannerSize size) => new LocalSecondaryBannerView(this, placementId, size);
 
-    public ISecondaryInterstitial CreateInterstitial(string placementId) => new LocalSecondaryInterstitial(this, placementId);
+    /// <summary>
+    /// An interstitial for <paramref name="placementId"/>. The game asks for a new one each time the last closes:
+    /// one disposed of before, and done with its last show, is made over instead of making another.
+    /// </summary>
+    public ISecondaryInterstitial CreateInterstitial(string placementId)
+    {
+        for (int i = 0; i < disposedInterstitials.Count; i++)
+        {
+            var spare = disposedInterstitials[i];
+            if (spare.PlacementId != placementId || spare.Busy) continue;
+            disposedInterstitials.RemoveAt(i);
+            spare.Reuse();
+            return spare;
+        }
+        return new LocalSecondaryInterstitial(this, placementId);
+    }
+
+    internal void Disposed(LocalSecondaryInterstitial interstitial) => disposedInterstitials.Add(interstitial);
 
     public ISecondaryRewardedVideo CreateRewardedVideo(string placementId) => new LocalSecondaryRewardedVideo(this, placementId);
 
-    /// <summary>Starts a load; one callback follows after the load delay (none while ads are off).</summary>
-    internal void Load(string placementId, Action onLoaded, Action<string> onFailed)
+    /// <summary>Starts a load; <paramref name="listener"/> hears of it after the load delay (nothing while ads are off).</summary>
+    internal void Load(string placementId, IAdLoadListener listener, int generation)
     {
         if (Host.AdsOff) return;
         string? problem = InitializeCount == 0 ? "The network is not initialised"
@@ -38,11 +56,7 @@ public sealed class LocalSecondaryAdNetwork : ISecondaryAdNetwork
             : null;
         if (problem is not null) Host.Log.Info($"Secondary ad network: {problem}; the ad will not load.");
         bool fills = problem is null && fill.NextDouble() < Host.FillRate;
-        Host.After(Host.LoadSeconds, () =>
-        {
-            if (fills) onLoaded();
-            else onFailed(problem ?? "No fill");
-        });
+        Host.AfterLoad(Host.LoadSeconds, listener, generation, fills, problem);
     }
 
     /// <summary>Whether events may still reach the game: the registered object (if any) is alive.</summary>

@@ -3,7 +3,7 @@ using Swerve.Platform;
 namespace Swerve.Ads;
 
 /// <summary>A secondary-network banner of our own: a strip at a position or at the top or bottom.</summary>
-public sealed class LocalSecondaryBannerView : ISecondaryBannerView
+public sealed class LocalSecondaryBannerView : ISecondaryBannerView, IAdLoadListener
 {
     private readonly LocalSecondaryAdNetwork network;
     private readonly BannerStrip strip;
@@ -34,15 +34,19 @@ public sealed class LocalSecondaryBannerView : ISecondaryBannerView
 
     public void LoadAd()
     {
-        network.Load(PlacementId, () =>
-        {
-            if (disposed || !LocalSecondaryAdNetwork.Reaches(owner)) return;
-            loaded = true;
-            AdViewDidLoad?.Invoke();
-        }, error =>
-        {
-            if (!disposed && LocalSecondaryAdNetwork.Reaches(owner)) AdViewDidFailWithError?.Invoke(error);
-        });
+        network.Load(PlacementId, this, 0);
+    }
+
+    void IAdLoadListener.Loaded(int generation)
+    {
+        if (disposed || !LocalSecondaryAdNetwork.Reaches(owner)) return;
+        loaded = true;
+        AdViewDidLoad?.Invoke();
+    }
+
+    void IAdLoadListener.FailedToLoad(int generation, string error)
+    {
+        if (!disposed && LocalSecondaryAdNetwork.Reaches(owner)) AdViewDidFailWithError?.Invoke(error);
     }
 
     public void Show(float x, float y)

@@ -6,7 +6,7 @@ namespace Swerve.Ads;
 /// A secondary-network rewarded video of our own, shown as a house ad that can be closed at any time. It is
 /// created without reward data, so the server-validation events are never sent.
 /// </summary>
-public sealed class LocalSecondaryRewardedVideo : ISecondaryRewardedVideo
+public sealed class LocalSecondaryRewardedVideo : ISecondaryRewardedVideo, IAdLoadListener
 {
     public const float LengthSeconds = 15f;
 
@@ -39,22 +39,26 @@ public sealed class LocalSecondaryRewardedVideo : ISecondaryRewardedVideo
 
     public void LoadAd()
     {
-        network.Load(PlacementId, () =>
-        {
-            if (disposed) return;
-            loaded = true;
-            if (Reaches) RewardedVideoAdDidLoad?.Invoke();
-        }, error =>
-        {
-            if (!disposed && Reaches) RewardedVideoAdDidFailWithError?.Invoke(error);
-        });
+        network.Load(PlacementId, this, 0);
+    }
+
+    void IAdLoadListener.Loaded(int generation)
+    {
+        if (disposed) return;
+        loaded = true;
+        if (Reaches) RewardedVideoAdDidLoad?.Invoke();
+    }
+
+    void IAdLoadListener.FailedToLoad(int generation, string error)
+    {
+        if (!disposed && Reaches) RewardedVideoAdDidFailWithError?.Invoke(error);
     }
 
     public bool Show()
     {
         if (!loaded || disposed) return false;
         loaded = false;
-        Shown = new HouseAd(network.Host, "Rewarded video: thanks for watching", LengthSeconds, 0f, _ =>
+        Shown = network.Host.ShowAd("Rewarded video: thanks for watching", LengthSeconds, 0f, _ =>
         {
             if (Reaches) RewardedVideoAdDidClose?.Invoke();
             if (Reaches) RewardedVideoAdActivityDestroyed?.Invoke();
@@ -62,7 +66,6 @@ public sealed class LocalSecondaryRewardedVideo : ISecondaryRewardedVideo
         {
             if (Reaches) RewardedVideoAdActivityDestroyed?.Invoke();
         });
-        Shown.Show();
         if (Reaches) RewardedVideoAdWillLogImpression?.Invoke();
         return true;
     }

@@ -16,6 +16,7 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork
     private readonly LocalAdHost host;
     private readonly GameRandom fill;
     private readonly Dictionary<string, bool> ready = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PlacementLoad> loads = new(StringComparer.Ordinal);
     private bool valid;
 
     public LocalVideoAdNetwork(LocalAdHost host)
@@ -53,12 +54,12 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork
         }
         ready[placementId] = false;
         bool rewarded = placementId == AdConfig.RewardedVideoPlacement;
-        new HouseAd(host, rewarded ? "Rewarded video: stay to the end" : "Swerve Pro: drift harder",
+        host.ShowAd(rewarded ? "Rewarded video: stay to the end" : "Swerve Pro: drift harder",
             rewarded ? RewardedSeconds : VideoSeconds, rewarded ? 0f : VideoClosableAfterSeconds, watched =>
             {
                 Prepare(placementId, host.LoadSeconds);
                 onResult?.Invoke(watched ? ShowResult.Finished : ShowResult.Skipped);
-            }).Show();
+            });
     }
 
     private void Prepare(string placementId, float delay)
@@ -66,10 +67,19 @@ public sealed class LocalVideoAdNetwork : IVideoAdNetwork
         if (host.AdsOff || !valid) return;
         ready[placementId] = false;
         bool fills = fill.NextDouble() < host.FillRate;
-        host.After(delay, () =>
+        if (!loads.TryGetValue(placementId, out var load))
         {
-            if (fills) ready[placementId] = true;
-            else Prepare(placementId, RetrySeconds);
-        });
+            load = new PlacementLoad(this, placementId);
+            loads[placementId] = load;
+        }
+        host.AfterLoad(delay, load, 0, fills, null);
+    }
+
+    // A placement's loads, again and again after every show and failed fill: one listener each, made once.
+    private sealed class PlacementLoad(LocalVideoAdNetwork network, string placementId) : IAdLoadListener
+    {
+        public void Loaded(int generation) => network.ready[placementId] = true;
+
+        public void FailedToLoad(int generation, string error) => network.Prepare(placementId, RetrySeconds);
     }
 }
