@@ -43,6 +43,44 @@ public class LocalAdNetworkTests
     }
 
     [Fact]
+    public void Ad_after_ad_comes_up_on_one_screen_kept_hidden_between_them()
+    {
+        var (game, host) = Game();
+        game.Seconds(2f);
+        for (int show = 0; show < 3; show++)
+        {
+            AdViewF.instance!.ShowInterstitial();
+            Assert.True(game.IsShown("HouseAd"));
+            Assert.Single(host.Showing);
+            game.Seconds(LocalSecondaryInterstitial.LengthSeconds + 0.2f);
+            Assert.False(game.IsShown("HouseAd"));
+            Assert.Empty(host.Showing);
+            // The next interstitial loads after its close.
+            game.Seconds(host.LoadSeconds + 0.2f);
+        }
+        Assert.Single(game.Engine.Objects, o => o.Name == "HouseAd");
+        Assert.Equal(3, game.Engine.Log.Lines.Count(l => l.Text == "Interstitial ad did close."));
+    }
+
+    [Fact]
+    public void An_interstitial_made_over_for_a_new_request_does_not_take_the_load_of_its_last_life()
+    {
+        var (game, host) = Game();
+        var network = game.Engine.Services.Get<IPrimaryAdNetwork>()!;
+        host.FillRate = 1;
+        var first = network.CreateInterstitial(AdConfig.PrimaryInterstitialId);
+        first.LoadAd(AdRequest.Plain);
+        first.Destroy();
+        host.FillRate = 0;
+        var next = network.CreateInterstitial(AdConfig.PrimaryInterstitialId);
+        next.LoadAd(AdRequest.Plain);
+
+        game.Seconds(host.LoadSeconds + 0.5f);
+
+        Assert.False(next.IsLoaded());
+    }
+
+    [Fact]
     public void A_rewarded_video_closed_early_is_skipped_and_pays_nothing_on_the_video_network()
     {
         var (game, _) = Game();
