@@ -42,10 +42,12 @@ public sealed class Button : Component
     {
         if (!Interactable) return;
         ClickCount++;
+        GameObject?.Engine?.UI.Clicked();
         for (int i = 0; i < OnClick.Count; i++)
         {
             try { OnClick[i](); }
             catch (Exception ex) { Engine.Log.Exception(ex, this); }
         }
+        GameObject?.Engine?.UI.Clicked();
     }
 }

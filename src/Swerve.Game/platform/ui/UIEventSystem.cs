@@ -14,7 +14,12 @@ public sealed class UIEventSystem
     private readonly List<Canvas> order = new();
     private Button? pressed;
     private Button? hovered;
-    private Component? hit;
+    // Every widget that catches the pointer, in drawing order (the last one containing a point is on top),
+    // with its rectangle: one walk answers every hit test of a routing pass until something is clicked.
+    private readonly List<Component> catchers = new(128);
+    private readonly List<ScreenRect> catcherRects = new(128);
+    private bool routing;
+    private bool caught;
 
     internal UIEventSystem(Engine engine)
     {
@@ -76,16 +81,42 @@ public sealed class UIEventSystem
     /// <summary>The widget the pointer would reach at a screen position: a button, a blocking image, or null.</summary>
     public Component? HitTest(Vector2 screenPosition)
     {
-        hit = null;
+        // Outside a routing pass the game may have moved anything since the last test.
+        if (!routing || !caught) CollectCatchers();
+        for (int i = catchers.Count - 1; i >= 0; i--)
+            if (catcherRects[i].Contains(screenPosition)) return catchers[i];
+        return null;
+    }
+
+    /// <summary>A click runs the game's code, which may show, hide or move anything: the next hit test walks again.</summary>
+    internal void Clicked() => caught = false;
+
+    private void CollectCatchers()
+    {
+        catchers.Clear();
+        catcherRects.Clear();
         var screen = engine.Screen;
-        // Walk everything in drawing order and keep the last hit: it is drawn on top.
         GetDrawOrder(order);
-        for (int i = 0; i < order.Count; i++) Walk(order[i].Transform, screenPosition, screen);
-        return hit;
+        for (int i = 0; i < order.Count; i++) Walk(order[i].Transform, screen);
+        caught = true;
     }
 
     /// <summary>One frame of pointer routing; runs right after the input is read.</summary>
     internal void Process(InputState input)
+    {
+        routing = true;
+        caught = false;
+        try
+        {
+            Route(input);
+        }
+        finally
+        {
+            routing = false;
+        }
+    }
+
+    private void Route(InputState input)
     {
         var target = input.PointerFromKeys && pressed is null ? null : HitTest(input.PointerPosition) as Button;
         if (target is { Interactable: false }) target = null;
@@ -123,7 +154,7 @@ public sealed class UIEventSystem
 
     internal Vector2 CentreOf(Button button) => RectOf(button).Center;
 
-    private void Walk(Transform t, Vector2 p, ScreenSize screen)
+    private void Walk(Transform t, ScreenSize screen)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -132,9 +163,15 @@ public sealed class UIEventSystem
         {
             var button = go.GetComponent<Button>();
             var image = go.GetComponent<Image>();
-            bool catches = (button is not null && button.Enabled) || (image is not null && image.BlocksPointer && image.Enabled);
-            if (catches && rect.GetScaledScreenRect(screen).Contains(p)) hit = button is not null && button.Enabled ? button : image;
+            Component? catcher = button is not null && button.Enabled ? button
+                : image is not null && image.BlocksPointer && image.Enabled ? image
+                : null;
+            if (catcher is not null)
+            {
+                catchers.Add(catcher);
+                catcherRects.Add(rect.GetScaledScreenRect(screen));
+            }
         }
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), p, screen);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), screen);
     }
 }
