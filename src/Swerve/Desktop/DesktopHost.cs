@@ -16,6 +16,8 @@ internal static class DesktopHost
 
     public static int Run(HostOptions options, Action<Engine> scene)
     {
+        // While the window opens and the scene is built, the rest of the game's code is compiled aside.
+        AheadCompiler.Start();
         // raylib's own chatter stays off the console; a missing audio device is said once, by the game.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);

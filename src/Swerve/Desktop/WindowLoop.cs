@@ -37,6 +37,7 @@ internal sealed class WindowLoop
         this.presses = presses;
         this.devices = devices;
         this.window = window;
+        AheadCompiler.Start();
         var options = session.Options;
         // Scripted and photographed runs must not stop when the window is not in front.
         unattended = options.ScreenshotFile is not null || options.InputFile is not null || options.Monkey;
