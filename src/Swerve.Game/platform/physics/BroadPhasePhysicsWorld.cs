@@ -1,19 +1,9 @@
 using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.LinearMath;
 
 namespace Swerve.Platform;
 
-// Jitter2 is used for its DynamicTree broad phase only. Its World would solve contacts between its own rigid
-// bodies, while ours are moved by their transforms or by BodyIntegrator (world-axis spin capped per body) and
-// volumes only report enter and leave; mirroring every body into a Jitter2 world and suppressing its solver
-// would cost more than it gives. The tree keeps volumes in loose boxes, reinserting only those that move out of
-// theirs. Pairs come from one box query per trigger rather than from the tree's own pair cache: walking that
-// cache visits its whole hash table every step (a fixed cost even for a handful of volumes, doubling with the
-// table), while the queries cost n log n. The exact shape tests and the contact bookkeeping are ours.
-
 /// <summary>
-/// The engine's physics: integrates the bodies, finds meeting volumes through a dynamic AABB tree and exact
+/// The engine's physics: integrates the bodies, finds meeting volumes through a grid of cells and exact
 /// shape tests, and reports contacts that began or ended, leaves first, each in order of the volumes' ids.
 /// </summary>
 public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
@@ -22,21 +12,22 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private readonly List<Rigidbody> bodies = new();
     private readonly List<VolumeProxy> proxies = new();
     private readonly Dictionary<int, VolumeProxy> byId = new();
-    // Contact lists are sized for a busy road up front, so play never grows them.
-    private readonly List<VolumeProxy> queryHits = new(64);
+    // Contact lists and the placed volumes are sized for a busy road up front, so play never grows them.
+    private const int ReadyPlaced = 256;
+    private PlacedVolume[] placed = new PlacedVolume[ReadyPlaced];
+    private readonly List<long> queryHits = new(64);
     private const int ReadyProxies = 64;
     private readonly Stack<VolumeProxy> spareProxies = new(ReadyProxies * 2);
     private readonly List<long> leaving = new(64);
     private readonly List<long> entering = new(64);
     private List<long> touching = new(256);
     private List<long> touchingNext = new(256);
-    private DynamicTree tree;
+    private readonly VolumeGrid grid = new();
     private int nextId;
 
     public BroadPhasePhysicsWorld(Engine engine)
     {
         this.engine = engine;
-        tree = NewTree();
         for (int i = 0; i < ReadyProxies; i++) spareProxies.Push(new VolumeProxy());
     }
 
@@ -71,8 +62,9 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         byId[proxy.Id] = proxy;
         proxy.Index = proxies.Count;
         proxies.Add(proxy);
+        if (proxy.Index == placed.Length) Array.Resize(ref placed, placed.Length * 2);
+        placed[proxy.Index] = new PlacedVolume(collider, proxy.Id);
         Refresh(proxy);
-        tree.AddProxy(proxy, true);
     }
 
     public void RemoveCollider(Collider collider)
@@ -80,12 +72,14 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         if (collider.PhysicsId < 0 || !byId.Remove(collider.PhysicsId, out var proxy)) return;
         collider.PhysicsId = -1;
         int i = proxy.Index;
-        var last = proxies[^1];
+        int lastIndex = proxies.Count - 1;
+        var last = proxies[lastIndex];
         proxies[i] = last;
+        placed[i] = placed[lastIndex];
         last.Index = i;
-        proxies.RemoveAt(proxies.Count - 1);
+        proxies.RemoveAt(lastIndex);
+        placed[lastIndex] = default;
         proxy.Index = -1;
-        tree.RemoveProxy(proxy);
         proxy.Release();
         spareProxies.Push(proxy);
     }
@@ -95,19 +89,24 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         for (int i = 0; i < bodies.Count; i++) bodies[i].PhysicsIndex = -1;
         for (int i = 0; i < proxies.Count; i++) proxies[i].Collider.PhysicsId = -1;
         bodies.Clear();
+        Array.Clear(placed, 0, proxies.Count);
         proxies.Clear();
         byId.Clear();
         touching.Clear();
-        tree = NewTree();
     }
 
     public void Step(float dt)
     {
         for (int i = 0; i < bodies.Count; i++) BodyIntegrator.Step(bodies[i], dt);
-        Sync(dt);
-
+        // Each volume is sorted into the grid right after it is read, while it is still at hand.
+        grid.Begin();
+        for (int i = 0; i < proxies.Count; i++)
+        {
+            Refresh(proxies[i]);
+            grid.Add(placed, i);
+        }
         touchingNext.Clear();
-        FindTouching();
+        grid.FindPairs(placed, proxies.Count, touchingNext);
         touchingNext.Sort();
         RemoveRepeats(touchingNext);
 
@@ -125,76 +124,37 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
 
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results)
     {
-        // Placements may have changed since the last step, so the tree is brought up to date first.
-        Sync(0f);
+        // Placements may have changed since the last step, so every volume is read afresh first.
+        Sync();
         radius = MathF.Abs(radius);
-        var box = new JBoundingBox(
-            new JVector(center.X - radius, center.Y - radius, center.Z - radius),
-            new JVector(center.X + radius, center.Y + radius, center.Z + radius));
+        var r = new Vector3(radius);
+        var reach = new Bounds(center - r, center + r);
         queryHits.Clear();
-        var sink = new ProxySink(queryHits);
-        tree.Query(ref sink, in box);
-        queryHits.Sort(ProxyIdOrder.Instance);
-        int found = 0;
-        for (int i = 0; i < queryHits.Count; i++)
+        for (int i = 0; i < proxies.Count; i++)
         {
-            var p = queryHits[i];
-            if (!p.IsFinite || !Overlap.ShapeSphere(p.Shape, center, radius)) continue;
-            results.Add(p.Collider);
-            found++;
+            ref readonly var p = ref placed[i];
+            // Keyed by id first, so sorting gives the order in which the volumes were switched on.
+            if (p.IsFinite && p.Box.Intersects(reach) && Overlap.ShapeSphere(p.Shape, center, radius)) queryHits.Add(((long)p.Id << 32) | (uint)i);
         }
+        queryHits.Sort();
+        for (int i = 0; i < queryHits.Count; i++) results.Add(placed[(int)(uint)queryHits[i]].Collider);
+        int found = queryHits.Count;
         queryHits.Clear();
         return found;
     }
 
-    // Pairs are found by queries, so the tree is told to keep no pair cache of its own.
-    private static DynamicTree NewTree()
-    {
-        var tree = new DynamicTree(static (a, b) => false);
-        TreeWarmUp.Grow(tree);
-        return tree;
-    }
-
-    private void Sync(float dt)
+    private void Sync()
     {
         for (int i = 0; i < proxies.Count; i++) Refresh(proxies[i]);
-        tree.Update(false, dt);
     }
 
     private void Refresh(VolumeProxy proxy)
     {
-        proxy.Refresh();
-        if (proxy.IsFinite || proxy.Reported) return;
+        ref var volume = ref placed[proxy.Index];
+        volume.Refresh();
+        if (volume.IsFinite || proxy.Reported) return;
         proxy.Reported = true;
         engine.Log.Error($"Physics: volume on \"{proxy.Collider.GameObject.Name}\" has a position or size that is not a number; it touches nothing until it is placed again.");
-    }
-
-    /// <summary>
-    /// Each trigger asks the tree for the volumes its box meets; a pair needs a trigger, so this finds them all.
-    /// Two triggers would find each other, so the one with the lower id keeps the pair.
-    /// </summary>
-    private void FindTouching()
-    {
-        for (int i = 0; i < proxies.Count; i++)
-        {
-            var a = proxies[i];
-            if (!a.IsTrigger || !a.IsFinite) continue;
-            var box = a.TreeBox;
-            queryHits.Clear();
-            var sink = new ProxySink(queryHits);
-            tree.Query(ref sink, in box);
-            for (int j = 0; j < queryHits.Count; j++)
-            {
-                var b = queryHits[j];
-                if (b == a || (b.IsTrigger && b.Id < a.Id)) continue;
-                if (!a.HasBody && !b.HasBody) continue;
-                if (!b.IsFinite || a.Collider.GameObject == b.Collider.GameObject) continue;
-                if (!a.Box.Intersects(b.Box)) continue;
-                if (!Overlap.Shapes(a.Shape, b.Shape)) continue;
-                touchingNext.Add(PairKey.Of(a.Id, b.Id));
-            }
-        }
-        queryHits.Clear();
     }
 
     /// <summary>Splits two sorted lists into the keys only in the old one (leaving) and only in the new one (entering).</summary>

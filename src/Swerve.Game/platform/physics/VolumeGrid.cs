@@ -1,0 +1,164 @@
+namespace Swerve.Platform;
+
+/// <summary>
+/// Finds the volumes whose boxes meet by sorting them, each step afresh, into square cells of the ground
+/// plane. Volumes keep about the same size and spread as a road gets busier, so a cell holds a handful
+/// whatever their number and the work grows with the number of volumes, not faster, as a tree's depth would
+/// make it. Height is left to the box test: play happens on a plane.
+/// </summary>
+internal sealed class VolumeGrid
+{
+    // About a car's length: a car or a coin lies in one to four cells.
+    private const float CellSize = 4f;
+    private const float PerCell = 1f / CellSize;
+    // Volumes far out are clamped into the outermost cells; clamping keeps the order of cells, so no pair is lost.
+    private const float CellLimit = 1 << 20;
+    // A volume spread over more cells than this (a wide zone) is tried against every other volume instead.
+    private const int MostCellsPerVolume = 64;
+    // Sized for a busy road up front, so play never grows them.
+    private const int ReadyEntries = 2048;
+
+    private struct Entry
+    {
+        public int Volume;
+        public int X;
+        public int Z;
+        public bool Trigger;
+    }
+
+    private Entry[] entries = new Entry[ReadyEntries];
+    private Entry[] byBucket = new Entry[ReadyEntries];
+    private int[] bucketStart = new int[ReadyEntries + 1];
+    private int entryCount;
+    private int bucketMask;
+    private readonly List<int> wide = new(16);
+
+    /// <summary>Starts a step's sorting; every volume is then added by its place in the world's array.</summary>
+    public void Begin()
+    {
+        entryCount = 0;
+        wide.Clear();
+    }
+
+    /// <summary>Puts a volume just read in the cells its box covers.</summary>
+    public void Add(PlacedVolume[] volumes, int v)
+    {
+        ref readonly var volume = ref volumes[v];
+        if (!volume.IsFinite) return;
+        var box = volume.Box;
+        if (IsWide(box))
+        {
+            wide.Add(v);
+            return;
+        }
+        int x0 = Cell(box.Min.X), x1 = Cell(box.Max.X);
+        int z0 = Cell(box.Min.Z), z1 = Cell(box.Max.Z);
+        int cells = (x1 - x0 + 1) * (z1 - z0 + 1);
+        if (entryCount + cells > entries.Length) Grow(entryCount + cells);
+        for (int x = x0; x <= x1; x++)
+            for (int z = z0; z <= z1; z++)
+                entries[entryCount++] = new Entry { Volume = v, X = x, Z = z, Trigger = volume.IsTrigger };
+    }
+
+    /// <summary>Adds every pair of the added volumes that meets to <paramref name="found"/> as pair keys, in no particular order.</summary>
+    public void FindPairs(PlacedVolume[] volumes, int count, List<long> found)
+    {
+        SortByBucket();
+        for (int b = 0; b <= bucketMask; b++)
+        {
+            int end = bucketStart[b + 1];
+            for (int i = bucketStart[b]; i < end; i++)
+            {
+                ref readonly var p = ref byBucket[i];
+                for (int j = i + 1; j < end; j++)
+                {
+                    ref readonly var q = ref byBucket[j];
+                    if (!p.Trigger && !q.Trigger) continue;
+                    // A bucket can hold more than one cell; of the cells both lie in, only the first counts.
+                    if (p.X != q.X || p.Z != q.Z) continue;
+                    ref readonly var vp = ref volumes[p.Volume];
+                    ref readonly var vq = ref volumes[q.Volume];
+                    if (Cell(MathF.Max(vp.Box.Min.X, vq.Box.Min.X)) != p.X || Cell(MathF.Max(vp.Box.Min.Z, vq.Box.Min.Z)) != p.Z) continue;
+                    TryPair(vp, vq, found);
+                }
+            }
+        }
+
+        // Wide volumes meet each other once, and every other volume.
+        for (int w = 0; w < wide.Count; w++)
+        {
+            int index = wide[w];
+            for (int k = 0; k < count; k++)
+            {
+                if (k == index || !volumes[k].IsFinite) continue;
+                // Two wide volumes are tried once, when the first of them in the array looks.
+                if (k < index && IsWide(volumes[k].Box)) continue;
+                TryPair(volumes[index], volumes[k], found);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Two volumes meet when one of them is a trigger (of two triggers, the one with the lower id tries the
+    /// pair), one has a body, they belong to different objects and their shapes meet.
+    /// </summary>
+    private static void TryPair(in PlacedVolume p, in PlacedVolume q, List<long> found)
+    {
+        if (p.IsTrigger && (!q.IsTrigger || p.Id < q.Id)) TryOrdered(p, q, found);
+        else if (q.IsTrigger) TryOrdered(q, p, found);
+    }
+
+    /// <summary>Tries trigger <paramref name="a"/> against <paramref name="b"/>, the trigger's shape first as it has always been.</summary>
+    private static void TryOrdered(in PlacedVolume a, in PlacedVolume b, List<long> found)
+    {
+        if (!a.HasBody && !b.HasBody) return;
+        if (a.Owner == b.Owner) return;
+        if (!a.Box.Intersects(b.Box)) return;
+        if (!Overlap.Shapes(a.Shape, b.Shape)) return;
+        found.Add(PairKey.Of(a.Id, b.Id));
+    }
+
+    /// <summary>Orders the entries by bucket of cells, so each bucket's entries lie side by side.</summary>
+    private void SortByBucket()
+    {
+        // About one bucket an entry keeps buckets short.
+        int buckets = 1;
+        while (buckets < entryCount) buckets <<= 1;
+        bucketMask = buckets - 1;
+        Array.Clear(bucketStart, 0, buckets + 1);
+        for (int i = 0; i < entryCount; i++) bucketStart[Bucket(entries[i].X, entries[i].Z) + 1]++;
+        for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
+        // Placed from the back, each bucket's start ends up where the bucket begins.
+        for (int i = entryCount - 1; i >= 0; i--)
+        {
+            int b = Bucket(entries[i].X, entries[i].Z);
+            byBucket[--bucketStart[b + 1]] = entries[i];
+        }
+        // bucketStart[b + 1] now holds where bucket b begins; shift down so bucketStart[b] does.
+        Array.Copy(bucketStart, 1, bucketStart, 0, buckets);
+        bucketStart[buckets] = entryCount;
+    }
+
+    private static bool IsWide(in Bounds box) =>
+        ((long)Cell(box.Max.X) - Cell(box.Min.X) + 1) * ((long)Cell(box.Max.Z) - Cell(box.Min.Z) + 1) > MostCellsPerVolume;
+
+    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v * PerCell, -CellLimit, CellLimit));
+
+    private int Bucket(int x, int z)
+    {
+        uint h = unchecked((uint)x * 0x9E3779B1u + (uint)z);
+        h ^= h >> 15;
+        h *= 0x85EBCA77u;
+        h ^= h >> 13;
+        return (int)(h & (uint)bucketMask);
+    }
+
+    private void Grow(int needed)
+    {
+        int size = entries.Length;
+        while (size < needed) size *= 2;
+        Array.Resize(ref entries, size);
+        byBucket = new Entry[size];
+        bucketStart = new int[size + 1];
+    }
+}
