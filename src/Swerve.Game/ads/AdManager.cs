@@ -194,7 +194,7 @@ public sealed class AdManager : Component
         Log.Info("HandleAdLoaded event received");
     }
 
-    public void HandleOnAdFailedToLoad(string message) => Log.Info("HandleFailedToReceiveAd event received with message: " + message);
+    public void HandleOnAdFailedToLoad(string message) => Log.Info(AdFailedLine.For(message));
 
     public void HandleOnAdOpened() => Log.Info("HandleAdOpened event received");
 
@@ -204,8 +204,11 @@ public sealed class AdManager : Component
 
     public void HandleRewardBasedVideoLoaded() => Log.Info("HandleRewardBasedVideoLoaded event received");
 
-    public void HandleRewardBasedVideoFailedToLoad(string message) =>
-        Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+    public void HandleRewardBasedVideoFailedToLoad(string message) => Log.Info(VideoFailedLine.For(message));
+
+    // Made with the type, at start-up; they hold nothing of a game, only the texts of the last error.
+    private static readonly FailureLine AdFailedLine = new("HandleFailedToReceiveAd event received with message: ");
+    private static readonly FailureLine VideoFailedLine = new("HandleRewardBasedVideoFailedToLoad event received with message: ");
 
     public void HandleRewardBasedVideoOpened() => Log.Info("HandleRewardBasedVideoOpened event received");
 

@@ -171,12 +171,9 @@ public sealed class AdViewF : Component
 
     private Action? interstitialLoaded, interstitialImpression, interstitialClicked, interstitialClosed, interstitialDestroyed;
     private Action<string>? interstitialFailed;
-    // Most failures are a load that did not fill, whose lines are written out once; another error's line is
-    // kept for the next time it comes, over scenes (every scene's controller loads anew).
-    private const string NoFill = "No fill";
-    private const string InterstitialNoFillLine = "Interstitial ad failed to load with error: " + NoFill;
-    private const string VideoNoFillLine = "RewardedVideo ad failed to load with error: " + NoFill;
-    private static string? lastInterstitialError, lastInterstitialErrorLine;
+    // Made with the type, at start-up; they hold nothing of a game, only the texts of the last error.
+    private static readonly FailureLine InterstitialFailedLine = new("Interstitial ad failed to load with error: ");
+    private static readonly FailureLine VideoFailedLine = new("RewardedVideo ad failed to load with error: ");
 
     private void InterstitialLoaded()
     {
@@ -185,20 +182,7 @@ public sealed class AdViewF : Component
         didClose = false;
     }
 
-    private void InterstitialFailed(string error)
-    {
-        if (error == NoFill)
-        {
-            log?.Info(InterstitialNoFillLine);
-            return;
-        }
-        if (!ReferenceEquals(error, lastInterstitialError))
-        {
-            lastInterstitialError = error;
-            lastInterstitialErrorLine = "Interstitial ad failed to load with error: " + error;
-        }
-        log?.Info(lastInterstitialErrorLine!);
-    }
+    private void InterstitialFailed(string error) => log?.Info(InterstitialFailedLine.For(error));
 
     private void InterstitialImpression() => log?.Info("Interstitial ad logged impression.");
 
@@ -261,22 +245,8 @@ public sealed class AdViewF : Component
     }
 
     private Action<string>? rewardedVideoFailed;
-    private static string? lastVideoError, lastVideoErrorLine;
 
-    private void RewardedVideoFailed(string error)
-    {
-        if (error == NoFill)
-        {
-            log?.Info(VideoNoFillLine);
-            return;
-        }
-        if (!ReferenceEquals(error, lastVideoError))
-        {
-            lastVideoError = error;
-            lastVideoErrorLine = "RewardedVideo ad failed to load with error: " + error;
-        }
-        log?.Info(lastVideoErrorLine!);
-    }
+    private void RewardedVideoFailed(string error) => log?.Info(VideoFailedLine.For(error));
 
     public void LoadBanner()
     {
@@ -355,7 +325,5 @@ public sealed class AdViewF : Component
         instance = null;
         isLoaded = false;
         isLoadedV = false;
-        lastInterstitialError = lastInterstitialErrorLine = null;
-        lastVideoError = lastVideoErrorLine = null;
     }
 }

@@ -12,6 +12,9 @@ public sealed class LocalAdHost
     /// <summary>Seconds an ad takes to load.</summary>
     public const float DefaultLoadSeconds = 1.5f;
 
+    /// <summary>The error of a load that did not fill.</summary>
+    public const string NoFill = "No fill";
+
     /// <summary>Share of loads that fill.</summary>
     public const double DefaultFillRate = 0.85;
 
@@ -136,7 +139,7 @@ public sealed class LocalAdHost
         {
             if (Run is not null) Run();
             else if (Fills) Listener!.Loaded(Generation);
-            else Listener!.FailedToLoad(Generation, Problem ?? "No fill");
+            else Listener!.FailedToLoad(Generation, Problem ?? NoFill);
         }
     }
 
