@@ -28,19 +28,26 @@ public sealed class LocalSecondaryAdNetwork : ISecondaryAdNetwork
 
     /// <summary>
     /// An interstitial for <paramref name="placementId"/>. The game asks for a new one each time the last closes:
-    /// one disposed of before, and done with its last show, is made over instead of making another.
+    /// one disposed of before, and done with its last show, is made over instead of making another. The one
+    /// closing is not done yet when the next is asked for, so the first of a placement comes with a spare.
     /// </summary>
     public ISecondaryInterstitial CreateInterstitial(string placementId)
     {
-        for (int i = 0; i < disposedInterstitials.Count; i++)
+        int spare = -1;
+        for (int i = 0; i < disposedInterstitials.Count && spare < 0; i++)
+            if (disposedInterstitials[i].PlacementId == placementId && !disposedInterstitials[i].Busy) spare = i;
+        LocalSecondaryInterstitial made;
+        if (spare >= 0)
         {
-            var spare = disposedInterstitials[i];
-            if (spare.PlacementId != placementId || spare.Busy) continue;
-            disposedInterstitials.RemoveAt(i);
-            spare.Reuse();
-            return spare;
+            made = disposedInterstitials[spare];
+            disposedInterstitials.RemoveAt(spare);
+            made.Reuse();
         }
-        return new LocalSecondaryInterstitial(this, placementId);
+        else made = new LocalSecondaryInterstitial(this, placementId);
+        bool another = false;
+        for (int i = 0; i < disposedInterstitials.Count && !another; i++) another = disposedInterstitials[i].PlacementId == placementId;
+        if (!another) new LocalSecondaryInterstitial(this, placementId).Dispose();
+        return made;
     }
 
     internal void Disposed(LocalSecondaryInterstitial interstitial) => disposedInterstitials.Add(interstitial);
