@@ -112,10 +112,10 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        var children = Transform.children;
-        for (int i = 0; i < children.Count; i++)
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -125,9 +125,9 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        var children = Transform.children;
-        for (int i = 0; i < children.Count; i++)
-            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+            t.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -11,7 +11,7 @@ public sealed class Transform
     // Most placements never have children (a label, a part of a model): they share one empty list, never added
     // to, until their first child comes.
     private static readonly List<Transform> NoChildren = new(0);
-    internal List<Transform> children = NoChildren;
+    private List<Transform> children = NoChildren;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
