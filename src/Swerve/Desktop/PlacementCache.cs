@@ -13,11 +13,20 @@ namespace Swerve.Desktop;
 internal sealed class PlacementCache
 {
     private const int SweepEvery = 120;
+    // A busy run keeps several hundred renderers in view or recently seen; made up front, a new one mid-run
+    // (a chaser released, a wreck) costs no allocation.
+    private const int Room = 2048;
+    private const int MadeAhead = 1024;
 
-    private readonly Dictionary<MeshRenderer, Placement> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<MeshRenderer> stale = new();
-    private readonly Stack<Placement> spare = new();
+    private readonly Dictionary<MeshRenderer, Placement> entries = new(Room, ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRenderer> stale = new(Room);
+    private readonly Stack<Placement> spare = new(Room);
     private int frame;
+
+    public PlacementCache()
+    {
+        for (int i = 0; i < MadeAhead; i++) spare.Push(new Placement());
+    }
 
     public int Count => entries.Count;
 

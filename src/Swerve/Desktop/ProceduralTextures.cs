@@ -13,10 +13,15 @@ internal sealed unsafe class ProceduralTextures : IDisposable
     private const int Size = 256;
     private readonly Dictionary<string, Texture2D> byName = new(StringComparer.Ordinal);
 
+    private static readonly string[] Names = { "grass", "sand", "snow", "asphalt", "checker", "wood", "metal" };
+
     public ProceduralTextures()
     {
         White = Upload(Generate(static (_, _) => 1f, 4), false);
         SoftDisc = Upload(Disc(64), false);
+        // All made now: one first met mid-run (a world's ground, the crates) would stop that frame while its
+        // noise is worked out and uploaded.
+        foreach (var name in Names) Get(name);
     }
 
     /// <summary>Plain white: surfaces without a texture draw with it.</summary>

@@ -32,12 +32,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader? instancedLit;
     private readonly InstanceBatch? batch;
     private readonly PlacementCache placements = new();
-    private readonly List<Opaque> opaque = new();
+    // Lists sized for a busy run up front: growing one mid-run allocates, and its first growth compiles code.
+    private readonly List<Opaque> opaque = new(1024);
     private readonly TrailRenderer trails = new();
     private readonly ParticleRenderer particles = new();
     private readonly SceneWalk walk = new();
-    private readonly List<MeshRenderer> seeThrough = new();
-    private readonly List<MeshRenderer> shadowCasters = new();
+    private readonly List<MeshRenderer> seeThrough = new(256);
+    private readonly List<MeshRenderer> shadowCasters = new(256);
     private Material material;
 
     public SceneRenderer(GameLog log)

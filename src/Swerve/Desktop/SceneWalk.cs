@@ -9,10 +9,11 @@ namespace Swerve.Desktop;
 /// </summary>
 internal sealed class SceneWalk
 {
-    public readonly List<MeshRenderer> Meshes = new();
-    public readonly List<Camera> Cameras = new();
-    public readonly List<TrailEmitter> Trails = new();
-    public readonly List<ParticleEffect> Effects = new();
+    // Sized for a busy run up front, so that no list grows (and allocates) mid-run.
+    public readonly List<MeshRenderer> Meshes = new(2048);
+    public readonly List<Camera> Cameras = new(8);
+    public readonly List<TrailEmitter> Trails = new(256);
+    public readonly List<ParticleEffect> Effects = new(256);
 
     /// <summary>The first active directional light, or null.</summary>
     public DirectionalLight? Sun { get; private set; }
