@@ -8,7 +8,7 @@ namespace Swerve.Platform;
 /// </summary>
 internal sealed class VolumeGrid
 {
-    // About a car's length: a car or a coin lies in one to four cells.
+    // About a car's length: a car or a coin lies in a few cells, and a cell holds a few volumes.
     private const float CellSize = 4f;
     private const float PerCell = 1f / CellSize;
     // Volumes far out are clamped into the outermost cells; clamping keeps the order of cells, so no pair is lost.
