@@ -16,7 +16,19 @@ public sealed class Character : Component
 
     public bool IsUnlocked => isFree || StoreKeys.CharacterUnlocked(characterName).Get(Settings) == 1;
 
-    protected internal override void Awake() => characterName = characterName.ToUpperInvariant();
+    // Upper-cased once a program for each name: every scene load makes the picker's characters anew, and they
+    // wake when the picker first opens, in the menus.
+    private static readonly Dictionary<string, string> UpperNames = new(StringComparer.Ordinal);
+
+    protected internal override void Awake()
+    {
+        if (!UpperNames.TryGetValue(characterName, out var upper))
+        {
+            upper = characterName.ToUpperInvariant();
+            UpperNames[characterName] = upper;
+        }
+        characterName = upper;
+    }
 
     /// <summary>Unlocks by paying the price from the core coin balance; whether the character is unlocked afterwards.</summary>
     public bool Unlock()

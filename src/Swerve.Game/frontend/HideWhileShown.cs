@@ -8,12 +8,15 @@ namespace Swerve.Frontend;
 /// </summary>
 public sealed class HideWhileShown : Component
 {
+    // Room for what a screen hides, made with it: panels are first opened in the menus, after a scene load.
+    private const int TargetsReserved = 8;
+
     public GameObject[] targets = Array.Empty<GameObject>();
-    private bool[] hid = Array.Empty<bool>();
+    private bool[] hid = new bool[TargetsReserved];
 
     protected internal override void OnEnable()
     {
-        if (hid.Length != targets.Length) hid = new bool[targets.Length];
+        if (hid.Length < targets.Length) hid = new bool[targets.Length];
         for (int i = 0; i < targets.Length; i++)
         {
             var target = targets[i];

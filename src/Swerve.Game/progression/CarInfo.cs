@@ -17,24 +17,29 @@ public sealed class CarInfo : Component
     public CustomEvents AlreadyPurchased = new();
     public CustomEvents NotPurchased = new();
 
-    // The caption made for the name it was made from: paging through the shop shows it again and again.
-    private string captionOf = "", caption = "";
+    // Each item's caption is made once a program, not once a scene: every scene load builds the shop anew and
+    // its first opening comes in the menus.
+    private const string CarPrefix = "Car: ";
+    private const string WorldPrefix = "Stage: ";
+    private static readonly Dictionary<string, string> CarCaptions = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> WorldCaptions = new(StringComparer.Ordinal);
 
     protected internal override void OnEnable() => RecheckLockUnlock();
 
     /// <summary>Shows whether the item is owned: its caption, its events and the price panel.</summary>
     public void RecheckLockUnlock()
     {
-        if (isCar) ShowOwnership(StoreKeys.CarPurchased(CarNumber), Caption("Car: ", CarName));
-        else if (isWorld) ShowOwnership(StoreKeys.World(WorldNumber), Caption("Stage: ", WorldName));
+        if (isCar) ShowOwnership(StoreKeys.CarPurchased(CarNumber), Caption(CarPrefix, CarName));
+        else if (isWorld) ShowOwnership(StoreKeys.World(WorldNumber), Caption(WorldPrefix, WorldName));
     }
 
-    private string Caption(string prefix, string name)
+    private static string Caption(string prefix, string name)
     {
-        if (!ReferenceEquals(captionOf, name) || !caption.StartsWith(prefix, StringComparison.Ordinal))
+        var captions = prefix == CarPrefix ? CarCaptions : WorldCaptions;
+        if (!captions.TryGetValue(name, out var caption))
         {
-            captionOf = name;
             caption = prefix + name;
+            captions[name] = caption;
         }
         return caption;
     }
