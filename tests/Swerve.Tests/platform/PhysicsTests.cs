@@ -407,7 +407,7 @@ public class PhysicsTests
         }
     }
 
-    private static List<string> RunChaos(int seed, Func<Engine, IPhysicsWorld> physics, int frames)
+    private static List<string> RunChaos(int seed, Func<Engine, IPhysicsWorld> physics, int frames, int objects)
     {
         var log = new List<string>();
         var engine = new Engine(new EngineOptions { Seed = seed, Physics = physics });
@@ -416,7 +416,7 @@ public class PhysicsTests
             var driver = e.Add(new GameObject("driver")).AddComponent<ChaosDriver>();
             driver.Rng = new System.Random(seed);
             driver.Events = log;
-            for (int i = 0; i < 80; i++) driver.Spawn(driver.RandomPoint());
+            for (int i = 0; i < objects; i++) driver.Spawn(driver.RandomPoint());
         });
         engine.LoadSceneNow(0);
         for (int i = 0; i < frames; i++)
@@ -433,18 +433,21 @@ public class PhysicsTests
         return log;
     }
 
+    // 160 objects keep well over 64 volumes (the cells), 24 a game's few dozen (the sweep); 80 go between the two.
     [Theory]
-    [InlineData(11)]
-    [InlineData(2024)]
-    public void The_broad_phase_reports_exactly_what_testing_every_pair_reports(int seed)
+    [InlineData(11, 80)]
+    [InlineData(2024, 80)]
+    [InlineData(7, 24)]
+    [InlineData(5, 160)]
+    public void The_broad_phase_reports_exactly_what_testing_every_pair_reports(int seed, int objects)
     {
         const int frames = 900;
-        var reference = RunChaos(seed, e => new SimplePhysicsWorld(e), frames);
-        var broad = RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames);
-        var again = RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames);
+        var reference = RunChaos(seed, e => new SimplePhysicsWorld(e), frames, objects);
+        var broad = RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames, objects);
+        var again = RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames, objects);
 
-        Assert.True(reference.Count(l => l.Contains(" enter ")) > 500, $"only {reference.Count} lines");
-        Assert.True(reference.Count(l => l.Contains(" leave ")) > 300);
+        Assert.True(reference.Count(l => l.Contains(" enter ")) > 6 * objects, $"only {reference.Count} lines");
+        Assert.True(reference.Count(l => l.Contains(" leave ")) > 3 * objects);
         Assert.Equal(reference, broad);
         Assert.Equal(broad, again);
     }

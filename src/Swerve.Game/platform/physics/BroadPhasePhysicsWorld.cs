@@ -98,15 +98,18 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     public void Step(float dt)
     {
         for (int i = 0; i < bodies.Count; i++) BodyIntegrator.Step(bodies[i], dt);
-        // Each volume is sorted into the grid right after it is read, while it is still at hand.
+        // A game's few dozen volumes are fastest swept along x; a busier world is sorted into the grid, each volume
+        // right after it is read, while it is still at hand. Both find the same pairs.
+        bool gridded = proxies.Count > VolumeGrid.FewVolumes;
         grid.Begin();
         for (int i = 0; i < proxies.Count; i++)
         {
             Refresh(proxies[i]);
-            grid.Add(placed, i);
+            if (gridded) grid.Add(placed, i);
         }
         touchingNext.Clear();
-        grid.FindPairs(placed, proxies.Count, touchingNext);
+        if (gridded) grid.FindPairs(placed, proxies.Count, touchingNext);
+        else grid.FindPairsBySweep(placed, proxies.Count, touchingNext);
         touchingNext.Sort();
         RemoveRepeats(touchingNext);
 

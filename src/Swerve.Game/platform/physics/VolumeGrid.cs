@@ -98,6 +98,39 @@ internal sealed class VolumeGrid
         }
     }
 
+    /// <summary>Up to this many volumes, a sweep along x costs less than sorting them into cells.</summary>
+    public const int FewVolumes = 64;
+
+    private readonly float[] sweepKeys = new float[FewVolumes];
+    private readonly int[] sweepOrder = new int[FewVolumes];
+
+    /// <summary>
+    /// Adds every pair of at most <see cref="FewVolumes"/> volumes that meets to <paramref name="found"/>: sorted by
+    /// the left edge of their boxes, each volume is tried only against those that start before it ends.
+    /// </summary>
+    public void FindPairsBySweep(PlacedVolume[] volumes, int count, List<long> found)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            if (!volumes[i].IsFinite) continue;
+            sweepKeys[n] = volumes[i].Box.Min.X;
+            sweepOrder[n++] = i;
+        }
+        Array.Sort(sweepKeys, sweepOrder, 0, n);
+        for (int a = 0; a < n; a++)
+        {
+            ref readonly var p = ref volumes[sweepOrder[a]];
+            float right = p.Box.Max.X;
+            for (int b = a + 1; b < n && sweepKeys[b] <= right; b++)
+            {
+                ref readonly var q = ref volumes[sweepOrder[b]];
+                if (!p.IsTrigger && !q.IsTrigger) continue;
+                TryPair(p, q, found);
+            }
+        }
+    }
+
     /// <summary>
     /// Two volumes meet when one of them is a trigger (of two triggers, the one with the lower id tries the
     /// pair), one has a body, they belong to different objects and their shapes meet.
