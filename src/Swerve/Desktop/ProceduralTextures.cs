@@ -20,7 +20,9 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         White = Upload(Generate(static (_, _) => 1f, 4), false);
         SoftDisc = Upload(Disc(64), false);
         // All made now: one first met mid-run (a world's ground, the crates) would stop that frame while its
-        // noise is worked out and uploaded.
+        // noise is worked out and uploaded. Worse, under the software renderer (llvmpipe) a texture made and
+        // mipmapped in the middle of a drawn frame kept every later frame waiting at its first use, for all
+        // the frame drawn so far, which split each frame's work in two.
         foreach (var name in Names) Get(name);
     }
 
