@@ -13,7 +13,11 @@ namespace Swerve.Desktop;
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
-    private const int AtlasSize = 80;
+    // Glyphs are rasterised at this size and scaled (with mipmaps) to every label's. Both typefaces' atlases
+    // then fit in 2048 x 1024: at 80 each took 2048 x 2048, and the two together with the world's textures were
+    // more than the software renderer (llvmpipe) keeps for one frame's textures, so it stopped in the middle of
+    // every frame to finish what it had before going on.
+    private const int AtlasSize = 56;
     private const float Spacing = 0f;
     private static readonly (int First, int Last)[] Ranges =
     {
