@@ -46,7 +46,7 @@ internal sealed class RendererBench : IBenchmark
         {
             run.PlayFrame();
             OursFrame(engine, renderer);
-            bare.Collect(engine);
+            bare.Collect(engine, renderer.Scene);
             bare.Frame(engine);
         }
 
@@ -62,7 +62,7 @@ internal sealed class RendererBench : IBenchmark
             {
                 run.PlayFrame();
                 if (GameManager.Instance?.GameState != GameState.Playing) notPlaying++;
-                bare.Collect(engine);
+                bare.Collect(engine, renderer.Scene);
                 if (((r + i) & 1) == 0)
                 {
                     ours.Add(OursFrame(engine, renderer));

@@ -62,6 +62,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public ProceduralTextures Textures => textures;
 
+    /// <summary>The skid marks, as the last frame left them.</summary>
+    public TrailRenderer Trails => trails;
+
     public void Draw(Engine engine) => Draw(engine, new DrawMoment(engine, null, 1f));
 
     /// <summary>

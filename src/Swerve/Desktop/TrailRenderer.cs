@@ -69,12 +69,24 @@ internal sealed class TrailRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(DrawMode.Quads);
+        var sink = new ImmediateQuads();
         foreach (var trail in trails.Values)
-            if ((cullingMask & (1 << (trail.Layer & 31))) != 0) trail.Draw(now);
+            if ((cullingMask & (1 << (trail.Layer & 31))) != 0) trail.Emit(now, ref sink);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Appends the corners of the marks <see cref="Draw"/> would draw now (four a quad, in drawing order) to
+    /// <paramref name="corners"/>: for a reference drawing the same marks with raylib alone.
+    /// </summary>
+    public void CopyQuads(int cullingMask, List<(Vector3 Position, Vector4 Color)> corners)
+    {
+        var sink = new CopiedQuads(corners);
+        foreach (var trail in trails.Values)
+            if ((cullingMask & (1 << (trail.Layer & 31))) != 0) trail.Emit(now, ref sink);
     }
 
     public void Dispose()
@@ -124,7 +136,7 @@ internal sealed class TrailRenderer : IDisposable
             }
         }
 
-        public void Draw(double time)
+        public void Emit<TSink>(double time, ref TSink sink) where TSink : struct, ICornerSink
         {
             for (int k = 1; k < count; k++)
             {
@@ -138,15 +150,37 @@ internal sealed class TrailRenderer : IDisposable
                 float fa = Fade(a, time), fb = Fade(b, time);
                 var ca = a.Color; var cb = b.Color;
                 var sa = side * (a.Width * 0.5f); var sb = side * (b.Width * 0.5f);
-                Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A * fa); Rlgl.Vertex3f(a.Position.X - sa.X, a.Position.Y, a.Position.Z - sa.Z);
-                Rlgl.Color4f(ca.R, ca.G, ca.B, ca.A * fa); Rlgl.Vertex3f(a.Position.X + sa.X, a.Position.Y, a.Position.Z + sa.Z);
-                Rlgl.Color4f(cb.R, cb.G, cb.B, cb.A * fb); Rlgl.Vertex3f(b.Position.X + sb.X, b.Position.Y, b.Position.Z + sb.Z);
-                Rlgl.Color4f(cb.R, cb.G, cb.B, cb.A * fb); Rlgl.Vertex3f(b.Position.X - sb.X, b.Position.Y, b.Position.Z - sb.Z);
+                var colorA = new Vector4(ca.R, ca.G, ca.B, ca.A * fa);
+                var colorB = new Vector4(cb.R, cb.G, cb.B, cb.A * fb);
+                sink.Corner(new Vector3(a.Position.X - sa.X, a.Position.Y, a.Position.Z - sa.Z), colorA);
+                sink.Corner(new Vector3(a.Position.X + sa.X, a.Position.Y, a.Position.Z + sa.Z), colorA);
+                sink.Corner(new Vector3(b.Position.X + sb.X, b.Position.Y, b.Position.Z + sb.Z), colorB);
+                sink.Corner(new Vector3(b.Position.X - sb.X, b.Position.Y, b.Position.Z - sb.Z), colorB);
             }
         }
 
         private static float Fade(in Point p, double time) =>
             p.Lifetime <= 0f ? 0f : Math.Clamp(1f - (float)((time - p.Time) / p.Lifetime), 0f, 1f);
+    }
+
+    // A struct sink keeps the drawing path free of calls through an interface and of allocations.
+    private interface ICornerSink
+    {
+        void Corner(Vector3 position, Vector4 color);
+    }
+
+    private struct ImmediateQuads : ICornerSink
+    {
+        public void Corner(Vector3 p, Vector4 c)
+        {
+            Rlgl.Color4f(c.X, c.Y, c.Z, c.W);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    private readonly struct CopiedQuads(List<(Vector3 Position, Vector4 Color)> corners) : ICornerSink
+    {
+        public void Corner(Vector3 p, Vector4 c) => corners.Add((p, c));
     }
 
     private readonly record struct Point(Vector3 Position, double Time, float Width, float Lifetime, Platform.Color Color, bool StartsSegment);

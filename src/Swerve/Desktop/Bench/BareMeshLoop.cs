@@ -12,8 +12,12 @@ namespace Swerve.Desktop.Bench;
 /// The reference the renderer benchmark measures against: the frame a plain raylib program would draw for
 /// the same picture. Listed before the clock starts: the main camera's meshes that its view reaches (the
 /// same culling as ours, ground included), grouped by mesh, surface and colour and drawn with raylib's own
-/// instancing, see-through meshes one by one, blob shadows, and the visible UI's panels and text in the
-/// game's fonts. Timed: a whole drawn frame of it (clear, sky, 3D, UI, swap) in the same window.
+/// instancing, see-through meshes one by one, blob shadows, the skid marks our renderer shows (their quads
+/// copied from it, drawn as raylib quads), and the visible UI: each image with the same raylib shapes as ours
+/// (<see cref="UiSprites"/>), the focused control's ring, and every label in the game's fonts, shrunk to fit
+/// and aligned, with the drop shadow of light text or the eight offset copies of an outline. Not drawn: the
+/// particles (sparks, smoke, snow) ours draws while an effect plays, which leaves this frame the cheaper.
+/// Timed: a whole drawn frame of it (clear, sky, 3D, UI, swap) in the same window.
 /// </summary>
 internal sealed unsafe class BareMeshLoop : IDisposable
 {
@@ -41,7 +45,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
 
     private readonly record struct Group(MeshShape Shape, Texture2D Texture, float Glow, float Scale, Raylib_cs.Color Color, int First, int Count);
     private readonly record struct Single(Mesh Mesh, Matrix4x4 World, Raylib_cs.Color Color, Texture2D Texture, float Glow, float Scale);
-    private readonly record struct Panel(Rectangle Rect, float Roundness, Raylib_cs.Color Color);
+    private readonly record struct Panel(Rectangle Rect, string Sprite, float Roundness, Platform.Color Color);
     private readonly record struct Text(byte[] Utf8, Vector2 Position, float Size, bool Bold, Raylib_cs.Color Color);
 
     private readonly MeshLibrary meshes = new();
@@ -59,6 +63,10 @@ internal sealed unsafe class BareMeshLoop : IDisposable
     private readonly List<Panel> panels = new();
     private readonly List<Text> texts = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<Rectangle> focusRings = new();
+    private readonly List<(Vector3 Position, Vector4 Color)> skidMarks = new();
+    private Button? focused;
+    private float uiTime;
     private CameraView view;
     private bool hasCamera;
     private Platform.Color sky, horizon;
@@ -80,7 +88,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
     public int Calls => groups.Count + seeThrough.Count;
 
     /// <summary>Lists what the scene shows now (not timed).</summary>
-    public void Collect(Engine engine)
+    public void Collect(Engine engine, SceneRenderer ours)
     {
         opaque.Clear();
         groups.Clear();
@@ -88,6 +96,8 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         shadows.Clear();
         panels.Clear();
         texts.Clear();
+        focusRings.Clear();
+        skidMarks.Clear();
         var cam = Platform.Camera.Main(engine);
         hasCamera = cam is not null;
         if (cam is not null)
@@ -96,6 +106,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
             sky = cam.BackgroundColor;
             horizon = cam.BackgroundColor.Lighten(0.3f);
             CollectMeshes(engine, cam);
+            ours.Trails.CopyQuads(cam.CullingMask, skidMarks);
         }
         CollectUi(engine);
     }
@@ -168,6 +179,8 @@ internal sealed unsafe class BareMeshLoop : IDisposable
     {
         var screen = engine.Screen;
         float scale = Canvas.ScaleFor(screen);
+        focused = engine.UI.Focus.Focused;
+        uiTime = (float)engine.Time.UnscaledTimeAsDouble;
         engine.UI.GetDrawOrder(canvases);
         for (int i = 0; i < canvases.Count; i++) CollectNode(canvases[i].Transform, screen, scale);
     }
@@ -181,15 +194,44 @@ internal sealed unsafe class BareMeshLoop : IDisposable
             var sr = rect.GetScaledScreenRect(screen);
             var r = new Rectangle(sr.X, screen.Height - sr.Y - sr.Height, sr.Width, sr.Height);
             if (go.GetComponent<Platform.Image>() is { Enabled: true } image && image.Color.A > 0.001f)
-                panels.Add(new Panel(r, image.Roundness, image.Color.ToRaylib()));
+                panels.Add(new Panel(r, image.Sprite, image.Roundness, image.Color));
+            if (go.GetComponent<Button>() is { } button && button == focused) focusRings.Add(r);
             if (go.GetComponent<Label>() is { Enabled: true } label && label.Chars.Length > 0 && label.Color.A > 0.001f)
-            {
-                var utf8 = Encoding.UTF8.GetBytes(label.Chars.ToString() + "\0");
-                float size = Math.Max(1f, label.FontSize * scale);
-                texts.Add(new Text(utf8, new Vector2(r.X, r.Y + (r.Height - size) * 0.5f), size, label.Bold, label.Color.ToRaylib()));
-            }
+                CollectText(label, r, Math.Max(1f, label.FontSize * scale));
         }
         for (int i = 0; i < t.ChildCount; i++) CollectNode(t.GetChild(i), screen, scale);
+    }
+
+    // The label as a plain program would draw it: shrunk to fit its box, aligned, with a drop shadow under
+    // light text, or an outline drawn as eight offset copies in the rim colour.
+    private void CollectText(Label label, Rectangle r, float size)
+    {
+        var utf8 = Encoding.UTF8.GetBytes(label.Chars.ToString() + "\0");
+        var font = label.Bold ? fonts.Bold : fonts.Regular;
+        Vector2 measured;
+        fixed (byte* p = utf8) measured = Raylib.MeasureTextEx(font, (sbyte*)p, size, 0f);
+        if (r.Width > 2f && measured.X > r.Width) { size *= r.Width / measured.X; measured *= r.Width / measured.X; }
+        float x = label.Align switch
+        {
+            TextAlign.Left => r.X,
+            TextAlign.Right => r.X + r.Width - measured.X,
+            _ => r.X + (r.Width - measured.X) * 0.5f,
+        };
+        var at = new Vector2(x, r.Y + (r.Height - measured.Y) * 0.5f);
+        float alpha = label.Color.A;
+        if (label.Outline)
+        {
+            float rim = Math.Max(1.5f, size * 0.055f);
+            var rimColor = new Raylib_cs.Color(12, 14, 22, (int)(230 * alpha));
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4f;
+                texts.Add(new Text(utf8, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rim, size, label.Bold, rimColor));
+            }
+        }
+        else if (label.Color.Luminance() > 0.6f)
+            texts.Add(new Text(utf8, at + new Vector2(0f, Math.Max(1f, size * 0.06f)), size, label.Bold, new Raylib_cs.Color(0, 0, 0, (int)(90 * alpha))));
+        texts.Add(new Text(utf8, at, size, label.Bold, label.Color.ToRaylib()));
     }
 
     /// <summary>Draws the listed frame, swap included, and returns its time in milliseconds.</summary>
@@ -214,7 +256,13 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         for (int i = 0; i < panels.Count; i++)
         {
             var p = panels[i];
-            Raylib.DrawRectangleRounded(p.Rect, Math.Clamp(p.Roundness * 2f, 0f, 1f), 8, p.Color);
+            UiSprites.Draw(p.Sprite, p.Rect, p.Color, p.Roundness, uiTime);
+        }
+        for (int i = 0; i < focusRings.Count; i++)
+        {
+            var r = focusRings[i];
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X - 9f, r.Y - 9f, r.Width + 18f, r.Height + 18f), 0.4f, 12, 2f, new Raylib_cs.Color(20, 24, 36, 210));
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X - 5f, r.Y - 5f, r.Width + 10f, r.Height + 10f), 0.4f, 12, 5f, new Raylib_cs.Color(255, 214, 90, 230));
         }
         for (int i = 0; i < texts.Count; i++)
         {
@@ -273,6 +321,16 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        // Skid marks: the strips of quads our renderer's marks make now, copied as corners.
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < skidMarks.Count; i++)
+        {
+            var (p, c) = skidMarks[i];
+            Rlgl.Color4f(c.X, c.Y, c.Z, c.W);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
