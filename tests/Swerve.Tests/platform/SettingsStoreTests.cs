@@ -96,6 +96,23 @@ public class SettingsStoreTests
         }
     }
 
+    // New integer entries take boxes kept by the store; each must hold its own value, and none may show
+    // through a snapshot taken before it changed.
+    [Fact]
+    public void Many_new_integer_entries_keep_their_own_values_apart_from_earlier_snapshots()
+    {
+        var store = new MemorySettingsStore();
+        for (int i = 0; i < 40; i++) store.SetInt($"Key{i}", i * 7);
+        var before = store.Snapshot();
+        for (int i = 0; i < 40; i++) store.SetInt($"Key{i}", -i);
+
+        for (int i = 0; i < 40; i++)
+        {
+            Assert.Equal(i * 7, (int)before[$"Key{i}"]);
+            Assert.Equal(-i, store.GetInt($"Key{i}"));
+        }
+    }
+
     [Fact]
     public void A_save_that_fails_keeps_the_last_whole_save_and_says_so_once()
     {

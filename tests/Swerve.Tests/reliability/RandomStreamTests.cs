@@ -41,6 +41,22 @@ public class RandomStreamTests
     }
 
     [Fact]
+    public void A_stream_made_ready_ahead_draws_what_one_made_at_its_first_use_draws()
+    {
+        var ahead = new GameRandom(42);
+        ahead.KeepStreamReady("effects");
+        var late = new GameRandom(42);
+        // Between making it ready and first using it the draws start over from another seed, as a scene load does.
+        ahead.ReseedDraws(9001);
+        late.ReseedDraws(9001);
+        var a = ahead.Stream("effects");
+        var b = late.Stream("effects");
+        Assert.Same(a, ahead.Stream("effects"));
+        Assert.Equal(b.Seed, a.Seed);
+        for (int i = 0; i < 20; i++) Assert.Equal(b.NextDouble(), a.NextDouble());
+    }
+
+    [Fact]
     public void Integer_draws_cover_the_whole_range_and_only_it()
     {
         var random = new GameRandom(7).Stream("rewards");

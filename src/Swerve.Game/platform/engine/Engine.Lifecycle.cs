@@ -137,6 +137,8 @@ public sealed partial class Engine
         }
     }
 
+    internal static void LearnCallbacks(Type type) => OverridesOf(type);
+
     private static CallbackSet OverridesOf(Type type)
     {
         lock (Overrides)

@@ -14,6 +14,8 @@ public sealed partial class Engine
         Log = options.Log ?? new GameLog();
         Log.SetClock(() => Time.TimeAsDouble);
         Random = new GameRandom(options.Seed);
+        Random.KeepStreamReady(RandomStreams.Effects);
+        Random.KeepStreamReady(RandomStreams.Rewards);
         Settings = options.Settings ?? new MemorySettingsStore();
         InputSource = options.Input ?? NoInput.Instance;
         Audio = options.Audio ?? new SilentAudio();

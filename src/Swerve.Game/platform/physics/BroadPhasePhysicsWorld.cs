@@ -9,11 +9,12 @@ namespace Swerve.Platform;
 public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
 {
     private readonly Engine engine;
-    private readonly List<Rigidbody> bodies = new();
-    private readonly List<VolumeProxy> proxies = new();
-    private readonly Dictionary<int, VolumeProxy> byId = new();
-    // Contact lists and the placed volumes are sized for a busy road up front, so play never grows them.
+    // Contact lists, the volumes and the placed volumes are sized for a busy road up front, so play never grows
+    // them (the first coin of a process used to grow the table of volumes by id mid-frame).
     private const int ReadyPlaced = 256;
+    private readonly List<Rigidbody> bodies = new(ReadyPlaced);
+    private readonly List<VolumeProxy> proxies = new(ReadyPlaced);
+    private readonly Dictionary<int, VolumeProxy> byId = new(ReadyPlaced);
     private PlacedVolume[] placed = new PlacedVolume[ReadyPlaced];
     private readonly List<long> queryHits = new(64);
     private const int ReadyProxies = 64;

@@ -15,6 +15,8 @@ public sealed class GameRandom
 
     private Dictionary<string, GameRandom>? streams;
     private ulong state;
+    // False for a stream made ready ahead of its first use: it takes its seed then, as one made then would.
+    private bool seeded = true;
 
     public GameRandom(int seed)
     {
@@ -77,7 +79,23 @@ public sealed class GameRandom
             stream = new GameRandom(Seed, StateFor(Seed, name));
             streams[name] = stream;
         }
+        else if (!stream.seeded)
+        {
+            stream.Seed = Seed;
+            stream.state = StateFor(Seed, name);
+            stream.seeded = true;
+        }
         return stream;
+    }
+
+    /// <summary>
+    /// Makes the stream's object ahead of its first use (the first camera shake comes in play), so that using it
+    /// then allocates nothing; it still takes the seed of the moment it is first used.
+    /// </summary>
+    public void KeepStreamReady(string name)
+    {
+        streams ??= new Dictionary<string, GameRandom>(StringComparer.Ordinal);
+        if (!streams.ContainsKey(name)) streams[name] = new GameRandom(Seed, 0UL) { seeded = false };
     }
 
     /// <summary>A stream of that name for a seed, apart from any engine (its own copy each call).</summary>

@@ -82,6 +82,9 @@ public sealed class GameObject
             throw new InvalidOperationException("A component belongs to one object only.");
         component.GameObject = this;
         components.Add(component);
+        // Which steps the type has is worked out by reflection once a program; doing it as the component is made
+        // (a template, while the scene is built) keeps that out of the frame its first copy comes alive in.
+        Platform.Engine.LearnCallbacks(component.GetType());
         Engine?.OnComponentAdded(component);
         return component;
     }

@@ -7,6 +7,10 @@ namespace Swerve.Platform;
 public class MemorySettingsStore : ISettingsStore
 {
     protected readonly Dictionary<string, object> entries = new(StringComparer.Ordinal);
+    // Boxes made with the store for integer entries that come later (a fresh profile's first coin, say), so
+    // that a new entry written in play allocates nothing either.
+    private const int SpareBoxes = 32;
+    private readonly Stack<object> spareBoxes = MakeBoxes();
 
     public int SaveCount { get; private set; }
 
@@ -29,8 +33,20 @@ public class MemorySettingsStore : ISettingsStore
             if (held == value) return;
             held = value;
         }
+        else if (spareBoxes.TryPop(out var box))
+        {
+            Unsafe.Unbox<int>(box) = value;
+            slot = box;
+        }
         else slot = value;
         Changed = true;
+    }
+
+    private static Stack<object> MakeBoxes()
+    {
+        var boxes = new Stack<object>(SpareBoxes);
+        for (int i = 0; i < SpareBoxes; i++) boxes.Push(0);
+        return boxes;
     }
 
     public string GetString(string key, string defaultValue = "") =>
