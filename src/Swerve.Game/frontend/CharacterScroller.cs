@@ -55,7 +55,8 @@ public sealed class CharacterScroller : Component
     public GameObject? unlockButton;
     public GameObject? lockButton;
 
-    public List<GameObject> listCharacter = new();
+    // Room for the whole roster, made with the scene: the picker's first opening fills it without growing it.
+    public List<GameObject> listCharacter = new(16);
     public GameObject? currentCharacter;
     public GameObject? lastCurrentCharacter;
     public int currentCharacterIndex;

@@ -32,7 +32,9 @@ public sealed class ReplayRecorder : IInputObserver
     private ScreenSize screen;
     private int seed;
     private ReplayStart start;
-    private IReadOnlyDictionary<string, object> store = new Dictionary<string, object>();
+    // The store as the run began, copied into room kept from run to run; made into the replay's own table
+    // only when the run has ended, so starting a run allocates nothing for it.
+    private readonly List<StoreEntry> store = new(256);
     private bool held;
     private float heldX, heldY;
     private ReplayLibrary? library;
@@ -83,7 +85,7 @@ public sealed class ReplayRecorder : IInputObserver
         seed = engine.Random.Seed;
         start = new ReplayStart(CharacterSelectionMenu.selectedcar, GroundPatterns.CurrentSelectedWorld, GameManager.GameCount,
             CharacterSelectionMenu.InterstitialAdcount, Math.Max(1, menuFrames), sceneStartCarry);
-        store = engine.Settings.Snapshot();
+        engine.Settings.CopyTo(store);
     }
 
     /// <summary>Notes this frame's input while a run is recorded; runs right after the input is read.</summary>
@@ -189,11 +191,18 @@ public sealed class ReplayRecorder : IInputObserver
             FrameSeconds = frameSeconds,
             Screen = screen,
             Start = start,
-            Store = store,
+            Store = StoreAtStart(),
             Input = lines,
             Frames = engine.Time.FrameCount - runFramesBefore,
             Result = result,
         };
+    }
+
+    private SortedDictionary<string, object> StoreAtStart()
+    {
+        var table = new SortedDictionary<string, object>(StringComparer.Ordinal);
+        for (int i = 0; i < store.Count; i++) table[store[i].Key] = store[i].Value;
+        return table;
     }
 
     private void Add(in RecordedInput e)

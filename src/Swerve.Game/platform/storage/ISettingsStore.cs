@@ -16,4 +16,13 @@ public interface ISettingsStore
 
     /// <summary>Every entry, key to value (an int or a string), for the run report.</summary>
     IReadOnlyDictionary<string, object> Snapshot();
+
+    /// <summary>Refills <paramref name="into"/> with every entry's value as it is now, in no particular order.</summary>
+    void CopyTo(List<StoreEntry> into);
+}
+
+/// <summary>One entry's value, copied: a number, or a text where <see cref="Text"/> is not null.</summary>
+public readonly record struct StoreEntry(string Key, int Number, string? Text)
+{
+    public object Value => Text is null ? Number : Text;
 }

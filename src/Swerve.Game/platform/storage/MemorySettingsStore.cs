@@ -69,6 +69,13 @@ public class MemorySettingsStore : ISettingsStore
 
     public virtual void Save() => SaveCount++;
 
+    public void CopyTo(List<StoreEntry> into)
+    {
+        into.Clear();
+        foreach (var (key, value) in entries)
+            into.Add(value is int i ? new StoreEntry(key, i, null) : new StoreEntry(key, 0, value as string ?? ""));
+    }
+
     public IReadOnlyDictionary<string, object> Snapshot()
     {
         var copy = new SortedDictionary<string, object>(StringComparer.Ordinal);
