@@ -64,7 +64,19 @@ public sealed class ReplayLibrary
     public List<StoredReplay> ReadAll()
     {
         var found = new List<StoredReplay>();
-        foreach (var file in ReplayFiles())
+        string[] files;
+        try
+        {
+            if (!Directory.Exists(Folder)) return found;
+            files = Directory.GetFiles(Folder, "*" + Extension);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The replays folder {Folder} cannot be read: {ex.Message}");
+            return found;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
         {
             try
             {
@@ -135,7 +147,18 @@ public sealed class ReplayLibrary
     private List<(string Path, Kept Run)> Summaries()
     {
         var found = new List<(string Path, Kept Run)>();
-        var files = ReplayFiles();
+        string[] files;
+        try
+        {
+            if (!Directory.Exists(Folder)) return found;
+            files = Directory.GetFiles(Folder, "*" + Extension);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The replays folder {Folder} cannot be read: {ex.Message}");
+            return found;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
         var present = new HashSet<string>(files, StringComparer.Ordinal);
         foreach (var path in kept.Keys.ToList())
             if (!present.Contains(path)) kept.Remove(path);
@@ -166,24 +189,6 @@ public sealed class ReplayLibrary
             return c != 0 ? c : string.CompareOrdinal(a.Path, b.Path);
         });
         return found;
-    }
-
-    // The folder's replay files in name order; none (and one log line) where the folder cannot be read.
-    private string[] ReplayFiles()
-    {
-        string[] files;
-        try
-        {
-            if (!Directory.Exists(Folder)) return Array.Empty<string>();
-            files = Directory.GetFiles(Folder, "*" + Extension);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The replays folder {Folder} cannot be read: {ex.Message}");
-            return Array.Empty<string>();
-        }
-        Array.Sort(files, StringComparer.Ordinal);
-        return files;
     }
 
     private static (long Length, DateTime Written)? Stamp(string path)
