@@ -19,9 +19,6 @@ public sealed class ReplayLibrary
     private const string Extension = ".json";
 
     private readonly GameLog log;
-    // What pruning needs of each file it has read, by path: a file whose size and time of writing are unchanged
-    // is not read again, so a save after every run costs one read of the new run, not of the whole folder.
-    private readonly Dictionary<string, Kept> kept = new(StringComparer.Ordinal);
 
     public ReplayLibrary(string folder, GameLog log)
     {
@@ -49,7 +46,6 @@ public sealed class ReplayLibrary
             var partial = path + ".part";
             File.WriteAllBytes(partial, replay.ToJson());
             File.Move(partial, path);
-            if (Stamp(path) is { } written) kept[path] = new Kept(written.Length, written.Written, replay.Recorded, replay.Result.World, replay.Result.Score);
             Prune();
             return path;
         }
@@ -113,27 +109,20 @@ public sealed class ReplayLibrary
     /// <summary>Removes every replay that is neither among the best 10 of its world nor among the last 20 runs.</summary>
     public void Prune()
     {
-        var all = Summaries();
+        var all = ReadAll();
         var keep = new HashSet<string>(StringComparer.Ordinal);
         for (int i = Math.Max(0, all.Count - LastRuns); i < all.Count; i++) keep.Add(all[i].Path);
         var worlds = new SortedSet<int>();
-        foreach (var r in all) worlds.Add(r.Run.World);
+        foreach (var r in all) worlds.Add(r.Replay.Result.World);
         foreach (int world in worlds)
-        {
-            var runs = new List<(string Path, Kept Run)>();
-            foreach (var r in all)
-                if (r.Run.World == world) runs.Add(r);
-            // Oldest first and a stable sort: equal scores keep the earlier run ahead, as Best does.
-            var ordered = runs.OrderByDescending(static r => r.Run.Score).ToList();
-            for (int i = 0; i < Math.Min(BestPerWorld, ordered.Count); i++) keep.Add(ordered[i].Path);
-        }
+            foreach (var r in Best(all, world))
+                keep.Add(r.Path);
         foreach (var r in all)
         {
             if (keep.Contains(r.Path)) continue;
             try
             {
                 File.Delete(r.Path);
-                kept.Remove(r.Path);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -141,68 +130,4 @@ public sealed class ReplayLibrary
             }
         }
     }
-
-    // Every readable replay's summary, oldest first, as ReadAll orders them; files not seen before (or changed
-    // since) are read, and each unreadable one is one log line, as in ReadAll.
-    private List<(string Path, Kept Run)> Summaries()
-    {
-        var found = new List<(string Path, Kept Run)>();
-        string[] files;
-        try
-        {
-            if (!Directory.Exists(Folder)) return found;
-            files = Directory.GetFiles(Folder, "*" + Extension);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The replays folder {Folder} cannot be read: {ex.Message}");
-            return found;
-        }
-        Array.Sort(files, StringComparer.Ordinal);
-        var present = new HashSet<string>(files, StringComparer.Ordinal);
-        foreach (var path in kept.Keys.ToList())
-            if (!present.Contains(path)) kept.Remove(path);
-        foreach (var file in files)
-        {
-            var stamp = Stamp(file);
-            if (stamp is { } s && kept.TryGetValue(file, out var known) && known.Length == s.Length && known.Written == s.Written)
-            {
-                found.Add((file, known));
-                continue;
-            }
-            kept.Remove(file);
-            try
-            {
-                var replay = ReplayDocument.ReadFile(file);
-                var run = new Kept(stamp?.Length ?? -1, stamp?.Written ?? default, replay.Recorded, replay.Result.World, replay.Result.Score);
-                if (stamp is not null) kept[file] = run;
-                found.Add((file, run));
-            }
-            catch (ReplayFileException ex)
-            {
-                log.Info($"Replay {System.IO.Path.GetFileName(file)} skipped: {ex.Message}");
-            }
-        }
-        found.Sort(static (a, b) =>
-        {
-            int c = a.Run.Recorded.CompareTo(b.Run.Recorded);
-            return c != 0 ? c : string.CompareOrdinal(a.Path, b.Path);
-        });
-        return found;
-    }
-
-    private static (long Length, DateTime Written)? Stamp(string path)
-    {
-        try
-        {
-            var info = new FileInfo(path);
-            return info.Exists ? (info.Length, info.LastWriteTimeUtc) : null;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-    }
-
-    private readonly record struct Kept(long Length, DateTime Written, DateTimeOffset Recorded, int World, int Score);
 }

@@ -81,22 +81,6 @@ public class ReplayLibraryTests
         Assert.All(all, r => Assert.StartsWith("run-", Path.GetFileName(r.Path)));
     }
 
-    [Fact]
-    public void A_replay_changed_behind_the_library_is_weighed_by_what_it_now_holds()
-    {
-        using var folder = new TempFolder();
-        var library = new ReplayLibrary(folder.Path, new GameLog());
-        for (int m = 0; m < 30; m++) library.Save(Run(m, 0, m));
-        // Minute 10 is the oldest of the last 20; rewritten with the best score, it must stay when it drops out of them.
-        var oldest = Path.Combine(folder.Path, "run-20261201-121000-000.json");
-        File.WriteAllText(oldest, File.ReadAllText(oldest).Replace("\"score\": 10,", "\"score\": 5000,"));
-        library.Save(Run(30, 0, 30));
-
-        Assert.True(File.Exists(oldest));
-        Assert.Equal(5000, ReplayLibrary.Best(library.ReadAll(), 0)[0].Replay.Result.Score);
-        Assert.False(File.Exists(Path.Combine(folder.Path, "run-20261201-120900-000.json")));
-    }
-
     private static List<string> Lines(GameLog log)
     {
         var lines = new List<LogLine>();
