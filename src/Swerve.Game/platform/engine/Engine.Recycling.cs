@@ -7,7 +7,6 @@ public sealed partial class Engine
 
     // Copies destroyed this frame; they become reusable once the frame has let go of them (see CompactObjects).
     private readonly List<CopyRecord> destroyedThisFrame = new();
-    private readonly List<GameObject> forgotten = new();
 
     /// <summary>Destroyed copies waiting to be made over, over all recycling templates.</summary>
     public int RecycledCopyCount
@@ -84,10 +83,8 @@ public sealed partial class Engine
     private void ForgetRecycledCopies()
     {
         destroyedThisFrame.Clear();
-        forgotten.Clear();
+        // Removing entries while going through a dictionary is allowed, and needs no list of them first.
         foreach (var template in recycled.Keys)
-            if (!template.KeptOverSceneLoads) forgotten.Add(template);
-        for (int i = 0; i < forgotten.Count; i++) recycled.Remove(forgotten[i]);
-        forgotten.Clear();
+            if (!template.KeptOverSceneLoads) recycled.Remove(template);
     }
 }

@@ -102,7 +102,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         // A game's few dozen volumes are fastest swept along x; a busier world is sorted into the grid, each volume
         // right after it is read, while it is still at hand. Both find the same pairs.
         bool gridded = proxies.Count > VolumeGrid.FewVolumes;
-        grid.Begin();
+        if (gridded) grid.Begin();
         for (int i = 0; i < proxies.Count; i++)
         {
             Refresh(proxies[i]);
