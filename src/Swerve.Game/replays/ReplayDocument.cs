@@ -101,18 +101,19 @@ public sealed class ReplayDocument
         return buffer.ToArray();
     }
 
-    public static ReplayDocument ReadFile(string path)
+    public static ReplayDocument ReadFile(string path) => Parse(ReadBytes(path));
+
+    /// <summary>The file's bytes; throws <see cref="ReplayFileException"/> when the file cannot be read at all.</summary>
+    public static byte[] ReadBytes(string path)
     {
-        byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new ReplayFileException("it cannot be read: " + ex.Message);
         }
-        return Parse(bytes);
     }
 
     /// <summary>

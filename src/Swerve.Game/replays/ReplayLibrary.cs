@@ -19,6 +19,14 @@ public sealed class ReplayLibrary
     private const string Extension = ".json";
 
     private readonly GameLog log;
+    // What the keep rules weigh of each file already read, with the size and time of writing it had then: a file
+    // unchanged since is not read again, so the save after a run reads back that run's file only (the keep rules
+    // weigh what the disk holds), not the whole folder.
+    private readonly Dictionary<string, Known> known = new(StringComparer.Ordinal);
+    private readonly List<(string Path, Known Run)> weighed = new();
+    private readonly List<(string Path, string Name, long Length, DateTime Written)> listing = new();
+    private readonly HashSet<string> listed = new(StringComparer.Ordinal);
+    private readonly List<string> gone = new();
 
     public ReplayLibrary(string folder, GameLog log)
     {
@@ -109,25 +117,109 @@ public sealed class ReplayLibrary
     /// <summary>Removes every replay that is neither among the best 10 of its world nor among the last 20 runs.</summary>
     public void Prune()
     {
-        var all = ReadAll();
+        if (!Weigh()) return;
         var keep = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = Math.Max(0, all.Count - LastRuns); i < all.Count; i++) keep.Add(all[i].Path);
-        var worlds = new SortedSet<int>();
-        foreach (var r in all) worlds.Add(r.Replay.Result.World);
-        foreach (int world in worlds)
-            foreach (var r in Best(all, world))
-                keep.Add(r.Path);
-        foreach (var r in all)
+        // Oldest first, as ReadAll has them.
+        weighed.Sort(static (a, b) =>
         {
-            if (keep.Contains(r.Path)) continue;
+            int c = a.Run.Recorded.CompareTo(b.Run.Recorded);
+            return c != 0 ? c : string.CompareOrdinal(a.Path, b.Path);
+        });
+        for (int i = Math.Max(0, weighed.Count - LastRuns); i < weighed.Count; i++) keep.Add(weighed[i].Path);
+        // Then best first within each world: higher score, then the earlier run, as Best ranks them.
+        weighed.Sort(static (a, b) =>
+        {
+            int c = a.Run.World.CompareTo(b.Run.World);
+            if (c != 0) return c;
+            c = b.Run.Score.CompareTo(a.Run.Score);
+            if (c != 0) return c;
+            c = a.Run.Recorded.CompareTo(b.Run.Recorded);
+            return c != 0 ? c : string.CompareOrdinal(a.Path, b.Path);
+        });
+        for (int i = 0, rank = 0; i < weighed.Count; i++)
+        {
+            rank = i > 0 && weighed[i - 1].Run.World == weighed[i].Run.World ? rank + 1 : 0;
+            if (rank < BestPerWorld) keep.Add(weighed[i].Path);
+        }
+        foreach (var (path, _) in weighed)
+        {
+            if (keep.Contains(path)) continue;
             try
             {
-                File.Delete(r.Path);
+                File.Delete(path);
+                known.Remove(path);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                log.Info($"Replay {System.IO.Path.GetFileName(r.Path)} could not be removed: {ex.Message}");
+                log.Info($"Replay {System.IO.Path.GetFileName(path)} could not be removed: {ex.Message}");
             }
         }
     }
+
+    // Fills the list of readable replays to weigh, reading only files not seen before or changed since; each
+    // unreadable file is one log line, in the order and words ReadAll has. False when the folder cannot be listed.
+    private bool Weigh()
+    {
+        weighed.Clear();
+        listing.Clear();
+        listed.Clear();
+        try
+        {
+            if (!Directory.Exists(Folder)) return false;
+            foreach (var file in new DirectoryInfo(Folder).EnumerateFiles("*" + Extension))
+                listing.Add((System.IO.Path.Combine(Folder, file.Name), file.Name, file.Length, file.LastWriteTimeUtc));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The replays folder {Folder} cannot be read: {ex.Message}");
+            return false;
+        }
+        listing.Sort(static (a, b) => string.CompareOrdinal(a.Path, b.Path));
+        foreach (var (path, name, length, written) in listing)
+        {
+            listed.Add(path);
+            if (!known.TryGetValue(path, out var run) || run.Length != length || run.Written != written)
+            {
+                run = Read(path, length, written, out bool lasting);
+                if (lasting) known[path] = run;
+                else known.Remove(path);
+            }
+            if (run.Problem is null) weighed.Add((path, run));
+            else log.Info($"Replay {name} skipped: {run.Problem}");
+        }
+        gone.Clear();
+        foreach (var path in known.Keys)
+            if (!listed.Contains(path)) gone.Add(path);
+        foreach (var path in gone) known.Remove(path);
+        return true;
+    }
+
+    // What a file holds is lasting until it changes; a file that could not be read at all (a permission, a lock)
+    // may be readable next time as it stands, so that is not kept.
+    private static Known Read(string path, long length, DateTime written, out bool lasting)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = ReplayDocument.ReadBytes(path);
+        }
+        catch (ReplayFileException ex)
+        {
+            lasting = false;
+            return new Known(length, written, default, 0, 0, ex.Message);
+        }
+        lasting = true;
+        try
+        {
+            var replay = ReplayDocument.Parse(bytes);
+            return new Known(length, written, replay.Recorded, replay.Result.World, replay.Result.Score, null);
+        }
+        catch (ReplayFileException ex)
+        {
+            return new Known(length, written, default, 0, 0, ex.Message);
+        }
+    }
+
+    // A few numbers a file, not the parsed document: the library lives as long as the program.
+    private readonly record struct Known(long Length, DateTime Written, DateTimeOffset Recorded, int World, int Score, string? Problem);
 }

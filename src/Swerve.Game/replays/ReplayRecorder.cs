@@ -37,6 +37,7 @@ public sealed class ReplayRecorder : IInputObserver
     private readonly List<StoreEntry> store = new(256);
     private bool held;
     private float heldX, heldY;
+    private ReplayLibrary? library;
 
     /// <summary>The replay of the last run that ended, kept also where the folder cannot be written.</summary>
     public ReplayDocument? LastRun { get; private set; }
@@ -152,8 +153,17 @@ public sealed class ReplayRecorder : IInputObserver
         }
         var replay = Build(engine, result);
         LastRun = replay;
-        LastRunFile = ReplayLibrary.For(engine.Services.Get<DataFolder>(), engine.Log)?.Save(replay);
+        LastRunFile = Library(engine)?.Save(replay);
         if (LastRunFile is not null) engine.Log.Info("The run was saved as a replay.");
+    }
+
+    // One library for the recorder's life, so that what it has read of the folder is not read again after each run.
+    private ReplayLibrary? Library(Engine engine)
+    {
+        var wanted = ReplayLibrary.For(engine.Services.Get<DataFolder>(), engine.Log);
+        if (wanted is null) return library = null;
+        if (library is null || library.Folder != wanted.Folder) library = wanted;
+        return library;
     }
 
     private ReplayDocument Build(Engine engine, in ReplayResult result)

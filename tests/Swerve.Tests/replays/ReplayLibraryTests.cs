@@ -81,6 +81,33 @@ public class ReplayLibraryTests
         Assert.All(all, r => Assert.StartsWith("run-", Path.GetFileName(r.Path)));
     }
 
+    [Fact]
+    public void Files_changed_or_added_behind_the_library_are_weighed_by_what_they_now_hold()
+    {
+        using var folder = new TempFolder();
+        var library = new ReplayLibrary(folder.Path, new GameLog());
+        for (int m = 0; m < 30; m++) library.Save(Run(m, 0, m));
+        // Minute 10 is the oldest of the last 20: rewritten with a top score, it must stay once it drops out of them.
+        var rewritten = Path.Combine(folder.Path, "run-20261201-121000-000.json");
+        File.WriteAllText(rewritten, File.ReadAllText(rewritten).Replace("\"score\": 10,", "\"score\": 5000,"));
+        // A run copied in from elsewhere, older and lower than all of them: it goes.
+        var added = Path.Combine(folder.Path, "run-20261101-120000-000.json");
+        File.WriteAllBytes(added, Run(-43200, 0, 1).ToJson());
+        // Minute 11 is another run the library wrote itself; a different score of the same length changes only its time.
+        var touched = Path.Combine(folder.Path, "run-20261201-121100-000.json");
+        File.WriteAllText(touched, File.ReadAllText(touched).Replace("\"score\": 11,", "\"score\": 99,"));
+        File.SetLastWriteTimeUtc(touched, DateTime.UtcNow.AddMinutes(1));
+        library.Save(Run(30, 0, 30));
+        library.Save(Run(31, 0, 31));
+
+        Assert.True(File.Exists(rewritten));
+        Assert.True(File.Exists(touched));
+        Assert.False(File.Exists(added));
+        var all = library.ReadAll();
+        Assert.Equal(22, all.Count);
+        Assert.Equal(new[] { 5000, 99, 31, 30, 29, 28, 27, 26, 25, 24 }, ReplayLibrary.Best(all, 0).Select(r => r.Replay.Result.Score));
+    }
+
     private static List<string> Lines(GameLog log)
     {
         var lines = new List<LogLine>();
