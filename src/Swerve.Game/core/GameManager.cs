@@ -28,8 +28,14 @@ public sealed class GameManager : Component, IReportSource
     public static int _gameCount;
 
     [NotCopied] private readonly RestartRoutine restartBody;
+    // Made with the manager and reused, so pressing Play or reviving makes no routine body.
+    [NotCopied] private readonly RoutinePool<PlayStartRoutine> startBodies;
 
-    public GameManager() => restartBody = new RestartRoutine(this);
+    public GameManager()
+    {
+        restartBody = new RestartRoutine(this);
+        startBodies = new RoutinePool<PlayStartRoutine>(() => new PlayStartRoutine(this), ready: 1);
+    }
 
     public int targetFrameRate = 30;
     private GameState _gameState = GameState.Prepare;
@@ -114,12 +120,29 @@ public sealed class GameManager : Component, IReportSource
 
     public void StartGame() => StartRoutine(nameof(DelayStartGame), DelayStartGame());
 
-    public IEnumerator DelayStartGame()
+    /// <summary>Starts play at the end of the frame, with the background music.</summary>
+    public IEnumerator DelayStartGame() => startBodies.Take().Restart();
+
+    private sealed class PlayStartRoutine(GameManager game) : ReusableRoutine
     {
-        yield return WaitForEndOfFrame.Instance;
-        GameState = GameState.Playing;
-        var sounds = SoundManager.Instance;
-        if (sounds is not null && sounds.background.clip is not null) sounds.PlayMusic(sounds.background, true);
+        public PlayStartRoutine Restart()
+        {
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (Position == 0)
+            {
+                Position = 1;
+                return Yield(WaitForEndOfFrame.Instance);
+            }
+            game.GameState = GameState.Playing;
+            var sounds = SoundManager.Instance;
+            if (sounds is not null && sounds.background.clip is not null) sounds.PlayMusic(sounds.background, true);
+            return false;
+        }
     }
 
     public void PlayerController_PlayerDied() => GameOver();

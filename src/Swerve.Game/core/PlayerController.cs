@@ -87,7 +87,8 @@ public sealed class PlayerController : CarController
             Log.Error("The model has not been set parent to the player prefabs!!");
             return;
         }
-        wheels = new List<GameObject>();
+        // Filled afresh each start of play; the list is kept so that starting a run makes none.
+        wheels ??= new List<GameObject>(4);
         FindWheels(wheels);
         if (wheels.Count == 4) AddWheelController(wheels);
         prePlayerPos = Transform.Position;

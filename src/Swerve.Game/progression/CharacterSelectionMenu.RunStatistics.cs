@@ -35,45 +35,100 @@ public sealed partial class CharacterSelectionMenu
         StopRoutine(nameof(DistanceCaltulator));
         StopRoutine(nameof(Timer));
         StopRoutine(nameof(SliderIncrement));
+        // Stopped just above, so nothing can resume their bodies any more: the next start reuses them.
+        timerBodies.ReleaseAll();
+        distanceBodies.ReleaseAll();
+        sliderBodies.ReleaseAll();
     }
 
-    public IEnumerator Timer()
+    // The counters' bodies are made with the menu and reused run after run, so starting a run makes none.
+    [NotCopied] private readonly RoutinePool<TimerRoutine> timerBodies;
+    [NotCopied] private readonly RoutinePool<DistanceRoutine> distanceBodies;
+    [NotCopied] private readonly RoutinePool<SliderRoutine> sliderBodies;
+
+    public CharacterSelectionMenu()
     {
-        while (true)
-        {
-            GameTime = Sums.Add(GameTime, 1);
-            UpdateInGameUI();
-            yield return OneSecond;
-        }
+        timerBodies = new RoutinePool<TimerRoutine>(() => new TimerRoutine(this), ready: 1);
+        distanceBodies = new RoutinePool<DistanceRoutine>(() => new DistanceRoutine(this), ready: 1);
+        sliderBodies = new RoutinePool<SliderRoutine>(() => new SliderRoutine(this), ready: 1);
     }
 
-    public IEnumerator DistanceCaltulator()
-    {
-        while (true)
-        {
-            DistanceTravelled += DistancePerTick;
-            UpdateInGameUI();
-            yield return waitTimer;
-        }
-    }
+    /// <summary>Counts the run's seconds: one a second, from the start.</summary>
+    public IEnumerator Timer() => timerBodies.Take().Restart();
+
+    /// <summary>Counts the distance driven: a step every tick, from the start.</summary>
+    public IEnumerator DistanceCaltulator() => distanceBodies.Take().Restart();
 
     /// <summary>Fills the star bar; each step waits one tick more per star already earned.</summary>
-    public IEnumerator SliderIncrement()
+    public IEnumerator SliderIncrement() => sliderBodies.Take().Restart();
+
+    private sealed class TimerRoutine(CharacterSelectionMenu menu) : ReusableRoutine
     {
-        StarSlider.Value += StarStep;
-        yield return OneStarwaittime;
-        while (true)
+        public TimerRoutine Restart()
         {
-            for (int i = 0; i < starcount; i++) yield return OneStarwaittime;
-            if (StarSlider.Value == 1f)
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            menu.GameTime = Sums.Add(menu.GameTime, 1);
+            menu.UpdateInGameUI();
+            return Yield(menu.OneSecond);
+        }
+    }
+
+    private sealed class DistanceRoutine(CharacterSelectionMenu menu) : ReusableRoutine
+    {
+        public DistanceRoutine Restart()
+        {
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            menu.DistanceTravelled += DistancePerTick;
+            menu.UpdateInGameUI();
+            return Yield(menu.waitTimer);
+        }
+    }
+
+    private sealed class SliderRoutine(CharacterSelectionMenu menu) : ReusableRoutine
+    {
+        // The ticks waited so far in this step's wait of one tick per star.
+        private int waited;
+
+        public SliderRoutine Restart()
+        {
+            waited = 0;
+            Begin();
+            return this;
+        }
+
+        protected override bool Step()
+        {
+            if (Position == 0)
             {
-                StarSlider.Value = 0f;
-                starcount++;
-                if (starcount == DesertStar) UnlockWorld(1, "Desert Map  Unlocked!");
-                if (starcount == SnowStar) UnlockWorld(2, "Snow Map  Unlocked!");
+                Position = 1;
+                menu.StarSlider.Value += StarStep;
+                return Yield(menu.OneStarwaittime);
             }
-            StarSlider.Value += StarStep;
-            yield return OneStarwaittime;
+            if (waited < menu.starcount)
+            {
+                waited++;
+                return Yield(menu.OneStarwaittime);
+            }
+            if (menu.StarSlider.Value == 1f)
+            {
+                menu.StarSlider.Value = 0f;
+                menu.starcount++;
+                if (menu.starcount == DesertStar) menu.UnlockWorld(1, "Desert Map  Unlocked!");
+                if (menu.starcount == SnowStar) menu.UnlockWorld(2, "Snow Map  Unlocked!");
+            }
+            menu.StarSlider.Value += StarStep;
+            waited = 0;
+            return Yield(menu.OneStarwaittime);
         }
     }
 

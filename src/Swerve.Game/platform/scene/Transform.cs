@@ -48,6 +48,13 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children up front, for a holder that is filled later, in play or a menu.</summary>
+    public void ReserveChildren(int count)
+    {
+        if (ReferenceEquals(children, NoChildren)) children = new List<Transform>(count);
+        else children.EnsureCapacity(count);
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;

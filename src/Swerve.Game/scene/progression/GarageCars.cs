@@ -3,6 +3,7 @@ using Swerve.Core;
 using Swerve.Platform;
 using Swerve.Progression;
 using Swerve.Scene.Looks;
+using Swerve.Scene.Run;
 
 namespace Swerve.Scene.Progression;
 
@@ -34,7 +35,8 @@ public static class GarageCars
         for (int n = 0; n < rules.Length; n++)
         {
             var car = CarModels.Build(n);
-            SpinWheels(car);
+            // The shown car's wheels roll while Playing, like those of the car's own body.
+            CarParts.AddSpinners(car);
             car.SetActive(false);
             car.Transform.SetParent(holder.Transform, false);
             var data = car.AddComponent<CarData>();
@@ -43,19 +45,6 @@ public static class GarageCars
             data.LockedText = GoalDescription(rules[n]);
             data.PC = player;
             cars.car.Add(car);
-        }
-    }
-
-    /// <summary>The shown car's wheels roll while Playing, like those of the car's own body.</summary>
-    private static void SpinWheels(GameObject car)
-    {
-        if (car.Transform.ChildCount == 0) return;
-        var holder = car.Transform.GetChild(0);
-        for (int i = 0; i < holder.ChildCount; i++)
-        {
-            var wheel = holder.GetChild(i).GameObject;
-            if (wheel.Name.Contains(CarController.CAR_WHEEL_NAME, StringComparison.Ordinal) && wheel.GetComponent<WheelController>() is null)
-                wheel.AddComponent<WheelController>();
         }
     }
 

@@ -49,6 +49,22 @@ public static class CarParts
         car.rightTrail = Trail(root, "RightTrail", RightTrailPosition);
     }
 
+    /// <summary>
+    /// Gives a car model's wheels the spinners a car adds when play starts, so a copy made from the template
+    /// adds none then: they roll only while Playing, and a wheel that already spins keeps its one spinner.
+    /// </summary>
+    public static void AddSpinners(GameObject model)
+    {
+        if (model.Transform.ChildCount == 0) return;
+        var holder = model.Transform.GetChild(0);
+        for (int i = 0; i < holder.ChildCount; i++)
+        {
+            var wheel = holder.GetChild(i).GameObject;
+            if (wheel.Name.Contains(CarController.CAR_WHEEL_NAME, StringComparison.Ordinal) && wheel.GetComponent<WheelController>() is null)
+                wheel.AddComponent<WheelController>();
+        }
+    }
+
     public static GameObject Child(GameObject parent, string name, Vector3 localPosition)
     {
         var go = new GameObject(name);

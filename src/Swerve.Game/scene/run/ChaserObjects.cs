@@ -47,19 +47,12 @@ public static class ChaserObjects
         model.Transform.SetParent(root.Transform, false);
         model.Transform.LocalPosition = new Vector3(0f, -CarParts.BodyDrop, 0f);
 
-        AddSpinners(model);
+        // The template carries the wheel spinners a chaser would add at start, so a recycled chaser makes none.
+        CarParts.AddSpinners(model);
         CarParts.AddTrails(root, chaser);
         var windDown = root.AddComponent<AutoDestroy>();
         windDown.destroyTime = WindDownSeconds;
         windDown.Enabled = false;
         return root;
-    }
-
-    // The template carries the wheel spinners a chaser would add at start, so a recycled chaser makes none.
-    private static void AddSpinners(GameObject model)
-    {
-        var wheels = new List<GameObject>();
-        CarController.WheelsOf(model, wheels);
-        foreach (var wheel in wheels) wheel.AddComponent<WheelController>();
     }
 }

@@ -49,6 +49,8 @@ public static class PlayerObjects
         var body = CarParts.Child(root, BodyName, new Vector3(0f, -CarParts.BodyDrop, 0f));
         var wheelSet = CarParts.Child(body, WheelSetName, Vector3.Zero);
         foreach (var (name, position) in CarParts.WheelPivots) CarParts.Child(wheelSet, name, position);
+        // With the spinners the car would add when play starts, so that starting a run adds none.
+        CarParts.AddSpinners(body);
         player.carModel = body;
 
         CarParts.AddTrails(root, player);

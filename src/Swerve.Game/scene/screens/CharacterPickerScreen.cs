@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Scene.Looks;
 
 namespace Swerve.Scene;
 
@@ -38,6 +39,8 @@ public static class CharacterPickerScreen
         var scrollerObject = new GameObject("CharacterScroller");
         scrollerObject.Transform.SetParent(root.Transform, false);
         var scroller = scrollerObject.AddComponent<CharacterScroller>();
+        // The picker puts a model of every car under it the first time it opens.
+        scrollerObject.Transform.ReserveChildren(CarModels.Count);
         scroller.characterScrollerCamera = camera;
         scroller.originalScale = new Vector3(ModelScale);
 
