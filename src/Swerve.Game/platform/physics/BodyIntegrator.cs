@@ -24,11 +24,18 @@ internal static class BodyIntegrator
         body.AngularVelocity = w;
 
         var t = body.Transform;
-        if (v != Vector3.Zero) t.Position += v * dt;
-        if (speed > 1e-9f)
+        bool moves = v != Vector3.Zero;
+        bool turns = speed > 1e-9f;
+        if (!moves && !turns) return;
+        // Both are read before either is set: reading the rotation after a move would work the placement out
+        // again only for the turn to change it once more.
+        var position = moves ? t.Position : default;
+        var rotation = turns ? t.Rotation : default;
+        if (moves) t.Position = position + v * dt;
+        if (turns)
         {
             var turn = Quaternion.CreateFromAxisAngle(w / speed, speed * dt);
-            t.Rotation = Quaternion.Normalize(turn * t.Rotation);
+            t.Rotation = Quaternion.Normalize(turn * rotation);
         }
     }
 }

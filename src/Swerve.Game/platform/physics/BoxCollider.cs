@@ -7,5 +7,7 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size { get; set; } = Vector3.One;
 
+    internal override Vector3 ShapeSize => Size;
+
     internal override VolumeShape WorldShape => VolumeShape.Box(Transform.LocalToWorld, Transform.Rotation, Center, Size);
 }

@@ -16,6 +16,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private readonly List<VolumeProxy> proxies = new(ReadyPlaced);
     private readonly Dictionary<int, VolumeProxy> byId = new(ReadyPlaced);
     private PlacedVolume[] placed = new PlacedVolume[ReadyPlaced];
+    private KeptShape[] kept = new KeptShape[ReadyPlaced];
     private readonly List<long> queryHits = new(64);
     private const int ReadyProxies = 64;
     private readonly Stack<VolumeProxy> spareProxies = new(ReadyProxies * 2);
@@ -63,8 +64,13 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         byId[proxy.Id] = proxy;
         proxy.Index = proxies.Count;
         proxies.Add(proxy);
-        if (proxy.Index == placed.Length) Array.Resize(ref placed, placed.Length * 2);
+        if (proxy.Index == placed.Length)
+        {
+            Array.Resize(ref placed, placed.Length * 2);
+            Array.Resize(ref kept, placed.Length);
+        }
         placed[proxy.Index] = new PlacedVolume(collider, proxy.Id);
+        kept[proxy.Index] = default;
         Refresh(proxy);
     }
 
@@ -77,6 +83,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         var last = proxies[lastIndex];
         proxies[i] = last;
         placed[i] = placed[lastIndex];
+        kept[i] = kept[lastIndex];
         last.Index = i;
         proxies.RemoveAt(lastIndex);
         placed[lastIndex] = default;
@@ -155,7 +162,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private void Refresh(VolumeProxy proxy)
     {
         ref var volume = ref placed[proxy.Index];
-        volume.Refresh();
+        volume.Refresh(ref kept[proxy.Index]);
         if (volume.IsFinite || proxy.Reported) return;
         proxy.Reported = true;
         engine.Log.Error($"Physics: volume on \"{proxy.Collider.GameObject.Name}\" has a position or size that is not a number; it touches nothing until it is placed again.");

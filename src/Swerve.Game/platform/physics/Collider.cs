@@ -25,6 +25,9 @@ public abstract class Collider : Component
     /// <summary>The volume as it lies in the world now, read from the transform.</summary>
     internal abstract VolumeShape WorldShape { get; }
 
+    /// <summary>What, besides the placement and <see cref="Center"/>, the shape is made from (a box's size, a sphere's radius).</summary>
+    internal abstract Vector3 ShapeSize { get; }
+
     /// <summary>Physics bookkeeping; never copied with a template.</summary>
     [NotCopied] internal int PhysicsId = -1;
 

@@ -41,8 +41,33 @@ internal static class Overlap
         return Vector3.DistanceSquared(closest, center) <= radius * radius;
     }
 
-    /// <summary>Separating axis test of two oriented boxes: the three faces of each, then the nine edge pairs.</summary>
+    // A box whose smallest half size is at least this share of the pair's whole size has room to spare on every
+    // axis once the other's centre lies inside it: far beyond what rounding in the full test could take away.
+    private const float RoomToSpare = 1e-4f;
+
+    /// <summary>
+    /// Whether two oriented boxes meet. The same pairs overlap step after step (a ground tile holding a car), and
+    /// the full test has to try all fifteen axes to say yes, so two exact early answers come first.
+    /// </summary>
     public static bool Boxes(in VolumeShape a, in VolumeShape b)
+    {
+        var t = b.Center - a.Center;
+        float size = MathF.Abs(t.X) + MathF.Abs(t.Y) + MathF.Abs(t.Z) + a.Half.X + a.Half.Y + a.Half.Z + b.Half.X + b.Half.Y + b.Half.Z;
+        if (!float.IsFinite(size)) return BoxesByEveryAxis(a, b);
+        // Along world axes every other axis of the full test repeats one of the three below or is skipped, and
+        // each reach is the half size itself, so these three comparisons are the full test, rounding and all.
+        if (a.IsWorldAligned && b.IsWorldAligned)
+            return MathF.Abs(t.X) <= a.Half.X + b.Half.X && MathF.Abs(t.Y) <= a.Half.Y + b.Half.Y && MathF.Abs(t.Z) <= a.Half.Z + b.Half.Z;
+        // A box with its centre inside the other meets it; asked only where that box is thick enough that no
+        // axis of the full test could come out the other way by rounding.
+        float room = RoomToSpare * size;
+        if (Thinnest(b) >= room && CentreInside(a, t)) return true;
+        if (Thinnest(a) >= room && CentreInside(b, -t)) return true;
+        return BoxesByEveryAxis(a, b);
+    }
+
+    /// <summary>Separating axis test of two oriented boxes: the three faces of each, then the nine edge pairs.</summary>
+    internal static bool BoxesByEveryAxis(in VolumeShape a, in VolumeShape b)
     {
         var t = b.Center - a.Center;
         for (int i = 0; i < 3; i++)
@@ -62,6 +87,14 @@ internal static class Overlap
         }
         return true;
     }
+
+    /// <summary>Whether the point at <paramref name="offset"/> from the box's centre lies inside the box.</summary>
+    private static bool CentreInside(in VolumeShape box, Vector3 offset) =>
+        MathF.Abs(Vector3.Dot(offset, box.AxisX)) <= box.Half.X &&
+        MathF.Abs(Vector3.Dot(offset, box.AxisY)) <= box.Half.Y &&
+        MathF.Abs(Vector3.Dot(offset, box.AxisZ)) <= box.Half.Z;
+
+    private static float Thinnest(in VolumeShape box) => MathF.Min(box.Half.X, MathF.Min(box.Half.Y, box.Half.Z));
 
     private static bool Separates(Vector3 axis, Vector3 offset, in VolumeShape a, in VolumeShape b) =>
         MathF.Abs(Vector3.Dot(offset, axis)) > Reach(a, axis) + Reach(b, axis);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Swerve.Platform;
 
 /// <summary>
@@ -25,16 +27,55 @@ internal struct PlacedVolume
         Id = id;
     }
 
-    /// <summary>Reads the volume's placement, flag and body; transforms may have moved since the last step.</summary>
-    public void Refresh()
+    /// <summary>
+    /// Reads the volume's placement, flag and body; transforms may have moved since the last step. What was
+    /// read before is kept in <paramref name="kept"/> and worked out again only when it may have changed.
+    /// </summary>
+    public void Refresh(ref KeptShape kept)
     {
         var c = Collider;
-        Owner = c.GameObject;
-        Shape = c.WorldShape;
+        var owner = c.GameObject;
+        long version = owner.Transform.Version;
+        long components = Component.ComponentChanges;
+        var center = c.Center;
+        var size = c.ShapeSize;
+        // Versions start at 1, so a new volume's kept version of 0 is never current.
+        bool placed = version == kept.Version && ReferenceEquals(owner, Owner);
+        Owner = owner;
         IsTrigger = c.IsTrigger;
-        HasBody = c.AttachedRigidbody is not null;
+        if (!placed || components != kept.Components)
+        {
+            HasBody = c.AttachedRigidbody is not null;
+            kept.Components = components;
+        }
+        if (placed && Same(center, kept.Center) && Same(size, kept.Size)) return;
+        Shape = c.WorldShape;
         IsFinite = Shape.IsFinite;
         // A volume gone to NaN keeps its last good box, which nothing reads until it is placed again.
         if (IsFinite) Box = Shape.Bounds;
+        kept.Version = version;
+        kept.Center = center;
+        kept.Size = size;
     }
+
+    // Bit for bit, so a sign of zero or a NaN put in again is a change as well.
+    private static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+}
+
+/// <summary>
+/// What a placed volume's shape and body were last worked out from. Most volumes never move (ground tiles,
+/// coins, crates), so the shape is worked out again only when the placement's version or the collider's own
+/// centre or size changed; the body is looked for again when the placement changed (a new parent changes the
+/// version too) or a component came or went anywhere. Kept beside the placed volumes, not in them, so the pair
+/// tests walk through no more memory than they read.
+/// </summary>
+internal struct KeptShape
+{
+    public long Version;
+    public long Components;
+    public Vector3 Center;
+    public Vector3 Size;
 }

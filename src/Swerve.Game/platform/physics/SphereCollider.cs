@@ -18,5 +18,7 @@ public sealed class SphereCollider : Collider
 
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    internal override Vector3 ShapeSize => new(Radius, 0f, 0f);
+
     internal override VolumeShape WorldShape => VolumeShape.Sphere(WorldCenter, WorldRadius);
 }

@@ -15,6 +15,8 @@ internal readonly struct VolumeShape
     public readonly Vector3 AxisZ;
     public readonly Vector3 Half;
     public readonly float Radius;
+    /// <summary>A box whose axes are exactly the world's (ground tiles, zones, crates): its box test is the whole test.</summary>
+    public readonly bool IsWorldAligned;
 
     private VolumeShape(VolumeKind kind, Vector3 center, Vector3 axisX, Vector3 axisY, Vector3 axisZ, Vector3 half, float radius)
     {
@@ -25,6 +27,7 @@ internal readonly struct VolumeShape
         AxisZ = axisZ;
         Half = half;
         Radius = radius;
+        IsWorldAligned = kind == VolumeKind.Box && axisX == Vector3.UnitX && axisY == Vector3.UnitY && axisZ == Vector3.UnitZ;
     }
 
     public static VolumeShape Sphere(Vector3 center, float radius) =>
