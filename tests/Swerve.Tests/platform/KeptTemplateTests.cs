@@ -162,6 +162,8 @@ public class KeptTemplateTests
     public void The_cell_board_guide_starts_each_scene_with_its_own_unpainted_materials()
     {
         var game = new GameFixture();
+        // The stage is made as the board first opens in a scene.
+        game.Find<BoardController>().Open();
         var guide = game.Find<BoardGuide>();
         var focus = guide.focus!.GetComponent<MeshRenderer>()!.Material!;
         var mark = guide.marks[0].GetComponent<MeshRenderer>()!.Material!;
@@ -171,6 +173,7 @@ public class KeptTemplateTests
 
         game.Engine.LoadSceneNow(0);
         game.Frames(1);
+        game.Find<BoardController>().Open();
         var again = game.Find<BoardGuide>();
         Assert.Same(guide, again);
         var focus2 = again.focus!.GetComponent<MeshRenderer>()!.Material!;

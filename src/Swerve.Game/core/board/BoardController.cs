@@ -19,6 +19,12 @@ public sealed partial class BoardController : Component, IReportSource
     /// <summary>The stage: camera, cells, pieces and guide; shown while the board is open.</summary>
     public GameObject? world;
 
+    /// <summary>
+    /// Makes the stage and hands it its parts, when the board first opens in a scene: most scenes never open
+    /// it, and a stage of some hundred objects made over at every scene load would cost each retry.
+    /// </summary>
+    public Action<BoardController>? makeStage;
+
     /// <summary>The board's canvas: its labels and controls; shown while the board is open.</summary>
     public GameObject? screen;
 
@@ -81,6 +87,7 @@ public sealed partial class BoardController : Component, IReportSource
     {
         if (IsOpen) return;
         IsOpen = true;
+        if (world is null) makeStage?.Invoke(this);
         world?.SetActive(true);
         screen?.SetActive(true);
         UseSelectedCar();

@@ -8,7 +8,8 @@ namespace Swerve.Scene.Board;
 /// <summary>
 /// The cell board's stage, far below the run and the character picker where no other camera reaches: its
 /// camera, the grid of cells on a kerbed base, the player's car as the token, the chasers, the wrecks and the
-/// guide's marks, all on the board's own layer. Built hidden; the controller shows it while the board is open.
+/// guide's marks, all on the board's own layer. Made hidden as the board first opens; the controller shows it
+/// while the board is open.
 /// </summary>
 public static class BoardObjects
 {
@@ -44,24 +45,31 @@ public static class BoardObjects
 
     public static BoardController Build(Engine engine)
     {
-        // The stage holds nothing of a scene: built once, kept over scene loads, and each scene takes a copy of it.
+        var controllerObject = new GameObject("CellBoard");
+        var board = controllerObject.AddComponent<BoardController>();
+        board.layout = Layout;
+        board.makeStage = MakeStage;
+        board.tokenModel = car => CarModels.Build(Math.Clamp(car, 0, CarModels.Count - 1));
+        engine.Add(controllerObject);
+        return board;
+    }
+
+    // The stage holds nothing of a scene: built once, kept over scene loads, and a scene takes a copy of it when
+    // its board is first opened.
+    private static void MakeStage(BoardController board)
+    {
+        var engine = board.Engine;
         var stage = engine.Instantiate(engine.KeptTemplate("CellBoardStage", 0, static _ => BuildStage()));
         var parts = stage.GetComponent<BoardStageParts>()!;
         PaintGuideAfresh(parts.guide!);
-        var controllerObject = new GameObject("CellBoard");
-        var board = controllerObject.AddComponent<BoardController>();
         board.world = stage;
-        board.layout = Layout;
         board.boardCamera = parts.boardCamera;
         board.token = parts.token;
-        board.tokenModel = car => CarModels.Build(Math.Clamp(car, 0, CarModels.Count - 1));
         board.chasers = parts.chasers;
         board.wrecks = parts.wrecks;
         board.guide = parts.guide;
         board.crashEffects = parts.crashEffects;
         board.caughtEffect = parts.caughtEffect;
-        engine.Add(controllerObject);
-        return board;
     }
 
     private static readonly BoardLayout Layout = new(Vector3.Zero, CellSize, CellBoard.DefaultWidth, CellBoard.DefaultHeight);
