@@ -26,6 +26,8 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private List<long> touchingNext = new(256);
     private readonly VolumeGrid grid = new();
     private int nextId;
+    // Whether a volume went away since the contacts were last found: only then can a contact name a gone volume.
+    private bool removedSinceFound;
 
     public BroadPhasePhysicsWorld(Engine engine)
     {
@@ -89,6 +91,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         placed[lastIndex] = default;
         proxy.Index = -1;
         proxy.Release();
+        removedSinceFound = true;
         spareProxies.Push(proxy);
     }
 
@@ -101,6 +104,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         proxies.Clear();
         byId.Clear();
         touching.Clear();
+        removedSinceFound = true;
     }
 
     public void Step(float dt)
@@ -120,6 +124,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         else grid.FindPairsBySweep(placed, proxies.Count, touchingNext);
         touchingNext.Sort();
         RemoveRepeats(touchingNext);
+        removedSinceFound = false;
 
         FindChanges(touching, touchingNext);
         // Callbacks may switch volumes off or add new ones; each report checks that both volumes still exist.
@@ -130,7 +135,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
 
         (touching, touchingNext) = (touchingNext, touching);
         // Contacts of volumes that went away meanwhile are forgotten without a leave notification.
-        DropGone(touching);
+        if (removedSinceFound) DropGone(touching);
     }
 
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results)

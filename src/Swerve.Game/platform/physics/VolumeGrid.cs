@@ -102,7 +102,10 @@ internal sealed class VolumeGrid
     public const int FewVolumes = 64;
 
     private readonly float[] sweepKeys = new float[FewVolumes];
+    // The volumes' places in the world's array, in their order along x at the last sweep: a permutation of
+    // 0 .. sweepCount - 1, as the array holds its volumes without gaps.
     private readonly int[] sweepOrder = new int[FewVolumes];
+    private int sweepCount;
 
     /// <summary>
     /// Adds every pair of at most <see cref="FewVolumes"/> volumes that meets to <paramref name="found"/>: sorted by
@@ -110,24 +113,47 @@ internal sealed class VolumeGrid
     /// </summary>
     public void FindPairsBySweep(PlacedVolume[] volumes, int count, List<long> found)
     {
-        int n = 0;
-        for (int i = 0; i < count; i++)
-        {
-            if (!volumes[i].IsFinite) continue;
-            sweepKeys[n] = volumes[i].Box.Min.X;
-            sweepOrder[n++] = i;
-        }
-        Array.Sort(sweepKeys, sweepOrder, 0, n);
-        for (int a = 0; a < n; a++)
+        SortAlongX(volumes, count);
+        for (int a = 0; a < count; a++)
         {
             ref readonly var p = ref volumes[sweepOrder[a]];
+            if (!p.IsFinite) continue;
             float right = p.Box.Max.X;
-            for (int b = a + 1; b < n && sweepKeys[b] <= right; b++)
+            for (int b = a + 1; b < count && sweepKeys[b] <= right; b++)
             {
                 ref readonly var q = ref volumes[sweepOrder[b]];
-                if (!p.IsTrigger && !q.IsTrigger) continue;
+                if (!q.IsFinite || (!p.IsTrigger && !q.IsTrigger)) continue;
                 TryPair(p, q, found);
             }
+        }
+    }
+
+    /// <summary>
+    /// Puts the volumes in order of their boxes' left edges. They move little from step to step, so last step's
+    /// order sorted again by insertion costs about one pass. Volumes gone to NaN go last and take part in nothing.
+    /// </summary>
+    private void SortAlongX(PlacedVolume[] volumes, int count)
+    {
+        if (count < sweepCount)
+        {
+            int kept = 0;
+            for (int i = 0; i < sweepCount; i++)
+                if (sweepOrder[i] < count) sweepOrder[kept++] = sweepOrder[i];
+        }
+        for (int i = sweepCount; i < count; i++) sweepOrder[i] = i;
+        sweepCount = count;
+        for (int i = 0; i < count; i++)
+        {
+            int v = sweepOrder[i];
+            float key = volumes[v].IsFinite ? volumes[v].Box.Min.X : float.PositiveInfinity;
+            int j = i - 1;
+            for (; j >= 0 && sweepKeys[j] > key; j--)
+            {
+                sweepKeys[j + 1] = sweepKeys[j];
+                sweepOrder[j + 1] = sweepOrder[j];
+            }
+            sweepKeys[j + 1] = key;
+            sweepOrder[j + 1] = v;
         }
     }
 

@@ -34,7 +34,16 @@ public sealed class Transform
     public int ChildCount => children.Count;
 
     /// <summary>Grows whenever this placement or a parent's changes; lets drawing code cache per object.</summary>
-    public long Version => Parent is null ? localVersion : localVersion + Parent.Version;
+    public long Version
+    {
+        get
+        {
+            // Summed up the chain in a loop: read for every volume each physics step and every drawn object.
+            long version = localVersion;
+            for (var p = Parent; p is not null; p = p.Parent) version += p.localVersion;
+            return version;
+        }
+    }
 
     /// <summary>
     /// Grows when this placement or a parent's jumps instead of moving: a recycled copy, a new parent, a piece
