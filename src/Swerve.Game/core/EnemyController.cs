@@ -235,7 +235,8 @@ public sealed class EnemyController : CarController
     private sealed class SpinRoutine(EnemyController chaser) : ReusableRoutine
     {
         private Vector3 axis;
-        private Vector3 turn;
+        // The same turn every frame: worked out once, at the first step.
+        private Quaternion turn;
 
         public SpinRoutine Restart(Vector3 axis)
         {
@@ -248,10 +249,12 @@ public sealed class EnemyController : CarController
         {
             if (Position == 0)
             {
-                turn = axis * chaser.turnSpeed;
+                turn = EulerAngles.ToQuaternion(axis * chaser.turnSpeed);
                 Position = 1;
             }
-            chaser.carModel?.Transform.Rotate(turn, Space.Self);
+            // As Transform.Rotate about the model's own axes.
+            var model = chaser.carModel?.Transform;
+            if (model is not null) model.LocalRotation = model.LocalRotation * turn;
             return Yield(null);
         }
     }

@@ -87,18 +87,21 @@ public sealed class Obstacle : Component
     // A hit happens during play: the body is made with the obstacle, when its tile is built.
     private sealed class SpinRoutine(Obstacle obstacle) : ReusableRoutine
     {
-        private Vector3 turn;
+        // The same turn every frame: worked out once a hit.
+        private Quaternion turn;
 
         public SpinRoutine Restart(Vector3 axis)
         {
-            turn = axis * obstacle.spinningSpeed;
+            turn = EulerAngles.ToQuaternion(axis * obstacle.spinningSpeed);
             Begin();
             return this;
         }
 
         protected override bool Step()
         {
-            obstacle.Transform.Rotate(turn, Space.World);
+            // As Transform.Rotate about the world's axes.
+            var t = obstacle.Transform;
+            t.Rotation = turn * t.Rotation;
             return Yield(null);
         }
     }

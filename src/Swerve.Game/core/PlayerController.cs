@@ -42,6 +42,8 @@ public sealed class PlayerController : CarController
 
     private Routine? spinRoutine;
     private Camera? mainCamera;
+    [NotCopied] private float tiltTurnFor = float.NaN;
+    [NotCopied] private Quaternion tiltTurn;
 
     // Set by the fatal hit; later hits in the same step must not run the death sequence again.
     private bool dying;
@@ -140,7 +142,14 @@ public sealed class PlayerController : CarController
         turnDirection = PointerViewportX() > 0.5f ? 1 : -1;
         carRb.AngularVelocity = Transform.Up * turnDirection * turnSpeed;
 
-        body.Rotate(new Vector3(0f, 0f, -turnDirection * tilt), Space.Self);
+        // As Transform.Rotate about the body's own axes, with the turn kept while the tilt step stays the same.
+        float tiltStep = -turnDirection * tilt;
+        if (!(tiltTurnFor == tiltStep))
+        {
+            tiltTurn = EulerAngles.ToQuaternion(0f, 0f, tiltStep);
+            tiltTurnFor = tiltStep;
+        }
+        body.LocalRotation = body.LocalRotation * tiltTurn;
         var euler = body.LocalEulerAngles;
         euler.Z = turnDirection > 0
             ? Math.Clamp(euler.Z, minRightTilt, MAX_RIGHT_TILT)
@@ -238,10 +247,13 @@ public sealed class PlayerController : CarController
 
     public IEnumerator RandomRotate()
     {
-        var turn = Random.Stream(RandomStreams.Effects).InsideUnitSphere * blowRotateSpeed;
+        // The same turn every frame: worked out once.
+        var turn = EulerAngles.ToQuaternion(Random.Stream(RandomStreams.Effects).InsideUnitSphere * blowRotateSpeed);
         while (true)
         {
-            carModel?.Transform.Rotate(turn, Space.Self);
+            // As Transform.Rotate about the model's own axes.
+            var model = carModel?.Transform;
+            if (model is not null) model.LocalRotation = model.LocalRotation * turn;
             yield return null;
         }
     }

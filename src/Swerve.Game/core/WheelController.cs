@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swerve.Platform;
 
 namespace Swerve.Core;
@@ -8,9 +9,21 @@ public sealed class WheelController : Component
     /// <summary>Degrees per frame.</summary>
     public float rollingSpeed = 20f;
 
+    // The turn of one frame, worked out again only when the speed changes: every wheel of every car turns each
+    // frame, and the angle-to-rotation step is the dear part of it.
+    [NotCopied] private float turnFor = float.NaN;
+    [NotCopied] private Quaternion turn;
+
     protected internal override void Update()
     {
         if (GameManager.Instance?.GameState != GameState.Playing) return;
-        Transform.Rotate(rollingSpeed, 0f, 0f, Space.Self);
+        if (!(turnFor == rollingSpeed))
+        {
+            turn = EulerAngles.ToQuaternion(rollingSpeed, 0f, 0f);
+            turnFor = rollingSpeed;
+        }
+        // As Transform.Rotate about the wheel's own axes.
+        var t = Transform;
+        t.LocalRotation = t.LocalRotation * turn;
     }
 }

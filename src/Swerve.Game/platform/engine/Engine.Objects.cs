@@ -92,10 +92,12 @@ public sealed partial class Engine
     {
         for (int i = 0; i < objects.Count; i++)
         {
+            // The component first: most objects have none of the kind, and finding that out is cheaper than
+            // walking up their parents.
             var go = objects[i];
-            if (go.IsDestroyed || (!includeInactive && !go.ActiveInHierarchy)) continue;
+            if (go.IsDestroyed) continue;
             var c = go.GetComponent<T>();
-            if (c is not null) return c;
+            if (c is not null && (includeInactive || go.ActiveInHierarchy)) return c;
         }
         return null;
     }
@@ -123,7 +125,7 @@ public sealed partial class Engine
         for (int i = 0; i < objects.Count; i++)
         {
             var go = objects[i];
-            if (!go.IsDestroyed && go.ActiveInHierarchy && go.CompareTag(tag)) return go;
+            if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy) return go;
         }
         return null;
     }
@@ -315,10 +317,40 @@ public sealed partial class Engine
     {
         if (!objectsDirty) return;
         objectsDirty = false;
-        objects.RemoveAll(static o => o.IsDestroyed);
-        updaters.RemoveAll(static c => c.IsRemoved);
-        lateUpdaters.RemoveAll(static c => c.IsRemoved);
-        fixedUpdaters.RemoveAll(static c => c.IsRemoved);
+        RemoveDestroyed(objects);
+        RemoveRemoved(updaters);
+        RemoveRemoved(lateUpdaters);
+        RemoveRemoved(fixedUpdaters);
         ReleaseDestroyedCopies();
+    }
+
+    // Plain loops keeping the order: the object list holds every object of the scene, inactive ones too, and is
+    // gone through whenever anything was destroyed in a frame.
+    private static void RemoveDestroyed(List<GameObject> list)
+    {
+        int write = 0;
+        int count = list.Count;
+        for (int read = 0; read < count; read++)
+        {
+            var o = list[read];
+            if (o.IsDestroyed) continue;
+            if (write != read) list[write] = o;
+            write++;
+        }
+        if (write < count) list.RemoveRange(write, count - write);
+    }
+
+    private static void RemoveRemoved(List<Component> list)
+    {
+        int write = 0;
+        int count = list.Count;
+        for (int read = 0; read < count; read++)
+        {
+            var c = list[read];
+            if (c.IsRemoved) continue;
+            if (write != read) list[write] = c;
+            write++;
+        }
+        if (write < count) list.RemoveRange(write, count - write);
     }
 }

@@ -19,6 +19,9 @@ public sealed class InputState
     private readonly bool[] codeWasHeld = new bool[KeyCode.Limit];
     private readonly bool[] codeTapped = new bool[KeyCode.Limit];
     private bool pointerHeldLastFrame;
+    // The keyboard as it was at the last resolve, nothing tapped since: resolving again finds no key pressed.
+    private bool codesSettled = true;
+    private bool anyCodeHeld;
 
     public bool PointerHeld { get; private set; }
 
@@ -80,7 +83,20 @@ public sealed class InputState
     /// <summary>A keyboard key held or not in this frame.</summary>
     public void SetKeyCode(int code, bool held)
     {
-        if (code is > 0 and < KeyCode.Limit) codeHeld[code] = held;
+        if (code is <= 0 or >= KeyCode.Limit || codeHeld[code] == held) return;
+        codeHeld[code] = held;
+        codesSettled = false;
+        if (held) anyCodeHeld = true;
+    }
+
+    /// <summary>Lets go of every keyboard key and every direct game key for this frame.</summary>
+    public void ReleaseKeys()
+    {
+        Array.Clear(directHeld);
+        if (!anyCodeHeld) return;
+        Array.Clear(codeHeld);
+        anyCodeHeld = false;
+        codesSettled = false;
     }
 
     /// <summary>A keyboard key pressed in this frame, even if it was already held (a scripted tap).</summary>
@@ -89,6 +105,8 @@ public sealed class InputState
         if (code is <= 0 or >= KeyCode.Limit) return;
         codeHeld[code] = true;
         codeTapped[code] = true;
+        codesSettled = false;
+        anyCodeHeld = true;
     }
 
     /// <summary>Turns this frame's keyboard and direct keys into the game keys; the engine runs it after the input source.</summary>
@@ -123,6 +141,13 @@ public sealed class InputState
         Put(Key.Jump, Unbound(KeyCode.J));
 
         KeyCodePressed = KeyCode.None;
+        if (!codesSettled) ResolveKeyCodes();
+        Array.Clear(directTapped);
+    }
+
+    private void ResolveKeyCodes()
+    {
+        codesSettled = true;
         for (int c = 1; c < KeyCode.Limit; c++)
         {
             bool pressed = codeHeld[c] && (!codeWasHeld[c] || codeTapped[c]);
@@ -131,7 +156,6 @@ public sealed class InputState
             codeWasHeld[c] = codeHeld[c];
             codeTapped[c] = false;
         }
-        Array.Clear(directTapped);
     }
 
     private bool Code(int code) => code is > 0 and < KeyCode.Limit && codeHeld[code];

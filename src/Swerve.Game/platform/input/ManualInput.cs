@@ -72,8 +72,7 @@ public sealed class ManualInput : IInputSource
             held = false;
             releaseAt = null;
         }
-        for (int k = 0; k < (int)Key.Count; k++) state.SetKey((Key)k, false);
-        for (int c = 1; c < KeyCode.Limit; c++) state.SetKeyCode(c, false);
+        state.ReleaseKeys();
         while (taps.Count > 0) state.TapKey(taps.Dequeue());
         while (codeTaps.Count > 0) state.TapKeyCode(codeTaps.Dequeue());
     }

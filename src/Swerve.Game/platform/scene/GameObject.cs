@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Swerve.Platform;
 
 /// <summary>
@@ -46,9 +48,13 @@ public sealed class GameObject
     {
         get
         {
-            if (!activeSelf) return false;
-            var parent = Transform.Parent;
-            return parent is null || parent.GameObject.ActiveInHierarchy;
+            for (var go = this; ; )
+            {
+                if (!go.activeSelf) return false;
+                var parent = go.Transform.Parent;
+                if (parent is null) return true;
+                go = parent.GameObject;
+            }
         }
     }
 
@@ -92,9 +98,25 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is T t && !components[i].IsRemoved) return t;
+        var list = components;
+        if (SealedType<T>.Is)
+        {
+            // Only that very type can be one: comparing types spares a cast check against every other component.
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.GetType() == typeof(T) && !c.IsRemoved) return Unsafe.As<T>(c);
+            }
+            return null;
+        }
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is T t && !list[i].IsRemoved) return t;
         return null;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Is = typeof(T).IsSealed;
     }
 
     public bool TryGetComponent<T>(out T component) where T : class

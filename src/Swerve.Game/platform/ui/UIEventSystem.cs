@@ -158,11 +158,21 @@ public sealed class UIEventSystem
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
-        var rect = go.GetComponent<UIRect>();
+        // One look through the components for the three kinds a catcher is made of (each the first one kept).
+        UIRect? rect = null;
+        Button? button = null;
+        Image? image = null;
+        var components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsRemoved) continue;
+            if (c is UIRect r) rect ??= r;
+            else if (c is Button b) button ??= b;
+            else if (c is Image m) image ??= m;
+        }
         if (rect is not null)
         {
-            var button = go.GetComponent<Button>();
-            var image = go.GetComponent<Image>();
             Component? catcher = button is not null && button.Enabled ? button
                 : image is not null && image.BlocksPointer && image.Enabled ? image
                 : null;
