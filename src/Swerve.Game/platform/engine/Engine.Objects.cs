@@ -9,6 +9,9 @@ public sealed partial class Engine
     private readonly List<GameObject> destroyAtEndOfFrame = new(64);
     private readonly List<(GameObject Target, double DueAt)> destroyLater = new(128);
     private readonly List<GameObject> sceneBuildRoots = new();
+    // The objects that carry a tag other than "Untagged", in the order of the object list: a search by tag
+    // (a chaser looks for the player as it starts) goes through these few instead of every object of the scene.
+    private readonly List<GameObject> tagged = new(64);
     private bool buildingScene;
     private bool unloadingScene;
     private bool objectsDirty;
@@ -122,12 +125,22 @@ public sealed partial class Engine
     /// <summary>The first active object with the tag.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        for (int i = 0; i < objects.Count; i++)
+        var list = string.Equals(tag, GameObject.Untagged, StringComparison.Ordinal) ? objects : tagged;
+        for (int i = 0; i < list.Count; i++)
         {
-            var go = objects[i];
+            var go = list[i];
             if (!go.IsDestroyed && go.CompareTag(tag) && go.ActiveInHierarchy) return go;
         }
         return null;
+    }
+
+    // Scenes tag their objects before adding them; one tagged later is rare, and the list is simply made again.
+    internal void OnTagChanged(GameObject go)
+    {
+        if (go.CompareTag(GameObject.Untagged) || tagged.Contains(go)) return;
+        tagged.Clear();
+        for (int i = 0; i < objects.Count; i++)
+            if (!objects[i].CompareTag(GameObject.Untagged)) tagged.Add(objects[i]);
     }
 
     /// <summary>The first live object with the name, active or not.</summary>
@@ -143,10 +156,10 @@ public sealed partial class Engine
 
     internal Camera? FindMainCamera()
     {
-        for (int i = 0; i < objects.Count; i++)
+        for (int i = 0; i < tagged.Count; i++)
         {
-            var go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy || !go.CompareTag("MainCamera")) continue;
+            var go = tagged[i];
+            if (go.IsDestroyed || !go.CompareTag("MainCamera") || !go.ActiveInHierarchy) continue;
             var cam = go.GetComponent<Camera>();
             if (cam is { Enabled: true }) return cam;
         }
@@ -213,6 +226,7 @@ public sealed partial class Engine
     {
         go.Engine = this;
         objects.Add(go);
+        if (!go.CompareTag(GameObject.Untagged)) tagged.Add(go);
         for (int i = 0; i < go.components.Count; i++) RegisterCallbacks(go.components[i]);
         var t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++)
@@ -318,6 +332,7 @@ public sealed partial class Engine
         if (!objectsDirty) return;
         objectsDirty = false;
         RemoveDestroyed(objects);
+        RemoveDestroyed(tagged);
         RemoveRemoved(updaters);
         RemoveRemoved(lateUpdaters);
         RemoveRemoved(fixedUpdaters);

@@ -21,7 +21,19 @@ public sealed class GameObject
     public string Name { get; set; }
 
     /// <summary>One tag string per object; the game compares "Player", "Enemy" and "Boundary".</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (string.Equals(tag, value, StringComparison.Ordinal)) return;
+            tag = value;
+            if (Engine is not null && !IsDestroyed) Engine.OnTagChanged(this);
+        }
+    }
+
+    internal const string Untagged = "Untagged";
+    private string tag = Untagged;
 
     public int Layer { get; set; }
 

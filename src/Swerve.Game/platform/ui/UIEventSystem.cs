@@ -20,6 +20,17 @@ public sealed class UIEventSystem
     private readonly List<ScreenRect> catcherRects = new(128);
     private bool routing;
     private bool caught;
+    // The widgets on the walk's path from the canvas down, each placed (once) only when a catcher inside asks:
+    // a widget's rectangle hangs on its parent widget's, which every catcher beneath would work out again.
+    private struct PathRect
+    {
+        public UIRect Rect;
+        public int Up;
+        public bool Placed;
+        public ScreenRect Value;
+    }
+
+    private PathRect[] path = new PathRect[16];
 
     internal UIEventSystem(Engine engine)
     {
@@ -97,7 +108,7 @@ public sealed class UIEventSystem
         catcherRects.Clear();
         var screen = engine.Screen;
         GetDrawOrder(order);
-        for (int i = 0; i < order.Count; i++) Walk(order[i].Transform, screen);
+        for (int i = 0; i < order.Count; i++) Walk(order[i].Transform, screen, -1, 0);
         caught = true;
     }
 
@@ -154,7 +165,9 @@ public sealed class UIEventSystem
 
     internal Vector2 CentreOf(Button button) => RectOf(button).Center;
 
-    private void Walk(Transform t, ScreenSize screen)
+    // Walks the shown objects under t; up is the path entry of the nearest widget above (-1: none yet), depth
+    // the path's length so far.
+    private void Walk(Transform t, ScreenSize screen, int up, int depth)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf) return;
@@ -173,15 +186,30 @@ public sealed class UIEventSystem
         }
         if (rect is not null)
         {
+            if (depth == path.Length) Array.Resize(ref path, depth * 2);
+            path[depth] = new PathRect { Rect = rect, Up = up };
+            up = depth++;
             Component? catcher = button is not null && button.Enabled ? button
                 : image is not null && image.BlocksPointer && image.Enabled ? image
                 : null;
             if (catcher is not null)
             {
                 catchers.Add(catcher);
-                catcherRects.Add(rect.GetScaledScreenRect(screen));
+                catcherRects.Add(rect.ScaledAboutPivot(Placed(up, screen)));
             }
         }
-        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), screen);
+        for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), screen, up, depth);
+    }
+
+    // The unscaled rectangle of the widget at path entry i, as UIRect.GetScreenRect works it out.
+    private ScreenRect Placed(int i, ScreenSize screen)
+    {
+        ref var entry = ref path[i];
+        if (entry.Placed) return entry.Value;
+        var parent = entry.Up >= 0 ? Placed(entry.Up, screen) : entry.Rect.ParentRect(screen);
+        entry = ref path[i];
+        entry.Value = entry.Rect.GetScreenRect(screen, parent);
+        entry.Placed = true;
+        return entry.Value;
     }
 }

@@ -57,7 +57,14 @@ public sealed class UIRect : Component
     public ScreenRect GetScreenRect(ScreenSize screen)
     {
         float scale = ScaleOn(screen);
-        var parentRect = ParentRect(screen);
+        return Place(scale, ParentRect(screen));
+    }
+
+    /// <summary>As <see cref="GetScreenRect"/>, with the rectangle of the nearest parent widget (or the screen) known.</summary>
+    internal ScreenRect GetScreenRect(ScreenSize screen, ScreenRect parentRect) => Place(ScaleOn(screen), parentRect);
+
+    private ScreenRect Place(float scale, ScreenRect parentRect)
+    {
         float w = (AnchorMax.X - AnchorMin.X) * parentRect.Width + SizeDelta.X * scale;
         float h = (AnchorMax.Y - AnchorMin.Y) * parentRect.Height + SizeDelta.Y * scale;
         float refX = parentRect.X + (AnchorMin.X + (AnchorMax.X - AnchorMin.X) * Pivot.X) * parentRect.Width;
@@ -67,9 +74,11 @@ public sealed class UIRect : Component
     }
 
     /// <summary>The rectangle after the objects' local scales, taken about each pivot, are applied.</summary>
-    public ScreenRect GetScaledScreenRect(ScreenSize screen)
+    public ScreenRect GetScaledScreenRect(ScreenSize screen) => ScaledAboutPivot(GetScreenRect(screen));
+
+    /// <summary>Applies the objects' local scales to this widget's unscaled rectangle <paramref name="r"/>.</summary>
+    internal ScreenRect ScaledAboutPivot(ScreenRect r)
     {
-        var r = GetScreenRect(screen);
         var s = Transform.LossyScale;
         float w = r.Width * s.X, h = r.Height * s.Y;
         float px = r.X + Pivot.X * r.Width, py = r.Y + Pivot.Y * r.Height;
@@ -104,9 +113,19 @@ public sealed class UIRect : Component
         UIRect? outermost = null;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            var go = t.GameObject;
-            if (go.GetComponent<Canvas>() is not null) return outermost;
-            if (go.GetComponent<UIRect>() is { } rect && rect.AnchorMin == rect.AnchorMax) outermost = rect;
+            // One look through the components for both kinds asked about.
+            bool canvas = false;
+            UIRect? rect = null;
+            var components = t.GameObject.components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c.IsRemoved) continue;
+                if (c is Canvas) canvas = true;
+                else if (c is UIRect r) rect ??= r;
+            }
+            if (canvas) return outermost;
+            if (rect is not null && rect.AnchorMin == rect.AnchorMax) outermost = rect;
         }
         return null;
     }
