@@ -10,8 +10,9 @@ namespace Swerve.Platform;
 internal struct PlacedVolume
 {
     public Collider Collider;
-    /// <summary>The volume's object: two volumes of one object never meet.</summary>
+    /// <summary>The volume's object: two volumes of one object never meet. A component never changes objects.</summary>
     public GameObject Owner;
+    private Transform placement;
     public VolumeShape Shape;
     public Bounds Box;
     public int Id;
@@ -24,6 +25,7 @@ internal struct PlacedVolume
     {
         Collider = collider;
         Owner = collider.GameObject;
+        placement = Owner.Transform;
         Id = id;
     }
 
@@ -34,14 +36,12 @@ internal struct PlacedVolume
     public void Refresh(ref KeptShape kept)
     {
         var c = Collider;
-        var owner = c.GameObject;
-        long version = owner.Transform.Version;
+        long version = placement.Version;
         long components = Component.ComponentChanges;
         var center = c.Center;
         var size = c.ShapeSize;
         // Versions start at 1, so a new volume's kept version of 0 is never current.
-        bool placed = version == kept.Version && ReferenceEquals(owner, Owner);
-        Owner = owner;
+        bool placed = version == kept.Version;
         IsTrigger = c.IsTrigger;
         if (!placed || components != kept.Components)
         {

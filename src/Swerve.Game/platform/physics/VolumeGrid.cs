@@ -101,10 +101,22 @@ internal sealed class VolumeGrid
     /// <summary>Up to this many volumes, a sweep along x costs less than sorting them into cells.</summary>
     public const int FewVolumes = 64;
 
-    private readonly float[] sweepKeys = new float[FewVolumes];
-    // The volumes' places in the world's array, in their order along x at the last sweep: a permutation of
-    // 0 .. sweepCount - 1, as the array holds its volumes without gaps.
-    private readonly int[] sweepOrder = new int[FewVolumes];
+    /// <summary>What the sweep reads of a volume, side by side, so pairs that cannot meet are passed over without the volume.</summary>
+    private struct SweepEntry
+    {
+        public float Left;
+        public float Right;
+        public float Near;
+        public float Far;
+        /// <summary>The volume's place in the world's array.</summary>
+        public int Volume;
+        public bool Finite;
+        public bool Trigger;
+        public bool Body;
+    }
+
+    // In order along x at the last sweep; their volumes are 0 .. sweepCount - 1, as the world's array has no gaps.
+    private readonly SweepEntry[] sweep = new SweepEntry[FewVolumes];
     private int sweepCount;
 
     /// <summary>
@@ -116,14 +128,15 @@ internal sealed class VolumeGrid
         SortAlongX(volumes, count);
         for (int a = 0; a < count; a++)
         {
-            ref readonly var p = ref volumes[sweepOrder[a]];
-            if (!p.IsFinite) continue;
-            float right = p.Box.Max.X;
-            for (int b = a + 1; b < count && sweepKeys[b] <= right; b++)
+            ref readonly var p = ref sweep[a];
+            if (!p.Finite) continue;
+            float right = p.Right;
+            for (int b = a + 1; b < count && sweep[b].Left <= right; b++)
             {
-                ref readonly var q = ref volumes[sweepOrder[b]];
-                if (!q.IsFinite || (!p.IsTrigger && !q.IsTrigger)) continue;
-                TryPair(p, q, found);
+                ref readonly var q = ref sweep[b];
+                // What the pair test would turn down first: no trigger, no body, apart along z.
+                if (!q.Finite || (!p.Trigger && !q.Trigger) || (!p.Body && !q.Body) || p.Near > q.Far || p.Far < q.Near) continue;
+                TryPair(volumes[p.Volume], volumes[q.Volume], found);
             }
         }
     }
@@ -138,22 +151,28 @@ internal sealed class VolumeGrid
         {
             int kept = 0;
             for (int i = 0; i < sweepCount; i++)
-                if (sweepOrder[i] < count) sweepOrder[kept++] = sweepOrder[i];
+                if (sweep[i].Volume < count) sweep[kept++] = sweep[i];
         }
-        for (int i = sweepCount; i < count; i++) sweepOrder[i] = i;
+        for (int i = sweepCount; i < count; i++) sweep[i].Volume = i;
         sweepCount = count;
         for (int i = 0; i < count; i++)
         {
-            int v = sweepOrder[i];
-            float key = volumes[v].IsFinite ? volumes[v].Box.Min.X : float.PositiveInfinity;
-            int j = i - 1;
-            for (; j >= 0 && sweepKeys[j] > key; j--)
+            int v = sweep[i].Volume;
+            ref readonly var volume = ref volumes[v];
+            var entry = new SweepEntry
             {
-                sweepKeys[j + 1] = sweepKeys[j];
-                sweepOrder[j + 1] = sweepOrder[j];
-            }
-            sweepKeys[j + 1] = key;
-            sweepOrder[j + 1] = v;
+                Left = volume.IsFinite ? volume.Box.Min.X : float.PositiveInfinity,
+                Right = volume.Box.Max.X,
+                Near = volume.Box.Min.Z,
+                Far = volume.Box.Max.Z,
+                Volume = v,
+                Finite = volume.IsFinite,
+                Trigger = volume.IsTrigger,
+                Body = volume.HasBody,
+            };
+            int j = i - 1;
+            for (; j >= 0 && sweep[j].Left > entry.Left; j--) sweep[j + 1] = sweep[j];
+            sweep[j + 1] = entry;
         }
     }
 
