@@ -46,10 +46,30 @@ public class SettingsStoreTests
     }
 
     [Fact]
+    public void A_save_is_readable_as_it_returns_and_a_clean_close_leaves_the_file_whole_on_its_own()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var path = DbPath(folder);
+        var store = OpenSqlite(path, new GameLog());
+        store.SetInt("GameCoins", 75);
+        store.Save();
+        // As a second copy of the game on the folder reads it while this one runs.
+        Assert.Equal(75, SqliteSettingsStore.LoadCopy(path, new GameLog()).GetInt("GameCoins"));
+        store.Dispose();
+
+        Assert.Equal(new[] { "settings.db" }, Directory.GetFiles(folder.Path).Select(Path.GetFileName));
+        // The file alone, read as it stands with nothing beside it, holds the last save.
+        Assert.Equal(75, SqliteSettingsStore.LoadCopy(path, new GameLog(), fileAlone: true).GetInt("GameCoins"));
+    }
+
+    [Fact]
     public void One_save_is_one_transaction()
     {
         using var folder = new SettingsStoreTestFolder();
         using var store = OpenSqlite(DbPath(folder), new GameLog());
+        // The first save that writes also turns the file over to its write-ahead log, a change of its own.
+        store.SetInt("GameCoins", 1);
+        store.Save();
         for (int i = 0; i < 50; i++) store.SetInt($"Car{i}GamesPlayed", i);
         int commits = 0;
         SQLitePCL.raw.sqlite3_commit_hook(store.Connection.Handle, _ => { commits++; return 0; }, null);

@@ -84,7 +84,7 @@ public class CommandLineInputTests
         Assert.Equal(new[] { 1, 2, 3 }, commands.Select(c => c.Line).ToArray());
     }
 
-    public static TheoryData<string> DataFolderFiles => new() { "settings.db", "settings.db-journal", "swerve.log", "swerve.log.1", "swerve.lock", "analytics.jsonl" };
+    public static TheoryData<string> DataFolderFiles => new() { "settings.db", "settings.db-journal", "settings.db-wal", "settings.db-shm", "swerve.log", "swerve.log.1", "swerve.lock", "analytics.jsonl" };
 
     [Theory]
     [MemberData(nameof(DataFolderFiles))]

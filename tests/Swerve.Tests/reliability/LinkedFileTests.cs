@@ -15,6 +15,8 @@ public class LinkedFileTests
     [InlineData("swerve.log")]
     [InlineData("analytics.jsonl")]
     [InlineData("settings.db-journal")]
+    [InlineData("settings.db-wal")]
+    [InlineData("settings.db-shm")]
     [InlineData("settings.db")]
     [InlineData("replays")]
     public void No_file_of_the_data_folder_is_written_through_a_link(string linked)

@@ -3,7 +3,8 @@ namespace Swerve.Platform;
 /// <summary>Moves a file that cannot be used out of the way, keeping it (and its journal) for whoever wants to look.</summary>
 internal static class DamagedFile
 {
-    private static readonly string[] Companions = { "-journal", "-wal", "-shm" };
+    /// <summary>The files SQLite keeps beside a database: its rollback journal, or its write-ahead log and that log's index.</summary>
+    public static readonly string[] Companions = { "-journal", "-wal", "-shm" };
 
     /// <summary>Renames the file to "NAME.damaged-TIMESTAMP" (with a counter if taken) and returns the new path.</summary>
     public static string MoveAside(string path)

@@ -34,7 +34,8 @@ internal static class SettingsDatabase
         {
             connection.Open();
             // A rollback journal with full syncing: a save either lands whole or not at all, even when the
-            // process is killed in the middle of it.
+            // process is killed in the middle of it. Opening it so also folds in a write-ahead log that a killed
+            // game left beside it (see TryWriteAhead).
             if (mode != SqliteOpenMode.ReadOnly) Execute(connection, "PRAGMA journal_mode=DELETE; PRAGMA synchronous=FULL;");
         }
         catch
@@ -44,6 +45,41 @@ internal static class SettingsDatabase
         }
         return connection;
     }
+
+    /// <summary>
+    /// Turns the open file over to a write-ahead log, synced at every commit: a save then costs one disk sync
+    /// instead of the rollback journal's four, and still lands whole or not at all, power cut or not. False (the
+    /// rollback journal stays) where the log cannot be made, as on a full disk.
+    /// </summary>
+    public static bool TryWriteAhead(SqliteConnection connection)
+    {
+        try
+        {
+            // Folded back into the file every few hundred kilobytes, so that the log stays small on a small disk.
+            Execute(connection, $"PRAGMA wal_autocheckpoint={WriteAheadPages}; PRAGMA journal_size_limit={WriteAheadBytes};");
+            return string.Equals(Scalar(connection, "PRAGMA journal_mode=WAL;"), "wal", StringComparison.OrdinalIgnoreCase);
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Folds the write-ahead log back into the file and removes it: the file at rest is one whole file again.</summary>
+    public static void EndWriteAhead(SqliteConnection connection)
+    {
+        try
+        {
+            Execute(connection, "PRAGMA journal_mode=DELETE;");
+        }
+        catch (SqliteException)
+        {
+            // Another program reading it just now: the log stays beside the file, and the next open folds it in.
+        }
+    }
+
+    private const int WriteAheadPages = 100;
+    private const int WriteAheadBytes = 512 * 1024;
 
     public static void CreateSchema(SqliteConnection connection)
     {

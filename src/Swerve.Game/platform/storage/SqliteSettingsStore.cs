@@ -14,6 +14,8 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
     private readonly SettingsFileWriter writer;
     private bool failureReported;
     private bool disposed;
+    private bool writeAheadTried;
+    private bool writeAhead;
 
     private SqliteSettingsStore(string path, SqliteConnection connection, GameLog log, Dictionary<string, object> loaded)
     {
@@ -161,6 +163,12 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
         if (!Changed && !LastSaveFailed) return;
         try
         {
+            // From the first save that writes on: a file only opened and closed again is left as it was.
+            if (!writeAheadTried)
+            {
+                writeAheadTried = true;
+                writeAhead = SettingsDatabase.TryWriteAhead(connection);
+            }
             writer.WriteAll(entries);
             Changed = false;
             LastSaveFailed = false;
@@ -207,6 +215,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
         if (disposed) return;
         disposed = true;
         writer.Dispose();
+        if (writeAhead) SettingsDatabase.EndWriteAhead(connection);
         connection.Dispose();
     }
 
@@ -219,7 +228,8 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
         {
             // Leftovers of an interrupted creation hold no entries.
             if (File.Exists(temp)) File.Delete(temp);
-            if (File.Exists(temp + "-journal")) File.Delete(temp + "-journal");
+            foreach (var suffix in DamagedFile.Companions)
+                if (File.Exists(temp + suffix)) File.Delete(temp + suffix);
             using (var created = SettingsDatabase.Connect(temp, SqliteOpenMode.ReadWriteCreate))
                 SettingsDatabase.CreateSchema(created);
             File.Move(temp, path);
