@@ -75,6 +75,7 @@ public sealed partial class Engine
     {
         if (target is null || target.IsDestroyed) return;
         if (target.Engine is null) { target.IsDestroyed = true; return; }
+        UI.NoteChanged();
         bool wasActive = target.ActiveInHierarchy;
         if (wasActive) Deactivate(target.Transform);
         Teardown(target.Transform);
@@ -173,6 +174,7 @@ public sealed partial class Engine
         if (component.EnableDelivered) SafeCall(component, Callback.Disable);
         if (component.WasAwoken && go.IsLive) SafeCall(component, Callback.Destroy);
         component.IsRemoved = true;
+        UI.NoteChanged();
         Routines.StopAll(component);
         go.components.Remove(component);
         objectsDirty = true;
@@ -180,6 +182,7 @@ public sealed partial class Engine
 
     internal void SetActive(GameObject go, bool value, ref bool activeSelf)
     {
+        UI.NoteChanged();
         bool wasActive = go.ActiveInHierarchy;
         activeSelf = value;
         bool isActive = go.ActiveInHierarchy;
@@ -201,12 +204,14 @@ public sealed partial class Engine
     internal void OnComponentAdded(Component component)
     {
         if (!component.GameObject.IsLive) return;
+        UI.NoteChanged();
         RegisterCallbacks(component);
         if (component.GameObject.ActiveInHierarchy) WakeAndEnable(component);
     }
 
     internal void OnComponentEnabledChanged(Component component)
     {
+        UI.NoteChanged();
         var go = component.GameObject;
         if (!go.IsLive || !go.ActiveInHierarchy || !component.WasAwoken) return;
         if (component.Enabled && !component.EnableDelivered)
@@ -224,6 +229,7 @@ public sealed partial class Engine
 
     private void Register(GameObject go)
     {
+        UI.NoteChanged();
         go.Engine = this;
         objects.Add(go);
         if (!go.CompareTag(GameObject.Untagged)) tagged.Add(go);

@@ -228,6 +228,7 @@ public sealed class Transform
         if (Parent is null) return;
         Parent.children.Remove(this);
         Parent.OwnChildren.Add(this);
+        GameObject.Engine?.UI.NoteChanged();
     }
 
     /// <summary>A parentless placement like <paramref name="source"/>'s, with no children (a recycled copy's reset).</summary>
@@ -264,6 +265,7 @@ public sealed class Transform
     // A new parent is a jump as far as drawing goes, and the jump count too only grows.
     private void Reparent(Transform? parent)
     {
+        (GameObject.Engine ?? parent?.GameObject.Engine ?? Parent?.GameObject.Engine)?.UI.NoteChanged();
         long was = Version;
         long jumped = Jumps;
         Parent = parent;

@@ -9,7 +9,17 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1280f;
     public const float ReferenceHeight = 720f;
 
-    public int SortOrder { get; set; }
+    private int sortOrder;
+
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            sortOrder = value;
+            GameObject?.Engine?.UI.NoteChanged();
+        }
+    }
 
     protected internal override void OnEnable() => Engine.UI.Register(this);
 

@@ -16,5 +16,15 @@ public sealed class Image : Component
     public byte[]? Picture { get; set; }
 
     /// <summary>Takes the pointer, so that buttons beneath it cannot be clicked (full-screen overlays).</summary>
-    public bool BlocksPointer { get; set; }
+    public bool BlocksPointer
+    {
+        get => blocksPointer;
+        set
+        {
+            blocksPointer = value;
+            GameObject?.Engine?.UI.NoteChanged();
+        }
+    }
+
+    private bool blocksPointer;
 }

@@ -20,6 +20,16 @@ public sealed class UIEventSystem
     private readonly List<ScreenRect> catcherRects = new(128);
     private bool routing;
     private bool caught;
+    // The catchers stay as they were collected while nothing they hang on changed: no object shown, hidden,
+    // added, moved in the tree or destroyed, no component added, removed or switched, no widget's layout, a
+    // canvas's order or an image's blocking set (each tells NoteChanged), the same screen and UI scale, and no
+    // catcher's placement (its scale, or a parent's) changed.
+    private int changes;
+    private bool collected;
+    private int collectedAt;
+    private ScreenSize collectedScreen;
+    private float collectedScale;
+    private readonly List<long> catcherVersions = new(128);
     // The widgets on the walk's path from the canvas down, each placed (once) only when a catcher inside asks:
     // a widget's rectangle hangs on its parent widget's, which every catcher beneath would work out again.
     private struct PathRect
@@ -63,13 +73,22 @@ public sealed class UIEventSystem
 
     internal void Register(Canvas canvas)
     {
+        NoteChanged();
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        NoteChanged();
+        canvases.Remove(canvas);
+    }
+
+    /// <summary>Something that the catchers or their places hang on changed: the next hit test walks the UI again.</summary>
+    internal void NoteChanged() => changes++;
 
     internal void Clear()
     {
+        NoteChanged();
         canvases.Clear();
         pressed = hovered = null;
         Focus.Clear();
@@ -100,16 +119,34 @@ public sealed class UIEventSystem
     }
 
     /// <summary>A click runs the game's code, which may show, hide or move anything: the next hit test walks again.</summary>
-    internal void Clicked() => caught = false;
+    internal void Clicked()
+    {
+        caught = false;
+        NoteChanged();
+    }
 
     private void CollectCatchers()
     {
+        var screen = engine.Screen;
+        caught = true;
+        if (collected && collectedAt == changes && collectedScreen == screen && collectedScale == scale && CatchersStayed()) return;
+        collected = true;
+        collectedAt = changes;
+        collectedScreen = screen;
+        collectedScale = scale;
         catchers.Clear();
         catcherRects.Clear();
-        var screen = engine.Screen;
+        catcherVersions.Clear();
         GetDrawOrder(order);
         for (int i = 0; i < order.Count; i++) Walk(order[i].Transform, screen, -1, 0);
-        caught = true;
+        for (int i = 0; i < catchers.Count; i++) catcherVersions.Add(catchers[i].Transform.Version);
+    }
+
+    private bool CatchersStayed()
+    {
+        for (int i = 0; i < catchers.Count; i++)
+            if (catchers[i].Transform.Version != catcherVersions[i]) return false;
+        return true;
     }
 
     /// <summary>One frame of pointer routing; runs right after the input is read.</summary>

@@ -17,17 +17,27 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 /// </summary>
 public sealed class UIRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchoredPosition { get; set; }
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 anchoredPosition;
+    private Vector2 sizeDelta = new(100f, 100f);
+    private bool floats;
+
+    // Every change is told to the pointer routing, which keeps the widgets' places from frame to frame.
+    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Changed(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Changed(); } }
+    public Vector2 Pivot { get => pivot; set { pivot = value; Changed(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Changed(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Changed(); } }
 
     /// <summary>
     /// A widget that moves over the others (a coin flying to the counter): it takes no part in working out
     /// how far the UI scale may grow the layout.
     /// </summary>
-    public bool Floats { get; set; }
+    public bool Floats { get => floats; set { floats = value; Changed(); } }
+
+    private void Changed() => GameObject?.Engine?.UI.NoteChanged();
 
     /// <summary>Pixels per reference unit below which a UI scale under 100 % does not shrink the layout.</summary>
     public const float SmallestScale = 0.5f;
