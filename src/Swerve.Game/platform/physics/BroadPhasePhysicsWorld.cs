@@ -73,7 +73,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         }
         placed[proxy.Index] = new PlacedVolume(collider, proxy.Id);
         kept[proxy.Index] = default;
-        Refresh(proxy);
+        Refresh(proxy.Index);
     }
 
     public void RemoveCollider(Collider collider)
@@ -116,7 +116,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         if (gridded) grid.Begin();
         for (int i = 0; i < proxies.Count; i++)
         {
-            Refresh(proxies[i]);
+            Refresh(i);
             if (gridded) grid.Add(placed, i);
         }
         touchingNext.Clear();
@@ -161,14 +161,17 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
 
     private void Sync()
     {
-        for (int i = 0; i < proxies.Count; i++) Refresh(proxies[i]);
+        for (int i = 0; i < proxies.Count; i++) Refresh(i);
     }
 
-    private void Refresh(VolumeProxy proxy)
+    /// <summary>Reads the volume at <paramref name="index"/> in the lists afresh; its proxy is looked at only when it went bad.</summary>
+    private void Refresh(int index)
     {
-        ref var volume = ref placed[proxy.Index];
-        volume.Refresh(ref kept[proxy.Index]);
-        if (volume.IsFinite || proxy.Reported) return;
+        ref var volume = ref placed[index];
+        volume.Refresh(ref kept[index]);
+        if (volume.IsFinite) return;
+        var proxy = proxies[index];
+        if (proxy.Reported) return;
         proxy.Reported = true;
         engine.Log.Error($"Physics: volume on \"{proxy.Collider.GameObject.Name}\" has a position or size that is not a number; it touches nothing until it is placed again.");
     }

@@ -117,6 +117,7 @@ internal sealed class VolumeGrid
 
     // In order along x at the last sweep; their volumes are 0 .. sweepCount - 1, as the world's array has no gaps.
     private readonly SweepEntry[] sweep = new SweepEntry[FewVolumes];
+    private readonly int[] nextBody = new int[FewVolumes + 1];
     private int sweepCount;
 
     /// <summary>
@@ -126,12 +127,15 @@ internal sealed class VolumeGrid
     public void FindPairsBySweep(PlacedVolume[] volumes, int count, List<long> found)
     {
         SortAlongX(volumes, count);
+        // A volume without a body meets only volumes with one: it skips straight from one of those to the next.
+        nextBody[count] = count;
+        for (int i = count - 1; i >= 0; i--) nextBody[i] = sweep[i].Body ? i : nextBody[i + 1];
         for (int a = 0; a < count; a++)
         {
             ref readonly var p = ref sweep[a];
             if (!p.Finite) continue;
             float right = p.Right;
-            for (int b = a + 1; b < count && sweep[b].Left <= right; b++)
+            for (int b = p.Body ? a + 1 : nextBody[a + 1]; b < count && sweep[b].Left <= right; b = p.Body ? b + 1 : nextBody[b + 1])
             {
                 ref readonly var q = ref sweep[b];
                 // What the pair test would turn down first: no trigger, no body, apart along z.
