@@ -19,10 +19,11 @@ public sealed class ReplayLibrary
     private const string Extension = ".json";
 
     private readonly GameLog log;
-    // What the keep rules weigh of each file already read, with the size and time of writing it had then: a file
-    // unchanged since is not read again, so the save after a run reads back that run's file only (the keep rules
-    // weigh what the disk holds), not the whole folder.
+    // What the keep rules weigh of each file already read or written, with the size and time of writing it had
+    // then: a file unchanged since is not read again, so a save after a run reads nothing but files changed or
+    // added by someone else. The first weighing reads the whole folder, the run just written with it.
     private readonly Dictionary<string, Known> known = new(StringComparer.Ordinal);
+    private bool weighedOnce;
     private readonly List<(string Path, Known Run)> weighed = new();
     private readonly List<(string Path, string Name, long Length, DateTime Written)> listing = new();
     private readonly HashSet<string> listed = new(StringComparer.Ordinal);
@@ -54,6 +55,7 @@ public sealed class ReplayLibrary
             var partial = path + ".part";
             File.WriteAllBytes(partial, replay.ToJson());
             File.Move(partial, path);
+            if (weighedOnce) Remember(path, replay);
             Prune();
             return path;
         }
@@ -187,11 +189,25 @@ public sealed class ReplayLibrary
             if (run.Problem is null) weighed.Add((path, run));
             else log.Info($"Replay {name} skipped: {run.Problem}");
         }
+        weighedOnce = true;
         gone.Clear();
         foreach (var path in known.Keys)
             if (!listed.Contains(path)) gone.Add(path);
         foreach (var path in gone) known.Remove(path);
         return true;
+    }
+
+    private void Remember(string path, ReplayDocument replay)
+    {
+        try
+        {
+            var written = new FileInfo(path);
+            known[path] = new Known(written.Length, written.LastWriteTimeUtc, replay.Recorded, replay.Result.World, replay.Result.Score, null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Read back at the next weighing instead.
+        }
     }
 
     // What a file holds is lasting until it changes; a file that could not be read at all (a permission, a lock)
