@@ -15,6 +15,9 @@ public sealed partial class Engine
     private bool buildingScene;
     private bool unloadingScene;
     private bool objectsDirty;
+    // Objects of the list destroyed since it was last compacted: the compaction looks back from the end for
+    // them (what is destroyed in play, a chaser or a coin, came late) instead of going through every object.
+    private int destroyedInList;
 
     /// <summary>Every live object (roots and children), in the order they were added.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
@@ -301,6 +304,7 @@ public sealed partial class Engine
         Routines.StopAllOn(go);
         Invokes.CancelAllOn(go);
         go.IsDestroyed = true;
+        if (go.Engine == this) destroyedInList++;
         if (unloadingScene) NoteUnloadedCopy(go);
     }
 
@@ -337,7 +341,7 @@ public sealed partial class Engine
     {
         if (!objectsDirty) return;
         objectsDirty = false;
-        RemoveDestroyed(objects);
+        RemoveDestroyedObjects();
         RemoveDestroyed(tagged);
         RemoveRemoved(updaters);
         RemoveRemoved(lateUpdaters);
@@ -347,6 +351,31 @@ public sealed partial class Engine
 
     // Plain loops keeping the order: the object list holds every object of the scene, inactive ones too, and is
     // gone through whenever anything was destroyed in a frame.
+    private void RemoveDestroyedObjects()
+    {
+        int count = objects.Count;
+        int first = count;
+        int left = destroyedInList;
+        destroyedInList = 0;
+        // Back from the end to the earliest of them (to the start if any went uncounted).
+        for (int i = count - 1; i >= 0 && left > 0; i--)
+        {
+            if (!objects[i].IsDestroyed) continue;
+            first = i;
+            left--;
+        }
+        if (left > 0) first = 0;
+        int write = first;
+        for (int read = first; read < count; read++)
+        {
+            var o = objects[read];
+            if (o.IsDestroyed) continue;
+            if (write != read) objects[write] = o;
+            write++;
+        }
+        if (write < count) objects.RemoveRange(write, count - write);
+    }
+
     private static void RemoveDestroyed(List<GameObject> list)
     {
         int write = 0;

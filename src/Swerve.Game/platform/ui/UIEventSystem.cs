@@ -194,7 +194,12 @@ public sealed class UIEventSystem
     {
         if (button.GameObject is not { IsDestroyed: false, ActiveInHierarchy: true } || !button.Enabled || !button.Interactable) return false;
         var rect = button.GameObject.GetComponent<UIRect>();
-        return rect is not null && HitTest(rect.GetScaledScreenRect(engine.Screen).Center) == button;
+        if (rect is null) return false;
+        if (!routing || !caught) CollectCatchers();
+        // A button that catches the pointer was placed by the walk just now, as GetScaledScreenRect places it;
+        // one that does not is never what a hit test finds.
+        int at = catchers.IndexOf(button);
+        return at >= 0 && HitTest(catcherRects[at].Center) == button;
     }
 
     internal ScreenRect RectOf(Button button) =>
