@@ -9,6 +9,8 @@ internal static class BodyIntegrator
     {
         if (body.IsKinematic) return;
         var v = body.Velocity;
+        // A body at rest without gravity (a crate on the road) stays exactly as it is: skipped without a write.
+        if (!body.UseGravity && v == Vector3.Zero && body.AngularVelocity == Vector3.Zero) return;
         if (body.UseGravity) v += Rigidbody.Gravity * dt;
         if (body.Drag > 0f) v *= MathF.Max(0f, 1f - body.Drag * dt);
         body.Velocity = v;
