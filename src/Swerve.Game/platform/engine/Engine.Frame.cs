@@ -38,10 +38,10 @@ public sealed partial class Engine
         RunPhysicsSteps(scaled);
         RunPendingStarts();
 
-        RunList(updaters, Callback.Update);
+        RunUpdates(updaters);
         Routines.ResumeFrameWaits(t.TimeAsDouble, t.FrameCount);
         Invokes.RunDue(t.TimeAsDouble, t.FrameCount);
-        RunList(lateUpdaters, Callback.LateUpdate);
+        RunLateUpdates(lateUpdaters);
         Audio.Update(t.TimeAsDouble);
 
         Routines.ResumeEndOfFrame();
@@ -67,7 +67,7 @@ public sealed partial class Engine
             fixedAccumulator -= step;
             t.InFixedStep = true;
             t.DeltaTime = step;
-            RunList(fixedUpdaters, Callback.FixedUpdate);
+            RunFixedUpdates(fixedUpdaters);
             Physics.Step(step);
             t.InFixedStep = false;
             t.DeltaTime = frameDelta;

@@ -126,14 +126,41 @@ public sealed partial class Engine
         pendingStarts.Clear();
     }
 
-    private void RunList(List<Component> list, Callback callback)
+    // The frame's three step lists, each calling its step straight (as SafeCall would, exceptions reported alike):
+    // they run every frame over every component that has the step.
+    private void RunUpdates(List<Component> list)
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (!c.WasStarted || c.IsRemoved || !c.Enabled || !c.EnableDelivered) continue;
-            SafeCall(c, callback);
+            try { c.Update(); }
+            catch (Exception ex) { ReportException(ex, c); }
+        }
+    }
+
+    private void RunLateUpdates(List<Component> list)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.WasStarted || c.IsRemoved || !c.Enabled || !c.EnableDelivered) continue;
+            try { c.LateUpdate(); }
+            catch (Exception ex) { ReportException(ex, c); }
+        }
+    }
+
+    private void RunFixedUpdates(List<Component> list)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.WasStarted || c.IsRemoved || !c.Enabled || !c.EnableDelivered) continue;
+            try { c.FixedUpdate(); }
+            catch (Exception ex) { ReportException(ex, c); }
         }
     }
 

@@ -112,6 +112,14 @@ public sealed class InputState
     /// <summary>Turns this frame's keyboard and direct keys into the game keys; the engine runs it after the input source.</summary>
     public void Resolve()
     {
+        if (!anyCodeHeld && NoneHeld(keyHeld) && NoneHeld(directHeld) && NoneHeld(directTapped))
+        {
+            // No key of any kind held now or in the last frame: every game key is up and none went down.
+            Array.Clear(keyPressed);
+            KeyCodePressed = KeyCode.None;
+            if (!codesSettled) ResolveKeyCodes();
+            return;
+        }
         var b = Bindings;
         bool shift = Code(KeyCode.LeftShift) || Code(KeyCode.RightShift);
         bool alt = Code(KeyCode.LeftAlt) || Code(KeyCode.RightAlt);
@@ -156,6 +164,13 @@ public sealed class InputState
             codeWasHeld[c] = codeHeld[c];
             codeTapped[c] = false;
         }
+    }
+
+    private static bool NoneHeld(bool[] keys)
+    {
+        for (int i = 0; i < keys.Length; i++)
+            if (keys[i]) return false;
+        return true;
     }
 
     private bool Code(int code) => code is > 0 and < KeyCode.Limit && codeHeld[code];
