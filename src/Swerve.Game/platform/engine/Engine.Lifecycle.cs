@@ -4,7 +4,8 @@ namespace Swerve.Platform;
 
 public sealed partial class Engine
 {
-    private static readonly Dictionary<Type, CallbackSet> Overrides = new();
+    // Read for every component the engine takes in and every trigger it delivers: reads take no lock.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, CallbackSet> Overrides = new();
 
     private readonly List<Component> updaters = new();
     private readonly List<Component> lateUpdaters = new();
@@ -166,20 +167,18 @@ public sealed partial class Engine
 
     internal static void LearnCallbacks(Type type) => OverridesOf(type);
 
-    private static CallbackSet OverridesOf(Type type)
+    private static CallbackSet OverridesOf(Type type) =>
+        Overrides.TryGetValue(type, out var set) ? set : Overrides.GetOrAdd(type, static t => Learn(t));
+
+    private static CallbackSet Learn(Type type)
     {
-        lock (Overrides)
-        {
-            if (Overrides.TryGetValue(type, out var set)) return set;
-            set = CallbackSet.None;
-            if (Declared(type, nameof(Component.Update))) set |= CallbackSet.Update;
-            if (Declared(type, nameof(Component.LateUpdate))) set |= CallbackSet.LateUpdate;
-            if (Declared(type, nameof(Component.FixedUpdate))) set |= CallbackSet.FixedUpdate;
-            if (Declared(type, nameof(Component.OnTriggerEnter))) set |= CallbackSet.TriggerEnter;
-            if (Declared(type, nameof(Component.OnTriggerExit))) set |= CallbackSet.TriggerExit;
-            Overrides[type] = set;
-            return set;
-        }
+        var set = CallbackSet.None;
+        if (Declared(type, nameof(Component.Update))) set |= CallbackSet.Update;
+        if (Declared(type, nameof(Component.LateUpdate))) set |= CallbackSet.LateUpdate;
+        if (Declared(type, nameof(Component.FixedUpdate))) set |= CallbackSet.FixedUpdate;
+        if (Declared(type, nameof(Component.OnTriggerEnter))) set |= CallbackSet.TriggerEnter;
+        if (Declared(type, nameof(Component.OnTriggerExit))) set |= CallbackSet.TriggerExit;
+        return set;
     }
 
     private static bool Declared(Type type, string name)

@@ -108,6 +108,18 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>The first kept component of exactly that type (a sealed type's GetComponent).</summary>
+    internal T? GetComponentOfExactType<T>() where T : class
+    {
+        var list = components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.GetType() == typeof(T) && !c.IsRemoved) return Unsafe.As<T>(c);
+        }
+        return null;
+    }
+
     public T? GetComponent<T>() where T : class
     {
         var list = components;
@@ -126,7 +138,7 @@ public sealed class GameObject
         return null;
     }
 
-    private static class SealedType<T>
+    internal static class SealedType<T>
     {
         public static readonly bool Is = typeof(T).IsSealed;
     }
