@@ -26,6 +26,31 @@ public sealed class DailyRewardController : Component
     // The last stored text that failed to decode, so that a bad entry is reported once, not every frame.
     private string? reportedBadValue;
 
+    // The menus and the game-over screen ask every frame whether a reward is due: the two stored times are
+    // decoded again only when their text (or the zone) changes.
+    [NotCopied] private DecodedTime dueText;
+    [NotCopied] private DecodedTime paidText;
+
+    private struct DecodedTime
+    {
+        private string? text;
+        private TimeZoneInfo? zone;
+        private bool decoded;
+        private DateTime time;
+
+        public bool TryDecode(string stored, TimeZoneInfo inZone, out DateTime localTime)
+        {
+            if (!string.Equals(text, stored, StringComparison.Ordinal) || !ReferenceEquals(zone, inZone))
+            {
+                decoded = DailyRewardTime.TryDecode(stored, inZone, out time);
+                text = stored;
+                zone = inZone;
+            }
+            localTime = time;
+            return decoded;
+        }
+    }
+
     public DateTime NextRewardTime => GetNextRewardTime();
 
     /// <summary>Due time minus now, in ticks; zero or negative when a reward is due.</summary>
@@ -55,7 +80,7 @@ public sealed class DailyRewardController : Component
     {
         var stored = StoreKeys.NextDailyRewardTime.Get(Settings);
         if (string.IsNullOrEmpty(stored)) return LocalNow();
-        if (DailyRewardTime.TryDecode(stored, Zone, out var due)) return WithinOneInterval(due);
+        if (dueText.TryDecode(stored, Zone, out var due)) return WithinOneInterval(due);
         if (!ReferenceEquals(stored, reportedBadValue))
         {
             reportedBadValue = stored;
@@ -70,7 +95,7 @@ public sealed class DailyRewardController : Component
     private DateTime NotBeforeLastPayout(DateTime due)
     {
         var stored = StoreKeys.LastDailyRewardTime.Get(Settings);
-        if (string.IsNullOrEmpty(stored) || !DailyRewardTime.TryDecode(stored, Zone, out var paid)) return due;
+        if (string.IsNullOrEmpty(stored) || !paidText.TryDecode(stored, Zone, out var paid)) return due;
         var earliest = DailyRewardTime.Add(paid, RewardInterval);
         return earliest > due ? earliest : due;
     }
