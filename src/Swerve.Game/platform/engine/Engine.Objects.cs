@@ -367,22 +367,15 @@ public sealed partial class Engine
             left--;
         }
         if (left > 0) first = 0;
-        int write = first;
-        for (int read = first; read < count; read++)
-        {
-            var o = objects[read];
-            if (o.IsDestroyed) continue;
-            if (write != read) objects[write] = o;
-            write++;
-        }
-        if (write < count) objects.RemoveRange(write, count - write);
+        RemoveDestroyed(objects, first);
     }
 
-    private static void RemoveDestroyed(List<GameObject> list)
+    /// <summary>Drops the destroyed objects of the list from <paramref name="first"/> on, keeping the order.</summary>
+    private static void RemoveDestroyed(List<GameObject> list, int first = 0)
     {
-        int write = 0;
+        int write = first;
         int count = list.Count;
-        for (int read = 0; read < count; read++)
+        for (int read = first; read < count; read++)
         {
             var o = list[read];
             if (o.IsDestroyed) continue;
