@@ -252,9 +252,7 @@ public sealed class EnemyController : CarController
                 turn = EulerAngles.ToQuaternion(axis * chaser.turnSpeed);
                 Position = 1;
             }
-            // As Transform.Rotate about the model's own axes.
-            var model = chaser.carModel?.Transform;
-            if (model is not null) model.LocalRotation = model.LocalRotation * turn;
+            chaser.carModel?.Transform.Rotate(turn, Space.Self);
             return Yield(null);
         }
     }

@@ -99,9 +99,7 @@ public sealed class Obstacle : Component
 
         protected override bool Step()
         {
-            // As Transform.Rotate about the world's axes.
-            var t = obstacle.Transform;
-            t.Rotation = turn * t.Rotation;
+            obstacle.Transform.Rotate(turn, Space.World);
             return Yield(null);
         }
     }

@@ -22,8 +22,6 @@ public sealed class WheelController : Component
             turn = EulerAngles.ToQuaternion(rollingSpeed, 0f, 0f);
             turnFor = rollingSpeed;
         }
-        // As Transform.Rotate about the wheel's own axes.
-        var t = Transform;
-        t.LocalRotation = t.LocalRotation * turn;
+        Transform.Rotate(turn, Space.Self);
     }
 }

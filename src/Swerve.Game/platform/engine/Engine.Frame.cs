@@ -38,10 +38,10 @@ public sealed partial class Engine
         RunPhysicsSteps(scaled);
         RunPendingStarts();
 
-        RunUpdates(updaters);
+        RunSteps<UpdateStep>(updaters);
         Routines.ResumeFrameWaits(t.TimeAsDouble, t.FrameCount);
         Invokes.RunDue(t.TimeAsDouble, t.FrameCount);
-        RunLateUpdates(lateUpdaters);
+        RunSteps<LateUpdateStep>(lateUpdaters);
         Audio.Update(t.TimeAsDouble);
 
         Routines.ResumeEndOfFrame();
@@ -67,7 +67,7 @@ public sealed partial class Engine
             fixedAccumulator -= step;
             t.InFixedStep = true;
             t.DeltaTime = step;
-            RunFixedUpdates(fixedUpdaters);
+            RunSteps<FixedUpdateStep>(fixedUpdaters);
             Physics.Step(step);
             t.InFixedStep = false;
             t.DeltaTime = frameDelta;

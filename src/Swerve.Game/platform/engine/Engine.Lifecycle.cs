@@ -128,47 +128,43 @@ public sealed partial class Engine
     }
 
     // The frame's three step lists, each calling its step straight (as SafeCall would, exceptions reported alike):
-    // they run every frame over every component that has the step.
-    private void RunUpdates(List<Component> list)
+    // they run every frame over every component that has the step. The step is a type, so each list's loop is
+    // compiled with its call in place.
+    private interface IStep
     {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (!c.WasStarted || c.IsRemoved || !c.Enabled || !c.EnableDelivered) continue;
-            try { c.Update(); }
-            catch (Exception ex) { ReportException(ex, c); }
-        }
+        static abstract void Call(Component c);
     }
 
-    private void RunLateUpdates(List<Component> list)
+    private readonly struct UpdateStep : IStep
     {
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (!c.WasStarted || c.IsRemoved || !c.Enabled || !c.EnableDelivered) continue;
-            try { c.LateUpdate(); }
-            catch (Exception ex) { ReportException(ex, c); }
-        }
+        public static void Call(Component c) => c.Update();
     }
 
-    private void RunFixedUpdates(List<Component> list)
+    private readonly struct LateUpdateStep : IStep
+    {
+        public static void Call(Component c) => c.LateUpdate();
+    }
+
+    private readonly struct FixedUpdateStep : IStep
+    {
+        public static void Call(Component c) => c.FixedUpdate();
+    }
+
+    private void RunSteps<TStep>(List<Component> list) where TStep : struct, IStep
     {
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
             if (!c.WasStarted || c.IsRemoved || !c.Enabled || !c.EnableDelivered) continue;
-            try { c.FixedUpdate(); }
+            try { TStep.Call(c); }
             catch (Exception ex) { ReportException(ex, c); }
         }
     }
 
     internal static void LearnCallbacks(Type type) => OverridesOf(type);
 
-    private static CallbackSet OverridesOf(Type type) =>
-        Overrides.TryGetValue(type, out var set) ? set : Overrides.GetOrAdd(type, static t => Learn(t));
+    private static CallbackSet OverridesOf(Type type) => Overrides.GetOrAdd(type, static t => Learn(t));
 
     private static CallbackSet Learn(Type type)
     {

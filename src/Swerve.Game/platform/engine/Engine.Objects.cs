@@ -344,15 +344,15 @@ public sealed partial class Engine
         if (!objectsDirty) return;
         objectsDirty = false;
         RemoveDestroyedObjects();
-        RemoveDestroyed(tagged);
-        RemoveRemoved(updaters);
-        RemoveRemoved(lateUpdaters);
-        RemoveRemoved(fixedUpdaters);
+        tagged.RemoveAll(static o => o.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsRemoved);
+        lateUpdaters.RemoveAll(static c => c.IsRemoved);
+        fixedUpdaters.RemoveAll(static c => c.IsRemoved);
         ReleaseDestroyedCopies();
     }
 
-    // Plain loops keeping the order: the object list holds every object of the scene, inactive ones too, and is
-    // gone through whenever anything was destroyed in a frame.
+    // The object list holds every object of the scene, inactive ones too, and is compacted whenever anything was
+    // destroyed in a frame: only from the earliest destroyed object on.
     private void RemoveDestroyedObjects()
     {
         int count = objects.Count;
@@ -371,7 +371,7 @@ public sealed partial class Engine
     }
 
     /// <summary>Drops the destroyed objects of the list from <paramref name="first"/> on, keeping the order.</summary>
-    private static void RemoveDestroyed(List<GameObject> list, int first = 0)
+    private static void RemoveDestroyed(List<GameObject> list, int first)
     {
         int write = first;
         int count = list.Count;
@@ -380,20 +380,6 @@ public sealed partial class Engine
             var o = list[read];
             if (o.IsDestroyed) continue;
             if (write != read) list[write] = o;
-            write++;
-        }
-        if (write < count) list.RemoveRange(write, count - write);
-    }
-
-    private static void RemoveRemoved(List<Component> list)
-    {
-        int write = 0;
-        int count = list.Count;
-        for (int read = 0; read < count; read++)
-        {
-            var c = list[read];
-            if (c.IsRemoved) continue;
-            if (write != read) list[write] = c;
             write++;
         }
         if (write < count) list.RemoveRange(write, count - write);

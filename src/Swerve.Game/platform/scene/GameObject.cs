@@ -122,17 +122,9 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
+        // Only that very type can be a sealed one: comparing types spares a cast check against every other component.
+        if (SealedType<T>.Is) return GetComponentOfExactType<T>();
         var list = components;
-        if (SealedType<T>.Is)
-        {
-            // Only that very type can be one: comparing types spares a cast check against every other component.
-            for (int i = 0; i < list.Count; i++)
-            {
-                var c = list[i];
-                if (c.GetType() == typeof(T) && !c.IsRemoved) return Unsafe.As<T>(c);
-            }
-            return null;
-        }
         for (int i = 0; i < list.Count; i++)
             if (list[i] is T t && !list[i].IsRemoved) return t;
         return null;

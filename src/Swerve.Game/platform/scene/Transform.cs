@@ -131,9 +131,12 @@ public sealed class Transform
     }
 
     /// <summary>Turns by Euler angles in degrees, about the object's own axes or the world's.</summary>
-    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self) =>
+        Rotate(Platform.EulerAngles.ToQuaternion(eulerDegrees), relativeTo);
+
+    /// <summary>Turns by a rotation about the object's own or the world's axes; a turn made again each frame can be worked out once.</summary>
+    public void Rotate(Quaternion turn, Space relativeTo = Space.Self)
     {
-        var turn = Platform.EulerAngles.ToQuaternion(eulerDegrees);
         if (relativeTo == Space.Self) LocalRotation = localRotation * turn;
         else Rotation = turn * Rotation;
     }
@@ -144,9 +147,7 @@ public sealed class Transform
     public void Rotate(Vector3 axis, float degrees, Space relativeTo)
     {
         if (axis.LengthSquared() < 1e-12f) return;
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
-        if (relativeTo == Space.Self) LocalRotation = localRotation * turn;
-        else Rotation = turn * Rotation;
+        Rotate(Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f), relativeTo);
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
