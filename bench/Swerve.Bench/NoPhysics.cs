@@ -13,6 +13,7 @@ internal sealed class NoPhysics : IPhysicsWorld
     public void RemoveBody(Rigidbody body) { }
     public void AddCollider(Collider collider) { }
     public void RemoveCollider(Collider collider) { }
+    public void Reserve(int moreBodies, int moreColliders) { }
     public void Step(float dt) { }
     public int OverlapSphere(Vector3 center, float radius, List<Collider> results) => 0;
     public void Clear() { }

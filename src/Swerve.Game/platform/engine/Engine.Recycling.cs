@@ -29,6 +29,43 @@ public sealed partial class Engine
         if (!template.RecyclesCopies) throw new InvalidOperationException($"'{template.Name}' does not recycle its copies.");
         if (!recycled.TryGetValue(template, out var stack)) recycled[template] = stack = new Stack<CopyRecord>(count);
         while (stack.Count < count) stack.Push(ObjectCloner.Clone(template, recyclable: true).Record!);
+        ReserveRoomForSpares();
+    }
+
+    // Makes the engine's lists and the physics ready to hold every waiting copy live at once, on top of what is
+    // live now, so that releasing them in play grows nothing: a thousand chasers let go in one frame used to
+    // grow every list they join, each growth a copy of the whole list.
+    private void ReserveRoomForSpares()
+    {
+        int objectCount = 0, taggedCount = 0, componentCount = 0, updateCount = 0, lateCount = 0, fixedCount = 0;
+        int bodyCount = 0, colliderCount = 0;
+        foreach (var stack in recycled.Values)
+        {
+            if (stack.Count == 0) continue;
+            var record = stack.Peek();
+            int n = stack.Count;
+            objectCount += n * record.Copies.Length;
+            for (int i = 0; i < record.Copies.Length; i++)
+                if (!record.Copies[i].CompareTag(GameObject.Untagged)) taggedCount += n;
+            componentCount += n * record.CopyComponents.Length;
+            for (int i = 0; i < record.CopyComponents.Length; i++)
+            {
+                var c = record.CopyComponents[i];
+                var set = OverridesOf(c.GetType());
+                if ((set & CallbackSet.Update) != 0) updateCount += n;
+                if ((set & CallbackSet.LateUpdate) != 0) lateCount += n;
+                if ((set & CallbackSet.FixedUpdate) != 0) fixedCount += n;
+                if (c is Rigidbody) bodyCount += n;
+                else if (c is Collider) colliderCount += n;
+            }
+        }
+        objects.EnsureCapacity(objects.Count + objectCount);
+        tagged.EnsureCapacity(tagged.Count + taggedCount);
+        pendingStarts.EnsureCapacity(pendingStarts.Count + componentCount);
+        updaters.EnsureCapacity(updaters.Count + updateCount);
+        lateUpdaters.EnsureCapacity(lateUpdaters.Count + lateCount);
+        fixedUpdaters.EnsureCapacity(fixedUpdaters.Count + fixedCount);
+        Physics.Reserve(bodyCount, colliderCount);
     }
 
     private GameObject CopyOf(GameObject template)

@@ -76,6 +76,24 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         Refresh(proxy.Index);
     }
 
+    public void Reserve(int moreBodies, int moreColliders)
+    {
+        bodies.EnsureCapacity(bodies.Count + moreBodies);
+        int volumes = proxies.Count + moreColliders;
+        proxies.EnsureCapacity(volumes);
+        byId.EnsureCapacity(volumes);
+        // A volume's place must exist before it is taken (AddCollider grows the arrays only when they are full).
+        if (volumes >= placed.Length)
+        {
+            int size = placed.Length;
+            while (size <= volumes) size *= 2;
+            Array.Resize(ref placed, size);
+            Array.Resize(ref kept, size);
+        }
+        while (spareProxies.Count < moreColliders) spareProxies.Push(new VolumeProxy());
+        grid.Reserve(volumes);
+    }
+
     public void RemoveCollider(Collider collider)
     {
         if (collider.PhysicsId < 0 || !byId.Remove(collider.PhysicsId, out var proxy)) return;

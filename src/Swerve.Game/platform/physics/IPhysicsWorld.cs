@@ -13,6 +13,9 @@ public interface IPhysicsWorld
     void AddCollider(Collider collider);
     void RemoveCollider(Collider collider);
 
+    /// <summary>Makes room for this many more bodies and volumes than there are now, so that adding them grows nothing.</summary>
+    void Reserve(int moreBodies, int moreColliders);
+
     /// <summary>One physics step of <paramref name="dt"/> seconds: integrate, then deliver enter and leave notifications.</summary>
     void Step(float dt);
 

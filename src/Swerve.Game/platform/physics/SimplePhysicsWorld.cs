@@ -38,6 +38,13 @@ public sealed class SimplePhysicsWorld : IPhysicsWorld
         colliders.Add(collider);
     }
 
+    public void Reserve(int moreBodies, int moreColliders)
+    {
+        bodies.EnsureCapacity(bodies.Count + moreBodies);
+        colliders.EnsureCapacity(colliders.Count + moreColliders);
+        byId.EnsureCapacity(colliders.Count + moreColliders);
+    }
+
     public void RemoveCollider(Collider collider)
     {
         if (collider.PhysicsId < 0) return;

@@ -17,6 +17,8 @@ internal sealed class VolumeGrid
     private const int MostCellsPerVolume = 64;
     // Sized for a busy road up front, so play never grows them.
     private const int ReadyEntries = 2048;
+    // A box up to a cell long each way lies in at most two cells along each axis.
+    private const int CellsPerCar = 4;
 
     private struct Entry
     {
@@ -233,6 +235,13 @@ internal sealed class VolumeGrid
         h *= 0x85EBCA77u;
         h ^= h >> 13;
         return (int)(h & (uint)bucketMask);
+    }
+
+    /// <summary>Makes room for this many volumes, each in as many cells as a car lies in at most.</summary>
+    public void Reserve(int volumes)
+    {
+        long needed = (long)volumes * CellsPerCar;
+        if (needed > entries.Length) Grow((int)Math.Min(needed, Array.MaxLength / 2));
     }
 
     private void Grow(int needed)
