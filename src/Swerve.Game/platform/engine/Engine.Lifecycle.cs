@@ -33,6 +33,9 @@ public sealed partial class Engine
         FixedUpdate = 4,
         TriggerEnter = 8,
         TriggerExit = 16,
+        Start = 32,
+        // What waits on a component's start: its own start step, and its frame steps, which run only once started.
+        StartOrSteps = Start | Update | LateUpdate | FixedUpdate,
     }
 
     /// <summary>Tells the trigger steps of both volumes' objects (and their bodies' objects) that they met.</summary>
@@ -174,6 +177,7 @@ public sealed partial class Engine
         if (Declared(type, nameof(Component.FixedUpdate))) set |= CallbackSet.FixedUpdate;
         if (Declared(type, nameof(Component.OnTriggerEnter))) set |= CallbackSet.TriggerEnter;
         if (Declared(type, nameof(Component.OnTriggerExit))) set |= CallbackSet.TriggerExit;
+        if (Declared(type, nameof(Component.Start))) set |= CallbackSet.Start;
         return set;
     }
 
