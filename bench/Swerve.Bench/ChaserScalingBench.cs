@@ -11,6 +11,7 @@ namespace Swerve.Bench;
 /// while measured) against the same scene with none. Two costs: releasing a chaser (a spare copy made over
 /// and started, as in the game, whose scene makes its copies ahead) and a frame of play with them all driving
 /// (their steering, the physics and its contacts). Each is given per chaser; growth at most n log n keeps the ratio of 1000 to 100 within 10 × log 1000 / log 100 = 15.
+/// The release starts with the spare copies out of the processor's caches, as they are in the game.
 /// </summary>
 internal sealed class ChaserScalingBench : IBenchmark
 {
@@ -90,6 +91,21 @@ internal sealed class ChaserScalingBench : IBenchmark
         return sorted[sorted.Length / 2];
     }
 
+    // Twice the machine's largest cache (32 MB here), a value per 64-byte line.
+    private static readonly long[] Evictor = new long[8 << 20];
+
+    /// <summary>
+    /// In the game the spare copies were made with the scene, long before play lets them go: none of them is in
+    /// the processor's caches any more. Here they were made a moment ago, and a hundred of them (about 3.6 MB)
+    /// would still sit in the cache while a thousand (about 36 MB) would not, which made the smaller release look
+    /// cheaper per chaser than any release in play. Walking through a buffer larger than the caches puts both
+    /// sizes where the game has them.
+    /// </summary>
+    private static void ColdCaches()
+    {
+        for (int i = 0; i < Evictor.Length; i += 8) Evictor[i]++;
+    }
+
     private static Sample Measure(int count)
     {
         using var run = new GameRun(seed: 3);
@@ -105,6 +121,7 @@ internal sealed class ChaserScalingBench : IBenchmark
         if (count > 0) run.Engine.KeepSpareCopies(template, count);
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        ColdCaches();
         long start = Stopwatch.GetTimestamp();
         int made = 0;
         for (int gx = 0; gx < side && made < count; gx++)
