@@ -37,7 +37,7 @@ public sealed partial class Engine
     // grow every list they join, each growth a copy of the whole list.
     private void ReserveRoomForSpares()
     {
-        int objectCount = 0, taggedCount = 0, componentCount = 0, updateCount = 0, lateCount = 0, fixedCount = 0;
+        int objectCount = 0, taggedCount = 0, startCount = 0, updateCount = 0, lateCount = 0, fixedCount = 0;
         int bodyCount = 0, colliderCount = 0;
         foreach (var stack in recycled.Values)
         {
@@ -47,11 +47,11 @@ public sealed partial class Engine
             objectCount += n * record.Copies.Length;
             for (int i = 0; i < record.Copies.Length; i++)
                 if (!record.Copies[i].CompareTag(GameObject.Untagged)) taggedCount += n;
-            componentCount += n * record.CopyComponents.Length;
             for (int i = 0; i < record.CopyComponents.Length; i++)
             {
                 var c = record.CopyComponents[i];
                 var set = OverridesOf(c.GetType());
+                if ((set & CallbackSet.StartOrSteps) != 0) startCount += n;
                 if ((set & CallbackSet.Update) != 0) updateCount += n;
                 if ((set & CallbackSet.LateUpdate) != 0) lateCount += n;
                 if ((set & CallbackSet.FixedUpdate) != 0) fixedCount += n;
@@ -61,7 +61,7 @@ public sealed partial class Engine
         }
         objects.EnsureCapacity(objects.Count + objectCount);
         tagged.EnsureCapacity(tagged.Count + taggedCount);
-        pendingStarts.EnsureCapacity(pendingStarts.Count + componentCount);
+        pendingStarts.EnsureCapacity(pendingStarts.Count + startCount);
         updaters.EnsureCapacity(updaters.Count + updateCount);
         lateUpdaters.EnsureCapacity(lateUpdaters.Count + lateCount);
         fixedUpdaters.EnsureCapacity(fixedUpdaters.Count + fixedCount);

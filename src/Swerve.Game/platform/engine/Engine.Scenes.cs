@@ -63,5 +63,7 @@ public sealed partial class Engine
         // Every object of the scene exists before any of them runs its creation step.
         for (int i = 0; i < sceneBuildRoots.Count; i++) Activate(sceneBuildRoots[i].Transform);
         sceneBuildRoots.Clear();
+        // Spares kept during the build made room on top of the scene built so far; the rest of it took some.
+        ReserveRoomForSpares();
     }
 }
