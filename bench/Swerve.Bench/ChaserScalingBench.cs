@@ -32,6 +32,7 @@ internal sealed class ChaserScalingBench : IBenchmark
         var physicsRatios = new double[Rounds];
         var frameRatios = new double[Rounds];
         var spawnRatios = new double[Rounds];
+        evictor = new long[8 << 20];
         Measure(0); // warms the code paths
         for (int r = 0; r < Rounds; r++)
         {
@@ -65,6 +66,7 @@ internal sealed class ChaserScalingBench : IBenchmark
         output.WriteLine($"release cost 1000 / 100:        {spawnRatio:0.00} (median of {Rounds} rounds; linear 10, n log n {nLogN:0})");
         output.WriteLine($"physics cost 1000 / 100:        {physicsRatio:0.00} (steering and physics steps; median of {Rounds} rounds)");
         output.WriteLine($"whole frame 1000 / 100:         {frameRatio:0.00} (adds the chasers' frame updates: wheels, lamps; median of {Rounds} rounds)");
+        evictor = Array.Empty<long>();
         return new[]
         {
             new BenchResult(Name, "whole frame 1000 / 100 chasers", frameRatio, $"<= {nLogN:0}", frameRatio <= nLogN),
@@ -91,8 +93,9 @@ internal sealed class ChaserScalingBench : IBenchmark
         return sorted[sorted.Length / 2];
     }
 
-    // Twice the machine's largest cache (32 MB here), a value per 64-byte line.
-    private static readonly long[] Evictor = new long[8 << 20];
+    // Twice the machine's largest cache (32 MB here), walked a value per 64-byte line; made for this bench only,
+    // so the benches after it do not carry it.
+    private static long[] evictor = Array.Empty<long>();
 
     /// <summary>
     /// In the game the spare copies were made with the scene, long before play lets them go: none of them is in
@@ -103,7 +106,7 @@ internal sealed class ChaserScalingBench : IBenchmark
     /// </summary>
     private static void ColdCaches()
     {
-        for (int i = 0; i < Evictor.Length; i += 8) Evictor[i]++;
+        for (int i = 0; i < evictor.Length; i += 8) evictor[i]++;
     }
 
     private static Sample Measure(int count)
