@@ -142,14 +142,14 @@ public sealed class PlayerController : CarController
         turnDirection = PointerViewportX() > 0.5f ? 1 : -1;
         carRb.AngularVelocity = Transform.Up * turnDirection * turnSpeed;
 
-        // As Transform.Rotate about the body's own axes, with the turn kept while the tilt step stays the same.
+        // The turn is kept while the tilt step stays the same.
         float tiltStep = -turnDirection * tilt;
         if (!(tiltTurnFor == tiltStep))
         {
             tiltTurn = EulerAngles.ToQuaternion(0f, 0f, tiltStep);
             tiltTurnFor = tiltStep;
         }
-        body.LocalRotation = body.LocalRotation * tiltTurn;
+        body.Rotate(tiltTurn, Space.Self);
         var euler = body.LocalEulerAngles;
         euler.Z = turnDirection > 0
             ? Math.Clamp(euler.Z, minRightTilt, MAX_RIGHT_TILT)
@@ -251,9 +251,7 @@ public sealed class PlayerController : CarController
         var turn = EulerAngles.ToQuaternion(Random.Stream(RandomStreams.Effects).InsideUnitSphere * blowRotateSpeed);
         while (true)
         {
-            // As Transform.Rotate about the model's own axes.
-            var model = carModel?.Transform;
-            if (model is not null) model.LocalRotation = model.LocalRotation * turn;
+            carModel?.Transform.Rotate(turn, Space.Self);
             yield return null;
         }
     }

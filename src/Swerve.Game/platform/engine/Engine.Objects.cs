@@ -97,15 +97,13 @@ public sealed partial class Engine
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        // Whether the type is sealed is asked once for the whole search, not once an object.
-        bool exact = GameObject.SealedType<T>.Is;
         for (int i = 0; i < objects.Count; i++)
         {
             // The component first: most objects have none of the kind, and finding that out is cheaper than
             // walking up their parents.
             var go = objects[i];
             if (go.IsDestroyed) continue;
-            var c = exact ? go.GetComponentOfExactType<T>() : go.GetComponent<T>();
+            var c = go.GetComponent<T>();
             if (c is not null && (includeInactive || go.ActiveInHierarchy)) return c;
         }
         return null;

@@ -109,7 +109,7 @@ public sealed class GameObject
     }
 
     /// <summary>The first kept component of exactly that type (a sealed type's GetComponent).</summary>
-    internal T? GetComponentOfExactType<T>() where T : class
+    private T? GetComponentOfExactType<T>() where T : class
     {
         var list = components;
         for (int i = 0; i < list.Count; i++)
@@ -130,7 +130,7 @@ public sealed class GameObject
         return null;
     }
 
-    internal static class SealedType<T>
+    private static class SealedType<T>
     {
         public static readonly bool Is = typeof(T).IsSealed;
     }
