@@ -4,7 +4,6 @@ using System.Text;
 using Raylib_cs;
 using Swerve.Core;
 using Swerve.Desktop;
-using Swerve.Desktop.Bench;
 using Swerve.Platform;
 
 namespace Swerve.Bench;

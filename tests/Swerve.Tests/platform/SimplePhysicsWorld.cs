@@ -1,13 +1,14 @@
 using System.Numerics;
+using Swerve.Platform;
 
-namespace Swerve.Platform;
+namespace Swerve.Tests.Platform;
 
 /// <summary>
 /// Physics that tests every pair of volumes each step, with its own contact bookkeeping. Plain enough to
 /// trust by reading; its cost grows with the square of the number of volumes, so it serves as the reference
 /// the broad-phase world is checked against.
 /// </summary>
-public sealed class SimplePhysicsWorld : IPhysicsWorld
+internal sealed class SimplePhysicsWorld : IPhysicsWorld
 {
     private readonly Engine engine;
     private readonly List<Rigidbody> bodies = new();

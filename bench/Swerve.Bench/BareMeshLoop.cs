@@ -3,10 +3,11 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
+using Swerve.Desktop;
 using Swerve.Platform;
 using Material = Raylib_cs.Material;
 
-namespace Swerve.Desktop.Bench;
+namespace Swerve.Bench;
 
 /// <summary>
 /// The reference the renderer benchmark measures against: the frame a plain raylib program would draw for
