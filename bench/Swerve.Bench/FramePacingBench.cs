@@ -51,7 +51,7 @@ internal sealed class FramePacingBench : IBenchmark
             };
             // A benchmark run before this one leaves the game's process-wide state behind.
             ProcessStatics.ResetAll();
-            using var session = GameSession.Start(options, GameScene.Build, audio: new SilentAudio(), screen: WindowLoop.RenderSize(),
+            using var session = GameSession.Start(options, GameScene.Hosted, audio: new SilentAudio(), screen: WindowLoop.RenderSize(),
                 output: TextWriter.Null, error: output);
             using var renderer = new DesktopRenderer(session.Engine.Log);
             var loop = new WindowLoop(session, renderer, new KeyPresses(), null, new WindowSettings());

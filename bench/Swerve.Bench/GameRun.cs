@@ -35,7 +35,7 @@ internal sealed class GameRun : IDisposable
     {
         ProcessStatics.ResetAll();
         folder = Path.Combine(Path.GetTempPath(), "swerve-bench-" + Guid.NewGuid().ToString("N"));
-        Session = GameSession.Start(new HostOptions { Headless = true, Seed = seed, DataDir = folder }, GameScene.Build,
+        Session = GameSession.Start(new HostOptions { Headless = true, Seed = seed, DataDir = folder }, GameScene.Hosted,
             input: input, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);
         Frames(10);
     }

@@ -43,7 +43,7 @@ internal sealed class SoakBench : IBenchmark
         string? firstError = null;
         Memory early = default, late = default;
         var watch = Stopwatch.StartNew();
-        using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = folder }, GameScene.Build,
+        using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = folder }, GameScene.Hosted,
                    audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null))
         {
             session.Engine.Log.LineWritten += line =>

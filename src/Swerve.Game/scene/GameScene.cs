@@ -1,4 +1,5 @@
 using Swerve.Platform;
+using Swerve.Replays;
 
 namespace Swerve.Scene;
 
@@ -9,6 +10,9 @@ namespace Swerve.Scene;
 public static class GameScene
 {
     public const int Index = 0;
+
+    /// <summary>The game as its hosts run it: this scene, and the replays folder it keeps in the data folder.</summary>
+    public static readonly HostedGame Hosted = new(Build) { DataFolderEntries = [ReplayLibrary.FolderName] };
 
     public static void Register(Engine engine) => engine.RegisterScene(Index, Build);
 

@@ -14,7 +14,7 @@ namespace Swerve.Desktop.Cli;
 internal static class SwerveCommandLine
 {
     /// <summary>Where the window is opened; a test puts its own in place.</summary>
-    public static Func<HostOptions, int> RunWindow { get; set; } = static options => DesktopHost.Run(options, GameScene.Build);
+    public static Func<HostOptions, int> RunWindow { get; set; } = static options => DesktopHost.Run(options, GameScene.Hosted);
 
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment, bool? isLinux = null)
     {
@@ -89,7 +89,7 @@ internal static class SwerveCommandLine
                 ReplayFile = parsed.GetValue(replay),
             };
             if (isHeadless && options.ReplayFile is not null) return ReplayRunner.RunHeadless(options, output, error);
-            if (isHeadless) return HeadlessRunner.Run(options, GameScene.Build, output, error);
+            if (isHeadless) return HeadlessRunner.Run(options, GameScene.Hosted, output, error);
             if (!DisplayCheck.HasDisplay(environment, isLinux ?? OperatingSystem.IsLinux()))
             {
                 error.WriteLine(DisplayCheck.NoDisplayMessage);

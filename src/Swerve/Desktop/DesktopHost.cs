@@ -14,7 +14,7 @@ internal static class DesktopHost
 {
     private const string Title = "Swerve";
 
-    public static int Run(HostOptions options, Action<Engine> scene)
+    public static int Run(HostOptions options, HostedGame game)
     {
         // While the window opens and the scene is built, the rest of the game's code is compiled aside.
         AheadCompiler.Start();
@@ -39,7 +39,7 @@ internal static class DesktopHost
         GameSession session;
         try
         {
-            session = GameSession.Start(options, scene, devices, audio, WindowLoop.RenderSize());
+            session = GameSession.Start(options, game, devices, audio, WindowLoop.RenderSize());
         }
         catch (Exception ex) when (ex is ScriptedInputException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
         {

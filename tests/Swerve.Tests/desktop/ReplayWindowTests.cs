@@ -76,7 +76,7 @@ public class ReplayWindowTests
         File.WriteAllText(script, ShortRun);
         ProcessStatics.ResetAll();
         int code = HeadlessRunner.Run(new HostOptions { Seconds = 8, Seed = 3, DataDir = data, InputFile = script, NoAds = true },
-            GameScene.Build, TextWriter.Null, TextWriter.Null);
+            GameScene.Hosted, TextWriter.Null, TextWriter.Null);
         ProcessStatics.ResetAll();
         Assert.Equal(0, code);
         return Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*.json"));

@@ -20,7 +20,7 @@ internal static class ScriptedScreenRuns
             Headless = true, Seconds = seconds, Seed = seed, NoAds = noAds, InputFile = input,
             DataDir = folder.File("data"), ReportFile = reportPath,
         };
-        int code = HeadlessRunner.Run(options, GameScene.Build, TextWriter.Null, TextWriter.Null);
+        int code = HeadlessRunner.Run(options, GameScene.Hosted, TextWriter.Null, TextWriter.Null);
         Assert.Equal(0, code);
         return JsonNode.Parse(File.ReadAllText(reportPath))!.AsObject();
     }

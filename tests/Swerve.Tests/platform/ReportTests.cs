@@ -75,7 +75,7 @@ public class ReportTests
         using var folder = new SettingsStoreTestFolder();
         ProcessStatics.ResetAll();
         var reportPath = folder.File("report.json");
-        int code = HeadlessRunner.Run(options with { DataDir = folder.File("data"), ReportFile = reportPath }, scene ?? GameScene.Build, TextWriter.Null, TextWriter.Null);
+        int code = HeadlessRunner.Run(options with { DataDir = folder.File("data"), ReportFile = reportPath }, scene is null ? GameScene.Hosted : new HostedGame(scene), TextWriter.Null, TextWriter.Null);
         return (code, JsonNode.Parse(File.ReadAllText(reportPath))!.AsObject());
     }
 

@@ -218,12 +218,12 @@ public class SettingsStoreTests
         var error1 = new StringWriter();
         var error2 = new StringWriter();
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        using var first = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: error1);
+        using var first = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: error1);
         Assert.True(first.Folder.Writable);
         first.Engine.Settings.SetInt("GameCoins", 50);
         first.Engine.Settings.Save();
 
-        using (var second = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: error2))
+        using (var second = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: error2))
         {
             Assert.False(second.Folder.Writable);
             Assert.IsNotType<SqliteSettingsStore>(second.Engine.Settings);
@@ -242,7 +242,7 @@ public class SettingsStoreTests
         using var check = OpenSqlite(DbPath(folder), new GameLog());
         Assert.Equal(60, check.GetInt("GameCoins"));
         // The first instance let go of the folder: a new run takes it.
-        using var third = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: TextWriter.Null);
+        using var third = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: TextWriter.Null);
         Assert.True(third.Folder.Writable);
     }
 
@@ -253,7 +253,7 @@ public class SettingsStoreTests
         File.WriteAllText(folder.File("blocker"), "a file where the folder would go");
         var error = new StringWriter();
         var options = new HostOptions { Headless = true, DataDir = Path.Combine(folder.Path, "blocker", "data") };
-        using var session = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: error);
+        using var session = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: error);
 
         Assert.False(session.Folder.Writable);
         session.Engine.Settings.SetInt("GameCoins", 3);
@@ -270,7 +270,7 @@ public class SettingsStoreTests
     {
         using var folder = new SettingsStoreTestFolder();
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        using (var session = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: TextWriter.Null))
+        using (var session = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: TextWriter.Null))
         {
             session.Engine.Log.Info("first");
             session.Engine.Log.Error("second\nwith a stack");
@@ -289,7 +289,7 @@ public class SettingsStoreTests
         Directory.CreateDirectory(folder.File(DataFolder.LogFileName));
         var error = new StringWriter();
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        using (var session = GameSession.Start(options, _ => { }, output: TextWriter.Null, error: error))
+        using (var session = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: error))
         {
             session.Engine.Log.Info("still logging");
             session.Frame(1f / 30f);

@@ -17,7 +17,7 @@ public class FullDiskTests
         var console = new StringWriter();
 
         ProcessStatics.ResetAll();
-        int code = HeadlessRunner.Run(new HostOptions { Monkey = true, Seed = 4, Seconds = 120f, DataDir = disk.Path, ReportFile = report }, Swerve.Scene.GameScene.Build,
+        int code = HeadlessRunner.Run(new HostOptions { Monkey = true, Seed = 4, Seconds = 120f, DataDir = disk.Path, ReportFile = report }, Swerve.Scene.GameScene.Hosted,
             TextWriter.Null, console);
 
         Assert.Equal(0, code);

@@ -29,7 +29,7 @@ internal sealed class MonkeyRun
         ProcessStatics.ResetAll();
         var run = new MonkeyRun();
         var error = new StringWriter();
-        using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = dataDir }, GameScene.Build,
+        using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = dataDir }, GameScene.Hosted,
                    audio: new SilentAudio(), output: TextWriter.Null, error: error))
         {
             run.Writable = session.Folder.Writable;

@@ -48,7 +48,7 @@ public class SoakTests
         int code = HeadlessRunner.Run(new HostOptions
         {
             Monkey = true, Seed = seed, Seconds = FrameClockSeconds, DataDir = folder.Path, ReportFile = reportPath,
-        }, GameScene.Build, output: TextWriter.Null, error: error);
+        }, GameScene.Hosted, output: TextWriter.Null, error: error);
 
         using var report = JsonDocument.Parse(File.ReadAllBytes(reportPath));
         var root = report.RootElement;

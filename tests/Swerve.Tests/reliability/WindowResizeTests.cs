@@ -33,7 +33,7 @@ public class WindowResizeTests
             Assert.True(Raylib.IsWindowReady(), "the window did not open");
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             var input = new ManualInput();
-            using var session = GameSession.Start(new HostOptions { Seed = 4, DataDir = folder.Path }, GameScene.Build, input, new SilentAudio(), RenderSize(),
+            using var session = GameSession.Start(new HostOptions { Seed = 4, DataDir = folder.Path }, GameScene.Hosted, input, new SilentAudio(), RenderSize(),
                 output: TextWriter.Null, error: TextWriter.Null);
             var engine = session.Engine;
             using var renderer = new DesktopRenderer(engine.Log);

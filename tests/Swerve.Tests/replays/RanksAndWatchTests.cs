@@ -30,7 +30,7 @@ public class RanksAndWatchTests
         File.WriteAllText(script, RunThenRanks);
         ProcessStatics.ResetAll();
         var options = new HostOptions { Headless = true, Seed = 42, DataDir = run.DataDir, InputFile = script };
-        using var session = GameSession.Start(options, GameScene.Build, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);
+        using var session = GameSession.Start(options, GameScene.Hosted, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);
         while (session.Clock < 33.0) session.Step();
 
         var recorded = ReplayDocument.ReadFile(Assert.Single(run.ReplayFiles()));
@@ -89,7 +89,7 @@ public class RanksAndWatchTests
         File.WriteAllText(script, RunThenRanks.Replace("32  click leaderboardBtn", "30  click noThanksBtn\n31  click watchReplayBtn"));
         ProcessStatics.ResetAll();
         var options = new HostOptions { Headless = true, Seed = 42, DataDir = run.DataDir, InputFile = script };
-        using var session = GameSession.Start(options, GameScene.Build, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);
+        using var session = GameSession.Start(options, GameScene.Hosted, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);
         while (session.Clock < 30.5) session.Step();
         foreach (var name in new[] { "homeBtn", "restartBtn", "watchReplayBtn" })
             Assert.True(ManualInput.FindActiveButton(session.Engine, name) is not null, $"no {name} on the game-over screen");

@@ -72,7 +72,7 @@ internal sealed class ReplayRun : IDisposable
     {
         var report = Path.Combine(Folder, "report.json");
         ProcessStatics.ResetAll();
-        int code = HeadlessRunner.Run(options with { ReportFile = report }, GameScene.Build, new StringWriter(), new StringWriter());
+        int code = HeadlessRunner.Run(options with { ReportFile = report }, GameScene.Hosted, new StringWriter(), new StringWriter());
         return (code, JsonNode.Parse(File.ReadAllText(report))!);
     }
 

@@ -24,7 +24,11 @@ internal sealed class DataFolderSetup : IDisposable
     public DataFolderLock? Lock { get; }
     public FileLogSink? FileLog { get; }
 
-    public static DataFolderSetup Open(string? dataDir, GameLog log, TextWriter error)
+    /// <summary>
+    /// Takes the folder at <paramref name="dataDir"/> (the user's data folder when null). <paramref name="gameEntries"/> are
+    /// the game's own files and folders in it, checked for links as the runtime's own are.
+    /// </summary>
+    public static DataFolderSetup Open(string? dataDir, GameLog log, TextWriter error, IReadOnlyList<string> gameEntries)
     {
         var chosen = dataDir ?? DataFolder.DefaultPath();
         if (string.IsNullOrWhiteSpace(chosen))
@@ -47,7 +51,7 @@ internal sealed class DataFolderSetup : IDisposable
         var settingsPath = Path.Combine(path, DataFolder.SettingsFileName);
         // In a shared folder a file of ours may have been made a link to someone else's file: writing through it
         // would change that file. Nothing is written in such a folder; the progress it holds is read.
-        if (LinkedFile(path) is { } linked)
+        if (LinkedFile(path, gameEntries) is { } linked)
         {
             Say(log, error, $"{linked} in the data folder {path} is a link to another file: the game writes nothing through it; this session keeps its progress in memory and saves nothing.");
             return new DataFolderSetup(new DataFolder(path, false), SqliteSettingsStore.LoadCopy(settingsPath, log, fileAlone: true), null, null,
@@ -79,24 +83,30 @@ internal sealed class DataFolderSetup : IDisposable
         Lock?.Dispose();
     }
 
-    // The game's files, and the replays folder, whose old runs it deletes: through a link those would be another's.
-    private static readonly string[] LinkChecked = [.. DataFolder.OwnFileNames, Replays.ReplayLibrary.FolderName];
-
-    /// <summary>The name of the first file of the game's in <paramref name="folder"/> that is a symbolic link, or null.</summary>
-    public static string? LinkedFile(string folder)
+    /// <summary>
+    /// The name of the first of the runtime's files or of <paramref name="gameEntries"/> in <paramref name="folder"/>
+    /// that is a symbolic link, or null: written through (or, for a folder, cleaned out), it would be another's.
+    /// </summary>
+    public static string? LinkedFile(string folder, IReadOnlyList<string> gameEntries)
     {
-        foreach (var name in LinkChecked)
-        {
-            try
-            {
-                if (new FileInfo(Path.Combine(folder, name)).LinkTarget is not null) return name;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // Not there to be looked at: not a link we would follow either.
-            }
-        }
+        foreach (var name in DataFolder.OwnFileNames)
+            if (IsLink(folder, name)) return name;
+        foreach (var name in gameEntries)
+            if (IsLink(folder, name)) return name;
         return null;
+    }
+
+    private static bool IsLink(string folder, string name)
+    {
+        try
+        {
+            return new FileInfo(Path.Combine(folder, name)).LinkTarget is not null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Not there to be looked at: not a link we would follow either.
+            return false;
+        }
     }
 
     // Said on the console too: these runs have no log file to look in.

@@ -58,14 +58,14 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Sets up a run: reads the input script (a bad one throws <see cref="ScriptedInputException"/> before
     /// anything else happens), takes the data folder, opens the log and the store, and builds
-    /// <paramref name="scene"/> as scene <see cref="SceneIndex"/>. <paramref name="output"/> and
+    /// <paramref name="game"/>'s scene as scene <see cref="SceneIndex"/>. <paramref name="output"/> and
     /// <paramref name="error"/> are the console (the process's own by default); <paramref name="clock"/> is the
     /// real date's source (the machine's by default).
     /// </summary>
-    public static GameSession Start(HostOptions options, Action<Engine> scene, IInputSource? input = null, IAudioOutput? audio = null,
+    public static GameSession Start(HostOptions options, HostedGame game, IInputSource? input = null, IAudioOutput? audio = null,
         ScreenSize? screen = null, TextWriter? output = null, TextWriter? error = null, IRealClock? clock = null)
     {
-        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(game);
         output ??= Console.Out;
         error ??= Console.Error;
         IReadOnlyList<ScriptedInputCommand>? script = options.InputFile is null ? null : ScriptedInputParser.ParseFile(options.InputFile);
@@ -73,7 +73,7 @@ public sealed class GameSession : IDisposable
         var log = new GameLog();
         log.ReserveMemory();
         if (options.Verbose) log.AddSink(new ConsoleLogSink(output, error));
-        var setup = DataFolderSetup.Open(options.DataDir, log, error);
+        var setup = DataFolderSetup.Open(options.DataDir, log, error, game.DataFolderEntries);
         try
         {
             if (script is not null) input = new ScriptedInput(script);
@@ -91,7 +91,7 @@ public sealed class GameSession : IDisposable
             });
             engine.Services.Set(options);
             engine.Services.Set(setup.Folder);
-            engine.RegisterScene(SceneIndex, scene);
+            engine.RegisterScene(SceneIndex, game.Scene);
             engine.LoadSceneNow(SceneIndex);
             if (setup.PlayerNotice is { } notice) Frontend.Toast.Instance?.Show(notice, SaveNoticeSeconds);
             return new GameSession(options, engine, setup.Folder, error, setup.Lock, setup.FileLog);

@@ -11,14 +11,14 @@ public static class HeadlessRunner
     public const float DefaultSeconds = 60f;
 
     /// <summary>Runs to the end and returns the exit code (see <see cref="ExitCodes"/>).</summary>
-    public static int Run(HostOptions options, Action<Engine> scene, TextWriter? output = null, TextWriter? error = null)
+    public static int Run(HostOptions options, HostedGame game, TextWriter? output = null, TextWriter? error = null)
     {
         error ??= Console.Error;
         options = options with { Headless = true, Seconds = options.Seconds ?? DefaultSeconds };
         GameSession session;
         try
         {
-            session = GameSession.Start(options, scene, audio: new SilentAudio(), output: output, error: error);
+            session = GameSession.Start(options, game, audio: new SilentAudio(), output: output, error: error);
         }
         catch (ScriptedInputException ex)
         {
