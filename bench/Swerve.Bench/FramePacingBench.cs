@@ -49,8 +49,6 @@ internal sealed class FramePacingBench : IBenchmark
                 Seed = 1, NoAds = true, InputFile = script, DataDir = Path.Combine(dir.FullName, "data"), FrameRateCap = cap,
                 Seconds = WarmUpSeconds + MeasuredSeconds,
             };
-            // A benchmark run before this one leaves the game's process-wide state behind.
-            ProcessStatics.ResetAll();
             using var session = GameSession.Start(options, GameScene.Hosted, audio: new SilentAudio(), screen: WindowLoop.RenderSize(),
                 output: TextWriter.Null, error: output);
             using var renderer = new DesktopRenderer(session.Engine.Log);

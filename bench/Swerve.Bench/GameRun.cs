@@ -33,7 +33,6 @@ internal sealed class GameRun : IDisposable
 
     public GameRun(int seed)
     {
-        ProcessStatics.ResetAll();
         folder = Path.Combine(Path.GetTempPath(), "swerve-bench-" + Guid.NewGuid().ToString("N"));
         Session = GameSession.Start(new HostOptions { Headless = true, Seed = seed, DataDir = folder }, GameScene.Hosted,
             input: input, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);

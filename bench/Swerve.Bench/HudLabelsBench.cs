@@ -57,7 +57,6 @@ internal sealed class HudLabelsBench : IBenchmark
 
     private static CharacterSelectionMenu StartScene(out Engine engine)
     {
-        ProcessStatics.ResetAll();
         engine = new Engine(new EngineOptions { Seed = 1 });
         GameScene.Register(engine);
         engine.LoadSceneNow(GameScene.Index);

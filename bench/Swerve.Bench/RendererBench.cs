@@ -34,7 +34,6 @@ internal sealed class RendererBench : IBenchmark
 
     private static IReadOnlyList<BenchResult> Measure(TextWriter output)
     {
-        // A benchmark run before this one (the soak) leaves the game's process-wide state behind; GameRun starts afresh.
         using var run = new GameRun(seed: 1);
         var engine = run.Engine;
         engine.Screen = new ScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

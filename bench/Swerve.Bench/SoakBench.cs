@@ -37,7 +37,6 @@ internal sealed class SoakBench : IBenchmark
         StoreKeys.CoreCoins.Set(start, StartingCoins);
         start.Save();
         (start as IDisposable)?.Dispose();
-        ProcessStatics.ResetAll();
         var ledger = new CoinLedger(StartingCoins, StartingCoins);
         int errors = 0, gameOvers = 0;
         string? firstError = null;

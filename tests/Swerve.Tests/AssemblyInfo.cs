@@ -1,3 +1,2 @@
-// The game keeps process-wide values (singletons, static events), as the game itself expects; tests that
-// start the game one after another must not run side by side.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every game runs in an engine with a context of its own, so tests run side by side. Those that need the one
+// in-process window (raylib has one) share a collection of their own, which runs them one after another.

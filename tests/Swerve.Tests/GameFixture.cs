@@ -4,26 +4,31 @@ using Swerve.Scene;
 namespace Swerve.Tests;
 
 /// <summary>
-/// The whole game scene headless, stepped at 1/30 s a frame, with input driven by the test. Process-wide
-/// values of the game are reset first, so each fixture is a fresh start of the program. The test may put
-/// services in before the scene starts.
+/// The whole game scene headless, stepped at 1/30 s a frame, with input driven by the test: an engine and a
+/// game context of its own, so each fixture is a fresh start of the program and fixtures can run side by side.
+/// The test may swap services of the context before the scene starts; <paramref name="hosted"/> gives the run
+/// options and data folder a host would. The test's thread takes the fixture's engine as its running one, so
+/// that the game's static names (<c>GameManager.Instance</c>, ...) reach this game from the test's code too.
 /// </summary>
 internal sealed class GameFixture
 {
     public const float FrameSeconds = 1f / 30f;
 
-    public GameFixture(int seed = 1, ISettingsStore? store = null, Action<Engine>? services = null)
+    public GameFixture(int seed = 1, ISettingsStore? store = null, Action<GameContext>? services = null, HostedRun? hosted = null)
     {
-        ProcessStatics.ResetAll();
         Input = new ManualInput();
         Store = store ?? new MemorySettingsStore();
-        Engine = new Engine(new EngineOptions { Seed = seed, Settings = Store, Input = Input });
-        services?.Invoke(Engine);
+        Engine = new Engine(new EngineOptions { Seed = seed, Settings = Store, Input = Input }) { Hosted = hosted };
+        Context = GameContext.Attach(Engine);
+        // Never left: each frame enters the engine again and comes back to it.
+        _ = Engine.Enter();
+        services?.Invoke(Context);
         GameScene.Register(Engine);
         Engine.LoadSceneNow(GameScene.Index);
     }
 
     public Engine Engine { get; }
+    public GameContext Context { get; }
     public ManualInput Input { get; }
     public ISettingsStore Store { get; }
 

@@ -9,17 +9,39 @@ namespace Swerve.Ads;
 /// which network serves an interstitial, and turns a completed rewarded video into its reward (the daily
 /// reward or the doubled run coins) by the purpose flags of the latest request. One survives the process.
 /// </summary>
-public sealed class AdManager : Component
+public sealed class AdManager : GameComponent
 {
-    public static AdManager? admanagerInstance;
-    public static IPrimaryBannerView? bannerView;
-    public static bool firstTime = true;
+    public static AdManager? admanagerInstance
+    {
+        get => GameContext.Running?.AdManager;
+        set => GameContext.Current.AdManager = value;
+    }
+
+    public static IPrimaryBannerView? bannerView
+    {
+        get => GameContext.Current.BannerView;
+        set => GameContext.Current.BannerView = value;
+    }
+
+    public static bool firstTime
+    {
+        get => GameContext.Current.AdsFirstTime;
+        set => GameContext.Current.AdsFirstTime = value;
+    }
 
     /// <summary>The next rewarded-video completion pays the daily reward.</summary>
-    public static bool DailyRewardVideo;
+    public static bool DailyRewardVideo
+    {
+        get => GameContext.Current.DailyRewardVideo;
+        set => GameContext.Current.DailyRewardVideo = value;
+    }
 
     /// <summary>The next rewarded-video completion doubles the run's coins.</summary>
-    public static bool DoubleCoinsRewardedVideo;
+    public static bool DoubleCoinsRewardedVideo
+    {
+        get => GameContext.Current.DoubleCoinsRewardedVideo;
+        set => GameContext.Current.DoubleCoinsRewardedVideo = value;
+    }
 
     public bool TestAds;
     public IPrimaryInterstitial? interstitialView;
@@ -33,22 +55,27 @@ public sealed class AdManager : Component
     /// <summary>Seconds read by <see cref="AlternateBanners"/>; nothing advances it.</summary>
     public float bannerElapsedSeconds;
 
-    private IPrimaryAdNetwork? Primary => GameObject.Engine?.Services.Get<IPrimaryAdNetwork>();
+    private IPrimaryAdNetwork? Primary => (GameObject.Engine?.Context as GameContext)?.PrimaryAds;
 
-    private IVideoAdNetwork? VideoNetwork => GameObject.Engine?.Services.Get<IVideoAdNetwork>();
+    private IVideoAdNetwork? VideoNetwork => (GameObject.Engine?.Context as GameContext)?.VideoAds;
+
+    // Made with the manager: they hold nothing of a game, only the texts of the last error.
+    private readonly FailureLine AdFailedLine = new("HandleFailedToReceiveAd event received with message: ");
+    private readonly FailureLine VideoFailedLine = new("HandleRewardBasedVideoFailedToLoad event received with message: ");
 
     protected internal override void Awake()
     {
-        if (admanagerInstance is null) admanagerInstance = this;
-        else if (admanagerInstance != this)
+        var game = Game;
+        if (game.AdManager is null) game.AdManager = this;
+        else if (game.AdManager != this)
         {
             Destroy(GameObject);
             return;
         }
-        if (!firstTime) return;
-        firstTime = false;
+        if (!game.AdsFirstTime) return;
+        game.AdsFirstTime = false;
         Engine.KeepOnSceneLoad(GameObject);
-        AdServices.Register(Engine);
+        if (game.Ads.AdsOff) Log.Info("Ads are off: no ad network loads anything.");
         bannerElapsedSeconds = 0f;
         Primary?.Initialize(appID);
         RequestInterstitial();
@@ -57,8 +84,8 @@ public sealed class AdManager : Component
 
     protected internal override void Start()
     {
-        if (admanagerInstance != this) return;
-        if (bannerView is not null)
+        if (Game.AdManager != this) return;
+        if (Game.BannerView is { } bannerView)
         {
             bannerView.OnAdLoaded += HandleOnAdLoaded;
             bannerView.OnAdFailedToLoad += HandleOnAdFailedToLoad;
@@ -84,30 +111,24 @@ public sealed class AdManager : Component
     /// <summary>Pays a completed rewarded video by the purpose of the latest request.</summary>
     public static void RouteReward(Engine engine)
     {
-        if (DailyRewardVideo) engine.FindObjectOfType<UIManager>(includeInactive: true)?.RewardPlayerForWatchingDailyRewardVideoAd();
-        else if (DoubleCoinsRewardedVideo) engine.FindObjectOfType<CharacterSelectionMenu>(includeInactive: true)?.OnDoubleCoinVideoCompleted();
+        var game = GameContext.Of(engine);
+        if (game.DailyRewardVideo) game.UIManager?.RewardPlayerForWatchingDailyRewardVideoAd();
+        else if (game.DoubleCoinsRewardedVideo) game.CharacterSelectionMenu?.OnDoubleCoinVideoCompleted();
     }
 
     public void RequestBanner()
     {
         var primary = Primary;
         if (primary is null) return;
-        if (!TestAds)
-        {
-            bannerView = primary.CreateBanner(bannerID, BannerPosition);
-            bannerView.LoadAd(AdRequest.Plain);
-        }
-        else
-        {
-            bannerView = primary.CreateBanner(AdConfig.PrimaryTestBannerId, BannerPosition);
-            bannerView.LoadAd(TestRequest());
-        }
+        var banner = primary.CreateBanner(TestAds ? AdConfig.PrimaryTestBannerId : bannerID, BannerPosition);
+        Game.BannerView = banner;
+        banner.LoadAd(TestAds ? TestRequest() : AdRequest.Plain);
     }
 
     public void RequestInterstitial()
     {
         var primary = Primary;
-        var owner = admanagerInstance ?? this;
+        var owner = Game.AdManager ?? this;
         owner.interstitialView?.Destroy();
         owner.interstitialView = null;
         if (primary is null) return;
@@ -119,15 +140,15 @@ public sealed class AdManager : Component
 
     public void ShowInterstitial()
     {
-        var owner = admanagerInstance ?? this;
+        var owner = Game.AdManager ?? this;
         if (owner.interstitialView?.IsLoaded() == true) owner.interstitialView.Show();
-        else AdViewF.instance?.ShowInterstitial();
+        else Game.AdViewF?.ShowInterstitial();
         RequestInterstitial();
     }
 
     public void ShowPrimaryInterstitial()
     {
-        var owner = admanagerInstance ?? this;
+        var owner = Game.AdManager ?? this;
         if (owner.interstitialView?.IsLoaded() == true) owner.interstitialView.Show();
         RequestInterstitial();
     }
@@ -140,9 +161,9 @@ public sealed class AdManager : Component
         return true;
     }
 
-    public void OnClickShowBanner() => bannerView?.Show();
+    public void OnClickShowBanner() => Game.BannerView?.Show();
 
-    public void OnClickHideBanner() => bannerView?.Hide();
+    public void OnClickHideBanner() => Game.BannerView?.Hide();
 
     public void ShowVideoNetworkAd()
     {
@@ -174,7 +195,7 @@ public sealed class AdManager : Component
     /// <summary>Swaps the primary and secondary banners at fixed moments of <see cref="bannerElapsedSeconds"/>.</summary>
     public void AlternateBanners()
     {
-        var secondary = AdViewF.instance;
+        var secondary = Game.AdViewF;
         switch ((int)MathF.Round(bannerElapsedSeconds))
         {
             case 30 or 90 or 150:
@@ -206,9 +227,6 @@ public sealed class AdManager : Component
 
     public void HandleRewardBasedVideoFailedToLoad(string message) => Log.Info(VideoFailedLine.For(message));
 
-    // Made with the type, at start-up; they hold nothing of a game, only the texts of the last error.
-    private static readonly FailureLine AdFailedLine = new("HandleFailedToReceiveAd event received with message: ");
-    private static readonly FailureLine VideoFailedLine = new("HandleRewardBasedVideoFailedToLoad event received with message: ");
 
     public void HandleRewardBasedVideoOpened() => Log.Info("HandleRewardBasedVideoOpened event received");
 
@@ -223,7 +241,7 @@ public sealed class AdManager : Component
 
     public void HandleRewardBasedVideoClosed()
     {
-        (admanagerInstance ?? this).RequestRewardBasedVideo();
+        (Game.AdManager ?? this).RequestRewardBasedVideo();
         Log.Info("HandleRewardBasedVideoClosed event received");
     }
 
@@ -231,12 +249,4 @@ public sealed class AdManager : Component
 
     private static AdRequest TestRequest() => new(new[] { AdConfig.SimulatorTestDevice, AdConfig.TestDeviceStandIn });
 
-    internal static void ResetProcessStatics()
-    {
-        admanagerInstance = null;
-        bannerView = null;
-        firstTime = true;
-        DailyRewardVideo = false;
-        DoubleCoinsRewardedVideo = false;
-    }
 }

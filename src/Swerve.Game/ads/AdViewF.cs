@@ -7,15 +7,27 @@ namespace Swerve.Ads;
 /// rewarded video, falling back to the video network and then to the primary one. Also starts the video and
 /// secondary networks, push, the cloud SDK's dependency check and the messaging handlers with its scene.
 /// </summary>
-public sealed class AdViewF : Component
+public sealed class AdViewF : GameComponent
 {
-    public static AdViewF? instance;
+    public static AdViewF? instance
+    {
+        get => GameContext.Running?.AdViewF;
+        set => GameContext.Current.AdViewF = value;
+    }
 
     /// <summary>The secondary interstitial is loaded and not yet shown (survives scene loads).</summary>
-    public static bool isLoaded;
+    public static bool isLoaded
+    {
+        get => GameContext.Current.SecondaryInterstitialLoaded;
+        set => GameContext.Current.SecondaryInterstitialLoaded = value;
+    }
 
     /// <summary>The secondary rewarded video is loaded and not yet shown (survives scene loads).</summary>
-    public static bool isLoadedV;
+    public static bool isLoadedV
+    {
+        get => GameContext.Current.SecondaryVideoLoaded;
+        set => GameContext.Current.SecondaryVideoLoaded = value;
+    }
 
     public string bannerid = AdConfig.SecondaryBannerId;
     public string rectangleid = AdConfig.SecondaryRectangleId;
@@ -36,38 +48,33 @@ public sealed class AdViewF : Component
     private int dependencyStatus = NoStatus;
     private GameLog? log;
 
-    private ServiceRegistry Services => Engine.Services;
+    // Made with the controller: they hold nothing of a game, only the texts of the last error.
+    private readonly FailureLine InterstitialFailedLine = new("Interstitial ad failed to load with error: ");
+    private readonly FailureLine VideoFailedLine = new("RewardedVideo ad failed to load with error: ");
 
     protected internal override void Awake()
     {
-        instance = this;
+        var game = Game;
+        game.AdViewF = this;
         log = Log;
-        AdServices.Register(Engine);
-        var video = Services.Get<IVideoAdNetwork>();
-        if (video is { IsInitialized: false }) video.Initialize(videoNetworkID);
-        Services.Get<ISecondaryAdNetwork>()?.Initialize();
+        var video = game.VideoAds;
+        if (!video.IsInitialized) video.Initialize(videoNetworkID);
+        game.SecondaryAds.Initialize();
         LoadInterstitial();
         LoadRewardedVideo();
-        Services.Get<IPushClient>()?.Start(pushAppID, HandleNotificationOpened, PushInFocusDisplay.Notification);
+        game.Push.Start(pushAppID, HandleNotificationOpened, PushInFocusDisplay.Notification);
     }
 
     protected internal override void Start()
     {
-        var check = Services.Get<ICloudDependencyCheck>();
-        if (check is not null)
-        {
-            var task = check.CheckAndFixDependenciesAsync();
-            if (task.IsCompleted) ReportDependencies(task.Result);
-            // A check that finishes elsewhere hands its status to the main thread, which logs it.
-            else task.ContinueWith(t => Volatile.Write(ref dependencyStatus, t.IsCompletedSuccessfully ? (int)t.Result : (int)DependencyStatus.UnavailableOther),
-                TaskScheduler.Default);
-        }
-        var messaging = Services.Get<ICloudMessaging>();
-        if (messaging is not null)
-        {
-            messaging.TokenReceived += OnTokenReceived;
-            messaging.MessageReceived += OnMessageReceived;
-        }
+        var game = Game;
+        var task = game.DependencyCheck.CheckAndFixDependenciesAsync();
+        if (task.IsCompleted) ReportDependencies(task.Result);
+        // A check that finishes elsewhere hands its status to the main thread, which logs it.
+        else task.ContinueWith(t => Volatile.Write(ref dependencyStatus, t.IsCompletedSuccessfully ? (int)t.Result : (int)DependencyStatus.UnavailableOther),
+            TaskScheduler.Default);
+        game.Messaging.TokenReceived += OnTokenReceived;
+        game.Messaging.MessageReceived += OnMessageReceived;
     }
 
     protected internal override void Update()
@@ -83,7 +90,7 @@ public sealed class AdViewF : Component
         adViewR?.Dispose();
         interstitialAd?.Dispose();
         rewardedVideoAd?.Dispose();
-        if (instance == this) instance = null;
+        if (Game.AdViewF == this) Game.AdViewF = null;
     }
 
     /// <summary>
@@ -92,9 +99,10 @@ public sealed class AdViewF : Component
     /// </summary>
     public bool ShowRewardedVideo()
     {
-        if (isLoadedV)
+        var game = Game;
+        if (game.SecondaryVideoLoaded)
         {
-            isLoadedV = false;
+            game.SecondaryVideoLoaded = false;
             // A flag left by the previous scene's video may meet a video still loading: try the next network.
             if (rewardedVideoAd is not null && rewardedVideoAd.Show()) return true;
         }
@@ -104,14 +112,14 @@ public sealed class AdViewF : Component
     public bool ShowVideoNetworkRewardVideo()
     {
         Log.Info(nameof(ShowVideoNetworkRewardVideo));
-        var video = Services.Get<IVideoAdNetwork>();
-        if (video is not null && video.IsReady(AdConfig.RewardedVideoPlacement))
+        var video = Game.VideoAds;
+        if (video.IsReady(AdConfig.RewardedVideoPlacement))
         {
             Log.Info("Showing Advertisement");
             video.Show(AdConfig.RewardedVideoPlacement, HandleSHowResult);
             return true;
         }
-        return AdManager.admanagerInstance?.ShowPrimaryRewardVideo() ?? false;
+        return Game.AdManager?.ShowPrimaryRewardVideo() ?? false;
     }
 
     /// <summary>Only a video watched to its end pays.</summary>
@@ -134,19 +142,21 @@ public sealed class AdViewF : Component
 
     public void ShowInterstitial()
     {
-        if (!isLoaded) return;
-        isLoaded = false;
+        var game = Game;
+        if (!game.SecondaryInterstitialLoaded) return;
+        game.SecondaryInterstitialLoaded = false;
         interstitialAd?.Show();
     }
 
     public void ShowInterstitialSecondaryFirst()
     {
-        if (isLoaded)
+        var game = Game;
+        if (game.SecondaryInterstitialLoaded)
         {
-            isLoaded = false;
+            game.SecondaryInterstitialLoaded = false;
             if (interstitialAd is not null && interstitialAd.Show()) return;
         }
-        AdManager.admanagerInstance?.ShowPrimaryInterstitial();
+        Game.AdManager?.ShowPrimaryInterstitial();
     }
 
     /// <summary>
@@ -155,8 +165,7 @@ public sealed class AdViewF : Component
     /// </summary>
     public void LoadInterstitial()
     {
-        var network = Services.Get<ISecondaryAdNetwork>();
-        if (network is null) return;
+        var network = Game.SecondaryAds;
         var ad = network.CreateInterstitial(interstitialid);
         interstitialAd = ad;
         ad.Register(GameObject);
@@ -171,14 +180,11 @@ public sealed class AdViewF : Component
 
     private Action? interstitialLoaded, interstitialImpression, interstitialClicked, interstitialClosed, interstitialDestroyed;
     private Action<string>? interstitialFailed;
-    // Made with the type, at start-up; they hold nothing of a game, only the texts of the last error.
-    private static readonly FailureLine InterstitialFailedLine = new("Interstitial ad failed to load with error: ");
-    private static readonly FailureLine VideoFailedLine = new("RewardedVideo ad failed to load with error: ");
 
     private void InterstitialLoaded()
     {
         log?.Info("Interstitial ad loaded.");
-        isLoaded = true;
+        Game.SecondaryInterstitialLoaded = true;
         didClose = false;
     }
 
@@ -206,15 +212,14 @@ public sealed class AdViewF : Component
 
     public void LoadRewardedVideo()
     {
-        var network = Services.Get<ISecondaryAdNetwork>();
-        if (network is null) return;
+        var network = Game.SecondaryAds;
         var ad = network.CreateRewardedVideo(videoid);
         rewardedVideoAd = ad;
         ad.Register(GameObject);
         ad.RewardedVideoAdDidLoad += () =>
         {
             log?.Info("RewardedVideo ad loaded.");
-            isLoadedV = true;
+            Game.SecondaryVideoLoaded = true;
             didCloseV = false;
         };
         ad.RewardedVideoAdDidFailWithError += rewardedVideoFailed ??= RewardedVideoFailed;
@@ -250,8 +255,7 @@ public sealed class AdViewF : Component
 
     public void LoadBanner()
     {
-        var network = Services.Get<ISecondaryAdNetwork>();
-        if (network is null) return;
+        var network = Game.SecondaryAds;
         adView?.Dispose();
         var banner = network.CreateBanner(bannerid, SecondaryBannerSize.Banner50);
         adView = banner;
@@ -269,8 +273,7 @@ public sealed class AdViewF : Component
 
     public void LoadBannerR()
     {
-        var network = Services.Get<ISecondaryAdNetwork>();
-        if (network is null) return;
+        var network = Game.SecondaryAds;
         adViewR?.Dispose();
         var banner = network.CreateBanner(rectangleid, SecondaryBannerSize.Rectangle250);
         adViewR = banner;
@@ -320,10 +323,4 @@ public sealed class AdViewF : Component
             log?.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Could not resolve all cloud dependencies: {0}", status));
     }
 
-    internal static void ResetProcessStatics()
-    {
-        instance = null;
-        isLoaded = false;
-        isLoadedV = false;
-    }
 }

@@ -11,5 +11,5 @@ public static class VideoOffers
     /// <summary>The notice when an offer is taken before any network has a video loaded (just after start-up, say).</summary>
     public const string NotReadyNotice = "No video is ready yet: try again in a moment";
 
-    public static bool Available(Engine engine) => !LocalAdHost.For(engine).AdsOff;
+    public static bool Available(Engine engine) => !GameContext.Of(engine).Ads.AdsOff;
 }

@@ -9,7 +9,7 @@ namespace Swerve.Core;
 /// Keeps the camera at a fixed offset from the player's car while Playing, easing toward it, and shakes it:
 /// in place when the car is destroyed, on top of the following when the car is hit.
 /// </summary>
-public sealed class CameraController : Component
+public sealed class CameraController : GameComponent
 {
     public float smoothing = 5f;
     public Vector3 offset;
@@ -41,9 +41,9 @@ public sealed class CameraController : Component
         movingShakeBodies = new RoutinePool<MovingShakeRoutine>(() => new MovingShakeRoutine(this), ready: 4);
     }
 
-    protected internal override void OnEnable() => CharacterScroller.ChangeCharacter += ChangeCharacter;
+    protected internal override void OnEnable() => Game.Events.ChangeCharacter += ChangeCharacter;
 
-    protected internal override void OnDisable() => CharacterScroller.ChangeCharacter -= ChangeCharacter;
+    protected internal override void OnDisable() => Game.Events.ChangeCharacter -= ChangeCharacter;
 
     protected internal override void Start() => StartRoutine(WaitingPlayerController());
 
@@ -59,7 +59,7 @@ public sealed class CameraController : Component
 
     public void FollowTarget()
     {
-        if (GameManager.Instance?.GameState != GameState.Playing) return;
+        if (Game.GameManager?.GameState != GameState.Playing) return;
         if (playerTransform is null || playerTransform.GameObject.IsDestroyed) return;
         var target = playerTransform.Position + offset;
         var p = Vector3.Lerp(Transform.Position, target, Math.Clamp(smoothing * Time.DeltaTime, 0f, 1f));
@@ -102,7 +102,7 @@ public sealed class CameraController : Component
                 Position = 1;
                 return Yield(camera.findCarWait);
             }
-            var car = GameManager.Instance?.playerController;
+            var car = GameContext.Of(camera.Engine).GameManager?.playerController;
             if (!car.Exists()) return false;
             var t = camera.Transform;
             camera.playerTransform = car!.Transform;

@@ -7,7 +7,7 @@ namespace Swerve.Core;
 /// What the player's car and the chasers share: the rigid body and volume, forward driving, the skid-mark
 /// trails, the wheel set-up and the start of the destruction.
 /// </summary>
-public abstract class CarController : Component
+public abstract class CarController : GameComponent
 {
     /// <summary>Name of the body child every car is built around.</summary>
     public const string CAR_MODEL_NAME = "Car";
@@ -50,7 +50,7 @@ public abstract class CarController : Component
 
     protected internal override void FixedUpdate()
     {
-        if (GameManager.Instance?.GameState != GameState.Playing) return;
+        if (Game.GameManager?.GameState != GameState.Playing) return;
         MoveTowards();
         TurnModel();
     }
@@ -61,7 +61,7 @@ public abstract class CarController : Component
     {
         if (showFullVFX)
         {
-            var effects = EffectManager.instance;
+            var effects = Game.EffectManager;
             if (effects is null) return;
             effects.destroyCount++;
             if (carCollider is not null) effects.StartDestroyEffect(carCollider);

@@ -7,9 +7,13 @@ namespace Swerve.Core;
 /// the whole application; a copy brought by a reloaded scene removes itself at once, so the first scene's
 /// template list stays in force.
 /// </summary>
-public sealed class CharacterManager : Component
+public sealed class CharacterManager : GameComponent
 {
-    public static CharacterManager? Instance { get; set; }
+    public static CharacterManager? Instance
+    {
+        get => GameContext.Running?.CharacterManager;
+        set => GameContext.Current.CharacterManager = value;
+    }
 
     public static readonly string CURRENT_CHARACTER_KEY = StoreKeys.CurrentCharacter.Key;
 
@@ -47,13 +51,13 @@ public sealed class CharacterManager : Component
 
     protected internal override void Awake()
     {
-        if (AppSingleton.Claim(this, Instance)) Instance = this;
+        var game = Game;
+        if (AppSingleton.Claim(this, game.CharacterManager)) game.CharacterManager = this;
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.CharacterManager == this) Game.CharacterManager = null;
     }
 
-    internal static void ResetProcessStatics() => Instance = null;
 }

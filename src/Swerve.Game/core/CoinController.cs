@@ -10,7 +10,7 @@ namespace Swerve.Core;
 /// A coin left by a chaser crash: bounces and spins until the player's car picks it up or it expires. Every
 /// coin credits the core's balance by one when it disappears, however it goes.
 /// </summary>
-public sealed class CoinController : Component
+public sealed class CoinController : GameComponent
 {
     private const float Lifetime = 8f;
     private const float BounceTime = 1f;
@@ -60,21 +60,21 @@ public sealed class CoinController : Component
 
     protected internal override void Update()
     {
-        if (GameManager.Instance?.GameState == GameState.GameOver && autoDestroy is not null) autoDestroy.Enabled = true;
+        if (Game.GameManager?.GameState == GameState.GameOver && autoDestroy is not null) autoDestroy.Enabled = true;
     }
 
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Player")) return;
-        EffectManager.instance?.StartCoinEffect(Transform);
-        var sounds = SoundManager.Instance;
+        Game.EffectManager?.StartCoinEffect(Transform);
+        var sounds = Game.SoundManager;
         sounds?.PlaySound(sounds.coin, false, false, 0.75f);
         FindObjectOfType<CharacterSelectionMenu>()?.AddCoin();
         FlyToCounter();
         Destroy(GameObject);
     }
 
-    protected internal override void OnDestroy() => CoinManager.Instance?.AddRunCoin();
+    protected internal override void OnDestroy() => Game.CoinManager?.AddRunCoin();
 
     // The counter's tween starts where the coin lay on the screen.
     private void FlyToCounter()

@@ -7,9 +7,13 @@ namespace Swerve.Core;
 /// The one place effects are created: copies of effect templates, the coin a chaser crash leaves behind, and
 /// the camera's shakes. The first effect manager of a scene wins.
 /// </summary>
-public sealed class EffectManager : Component
+public sealed class EffectManager : GameComponent
 {
-    public static EffectManager? instance;
+    public static EffectManager? instance
+    {
+        get => GameContext.Running?.EffectManager;
+        set => GameContext.Current.EffectManager = value;
+    }
 
     public GameObject? cam;
     public GameObject? coin;
@@ -26,18 +30,19 @@ public sealed class EffectManager : Component
     protected internal override void Awake()
     {
         // A manager left from an unloaded scene no longer counts.
-        if (!instance.Exists()) instance = this;
-        else if (instance != this) Destroy(GameObject);
+        var game = Game;
+        if (!game.EffectManager.Exists()) game.EffectManager = this;
+        else if (game.EffectManager != this) Destroy(GameObject);
         camController = cam?.GetComponent<CameraController>();
     }
 
-    protected internal override void OnEnable() => PlayerController.PlayerTakeDamage += OnPlayerDamage;
+    protected internal override void OnEnable() => Game.Events.PlayerTakeDamage += OnPlayerDamage;
 
-    protected internal override void OnDisable() => PlayerController.PlayerTakeDamage -= OnPlayerDamage;
+    protected internal override void OnDisable() => Game.Events.PlayerTakeDamage -= OnPlayerDamage;
 
     protected internal override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (Game.EffectManager == this) Game.EffectManager = null;
     }
 
     public void ShowVFX(GameObject? template, Vector3 position, Quaternion rotation)
@@ -81,5 +86,4 @@ public sealed class EffectManager : Component
         else if (targetTag == "Enemy") camController?.ShakeMovingCamera();
     }
 
-    internal static void ResetProcessStatics() => instance = null;
 }

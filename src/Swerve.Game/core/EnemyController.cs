@@ -97,7 +97,7 @@ public sealed class EnemyController : CarController
 
     protected internal override void FixedUpdate()
     {
-        if (!target.Exists() || GameManager.Instance?.GameState == GameState.GameOver)
+        if (!target.Exists() || Game.GameManager?.GameState == GameState.GameOver)
         {
             if (carRb is not null) carRb.AngularVelocity = Vector3.Zero;
             SetTrailEffect(false);
@@ -151,14 +151,14 @@ public sealed class EnemyController : CarController
             }
             else
             {
-                var game = GameManager.Instance;
-                if (game is not null) ScoreManager.Instance?.AddScore(game.ScorePerCar);
+                var game = Game.GameManager;
+                if (game is not null) Game.ScoreManager?.AddScore(game.ScorePerCar);
             }
             DestroyCar(false);
         }
         else if (body.CompareTag("Enemy"))
         {
-            var effects = EffectManager.instance;
+            var effects = Game.EffectManager;
             if (effects is not null)
             {
                 effects.destroyCount++;
@@ -183,9 +183,9 @@ public sealed class EnemyController : CarController
             carRb.AngularVelocity = Vector3.Zero;
         }
         if (carCollider is not null) carCollider.Enabled = false;
-        var effects = EffectManager.instance;
+        var effects = Game.EffectManager;
         effects?.ShowVFX(effects.impactSpark, Transform.Position, Quaternion.Identity);
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         sounds?.PlaySound(sounds.flyAway, false, false, 1f);
         var direction = -Transform.Forward + Transform.Up;
         carRb?.AddImpulse(direction * flyAwayForce);
@@ -201,7 +201,7 @@ public sealed class EnemyController : CarController
 
     public override void AddSeperateVFX() { }
 
-    protected internal override void OnDestroy() => GroundController.currentEnemiesCount--;
+    protected internal override void OnDestroy() => Game.CurrentEnemiesCount--;
 
     /// <summary>The angle in degrees between two directions; 0 when either is zero.</summary>
     internal static float AngleBetween(Vector3 a, Vector3 b)

@@ -11,21 +11,41 @@ namespace Swerve.Core;
 /// announces each change, ends the run when the car dies and restarts it by reloading the scene. The newest
 /// game manager of a scene wins.
 /// </summary>
-public sealed class GameManager : Component, IReportSource
+public sealed class GameManager : GameComponent, IReportSource
 {
-    public static GameManager? Instance { get; set; }
+    public static GameManager? Instance
+    {
+        get => GameContext.Running?.GameManager;
+        set => GameContext.Current.GameManager = value;
+    }
 
     /// <summary>Raised with (new state, old state) on every change of <see cref="GameState"/>.</summary>
-    public static event Action<GameState, GameState>? GameStateChanged;
+    public static event Action<GameState, GameState>? GameStateChanged
+    {
+        add => GameContext.Current.Events.GameStateChanged += value;
+        remove => GameContext.Current.Events.GameStateChanged -= value;
+    }
 
     /// <summary>Raised by a revival; never empty.</summary>
-    public static event Action RevivalGameEvent = static () => { };
+    public static event Action RevivalGameEvent
+    {
+        add => GameContext.Current.Events.RevivalGameEvent += value;
+        remove => GameContext.Current.Events.RevivalGameEvent -= value;
+    }
 
     /// <summary>Tells the next scene's game manager to begin the run at once.</summary>
-    public static bool isRestart;
+    public static bool isRestart
+    {
+        get => GameContext.Current.IsRestart;
+        set => GameContext.Current.IsRestart = value;
+    }
 
     /// <summary>Runs finished since the program started; not stored.</summary>
-    public static int _gameCount;
+    public static int _gameCount
+    {
+        get => GameContext.Current.GameCount;
+        set => GameContext.Current.GameCount = value;
+    }
 
     [NotCopied] private readonly RestartRoutine restartBody;
     // Made with the manager and reused, so pressing Play or reviving makes no routine body.
@@ -51,8 +71,8 @@ public sealed class GameManager : Component, IReportSource
 
     public static int GameCount
     {
-        get => _gameCount;
-        set => _gameCount = value;
+        get => GameContext.Current.GameCount;
+        set => GameContext.Current.GameCount = value;
     }
 
     public GameState GameState
@@ -63,7 +83,7 @@ public sealed class GameManager : Component, IReportSource
             if (value == _gameState) return;
             var old = _gameState;
             _gameState = value;
-            GameStateChanged?.Invoke(value, old);
+            Game.Events.RaiseGameStateChanged(value, old);
         }
     }
 
@@ -77,23 +97,26 @@ public sealed class GameManager : Component, IReportSource
 
     protected internal override void Awake()
     {
-        if (Instance.Exists() && Instance != this) DestroyImmediate(Instance!.GameObject);
-        Instance = this;
+        var game = Game;
+        if (game.GameManager.Exists() && game.GameManager != this) DestroyImmediate(game.GameManager!.GameObject);
+        game.GameManager = this;
         currentRevivalAmount = revivalAmount;
-        var roster = CharacterManager.Instance;
+        var roster = game.CharacterManager;
         CreateNewCharacter(roster is null ? 0 : roster.CurrentCharacterIndex);
     }
 
     protected internal override void OnEnable()
     {
-        PlayerController.PlayerDied += PlayerController_PlayerDied;
-        CharacterScroller.ChangeCharacter += CreateNewCharacter;
+        var events = Game.Events;
+        events.PlayerDied += PlayerController_PlayerDied;
+        events.ChangeCharacter += CreateNewCharacter;
     }
 
     protected internal override void OnDisable()
     {
-        PlayerController.PlayerDied -= PlayerController_PlayerDied;
-        CharacterScroller.ChangeCharacter -= CreateNewCharacter;
+        var events = Game.Events;
+        events.PlayerDied -= PlayerController_PlayerDied;
+        events.ChangeCharacter -= CreateNewCharacter;
     }
 
     // The start routine must begin after the car's creation routine, so that both end with the first frame
@@ -101,20 +124,21 @@ public sealed class GameManager : Component, IReportSource
     protected internal override void Start()
     {
         Time.TargetFrameRate = targetFrameRate;
-        ScoreManager.Instance?.Reset();
+        Game.ScoreManager?.Reset();
         PrepareGame();
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.GameManager == this) Game.GameManager = null;
     }
 
     public void PrepareGame()
     {
         GameState = GameState.Prepare;
-        if (!isRestart) return;
-        isRestart = false;
+        var game = Game;
+        if (!game.IsRestart) return;
+        game.IsRestart = false;
         StartRoutine(nameof(DelayStartGame), DelayStartGame());
     }
 
@@ -139,7 +163,7 @@ public sealed class GameManager : Component, IReportSource
                 return Yield(WaitForEndOfFrame.Instance);
             }
             game.GameState = GameState.Playing;
-            var sounds = SoundManager.Instance;
+            var sounds = game.Game.SoundManager;
             if (sounds is not null && sounds.background.clip is not null) sounds.PlayMusic(sounds.background, true);
             return false;
         }
@@ -149,26 +173,26 @@ public sealed class GameManager : Component, IReportSource
 
     public void GameOver()
     {
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         if (sounds is not null)
         {
             if (sounds.background.clip is not null) sounds.StopMusic();
             sounds.PlaySound(sounds.gameOver, false, true, 1f);
         }
         GameState = GameState.GameOver;
-        _gameCount++;
+        Game.GameCount++;
     }
 
     public void PreGameOver()
     {
         GameState = GameState.PreGameOver;
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         if (sounds is not null && sounds.background.clip is not null) sounds.StopMusic();
     }
 
     public void RestartGame(float delay)
     {
-        isRestart = true;
+        Game.IsRestart = true;
         // The kept body serves the usual single restart; one asked for while it still waits runs as before.
         StartRoutine(nameof(CRRestartGame), restartBody.IsBusy ? CRRestartGame(delay) : restartBody.Restart(delay));
     }
@@ -223,7 +247,7 @@ public sealed class GameManager : Component, IReportSource
     public IEnumerator CR_DelayCreateNewCharacter(int curChar)
     {
         yield return WaitForEndOfFrame.Instance;
-        var roster = CharacterManager.Instance;
+        var roster = Game.CharacterManager;
         if (roster is null || roster.characters.Length == 0 || playerToSpawn is null)
         {
             Log.Error("GameManager: no character roster or player template to build the car from");
@@ -246,27 +270,20 @@ public sealed class GameManager : Component, IReportSource
     {
         currentRevivalAmount--;
         StartRoutine(nameof(DelayStartGame), DelayStartGame());
-        RevivalGameEvent();
+        Game.Events.RaiseRevivalGameEvent();
     }
 
     public void WriteReport(IDictionary<string, object?> game)
     {
         game["gameState"] = GameState.ToString();
-        game["score"] = ScoreManager.Instance?.Score ?? 0;
-        game["highScore"] = ScoreManager.Instance?.HighScore ?? 0;
-        game["gameCount"] = GameCount;
-        game["chasersReleased"] = GroundController.chasersReleased;
-        game["chasersAlive"] = GroundController.currentEnemiesCount;
+        var context = Game;
+        game["score"] = context.ScoreManager?.Score ?? 0;
+        game["highScore"] = context.ScoreManager?.HighScore ?? 0;
+        game["gameCount"] = context.GameCount;
+        game["chasersReleased"] = context.ChasersReleased;
+        game["chasersAlive"] = context.CurrentEnemiesCount;
         game["playerHealth"] = playerController.Exists() ? playerController!.currentHealth : 0;
-        game["coreCoins"] = CoinManager.Instance?.Coins ?? 0;
+        game["coreCoins"] = context.CoinManager?.Coins ?? 0;
     }
 
-    internal static void ResetProcessStatics()
-    {
-        Instance = null;
-        GameStateChanged = null;
-        RevivalGameEvent = static () => { };
-        isRestart = false;
-        _gameCount = 0;
-    }
 }

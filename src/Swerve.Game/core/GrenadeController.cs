@@ -9,7 +9,7 @@ namespace Swerve.Core;
 /// The grenade the player's car drops after driving circles: grows to its full size, counts down, then blasts
 /// once, hurting only the player's car inside its radius.
 /// </summary>
-public sealed class GrenadeController : Component
+public sealed class GrenadeController : GameComponent
 {
     public float explodeDelay = 1f;
     public float blastRadius = 100f;
@@ -63,9 +63,9 @@ public sealed class GrenadeController : Component
             var hit = overlapColliders[i].GameObject;
             if (hit.CompareTag("Player")) hit.GetComponent<PlayerController>()?.TakeDamage(damageAmount);
         }
-        var effects = EffectManager.instance;
+        var effects = Game.EffectManager;
         effects?.ShowVFX(effects.grenadeExplosion, Transform.Position, Quaternion.Identity);
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         sounds?.PlaySound(sounds.explode, false, true, 1f);
         Destroy(GameObject);
         hasExploded = true;

@@ -13,7 +13,7 @@ namespace Swerve.Core;
 /// Its own object is the border rectangle that hops after the car; the plane through it is where the screen's
 /// corners are projected.
 /// </summary>
-public sealed class GroundController : Component
+public sealed class GroundController : GameComponent
 {
     public const string ContainerName = "GroundContainer";
     public const string TileNamePrefix = "GroundTemplate_";
@@ -23,13 +23,21 @@ public sealed class GroundController : Component
     internal const int TileCount = (2 * GridRadius + 1) * (2 * GridRadius + 1);
     private const float TileDrop = 2f;
 
-    public static GroundController? Instance { get; private set; }
+    public static GroundController? Instance => GameContext.Running?.GroundController;
 
     /// <summary>Chasers alive: up by one per chaser released here, down by one per chaser destroyed.</summary>
-    public static int currentEnemiesCount;
+    public static int currentEnemiesCount
+    {
+        get => GameContext.Current.CurrentEnemiesCount;
+        set => GameContext.Current.CurrentEnemiesCount = value;
+    }
 
     /// <summary>Chasers released since the program started (for the run report).</summary>
-    public static int chasersReleased;
+    public static int chasersReleased
+    {
+        get => GameContext.Current.ChasersReleased;
+        set => GameContext.Current.ChasersReleased = value;
+    }
 
     public float groundSize = 150f;
     public float padding = 54f;
@@ -61,17 +69,18 @@ public sealed class GroundController : Component
 
     protected internal override void Awake()
     {
-        if (Instance.Exists() && Instance != this)
+        var game = Game;
+        if (game.GroundController.Exists() && game.GroundController != this)
         {
             DestroyImmediate(GameObject);
             return;
         }
-        Instance = this;
+        game.GroundController = this;
     }
 
-    protected internal override void OnEnable() => CharacterScroller.ChangeCharacter += OnPlayerChangeCharacter;
+    protected internal override void OnEnable() => Game.Events.ChangeCharacter += OnPlayerChangeCharacter;
 
-    protected internal override void OnDisable() => CharacterScroller.ChangeCharacter -= OnPlayerChangeCharacter;
+    protected internal override void OnDisable() => Game.Events.ChangeCharacter -= OnPlayerChangeCharacter;
 
     protected internal override void Start()
     {
@@ -83,14 +92,14 @@ public sealed class GroundController : Component
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.GroundController == this) Game.GroundController = null;
     }
 
     public void InitGroundContainer()
     {
         container = new GameObject(ContainerName);
         Engine.Add(container);
-        centerGroundPoint = GameManager.Instance?.StartPlayerPosition ?? Vector3.Zero;
+        centerGroundPoint = Game.GameManager?.StartPlayerPosition ?? Vector3.Zero;
         if (groundTemplate_.Length == 0)
         {
             Log.Error("GroundController: no tile templates to build the ground from");
@@ -123,7 +132,7 @@ public sealed class GroundController : Component
 
     public void InitializeValue()
     {
-        currentEnemiesCount = 0;
+        Game.CurrentEnemiesCount = 0;
         maxEnemyOnRoad = 0;
         spawnWait = new WaitForSeconds(spawnDelayTime);
         for (int i = 0; i < spawnZonePoints.Length; i++) spawnZonePoints[i] = Vector3.Zero;
@@ -146,7 +155,7 @@ public sealed class GroundController : Component
 
     protected internal override void Update()
     {
-        var game = GameManager.Instance;
+        var game = Game.GameManager;
         if (game is null || game.GameState != GameState.Playing || !game.playerController.Exists()) return;
         var c = game.playerController!.Transform.Position;
         UpdateGroundPosition(c);
@@ -196,7 +205,7 @@ public sealed class GroundController : Component
     {
         while (true)
         {
-            if (GameManager.Instance?.GameState == GameState.Playing)
+            if (Game.GameManager?.GameState == GameState.Playing)
             {
                 CalculateWorldPointScreenCorners();
                 CalculateSpawnZone();
@@ -239,8 +248,8 @@ public sealed class GroundController : Component
         if (b == -1) b = a + 1;
         else if (b == 4) b = a - 1;
 
-        float score = ScoreManager.Instance?.Score ?? 0;
-        float logBase = GameManager.Instance?.IncreasingDiffValue ?? 12f;
+        float score = Game.ScoreManager?.Score ?? 0;
+        float logBase = Game.GameManager?.IncreasingDiffValue ?? 12f;
         maxEnemyOnRoad = Allowance(score, logBase, maxEnemySpawn);
 
         int n = Random.Range(1, maxEnemyInOneWave + 1);
@@ -248,9 +257,10 @@ public sealed class GroundController : Component
         var pb = spawnZonePoints[b];
         for (int k = 0; k < n; k++)
         {
-            if (currentEnemiesCount >= maxEnemyOnRoad || enemiesToSpawn.Length == 0) return;
-            currentEnemiesCount++;
-            chasersReleased++;
+            var game = Game;
+            if (game.CurrentEnemiesCount >= maxEnemyOnRoad || enemiesToSpawn.Length == 0) return;
+            game.CurrentEnemiesCount++;
+            game.ChasersReleased++;
             float x = Random.Range(pa.X, pb.X);
             float t = SharesX(pa, pb) ? Random.Value : 0f;
             randomSpawnPosition = PointOnEdge(pa, pb, x, t);
@@ -292,7 +302,7 @@ public sealed class GroundController : Component
     public IEnumerator UpdateGroundWhenCreateNewCharacter()
     {
         yield return offsetWait;
-        var car = GameManager.Instance?.playerController;
+        var car = Game.GameManager?.playerController;
         if (!car.Exists()) yield break;
         var carPosition = car!.Transform.Position;
         if (currentOffset != Vector3.Zero) Transform.Position = carPosition + currentOffset;
@@ -302,17 +312,11 @@ public sealed class GroundController : Component
     public void OnPlayerChangeCharacter(int cur)
     {
         StartRoutine(nameof(UpdateGroundWhenCreateNewCharacter), UpdateGroundWhenCreateNewCharacter());
-        var game = GameManager.Instance;
+        var game = Game.GameManager;
         if (game is null || game.GameState != GameState.GameOver) return;
         centerGroundPoint = game.StartPlayerPosition;
         ClearGroundContainer();
         InitGroundContainer();
     }
 
-    internal static void ResetProcessStatics()
-    {
-        Instance = null;
-        currentEnemiesCount = 0;
-        chasersReleased = 0;
-    }
 }

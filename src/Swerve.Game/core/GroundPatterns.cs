@@ -6,10 +6,14 @@ namespace Swerve.Core;
 /// Dresses one ground tile for the selected world: the world's ground material in the tile's first material
 /// slot and the world's decorations switched on.
 /// </summary>
-public sealed class GroundPatterns : Component
+public sealed class GroundPatterns : GameComponent
 {
     /// <summary>The selected world (0 default, 1 desert, 2 snow); kept for the application's life, never stored.</summary>
-    public static int CurrentSelectedWorld;
+    public static int CurrentSelectedWorld
+    {
+        get => GameContext.Current.SelectedWorld;
+        set => GameContext.Current.SelectedWorld = value;
+    }
 
     /// <summary>The ground material of each world.</summary>
     public Material[] mats = Array.Empty<Material>();
@@ -72,5 +76,4 @@ public sealed class GroundPatterns : Component
         else materials[0] = mats[world];
     }
 
-    internal static void ResetProcessStatics() => CurrentSelectedWorld = 0;
 }

@@ -5,7 +5,7 @@ using Swerve.Platform;
 namespace Swerve.Core;
 
 /// <summary>A damage zone: fatal to the player's car and the end of any chaser that drives into it.</summary>
-public sealed class KillPlayer : Component
+public sealed class KillPlayer : GameComponent
 {
     public const int Damage = 200;
     private const float RemoveAfterHit = 2f;
@@ -26,9 +26,9 @@ public sealed class KillPlayer : Component
 
     public void FlyAway(Transform otherTransform)
     {
-        var effects = EffectManager.instance;
+        var effects = Game.EffectManager;
         effects?.ShowVFX(effects.impactSpark, Transform.Position, Quaternion.Identity);
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         sounds?.PlaySound(sounds.flyAway, false, false, 0.75f);
         Destroy(GameObject, RemoveAfterHit);
     }

@@ -6,7 +6,7 @@ namespace Swerve.Core;
 /// The world chooser: its next and previous controls step every ground tile through the worlds together,
 /// switch the snow effect, and show a lock notice on a world not yet unlocked.
 /// </summary>
-public sealed class MapSelector : Component
+public sealed class MapSelector : GameComponent
 {
     public const string DesertLockText = "Unlocks at 3 Stars!";
     public const string SnowLockText = "Unlocks at 5 Stars!";
@@ -28,7 +28,7 @@ public sealed class MapSelector : Component
         Engine.FindObjectsOfType(GP);
         DropDiscarded();
         gathered = true;
-        if (GroundPatterns.CurrentSelectedWorld == 2) TurnOnSnow(true);
+        if (Game.SelectedWorld == 2) TurnOnSnow(true);
     }
 
     /// <summary>A tile that starts after the gathering (a rebuilt grid) follows later steps too.</summary>
@@ -64,7 +64,7 @@ public sealed class MapSelector : Component
 
     public void CheckLock()
     {
-        int w = GroundPatterns.CurrentSelectedWorld;
+        int w = Game.SelectedWorld;
         if (w == 0)
         {
             ShowOverlay(false);

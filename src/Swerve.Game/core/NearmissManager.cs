@@ -3,7 +3,7 @@ using Swerve.Platform;
 namespace Swerve.Core;
 
 /// <summary>A near-miss sensor: notes a chaser leaving its volume in the log.</summary>
-public sealed class NearmissManager : Component
+public sealed class NearmissManager : GameComponent
 {
     public const string NearMissLine = "Nearmiss!!";
 

@@ -9,7 +9,7 @@ namespace Swerve.Core;
 /// Something on the road: falls onto the ground harmlessly, then costs the player's car health when it is
 /// touched and is knocked away spinning.
 /// </summary>
-public sealed class Obstacle : Component
+public sealed class Obstacle : GameComponent
 {
     public const float epsilon = 0.01f;
     private const float RemoveAfterHit = 2f;
@@ -71,9 +71,9 @@ public sealed class Obstacle : Component
     {
         isFlying = true;
         if (obsCollider is not null) obsCollider.Enabled = false;
-        var effects = EffectManager.instance;
+        var effects = Game.EffectManager;
         effects?.ShowVFX(effects.impactSpark, Transform.Position, Quaternion.Identity);
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         sounds?.PlaySound(sounds.flyAway, false, false, 0.75f);
         var direction = otherTransform.Forward + Transform.Up;
         obsRb?.AddImpulse(direction * flyAwayForce);

@@ -13,8 +13,17 @@ namespace Swerve.Core;
 /// </summary>
 public sealed class PlayerController : CarController
 {
-    public static event Action? PlayerDied;
-    public static event Action<int>? PlayerTakeDamage;
+    public static event Action? PlayerDied
+    {
+        add => GameContext.Current.Events.PlayerDied += value;
+        remove => GameContext.Current.Events.PlayerDied -= value;
+    }
+
+    public static event Action<int>? PlayerTakeDamage
+    {
+        add => GameContext.Current.Events.PlayerTakeDamage += value;
+        remove => GameContext.Current.Events.PlayerTakeDamage -= value;
+    }
 
     public const float MIN_LEFT_TILT = 0f;
     public const float MAX_RIGHT_TILT = 360f;
@@ -71,14 +80,14 @@ public sealed class PlayerController : CarController
 
     protected internal override void OnEnable()
     {
-        GameManager.GameStateChanged += OnGameStateChanged;
-        GameManager.RevivalGameEvent += OnRevivalGameEvent;
+        Game.Events.GameStateChanged += OnGameStateChanged;
+        Game.Events.RevivalGameEvent += OnRevivalGameEvent;
     }
 
     protected internal override void OnDisable()
     {
-        GameManager.GameStateChanged -= OnGameStateChanged;
-        GameManager.RevivalGameEvent -= OnRevivalGameEvent;
+        Game.Events.GameStateChanged -= OnGameStateChanged;
+        Game.Events.RevivalGameEvent -= OnRevivalGameEvent;
     }
 
     public void OnGameStateChanged(GameState newState, GameState oldState)
@@ -107,12 +116,12 @@ public sealed class PlayerController : CarController
         TurnModel();
     }
 
-    private static bool IsPlaying() => GameManager.Instance?.GameState == GameState.Playing;
+    private bool IsPlaying() => Game.GameManager?.GameState == GameState.Playing;
 
     public void CheckAddScore()
     {
-        var game = GameManager.Instance;
-        var scores = ScoreManager.Instance;
+        var game = Game.GameManager;
+        var scores = Game.ScoreManager;
         if (game is null || scores is null) return;
         var position = Transform.Position;
         movingDistance += Vector3.Distance(position, prePlayerPos);
@@ -172,7 +181,7 @@ public sealed class PlayerController : CarController
         preAngularVelocity = angular;
 
         SetTrailEffect(true);
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         if (auSource is not null && !auSource.IsPlaying && (sounds is null || !sounds.IsSoundOff())) auSource.Play();
     }
 
@@ -194,12 +203,12 @@ public sealed class PlayerController : CarController
         var position = Transform.Position;
         if (MathF.Abs(position.X - firstTurnPosition.X) <= epsilon && MathF.Abs(position.Z - firstTurnPosition.Z) <= epsilon)
         {
-            var effects = EffectManager.instance;
+            var effects = Game.EffectManager;
             effects?.ShowVFX(effects.fireSpark, position, Quaternion.Identity);
             currentDetonate++;
-            var game = GameManager.Instance;
-            if (game is not null) ScoreManager.Instance?.AddScore(game.ScorePerLoop);
-            var sounds = SoundManager.Instance;
+            var game = Game.GameManager;
+            if (game is not null) Game.ScoreManager?.AddScore(game.ScorePerLoop);
+            var sounds = Game.SoundManager;
             sounds?.PlaySound(sounds.score, false, true, 1f);
         }
         if (currentDetonate != detonateCount) return;
@@ -213,7 +222,7 @@ public sealed class PlayerController : CarController
     public void TakeDamage(int amount)
     {
         currentHealth -= amount;
-        PlayerTakeDamage?.Invoke(amount);
+        Game.Events.RaisePlayerTakeDamage(amount);
         if (currentHealth > 0 || dying) return;
         dying = true;
         var pause = FindObjectOfType<PauseButton>();
@@ -258,14 +267,14 @@ public sealed class PlayerController : CarController
 
     public void Die()
     {
-        if (PlayerDied is null) return;
-        PlayerDied();
-        FindObjectOfType<CharacterSelectionMenu>()?.PlayerDied();
+        var game = Game;
+        if (!game.Events.RaisePlayerDied()) return;
+        game.CharacterSelectionMenu?.PlayerDied();
     }
 
     public void OnRevivalGameEvent()
     {
-        var game = GameManager.Instance;
+        var game = Game.GameManager;
         var position = Transform.Position;
         if (game is not null) position.Y = game.StartPlayerPosition.Y;
         Transform.Position = position;
@@ -284,11 +293,6 @@ public sealed class PlayerController : CarController
         if (spinRoutine is not null) StopRoutine(spinRoutine);
     }
 
-    public override void AddSeperateVFX() => EffectManager.instance?.ShakeStaticCamera();
+    public override void AddSeperateVFX() => Game.EffectManager?.ShakeStaticCamera();
 
-    internal static void ResetProcessStatics()
-    {
-        PlayerDied = null;
-        PlayerTakeDamage = null;
-    }
 }

@@ -4,7 +4,7 @@ using Swerve.Platform;
 namespace Swerve.Core;
 
 /// <summary>Spins a wheel about its own x axis while the run is Playing.</summary>
-public sealed class WheelController : Component
+public sealed class WheelController : GameComponent
 {
     /// <summary>Degrees per frame.</summary>
     public float rollingSpeed = 20f;
@@ -16,7 +16,7 @@ public sealed class WheelController : Component
 
     protected internal override void Update()
     {
-        if (GameManager.Instance?.GameState != GameState.Playing) return;
+        if (Game.GameManager?.GameState != GameState.Playing) return;
         if (!(turnFor == rollingSpeed))
         {
             turn = EulerAngles.ToQuaternion(rollingSpeed, 0f, 0f);

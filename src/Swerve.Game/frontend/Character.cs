@@ -7,7 +7,7 @@ namespace Swerve.Frontend;
 /// Sits on each character template: its number, name, price in core coins and whether it is free. Its
 /// upper-cased name is the settings key of its unlock flag.
 /// </summary>
-public sealed class Character : Component
+public sealed class Character : GameComponent
 {
     public int characterSequenceNumber;
     public string characterName = "";
@@ -34,7 +34,7 @@ public sealed class Character : Component
     public bool Unlock()
     {
         if (IsUnlocked) return true;
-        var coins = CoinManager.Instance;
+        var coins = Game.CoinManager;
         if (coins is null || coins.Coins < price) return false;
         StoreKeys.CharacterUnlocked(characterName).Set(Settings, 1);
         Settings.Save();

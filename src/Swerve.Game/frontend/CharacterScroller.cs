@@ -12,7 +12,7 @@ namespace Swerve.Frontend;
 /// position and the price shown and the unlock and select controls offered. Selecting raises
 /// <see cref="ChangeCharacter"/>, on which the player's car is rebuilt. The newest picker wins.
 /// </summary>
-public sealed class CharacterScroller : Component
+public sealed class CharacterScroller : GameComponent
 {
     /// <summary>The layer the picker's models are drawn on, seen only by the picker's camera.</summary>
     public const string LayerName = "CharacterSelectionUI";
@@ -26,10 +26,18 @@ public sealed class CharacterScroller : Component
     /// <summary>Price per place in the list of a character whose template carries no price.</summary>
     public const int StandInPriceStep = 100;
 
-    public static CharacterScroller? Instance { get; set; }
+    public static CharacterScroller? Instance
+    {
+        get => GameContext.Running?.CharacterScroller;
+        set => GameContext.Current.CharacterScroller = value;
+    }
 
     /// <summary>Raised with the chosen character's index when the player selects one.</summary>
-    public static event Action<int>? ChangeCharacter;
+    public static event Action<int>? ChangeCharacter
+    {
+        add => GameContext.Current.Events.ChangeCharacter += value;
+        remove => GameContext.Current.Events.ChangeCharacter -= value;
+    }
 
     public Camera? characterScrollerCamera;
     public ScrollerStyle scrollerStyle = ScrollerStyle.Line;
@@ -88,18 +96,19 @@ public sealed class CharacterScroller : Component
     /// <summary>The selected model's character, if any.</summary>
     public Character? CurrentCharacterData => currentCharacter?.GetComponent<Character>();
 
-    internal static void RaiseChangeCharacter(int index) => ChangeCharacter?.Invoke(index);
+    internal static void RaiseChangeCharacter(int index) => GameContext.Current.Events.RaiseChangeCharacter(index);
 
     protected internal override void Awake()
     {
-        var earlier = Instance;
+        var game = Game;
+        var earlier = game.CharacterScroller;
         if (earlier is not null && earlier != this && earlier.GameObject.IsLive) Destroy(earlier.GameObject);
-        Instance = this;
+        game.CharacterScroller = this;
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.CharacterScroller == this) Game.CharacterScroller = null;
     }
 
     protected internal override void OnEnable()
@@ -113,7 +122,7 @@ public sealed class CharacterScroller : Component
 
     private void Build()
     {
-        var characters = CharacterManager.Instance?.characters ?? Array.Empty<GameObject>();
+        var characters = Game.CharacterManager?.characters ?? Array.Empty<GameObject>();
         int n = characters.Length;
         if (n == 0)
         {
@@ -122,7 +131,7 @@ public sealed class CharacterScroller : Component
         }
 
         centerLocal = centerPoint;
-        int stored = CharacterManager.Instance!.CurrentCharacterIndex;
+        int stored = Game.CharacterManager!.CurrentCharacterIndex;
         currentCharacterIndex = Math.Clamp(stored, 0, n - 1);
         centerPoint = Transform.TransformPoint(centerLocal);
 
@@ -285,7 +294,7 @@ public sealed class CharacterScroller : Component
 
     private void RefreshLabels()
     {
-        var coins = CoinManager.Instance?.Coins ?? 0;
+        var coins = Game.CoinManager?.Coins ?? 0;
         totalCoins?.SetNumber(coins);
         if (selectionIndex is not null)
         {
@@ -314,7 +323,7 @@ public sealed class CharacterScroller : Component
             return;
         }
         selectButon?.SetActive(false);
-        bool affordable = (CoinManager.Instance?.Coins ?? 0) >= character.price;
+        bool affordable = (Game.CoinManager?.Coins ?? 0) >= character.price;
         unlockButton?.SetActive(affordable);
         lockButton?.SetActive(!affordable);
     }
@@ -360,17 +369,17 @@ public sealed class CharacterScroller : Component
         if (character is null || !character.Unlock()) return;
         unlockButton?.SetActive(false);
         selectButon?.SetActive(true);
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         if (sounds is not null) sounds.PlaySound(sounds.unlock, false, true, 1f);
     }
 
     public void SelectCharacter()
     {
-        var roster = CharacterManager.Instance;
+        var roster = Game.CharacterManager;
         var character = CurrentCharacterData;
         if (roster is null || character is null) return;
         roster.CurrentCharacterIndex = character.characterSequenceNumber;
-        ChangeCharacter?.Invoke(roster.CurrentCharacterIndex);
+        Game.Events.RaiseChangeCharacter(roster.CurrentCharacterIndex);
     }
 
     private IEnumerator LineSnap(float s)
@@ -522,7 +531,7 @@ public sealed class CharacterScroller : Component
 
     private void PlayTick()
     {
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         if (sounds is not null) sounds.PlaySound(sounds.tick, false, true, 1f);
     }
 
@@ -532,9 +541,4 @@ public sealed class CharacterScroller : Component
         for (int i = 0; i < t.ChildCount; i++) SetLayer(t.GetChild(i));
     }
 
-    internal static void ResetProcessStatics()
-    {
-        Instance = null;
-        ChangeCharacter = null;
-    }
 }

@@ -7,7 +7,7 @@ namespace Swerve.Frontend;
 /// A picked-up coin flies from where it lay on the screen to the run's coin counter, shrinking on an arc, and
 /// the counter pops as it lands. A tween over a few icons made up front: nothing is made while coins fly.
 /// </summary>
-public sealed class CoinFlight : Component
+public sealed class CoinFlight : GameComponent
 {
     public const float FlightSeconds = 0.6f;
     public const string LandedTrigger = "CoinIn";

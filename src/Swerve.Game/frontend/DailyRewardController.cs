@@ -6,9 +6,13 @@ namespace Swerve.Frontend;
 /// Keeps the daily reward's due time in the settings store, says whether a reward is due, and holds the
 /// reward's range and interval. One per process: a later copy removes itself.
 /// </summary>
-public sealed class DailyRewardController : Component
+public sealed class DailyRewardController : GameComponent
 {
-    public static DailyRewardController? Instance;
+    public static DailyRewardController? Instance
+    {
+        get => GameContext.Running?.DailyRewardController;
+        set => GameContext.Current.DailyRewardController = value;
+    }
 
     public bool disable;
     public int rewardIntervalHours = 6;
@@ -66,12 +70,13 @@ public sealed class DailyRewardController : Component
 
     protected internal override void Awake()
     {
-        if (AppSingleton.Claim(this, Instance)) Instance = this;
+        var game = Game;
+        if (AppSingleton.Claim(this, game.DailyRewardController)) game.DailyRewardController = this;
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.DailyRewardController == this) Game.DailyRewardController = null;
     }
 
     public DateTime GetNextRewardTime() => NotBeforeLastPayout(StoredDueTime());
@@ -133,5 +138,4 @@ public sealed class DailyRewardController : Component
     /// <summary>A uniform integer from <see cref="minRewardValue"/> to <see cref="maxRewardValue"/>, both included.</summary>
     public int GetRandomReward() => Random.Stream(RandomStreams.Rewards).Range(minRewardValue, maxRewardValue + 1);
 
-    internal static void ResetProcessStatics() => Instance = null;
 }

@@ -8,7 +8,7 @@ namespace Swerve.Frontend;
 /// grenade, and the grenade itself, lit when the next circle drops it. The grenade's blast cannot be outrun,
 /// so the player sees it coming.
 /// </summary>
-public sealed class GrenadeMarks : Component
+public sealed class GrenadeMarks : GameComponent
 {
     public const string OpenMark = "ring";
     public const string ClosedMark = "ring-closed";
@@ -29,7 +29,7 @@ public sealed class GrenadeMarks : Component
 
     protected internal override void LateUpdate()
     {
-        var game = GameManager.Instance;
+        var game = Game.GameManager;
         var player = game?.playerController;
         bool playing = game is not null && game.GameState == GameState.Playing && player.Exists();
         if (group is not null && group.ActiveSelf != playing) group.SetActive(playing);

@@ -6,7 +6,7 @@ namespace Swerve.Frontend;
 /// Hides its targets while its own object is shown and brings back those it hid (controls of the start
 /// screen that would otherwise float over a screen opened on top of it).
 /// </summary>
-public sealed class HideWhileShown : Component
+public sealed class HideWhileShown : GameComponent
 {
     // Room for what a screen hides, made with it: panels are first opened in the menus, after a scene load.
     private const int TargetsReserved = 8;

@@ -19,7 +19,7 @@ public sealed class RankRow
 /// crashes, car, date), the player's last run marked, a switch between the worlds, and "Watch" on every row,
 /// which asks the host to play that run's replay. It reads the folder each time it opens or changes world.
 /// </summary>
-public sealed class RanksPanel : Component
+public sealed class RanksPanel : GameComponent
 {
     public const string EmptyText = "No runs in this world yet";
     public static readonly string[] WorldNames = { "Default", "Desert", "Snow" };
@@ -39,7 +39,7 @@ public sealed class RanksPanel : Component
     /// <summary>Opens on the world chosen on the start screen.</summary>
     public void Open()
     {
-        world = Math.Clamp(Core.GroundPatterns.CurrentSelectedWorld, 0, WorldNames.Length - 1);
+        world = Math.Clamp(Game.SelectedWorld, 0, WorldNames.Length - 1);
         GameObject.SetActive(true);
         Fill();
     }
@@ -60,7 +60,7 @@ public sealed class RanksPanel : Component
     public void Watch(int row)
     {
         if (row < 0 || row >= shown.Count) return;
-        Engine.Services.GetOrAdd(static () => new ReplayWatchRequests()).Request(shown[row].Replay);
+        Game.WatchRequests.Request(shown[row].Replay);
     }
 
     private void Fill()
@@ -93,10 +93,10 @@ public sealed class RanksPanel : Component
     // The folder's runs; where there is no folder to keep them in, the last run of this session at least.
     private List<StoredReplay> Runs()
     {
-        var library = ReplayLibrary.For(Engine.Services.Get<DataFolder>(), Log);
-        if (library is not null) return library.ReadAll();
+        var game = Game;
+        if (game.Replays is { } library) return library.ReadAll();
         var runs = new List<StoredReplay>();
-        if (Engine.Services.Get<ReplayRecorder>()?.LastRun is { } lastRun) runs.Add(new StoredReplay("", lastRun));
+        if (game.Recorder?.LastRun is { } lastRun) runs.Add(new StoredReplay("", lastRun));
         return runs;
     }
 

@@ -9,7 +9,7 @@ namespace Swerve.Frontend;
 /// The reward panel: shakes and zooms the gift box, counts the coins up and credits them to the core coin
 /// balance at the end. A running reward cannot be interrupted by another reward or by closing.
 /// </summary>
-public sealed class RewardUIController : Component
+public sealed class RewardUIController : GameComponent
 {
     private const float ShakeSeconds = 2f;
     private const float ShakeStepSeconds = 0.07f;
@@ -88,7 +88,7 @@ public sealed class RewardUIController : Component
         animatedGiftBox?.GameObject.SetActive(false);
         reward?.SetActive(true);
 
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         for (int i = 1; i <= rewardValue; i++)
         {
             rewardText?.SetNumber(i);
@@ -96,10 +96,10 @@ public sealed class RewardUIController : Component
             yield return countWait;
         }
 
-        CoinManager.Instance?.AddCoins(rewardValue, "daily reward count-up");
+        Game.CoinManager?.AddCoins(rewardValue, "daily reward count-up");
         yield return creditWait;
 
-        sounds = SoundManager.Instance;
+        sounds = Game.SoundManager;
         if (sounds is not null) sounds.PlaySound(sounds.rewarded, false, true, 1f);
         congratsText?.SetActive(true);
         sunburst?.SetActive(true);

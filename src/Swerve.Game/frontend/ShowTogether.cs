@@ -3,7 +3,7 @@ using Swerve.Platform;
 namespace Swerve.Frontend;
 
 /// <summary>Shows and hides its targets with its own object (buttons that belong with another control or panel).</summary>
-public sealed class ShowTogether : Component
+public sealed class ShowTogether : GameComponent
 {
     public GameObject[] targets = Array.Empty<GameObject>();
 

@@ -8,12 +8,25 @@ namespace Swerve.Frontend;
 /// background music, and the player's music and sound preferences in the settings store. Lives for the whole
 /// application; a copy brought by a reloaded scene removes itself at once.
 /// </summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : GameComponent
 {
-    public static SoundManager? Instance { get; set; }
+    public static SoundManager? Instance
+    {
+        get => GameContext.Running?.SoundManager;
+        set => GameContext.Current.SoundManager = value;
+    }
 
-    public static event Action<bool>? MusicStatusChanged;
-    public static event Action<bool>? SoundStatusChanged;
+    public static event Action<bool>? MusicStatusChanged
+    {
+        add => GameContext.Current.Events.MusicStatusChanged += value;
+        remove => GameContext.Current.Events.MusicStatusChanged -= value;
+    }
+
+    public static event Action<bool>? SoundStatusChanged
+    {
+        add => GameContext.Current.Events.SoundStatusChanged += value;
+        remove => GameContext.Current.Events.SoundStatusChanged -= value;
+    }
 
     public int maxSimultaneousSounds = 7;
 
@@ -43,7 +56,8 @@ public sealed class SoundManager : Component
 
     protected internal override void Awake()
     {
-        if (AppSingleton.Claim(this, Instance)) Instance = this;
+        var game = Game;
+        if (AppSingleton.Claim(this, game.SoundManager)) game.SoundManager = this;
     }
 
     protected internal override void Start()
@@ -54,7 +68,7 @@ public sealed class SoundManager : Component
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.SoundManager == this) Game.SoundManager = null;
     }
 
     public void PlaySound(Sound sound, bool isSpecialSound, bool autoScaleVolume, float maxVolumeScale) =>
@@ -111,7 +125,7 @@ public sealed class SoundManager : Component
         int now = isOn ? 1 : 0;
         StoreKeys.MusicPreference.Set(Settings, now);
         if (bgmSource is not null) bgmSource.Mute = !isOn;
-        if (old != now) MusicStatusChanged?.Invoke(isOn);
+        if (old != now) Game.Events.RaiseMusicStatusChanged(isOn);
     }
 
     public void SetSoundOn(bool isOn)
@@ -121,7 +135,7 @@ public sealed class SoundManager : Component
         StoreKeys.SoundPreference.Set(Settings, now);
         if (sfxSource is not null) sfxSource.Mute = !isOn;
         if (specialSfxSource is not null) specialSfxSource.Mute = !isOn;
-        if (old != now) SoundStatusChanged?.Invoke(isOn);
+        if (old != now) Game.Events.RaiseSoundStatusChanged(isOn);
     }
 
     public void ToggleMusic()
@@ -140,10 +154,4 @@ public sealed class SoundManager : Component
 
     public void ToggleSound() => SetSoundOn(IsSoundOff());
 
-    internal static void ResetProcessStatics()
-    {
-        Instance = null;
-        MusicStatusChanged = null;
-        SoundStatusChanged = null;
-    }
 }

@@ -7,7 +7,7 @@ namespace Swerve.Frontend;
 /// The first run ever shows how to steer until the player first holds a side; from then on (also in later
 /// launches) it stays away.
 /// </summary>
-public sealed class SteerHint : Component
+public sealed class SteerHint : GameComponent
 {
     public const string HintText = "Hold left or right to steer";
     public const string KeysText = "or the Left/Right arrow keys, A/D";
@@ -25,7 +25,7 @@ public sealed class SteerHint : Component
     protected internal override void LateUpdate()
     {
         if (done) return;
-        bool playing = GameManager.Instance is { GameState: GameState.Playing };
+        bool playing = Game.GameManager is { GameState: GameState.Playing };
         if (playing && Input.PointerHeld)
         {
             done = true;

@@ -7,13 +7,13 @@ namespace Swerve.Frontend;
 /// time while a run is paused), then gone. A new notice replaces the one on screen. Controls whose effect lies
 /// outside the game (a link opened in the browser, a store page that does not exist) say so through it.
 /// </summary>
-public sealed class Toast : Component
+public sealed class Toast : GameComponent
 {
     /// <summary>How long a notice stays, in seconds of the clock.</summary>
     public const float ShowSeconds = 2.5f;
 
     /// <summary>The scene's notice, for controls that are not wired to it in the scene.</summary>
-    public static Toast? Instance { get; private set; }
+    public static Toast? Instance => GameContext.Running?.Toast;
 
     /// <summary>The plate that comes and goes; carries <see cref="text"/>.</summary>
     public GameObject? plate;
@@ -21,35 +21,23 @@ public sealed class Toast : Component
 
     private double hideAt;
 
-    // A notice for the scene that loads next, when what it tells of starts the scene over.
-    private static string? carried;
-
-    public static void ResetProcessStatics()
-    {
-        Instance = null;
-        carried = null;
-    }
-
-    /// <summary>Shows <paramref name="message"/> on the scene's notice (and logs it); nothing without a scene.</summary>
-    public static void Notify(string message) => Instance?.Show(message);
+    /// <summary>Shows <paramref name="message"/> on the running game's notice (and logs it); nothing without a scene.</summary>
+    public static void Notify(string message) => GameContext.Current.Notices.Notify(message);
 
     /// <summary>Shows <paramref name="message"/> on the notice of the scene that loads next.</summary>
-    public static void NotifyAfterLoad(string message) => carried = message;
+    public static void NotifyAfterLoad(string message) => GameContext.Current.Notices.NotifyAfterLoad(message);
 
     protected internal override void Awake()
     {
-        Instance = this;
+        var game = Game;
+        game.Toast = this;
         plate?.SetActive(false);
-        if (carried is { } message)
-        {
-            carried = null;
-            Show(message);
-        }
+        if (game.Notices.TakeCarried() is { } message) Show(message);
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.Toast == this) Game.Toast = null;
     }
 
     public bool IsShowing => plate is { ActiveSelf: true };

@@ -10,7 +10,7 @@ namespace Swerve.Frontend;
 /// game-over screen, settings, share and reward panels. Follows the game state, the player car's damage and
 /// death and the score; keeps the score, best and coin labels current; offers and pays the daily reward.
 /// </summary>
-public sealed class UIManager : Component
+public sealed class UIManager : GameComponent
 {
     private const float ScreenDelaySeconds = 2f;
     private const float RestartDelaySeconds = 0.2f;
@@ -51,23 +51,28 @@ public sealed class UIManager : Component
     public int currentHeartIndex;
     private int lastScore;
 
+    // One per scene, found by the others (the rewarded video's payout) through the game.
+    protected internal override void Awake() => Game.UIManager = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (Game.UIManager == this) Game.UIManager = null;
+    }
+
     protected internal override void OnEnable()
     {
-        GameManager.GameStateChanged += GameManager_GameStateChanged;
-        ScoreManager.ScoreUpdated += OnScoreUpdated;
-        PlayerController.PlayerTakeDamage += OnPlayerTakeDamage;
-        PlayerController.PlayerDied += OnPlayerDied;
+        Game.Events.GameStateChanged += GameManager_GameStateChanged;
+        Game.Events.ScoreUpdated += OnScoreUpdated;
+        Game.Events.PlayerTakeDamage += OnPlayerTakeDamage;
+        Game.Events.PlayerDied += OnPlayerDied;
     }
 
     protected internal override void OnDisable()
     {
-        GameManager.GameStateChanged -= GameManager_GameStateChanged;
-        // The list starts with a handler that does nothing, so removing ours never leaves it empty.
-#pragma warning disable CS8601
-        ScoreManager.ScoreUpdated -= OnScoreUpdated;
-#pragma warning restore CS8601
-        PlayerController.PlayerTakeDamage -= OnPlayerTakeDamage;
-        PlayerController.PlayerDied -= OnPlayerDied;
+        Game.Events.GameStateChanged -= GameManager_GameStateChanged;
+        Game.Events.ScoreUpdated -= OnScoreUpdated;
+        Game.Events.PlayerTakeDamage -= OnPlayerTakeDamage;
+        Game.Events.PlayerDied -= OnPlayerDied;
     }
 
     protected internal override void Start()
@@ -80,13 +85,13 @@ public sealed class UIManager : Component
 
     protected internal override void Update()
     {
-        var scores = ScoreManager.Instance;
+        var scores = Game.ScoreManager;
         if (scores is not null)
         {
             score?.SetNumber(scores.Score);
             bestScore?.SetNumber(scores.HighScore);
         }
-        var coins = CoinManager.Instance;
+        var coins = Game.CoinManager;
         if (coins is not null) coinText?.SetNumber(coins.Coins);
 
         RefreshDailyRewardButton();
@@ -173,7 +178,7 @@ public sealed class UIManager : Component
         SetActive(restartBtn, false);
         SetActive(shareBtn, false);
         SetActive(revivalUI, false);
-        if (GameManager.GameCount == 0) ShowDailyRewardBtn();
+        if (Game.GameCount == 0) ShowDailyRewardBtn();
     }
 
     public void ShowGameUI()
@@ -202,13 +207,13 @@ public sealed class UIManager : Component
         SetActive(revivalUI, false);
 
         ShowDailyRewardBtn();
-        Engine.Services.Get<IAnalytics>()?.LogEvent("gameover");
+        Game.Analytics.LogEvent("gameover");
 
         // A game over without a death (the end-game control) leaves the count at 0: no interstitial for that.
-        int deaths = CharacterSelectionMenu.InterstitialAdcount;
+        int deaths = Game.InterstitialAdCount;
         if (deaths > 0 && deaths % InterstitialEveryGameOvers == 0)
         {
-            AdManager.admanagerInstance?.ShowInterstitial();
+            Game.AdManager?.ShowInterstitial();
             Log.Info("when gameover panel is activated in characterselection ");
         }
     }
@@ -223,7 +228,7 @@ public sealed class UIManager : Component
 
     public void ShowShareUI()
     {
-        var sharer = ScreenshotSharer.Instance;
+        var sharer = Game.ScreenshotSharer;
         if (sharer is null || sharer.disableSharing) return;
         shareUIController?.SetScreenshot(sharer.LastScreenshot);
         SetActive(shareUI, true);
@@ -255,34 +260,34 @@ public sealed class UIManager : Component
     /// <summary>Offers the daily-reward button, unless the reward is switched off, not due yet, or no video can play.</summary>
     public void ShowDailyRewardBtn()
     {
-        var daily = DailyRewardController.Instance;
+        var daily = Game.DailyRewardController;
         if (daily is null || daily.disable || !daily.CanRewardNow() || !VideoOffers.Available(Engine)) return;
         SetActive(dailyRewardBtn, true);
     }
 
-    public void StartGame() => GameManager.Instance?.StartGame();
+    public void StartGame() => Game.GameManager?.StartGame();
 
-    public void EndGame() => GameManager.Instance?.GameOver();
+    public void EndGame() => Game.GameManager?.GameOver();
 
-    public void RestartGame() => GameManager.Instance?.RestartGame(RestartDelaySeconds);
+    public void RestartGame() => Game.GameManager?.RestartGame(RestartDelaySeconds);
 
     public void GrabDailyReward()
     {
-        var daily = DailyRewardController.Instance;
+        var daily = Game.DailyRewardController;
         if (daily is null || daily.disable || !daily.CanRewardNow())
         {
             Log.Info("The daily reward is not due yet.");
             return;
         }
-        AdManager.DailyRewardVideo = true;
-        AdManager.DoubleCoinsRewardedVideo = false;
-        if (AdViewF.instance?.ShowRewardedVideo() != true) Toast.Notify(VideoOffers.NotReadyNotice);
-        Engine.Services.Get<IAnalytics>()?.LogEvent("coinsmainmenu");
+        Game.DailyRewardVideo = true;
+        Game.DoubleCoinsRewardedVideo = false;
+        if (Game.AdViewF?.ShowRewardedVideo() != true) Game.Notices.Notify(VideoOffers.NotReadyNotice);
+        Game.Analytics.LogEvent("coinsmainmenu");
     }
 
     public void RewardPlayerForWatchingDailyRewardVideoAd()
     {
-        var daily = DailyRewardController.Instance;
+        var daily = Game.DailyRewardController;
         // Paying only while due keeps a second completion (a stale purpose flag) from paying twice.
         if (daily is null || !daily.CanRewardNow())
         {
@@ -300,13 +305,13 @@ public sealed class UIManager : Component
         daily.ResetNextRewardTime();
     }
 
-    public void ToggleSound() => SoundManager.Instance?.ToggleSound();
+    public void ToggleSound() => Game.SoundManager?.ToggleSound();
 
-    public void ToggleMusic() => SoundManager.Instance?.ToggleMusic();
+    public void ToggleMusic() => Game.SoundManager?.ToggleMusic();
 
     public void ButtonClickSound()
     {
-        var sounds = SoundManager.Instance;
+        var sounds = Game.SoundManager;
         if (sounds is not null) sounds.PlaySound(sounds.button, false, true, 1f);
     }
 
@@ -344,7 +349,7 @@ public sealed class UIManager : Component
 
     private void RefreshDailyRewardButton()
     {
-        var daily = DailyRewardController.Instance;
+        var daily = Game.DailyRewardController;
         if (daily is null || daily.disable || dailyRewardBtn is not { ActiveInHierarchy: true }) return;
         if (daily.CanRewardNow())
         {
@@ -360,7 +365,7 @@ public sealed class UIManager : Component
 
     private void RefreshSoundButtons()
     {
-        bool off = SoundManager.Instance?.IsSoundOff() ?? StoreKeys.SoundPreference.Get(Settings) == 0;
+        bool off = Game.SoundManager?.IsSoundOff() ?? StoreKeys.SoundPreference.Get(Settings) == 0;
         SetActive(soundOnBtn, !off);
         SetActive(soundOnBtn2, !off);
         SetActive(soundOffBtn, off);
@@ -369,14 +374,14 @@ public sealed class UIManager : Component
 
     private void RefreshMusicButtons()
     {
-        bool off = SoundManager.Instance?.IsMusicOff() ?? StoreKeys.MusicPreference.Get(Settings) == 0;
+        bool off = Game.SoundManager?.IsMusicOff() ?? StoreKeys.MusicPreference.Get(Settings) == 0;
         SetActive(musicOffBtn, off);
         SetActive(musicOffBtn2, off);
         SetActive(musicOnBtn, !off);
         SetActive(musicOnBtn2, !off);
     }
 
-    private int PlayerHealth() => GameManager.Instance?.playerController?._playerHealth ?? 0;
+    private int PlayerHealth() => Game.GameManager?.playerController?._playerHealth ?? 0;
 
     private GameObject? HeartAt(int index) => index >= 0 && index < hearts.Length ? hearts[index] : null;
 

@@ -3,7 +3,7 @@ using Swerve.Platform;
 namespace Swerve.Progression;
 
 /// <summary>Shows one direct child chosen at random, each time the object starts or becomes active.</summary>
-public sealed class ActivateOneFromChildrens : Component
+public sealed class ActivateOneFromChildrens : GameComponent
 {
     protected internal override void OnEnable() => ActivateOne();
 

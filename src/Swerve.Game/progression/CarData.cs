@@ -8,7 +8,7 @@ namespace Swerve.Progression;
 /// A garage car. Each time its object becomes active it evaluates its unlock goal, gives the player's car its
 /// speed and shows the garage either its record or its goal and progress.
 /// </summary>
-public sealed class CarData : Component
+public sealed class CarData : GameComponent
 {
     private const int CarsSurvivedLogCar = 1;
 

@@ -3,7 +3,7 @@ using Swerve.Platform;
 namespace Swerve.Progression;
 
 /// <summary>One item of the coin shop: a locked car or a world, with its price and its owned or not-owned view.</summary>
-public sealed class CarInfo : Component
+public sealed class CarInfo : GameComponent
 {
     public IAPShopItems IAPshopItemsScript = null!;
     public float CoinPrice;

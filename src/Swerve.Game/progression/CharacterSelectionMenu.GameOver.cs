@@ -17,9 +17,9 @@ public sealed partial class CharacterSelectionMenu
     /// <summary>A coin picked up: counts it and shows the run's count and the reward it will pay.</summary>
     public void AddCoin()
     {
-        InGameCoinCounter = Sums.Add(InGameCoinCounter, 1);
-        SetCoinsText(CoinText, InGameCoinCounter);
-        SetCoinsText(GameOverCoinText, Sums.Add(InGameCoinCounter, RewardBonus));
+        Game.InGameCoinCounter = Sums.Add(Game.InGameCoinCounter, 1);
+        SetCoinsText(CoinText, Game.InGameCoinCounter);
+        SetCoinsText(GameOverCoinText, Sums.Add(Game.InGameCoinCounter, RewardBonus));
     }
 
     /// <summary>Closes the run: records, summary, stars, unlock check, coin reward and the offer that follows.</summary>
@@ -41,7 +41,7 @@ public sealed partial class CharacterSelectionMenu
 
         int balance = StoreKeys.GameCoins.Get(Settings);
         Log.Info("coin = " + balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        lastGameOverReward = Sums.Add(InGameCoinCounter, RewardBonus);
+        lastGameOverReward = Sums.Add(Game.InGameCoinCounter, RewardBonus);
         doubleRewardPaid = false;
         int paidTo = Sums.Add(balance, lastGameOverReward);
         StoreKeys.GameCoins.Set(Settings, paidTo);
@@ -50,8 +50,8 @@ public sealed partial class CharacterSelectionMenu
         CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(paidTo, -balance), "game over", paidTo);
         Settings.Save();
 
-        InterstitialAdcount = Sums.Add(InterstitialAdcount, 1);
-        int n = InterstitialAdcount;
+        Game.InterstitialAdCount = Sums.Add(Game.InterstitialAdCount, 1);
+        int n = Game.InterstitialAdCount;
         if (!VideoOffers.Available(Engine))
         {
             ShowHomeRetryEvets.Invoke();
@@ -63,7 +63,7 @@ public sealed partial class CharacterSelectionMenu
         else if (n % DoubleCoinsEveryNth == 0)
         {
             DoubleCoinRewardShowEvents.Invoke();
-            Engine.Services.Get<IAnalytics>()?.LogEvent(DoubleCoinsEvent);
+            Game.Analytics.LogEvent(DoubleCoinsEvent);
         }
         else
         {
@@ -74,16 +74,16 @@ public sealed partial class CharacterSelectionMenu
     /// <summary>The double-coins button: asks for a rewarded video meant for doubling the run's coins.</summary>
     public void OnClickDoubleTheCoins()
     {
-        AdManager.DailyRewardVideo = false;
-        AdManager.DoubleCoinsRewardedVideo = true;
-        if (AdViewF.instance?.ShowRewardedVideo() != true) Frontend.Toast.Notify(VideoOffers.NotReadyNotice);
+        Game.DailyRewardVideo = false;
+        Game.DoubleCoinsRewardedVideo = true;
+        if (Game.AdViewF?.ShowRewardedVideo() != true) Game.Notices.Notify(VideoOffers.NotReadyNotice);
     }
 
     /// <summary>The rewarded video for doubling has completed: shows the doubled amount.</summary>
     public void OnDoubleCoinVideoCompleted()
     {
         DoubleCoinsRewardUI.SetActive(true);
-        int doubled = Sums.Times(Sums.Add(InGameCoinCounter, RewardBonus), 2);
+        int doubled = Sums.Times(Sums.Add(Game.InGameCoinCounter, RewardBonus), 2);
         DoubleCoinsRewardCompleteText.SetNumber(doubled);
         SetCoinsText(GameOverCoinText, doubled);
         OnDoubleCoinRewardVideoCompleteEvents.Invoke();
@@ -108,16 +108,16 @@ public sealed partial class CharacterSelectionMenu
     /// <summary>Home: an interstitial, then the scene anew with car 0 and the default world; the start screen waits.</summary>
     public void RestartScene()
     {
-        AdViewF.instance?.ShowInterstitialSecondaryFirst();
+        Game.AdViewF?.ShowInterstitialSecondaryFirst();
         SetTimeScale(1f);
         Engine.LoadScene(Scene.GameScene.Index);
-        selectedcar = 0;
-        GroundPatterns.CurrentSelectedWorld = 0;
+        Game.SelectedCar = 0;
+        Game.SelectedWorld = 0;
     }
 
     private string SummaryDetails()
     {
-        var record = selectedcar >= 0 && selectedcar < CarRecordData.Count ? CarRecordData[selectedcar] : null;
+        var record = Game.SelectedCar >= 0 && Game.SelectedCar < CarRecordData.Count ? CarRecordData[Game.SelectedCar] : null;
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         return "TOP DISTANCE " + ProgressionText.Distance(DistanceTravelled)
             + " / RECORD " + (record?.DistanceCoveredRecord ?? 0).ToString(inv)

@@ -45,8 +45,8 @@ public sealed partial class CharacterSelectionMenu
     {
         if (!FindGarage() || CC!.car.Count == 0) return;
         HideAllCars();
-        selectedcar = Math.Clamp(selectedcar, 0, CC.car.Count - 1);
-        CC.car[selectedcar].SetActive(true);
+        Game.SelectedCar = Math.Clamp(Game.SelectedCar, 0, CC.car.Count - 1);
+        CC.car[Game.SelectedCar].SetActive(true);
         setDetailedTextForSelectedCar();
     }
 
@@ -57,8 +57,8 @@ public sealed partial class CharacterSelectionMenu
     /// <summary>Writes the selected car's record into <see cref="CarStatus"/>, shown or not.</summary>
     public void setDetailedTextForSelectedCar()
     {
-        if (selectedcar < 0 || selectedcar >= CarRecordData.Count) return;
-        ShowRecordText(CarRecordData[selectedcar]);
+        if (Game.SelectedCar < 0 || Game.SelectedCar >= CarRecordData.Count) return;
+        ShowRecordText(CarRecordData[Game.SelectedCar]);
     }
 
     /// <summary>Switches the garage between the record view and the lock view with the car's goal and progress.</summary>
@@ -92,8 +92,8 @@ public sealed partial class CharacterSelectionMenu
     {
         if (!FindGarage() || CC!.car.Count == 0) return;
         HideAllCars();
-        selectedcar = Math.Clamp(selectedcar + step, 0, CC.car.Count - 1);
-        CC.car[selectedcar].SetActive(true);
+        Game.SelectedCar = Math.Clamp(Game.SelectedCar + step, 0, CC.car.Count - 1);
+        CC.car[Game.SelectedCar].SetActive(true);
         setDetailedTextForSelectedCar();
     }
 

@@ -30,7 +30,7 @@ public sealed partial class CharacterSelectionMenu
 
     public void UpdateGamesPlayed()
     {
-        var key = Record(selectedcar, StoreKeys.GamesPlayed);
+        var key = Record(Game.SelectedCar, StoreKeys.GamesPlayed);
         key.Set(Settings, Sums.Add(key.Get(Settings), 1));
     }
 
@@ -93,9 +93,9 @@ public sealed partial class CharacterSelectionMenu
 
     private void UpdateRecord(string recordName, string totalName, int value)
     {
-        var record = Record(selectedcar, recordName);
+        var record = Record(Game.SelectedCar, recordName);
         if (value > record.Get(Settings)) record.Set(Settings, value);
-        var total = Record(selectedcar, totalName);
+        var total = Record(Game.SelectedCar, totalName);
         total.Set(Settings, Sums.Add(total.Get(Settings), value));
     }
 

@@ -154,7 +154,7 @@ public sealed partial class CharacterSelectionMenu
         SetHeadsUpVisible(false);
         StopTimeCounter();
         OnGamePauseEvents.Invoke();
-        AdManager.admanagerInstance?.ShowInterstitial();
+        Game.AdManager?.ShowInterstitial();
     }
 
     public void OnResume()
@@ -169,7 +169,7 @@ public sealed partial class CharacterSelectionMenu
     private void OnBackKey()
     {
         SetTimeScale(0f);
-        AdManager.admanagerInstance?.ShowInterstitial();
+        Game.AdManager?.ShowInterstitial();
         ExitPressEvents.Invoke();
     }
 

@@ -7,7 +7,7 @@ namespace Swerve.Progression;
 /// per-car records, the unlock rules and their notices, the game-over summary with its coin reward, and the
 /// garage. One per scene; other components find it by type.
 /// </summary>
-public sealed partial class CharacterSelectionMenu : Component
+public sealed partial class CharacterSelectionMenu : GameComponent
 {
     public List<CarRecord> CarRecordData = new(CarUnlockRules.Cars.Length);
     public CustomCharacters? CC;
@@ -44,17 +44,37 @@ public sealed partial class CharacterSelectionMenu : Component
     public int unlockItemCounter;
 
     /// <summary>Index of the car chosen in the garage; back to 0 at every restart to the start screen.</summary>
-    public static int selectedcar;
+    public static int selectedcar
+    {
+        get => GameContext.Current.SelectedCar;
+        set => GameContext.Current.SelectedCar = value;
+    }
 
     /// <summary>Game-overs since the program started; never reset.</summary>
-    public static int InterstitialAdcount;
+    public static int InterstitialAdcount
+    {
+        get => GameContext.Current.InterstitialAdCount;
+        set => GameContext.Current.InterstitialAdCount = value;
+    }
 
     /// <summary>Coins picked up in the current run; reset when the component starts.</summary>
-    public static int InGameCoinCounter;
+    public static int InGameCoinCounter
+    {
+        get => GameContext.Current.InGameCoinCounter;
+        set => GameContext.Current.InGameCoinCounter = value;
+    }
+
+    // One per scene, found by the others through the game; the newest of a scene wins.
+    protected internal override void Awake() => Game.CharacterSelectionMenu = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (Game.CharacterSelectionMenu == this) Game.CharacterSelectionMenu = null;
+    }
 
     protected internal override void Start()
     {
-        InGameCoinCounter = 0;
+        Game.InGameCoinCounter = 0;
         SetCoinsText(CoinText, 0);
         // The garage's record is written when the new run is already under way.
         CarStatus?.Reserve(recordLines.Length);
@@ -73,10 +93,4 @@ public sealed partial class CharacterSelectionMenu : Component
     /// <summary>The exit dialog's confirmation: quits the application.</summary>
     public void OnClickYesExit() => Engine.Quit();
 
-    internal static void ResetProcessStatics()
-    {
-        selectedcar = 0;
-        InterstitialAdcount = 0;
-        InGameCoinCounter = 0;
-    }
 }

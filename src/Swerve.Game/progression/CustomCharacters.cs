@@ -3,7 +3,7 @@ using Swerve.Platform;
 namespace Swerve.Progression;
 
 /// <summary>The garage's car objects, in car-number order (index = car number).</summary>
-public sealed class CustomCharacters : Component
+public sealed class CustomCharacters : GameComponent
 {
     public List<GameObject> car = new();
 }

@@ -4,7 +4,7 @@ using Swerve.Platform;
 namespace Swerve.Progression;
 
 /// <summary>The coin shop's carousel: one item shown at a time, with its price on the buy panel.</summary>
-public sealed class IAPShopItems : Component
+public sealed class IAPShopItems : GameComponent
 {
     public GameObject[] AvailavbleItems = Array.Empty<GameObject>();
     public int CurrentSelectedItem;

@@ -7,7 +7,7 @@ namespace Swerve.Progression;
 /// Put on the play control: it cannot be clicked while the garage shows a locked car or the chosen world is
 /// locked, so neither starts a run; a hint, when given, tells the player why.
 /// </summary>
-public sealed class LockedCarGuard : Component
+public sealed class LockedCarGuard : GameComponent
 {
     public const string LockedCarHint = "This car is locked: choose another in the garage";
     public const string LockedWorldHint = "This world is locked. ";
@@ -35,7 +35,7 @@ public sealed class LockedCarGuard : Component
         if (button is null) return;
         if (!menu.Exists()) menu = FindObjectOfType<CharacterSelectionMenu>();
         bool carLocked = menu is not null && menu.ShownCarLocked;
-        int world = GroundPatterns.CurrentSelectedWorld;
+        int world = Game.SelectedWorld;
         bool worldLocked = !carLocked && MapSelector.IsLocked(Settings, world);
         button.Interactable = !carLocked && !worldLocked;
         hint?.SetActive(carLocked || worldLocked);

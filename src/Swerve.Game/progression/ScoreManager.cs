@@ -6,15 +6,27 @@ namespace Swerve.Progression;
 /// The current run's score and the best score ever, which is kept in the settings store. Lives for the
 /// whole application; a copy brought by a reloaded scene removes itself at once.
 /// </summary>
-public sealed class ScoreManager : Component
+public sealed class ScoreManager : GameComponent
 {
-    public static ScoreManager? Instance { get; set; }
+    public static ScoreManager? Instance
+    {
+        get => GameContext.Running?.ScoreManager;
+        set => GameContext.Current.ScoreManager = value;
+    }
 
     /// <summary>Raised with the new score on every change; never empty.</summary>
-    public static Action<int> ScoreUpdated = static _ => { };
+    public static event Action<int> ScoreUpdated
+    {
+        add => GameContext.Current.Events.ScoreUpdated += value;
+        remove => GameContext.Current.Events.ScoreUpdated -= value;
+    }
 
     /// <summary>Raised with the new high score when it grows; never empty.</summary>
-    public static Action<int> HighscoreUpdated = static _ => { };
+    public static event Action<int> HighscoreUpdated
+    {
+        add => GameContext.Current.Events.HighscoreUpdated += value;
+        remove => GameContext.Current.Events.HighscoreUpdated -= value;
+    }
 
     public int Score { get; private set; }
     public int HighScore { get; private set; }
@@ -24,14 +36,15 @@ public sealed class ScoreManager : Component
 
     protected internal override void Awake()
     {
-        if (AppSingleton.Claim(this, Instance)) Instance = this;
+        var game = Game;
+        if (AppSingleton.Claim(this, game.ScoreManager)) game.ScoreManager = this;
     }
 
     protected internal override void Start() => Reset();
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.ScoreManager == this) Game.ScoreManager = null;
     }
 
     public void Reset()
@@ -44,7 +57,7 @@ public sealed class ScoreManager : Component
     public void AddScore(int amount)
     {
         Score = Sums.Add(Score, amount);
-        ScoreUpdated(Score);
+        Game.Events.RaiseScoreUpdated(Score);
         if (Score > HighScore)
         {
             UpdateHighScore(Score);
@@ -58,13 +71,7 @@ public sealed class ScoreManager : Component
         if (newHighScore <= HighScore) return;
         HighScore = newHighScore;
         StoreKeys.HighScore.Set(Settings, HighScore);
-        HighscoreUpdated(HighScore);
+        Game.Events.RaiseHighscoreUpdated(HighScore);
     }
 
-    internal static void ResetProcessStatics()
-    {
-        Instance = null;
-        ScoreUpdated = static _ => { };
-        HighscoreUpdated = static _ => { };
-    }
 }

@@ -3,7 +3,7 @@ using Swerve.Platform;
 namespace Swerve.Progression;
 
 /// <summary>A label showing the coin balance "GameCoins".</summary>
-public sealed class ShowCoins : Component
+public sealed class ShowCoins : GameComponent
 {
     public Label CoinText = null!;
 

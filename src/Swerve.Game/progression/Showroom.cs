@@ -8,7 +8,7 @@ namespace Swerve.Progression;
 /// camera over the whole screen: the garage shows its selected car there and the shop the item on offer. The
 /// camera is off while nothing is shown, so the stage costs nothing in play.
 /// </summary>
-public sealed class Showroom : Component
+public sealed class Showroom : GameComponent
 {
     /// <summary>The layer of the stage's models, seen only by the stage's camera.</summary>
     public const int Layer = 9;

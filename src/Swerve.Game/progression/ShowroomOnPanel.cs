@@ -7,7 +7,7 @@ namespace Swerve.Progression;
 /// Put on a panel that shows its item on the showroom stand while it is open: the garage (its selected car)
 /// or the shop (the item on offer). Follows the item as the player pages.
 /// </summary>
-public sealed class ShowroomOnPanel : Component
+public sealed class ShowroomOnPanel : GameComponent
 {
     /// <summary>The shop's carousel; without it the panel shows the garage's selected car.</summary>
     public IAPShopItems? shop;
@@ -33,7 +33,7 @@ public sealed class ShowroomOnPanel : Component
         if (room is null) return;
         if (shop is null)
         {
-            room.ShowCar(CharacterSelectionMenu.selectedcar);
+            room.ShowCar(Game.SelectedCar);
             return;
         }
         var items = shop.AvailavbleItems;

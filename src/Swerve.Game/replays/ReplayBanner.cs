@@ -7,7 +7,7 @@ namespace Swerve.Replays;
 /// The strip shown over a watched replay: "Replay", the speeds ×1, ×2 and ×4 (the chosen one lit) and how to
 /// stop. It takes no pointer of the replayed game: the host asks <see cref="SpeedAt"/> where the watcher clicked.
 /// </summary>
-public sealed class ReplayBanner : Component
+public sealed class ReplayBanner : GameComponent
 {
     public static readonly Color Lit = Color.FromRgb(0xffc83d);
     public static readonly Color Unlit = Color.FromRgb(0x5b6478);
@@ -17,7 +17,7 @@ public sealed class ReplayBanner : Component
 
     private ReplayWatchControls? controls;
 
-    protected internal override void Awake() => controls = Engine.Services.Get<ReplayWatchControls>();
+    protected internal override void Awake() => controls = Game.WatchControls;
 
     protected internal override void Update()
     {

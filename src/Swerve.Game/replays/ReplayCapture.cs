@@ -10,28 +10,27 @@ namespace Swerve.Replays;
 /// recorder; an engine that plays a replay instead begins the run on the recorded frame and notes its result.
 /// Its object is built first, so that it hears the start of play before anything of the run has changed.
 /// </summary>
-public sealed class ReplayCapture : Component
+public sealed class ReplayCapture : GameComponent
 {
     private const int RunSalt = 0x52554E;
 
-    private CharacterSelectionMenu? menu;
     private ReplayPlayback? playback;
     private ReplayRecorder? recorder;
 
     protected internal override void Awake()
     {
-        playback = Engine.Services.Get<ReplayPlayback>();
-        recorder = playback is null ? Engine.Services.Get<ReplayRecorder>() : null;
+        playback = Game.Playback;
+        recorder = playback is null ? Game.Recorder : null;
     }
 
-    protected internal override void OnEnable() => GameManager.GameStateChanged += OnGameStateChanged;
+    protected internal override void OnEnable() => Game.Events.GameStateChanged += OnGameStateChanged;
 
-    protected internal override void OnDisable() => GameManager.GameStateChanged -= OnGameStateChanged;
+    protected internal override void OnDisable() => Game.Events.GameStateChanged -= OnGameStateChanged;
 
     protected internal override void Update()
     {
         if (playback is null || Time.FrameCount != playback.Replay.Start.MenuFrames) return;
-        if (GameManager.Instance is { GameState: GameState.Prepare } game) game.StartGame();
+        if (Game.GameManager is { GameState: GameState.Prepare } game) game.StartGame();
     }
 
     private void OnGameStateChanged(GameState state, GameState old)
@@ -50,10 +49,10 @@ public sealed class ReplayCapture : Component
 
     private ReplayResult Result()
     {
-        if (!menu.Exists()) menu = FindObjectOfType<CharacterSelectionMenu>(includeInactive: true);
-        int score = ScoreManager.Instance?.Score ?? 0;
-        int car = CharacterSelectionMenu.selectedcar, world = GroundPatterns.CurrentSelectedWorld;
-        int coins = CharacterSelectionMenu.InGameCoinCounter;
+        var menu = Game.CharacterSelectionMenu;
+        int score = Game.ScoreManager?.Score ?? 0;
+        int car = Game.SelectedCar, world = Game.SelectedWorld;
+        int coins = Game.InGameCoinCounter;
         return menu is null
             ? new ReplayResult(score, 0, 0f, 0, coins, car, world)
             : new ReplayResult(score, menu.GameTime, menu.DistanceTravelled, menu.CarsCrashed, coins, car, world);

@@ -8,7 +8,7 @@ namespace Swerve.Replays;
 /// <summary>
 /// One recorded run, as written to a file of the replays folder: a small JSON document with its format and
 /// version, the game version, the seed and screen of the scene the run was played in, the values it started
-/// from (the store and a few process-wide ones), the input of the run in the input-script language on the
+/// from (the store and a few of the session's values), the input of the run in the input-script language on the
 /// frame clock, and the run's result.
 /// </summary>
 public sealed class ReplayDocument

@@ -7,7 +7,7 @@ namespace Swerve.Replays;
 
 /// <summary>
 /// Records every run as it is played, so that it can be kept as a replay: at the scene's load the physics time
-/// it begins with; at the start of play the seed, the store and the process-wide start values; each frame of the
+/// it begins with; at the start of play the seed, the store and the session's start values; each frame of the
 /// run the input's changes (the pointer held at a viewport point or a side held by a steering key, let go, the keys of the menus and back). When the car dies the
 /// replay is written to the replays folder. Input is kept in room made up front, so play allocates nothing for it.
 /// </summary>
@@ -37,7 +37,6 @@ public sealed class ReplayRecorder : IInputObserver
     private readonly List<StoreEntry> store = new(256);
     private bool held;
     private float heldX, heldY;
-    private ReplayLibrary? library;
 
     /// <summary>The replay of the last run that ended, kept also where the folder cannot be written.</summary>
     public ReplayDocument? LastRun { get; private set; }
@@ -49,7 +48,6 @@ public sealed class ReplayRecorder : IInputObserver
     public static ReplayRecorder Attach(Engine engine)
     {
         var recorder = new ReplayRecorder();
-        engine.Services.Set(recorder);
         engine.SceneLoading += recorder.OnSceneLoading;
         engine.InputObserver = recorder;
         return recorder;
@@ -83,8 +81,9 @@ public sealed class ReplayRecorder : IInputObserver
         int menuFrames = frameSeconds > 0f ? (int)Math.Round(menuTime / frameSeconds) : 0;
         uneven = frameSeconds <= 0f || menuFrames < 1 || Math.Abs(menuFrames * (double)frameSeconds - menuTime) > 1e-4;
         seed = engine.Random.Seed;
-        start = new ReplayStart(CharacterSelectionMenu.selectedcar, GroundPatterns.CurrentSelectedWorld, GameManager.GameCount,
-            CharacterSelectionMenu.InterstitialAdcount, Math.Max(1, menuFrames), sceneStartCarry);
+        var game = GameContext.Of(engine);
+        start = new ReplayStart(game.SelectedCar, game.SelectedWorld, game.GameCount,
+            game.InterstitialAdCount, Math.Max(1, menuFrames), sceneStartCarry);
         engine.Settings.CopyTo(store);
     }
 
@@ -153,18 +152,10 @@ public sealed class ReplayRecorder : IInputObserver
         }
         var replay = Build(engine, result);
         LastRun = replay;
-        LastRunFile = Library(engine)?.Save(replay);
+        LastRunFile = GameContext.Of(engine).Replays?.Save(replay);
         if (LastRunFile is not null) engine.Log.Info("The run was saved as a replay.");
     }
 
-    // One library for the recorder's life, so that what it has read of the folder is not read again after each run.
-    private ReplayLibrary? Library(Engine engine)
-    {
-        var wanted = ReplayLibrary.For(engine.Services.Get<DataFolder>(), engine.Log);
-        if (wanted is null) return library = null;
-        if (library is null || library.Folder != wanted.Folder) library = wanted;
-        return library;
-    }
 
     private ReplayDocument Build(Engine engine, in ReplayResult result)
     {

@@ -13,8 +13,8 @@ public static class ReplayRunner
     public const float GraceSeconds = 10f;
 
     /// <summary>
-    /// A session that plays <paramref name="replay"/>: the program's process-wide values afresh and then as the
-    /// run found them, a store of its own filled with the replay's values (nothing is read from or written to a
+    /// A session that plays <paramref name="replay"/>: a game of its own with the session's values as the run
+    /// found them, a store of its own filled with the replay's values (nothing is read from or written to a
     /// data folder), the ads off, the replay's seed, screen and input, its input shifted past the menu frames.
     /// The engine carries a <see cref="ReplayPlayback"/>.
     /// </summary>
@@ -32,13 +32,14 @@ public static class ReplayRunner
             if (value is int n) store.SetInt(key, n);
             else store.SetString(key, value?.ToString() ?? "");
         }
-        ProcessStatics.ResetAll();
-        replay.Start.Apply();
         options = options with { NoAds = true, DataDir = null, InputFile = null, Monkey = false, Seed = replay.Seed };
         return GameSession.StartDetached(options, GameScene.Build, store, new ScriptedInput(commands), audio, replay.Screen, output, error,
             prepare: engine =>
             {
-                engine.Services.Set(new ReplayPlayback(replay));
+                // A game of its own, started afresh and then as the run found it.
+                var game = GameContext.Attach(engine);
+                game.Playback = new ReplayPlayback(replay);
+                replay.Start.Apply(game);
                 engine.PhysicsTimeCarried = replay.Start.PhysicsCarry;
                 prepare?.Invoke(engine);
             });
@@ -66,7 +67,7 @@ public static class ReplayRunner
     /// </summary>
     public static string? PlayToEnd(GameSession session, Func<bool>? stop = null)
     {
-        var playback = session.Engine.Services.Get<ReplayPlayback>()!;
+        var playback = GameContext.Of(session.Engine).Playback!;
         var replay = playback.Replay;
         long limit = playback.RecordedEndFrame + (long)Math.Ceiling(GraceSeconds / replay.FrameSeconds);
         var time = session.Engine.Time;

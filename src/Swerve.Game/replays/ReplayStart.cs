@@ -1,6 +1,3 @@
-using Swerve.Core;
-using Swerve.Progression;
-
 namespace Swerve.Replays;
 
 /// <summary>
@@ -11,13 +8,13 @@ namespace Swerve.Replays;
 /// </summary>
 public readonly record struct ReplayStart(int Car, int World, int GameCount, int GameOvers, int MenuFrames, double PhysicsCarry)
 {
-    /// <summary>Puts the process-wide values in place before the scene is built; a replay begins the run itself.</summary>
-    public void Apply()
+    /// <summary>Puts the session's values in place before the scene is built; a replay begins the run itself.</summary>
+    public void Apply(GameContext game)
     {
-        CharacterSelectionMenu.selectedcar = Car;
-        GroundPatterns.CurrentSelectedWorld = World;
-        GameManager.isRestart = false;
-        GameManager.GameCount = GameCount;
-        CharacterSelectionMenu.InterstitialAdcount = GameOvers;
+        game.SelectedCar = Car;
+        game.SelectedWorld = World;
+        game.IsRestart = false;
+        game.GameCount = GameCount;
+        game.InterstitialAdCount = GameOvers;
     }
 }

@@ -5,8 +5,8 @@ namespace Swerve.Replays;
 /// <summary>
 /// Watching a replay: its own game (see <see cref="ReplayRunner.Start"/>) run at ×1, ×2 or ×4 of real time,
 /// until the run has ended and its end has shown for a moment, or the watcher stops it. The player's game
-/// waits meanwhile: its process-wide values are kept aside and put back when the watch is disposed, and the
-/// watched game writes nothing to the player's progress (it plays on a store of its own, without ads).
+/// waits meanwhile, untouched: the watched game is another engine with a context of its own, and writes nothing
+/// to the player's progress (it plays on a store of its own, without ads).
 /// </summary>
 public sealed class ReplayWatch : IDisposable
 {
@@ -19,18 +19,16 @@ public sealed class ReplayWatch : IDisposable
     /// <summary>Most game frames one call of <see cref="Advance"/> runs, so that a stall cannot snowball.</summary>
     public const int MostFramesPerAdvance = 20;
 
-    private readonly ProcessStatics.Snapshot playerStatics;
     private readonly long lastFrame;
     private double owed;
     private long endedShownUntil = -1;
     private bool disposed;
     private int speed = 1;
 
-    private ReplayWatch(GameSession session, ProcessStatics.Snapshot playerStatics)
+    private ReplayWatch(GameSession session)
     {
         Session = session;
-        this.playerStatics = playerStatics;
-        Playback = session.Engine.Services.Get<ReplayPlayback>()!;
+        Playback = GameContext.Of(session.Engine).Playback!;
         lastFrame = Playback.RecordedEndFrame + (long)Math.Ceiling((ReplayRunner.GraceSeconds + EndShownSeconds) / Playback.Replay.FrameSeconds);
     }
 
@@ -47,19 +45,18 @@ public sealed class ReplayWatch : IDisposable
 
     public bool Done { get; private set; }
 
-    /// <summary>Starts watching <paramref name="replay"/>; the player's process-wide values are kept aside first.
+    /// <summary>Starts watching <paramref name="replay"/> in a game of its own.
     /// With <paramref name="keepReport"/> the watched game writes the report asked for, as <c>--replay</c> does.</summary>
     public static ReplayWatch Begin(HostOptions options, ReplayDocument replay, IAudioOutput? audio = null, bool keepReport = false)
     {
-        var saved = ProcessStatics.Capture();
-        ReplayWatch? watch = null;
+        options = options with { ScreenshotFile = null, ReplayFile = null, ReportFile = keepReport ? options.ReportFile : null };
+        var controls = new ReplayWatchControls();
+        var session = ReplayRunner.Start(options, replay, audio,
+            TextWriter.Null, TextWriter.Null, prepare: engine => GameContext.Of(engine).WatchControls = controls);
+        var watch = new ReplayWatch(session);
+        controls.Watch = watch;
         try
         {
-            options = options with { ScreenshotFile = null, ReplayFile = null, ReportFile = keepReport ? options.ReportFile : null };
-            var session = ReplayRunner.Start(options, replay, audio,
-                TextWriter.Null, TextWriter.Null, prepare: engine => engine.Services.Set(new ReplayWatchControls()));
-            watch = new ReplayWatch(session, saved);
-            session.Engine.Services.Get<ReplayWatchControls>()!.Watch = watch;
             // The menus before the run (however long the player stayed in them) go by at once, up to a moment
             // before the start.
             long skipTo = replay.Start.MenuFrames - (long)Math.Ceiling(MenuShownSeconds / replay.FrameSeconds);
@@ -68,7 +65,7 @@ public sealed class ReplayWatch : IDisposable
         }
         catch
         {
-            if (watch is null) saved.Restore();
+            watch.Dispose();
             throw;
         }
     }
@@ -101,20 +98,13 @@ public sealed class ReplayWatch : IDisposable
         if ((endedShownUntil >= 0 && now >= endedShownUntil) || now >= lastFrame || Engine.QuitRequested) Done = true;
     }
 
-    /// <summary>Ends the watched game and puts the player's process-wide values back.</summary>
+    /// <summary>Ends the watched game.</summary>
     public void Dispose()
     {
         if (disposed) return;
         disposed = true;
         Done = true;
-        try
-        {
-            Session.Dispose();
-        }
-        finally
-        {
-            playerStatics.Restore();
-        }
+        Session.Dispose();
     }
 }
 

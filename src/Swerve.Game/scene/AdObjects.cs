@@ -8,8 +8,6 @@ public static class AdObjects
 {
     public static void Build(Engine engine, RunRefs run, ProgressionRefs progression, ScreenRefs screens)
     {
-        AdServices.Register(engine);
-
         var manager = new GameObject("AdManager");
         var ads = manager.AddComponent<AdManager>();
         ads.appID = AdConfig.PrimaryAppId;

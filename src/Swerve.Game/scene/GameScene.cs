@@ -16,8 +16,10 @@ public static class GameScene
 
     public static void Register(Engine engine) => engine.RegisterScene(Index, Build);
 
+    /// <summary>Builds the scene; the first build of an engine without a game context makes one (the unattended services).</summary>
     public static void Build(Engine engine)
     {
+        if (engine.Context is null) GameContext.Attach(engine);
         ReplayObjects.Build(engine);
         var run = RunObjects.Build(engine);
         var progression = ProgressionObjects.Build(engine, run);

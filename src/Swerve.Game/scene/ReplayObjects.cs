@@ -21,11 +21,12 @@ public static class ReplayObjects
     public static void Build(Engine engine)
     {
         // Every run of the player's own is recorded; a replay being played records nothing.
-        if (engine.Services.Get<ReplayPlayback>() is null && engine.Services.Get<ReplayRecorder>() is null) ReplayRecorder.Attach(engine);
+        var game = GameContext.Of(engine);
+        if (game.Playback is null && game.Recorder is null) game.Recorder = ReplayRecorder.Attach(engine);
         var go = new GameObject("Replays");
         go.AddComponent<ReplayCapture>();
         engine.Add(go);
-        if (engine.Services.Get<ReplayWatchControls>() is not null) engine.Add(Banner());
+        if (game.WatchControls is not null) engine.Add(Banner());
     }
 
     private static GameObject Banner()

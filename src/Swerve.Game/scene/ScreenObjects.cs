@@ -23,13 +23,6 @@ public static class ScreenObjects
 
     public static ScreenRefs Build(Engine engine, RunRefs run, ProgressionRefs progression)
     {
-        // Headless runs (and tests) record the addresses instead of opening a browser.
-        engine.Services.GetOrAdd<IUrlOpener>(() => engine.Services.Get<HostOptions>() is { Headless: false }
-            ? new SystemUrlOpener(engine.Log)
-            : new RecordingUrlOpener());
-        // The desktop host puts the window's clipboard in; anywhere else the copies are recorded.
-        engine.Services.GetOrAdd<IClipboard>(() => new RecordingClipboard());
-
         var managerObject = new GameObject("UIManager");
         var ui = managerObject.AddComponent<UIManager>();
 

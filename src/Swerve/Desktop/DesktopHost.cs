@@ -36,14 +36,18 @@ internal static class DesktopHost
 
         var audio = DesktopAudio.TryOpen(out bool noDevice);
         var devices = new DesktopInput(presses);
+        var window = new WindowSettings();
+        DesktopRenderer? renderer = null;
         GameSession session;
         try
         {
-            session = GameSession.Start(options, game, devices, audio, WindowLoop.RenderSize());
+            session = GameSession.Start(options, game, devices, audio, WindowLoop.RenderSize(),
+                prepare: engine => renderer = AttachGame(engine, options, window));
         }
         catch (Exception ex) when (ex is ScriptedInputException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
         {
             Console.Error.WriteLine("Swerve: " + ex.Message);
+            renderer?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
             return 2;
@@ -56,15 +60,9 @@ internal static class DesktopHost
             if (!options.Verbose) Console.WriteLine(DesktopAudio.NoDeviceMessage);
         }
 
-        var window = new WindowSettings();
-        window.Restore(engine.Settings);
-        engine.Services.Set<IDisplayMode>(window);
-        var renderer = new DesktopRenderer(engine.Log);
-        engine.Services.Set<IScreenCapture>(new WindowCapture(renderer, engine));
-        engine.Services.Set<IClipboard>(new DesktopClipboard());
         // SIGTERM, SIGHUP and Ctrl+C in the terminal ask the engine to quit, as headless runs do.
         using var signals = SignalQuit.Listen(engine);
-        var loop = new WindowLoop(session, renderer, presses, devices, window);
+        var loop = new WindowLoop(session, renderer!, presses, devices, window);
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log);
         loop.AfterSteps = () => WatchIfAsked(engine, options, presses, loop.Pacing);
         while (loop.Frame()) { }
@@ -74,16 +72,36 @@ internal static class DesktopHost
         session.Finish();
         // Closes the store, the log file and the data folder's lock where the session holds them.
         ((object)session as IDisposable)?.Dispose();
-        renderer.Dispose();
+        renderer!.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
         return exitCode == 0 && signals.ExitCode is { } stopped ? stopped : exitCode;
     }
 
+    // The window's own services in the game's context, before the scene is built. A run nobody plays (scripted,
+    // photographed, a monkey) keeps the unattended ones that matter to the game: ads that close themselves and
+    // links that are only recorded, so it goes as the same run headless goes.
+    private static DesktopRenderer AttachGame(Engine engine, HostOptions options, WindowSettings window)
+    {
+        var game = GameContext.Attach(engine);
+        window.Restore(engine.Settings);
+        game.DisplayMode = window;
+        var renderer = new DesktopRenderer(engine.Log);
+        game.ScreenCapture = new WindowCapture(renderer, engine);
+        game.Clipboard = new DesktopClipboard();
+        bool played = options.InputFile is null && options.ScreenshotFile is null && !options.Monkey;
+        if (played)
+        {
+            game.Ads.SelfClosing = false;
+            game.UrlOpener = new Frontend.SystemUrlOpener(engine.Log);
+        }
+        return renderer;
+    }
+
     // A replay the player asked to watch: the player's game waits, as it was, while it plays in a game of its own.
     private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses, FramePacing pacing)
     {
-        if (engine.Services.Get<ReplayWatchRequests>()?.Take() is not { } wanted) return false;
+        if (GameContext.Of(engine).WatchRequests.Take() is not { } wanted) return false;
         engine.Log.Info($"Watching the replay of a run with score {wanted.Result.Score}.");
         var difference = ReplayWatchWindow.Watch(options, wanted, presses, pacing: pacing);
         engine.Log.Info(difference is null ? "The replay ended." : "The replay ended early: " + difference);

@@ -72,7 +72,7 @@ internal sealed class WindowLoop
         presses.Read();
         engine.Screen = RenderSize();
         Pacing.Update(engine);
-        focus.Update(engine, Raylib.IsWindowFocused(), !unattended && Frontend.StoredSettings.For(engine).PauseWhenUnfocused);
+        focus.Update(engine, Raylib.IsWindowFocused(), !unattended && GameContext.Of(engine).Settings.PauseWhenUnfocused);
         devices?.Sample(engine);
 
         int due = steps.Advance(real, session.FrameSeconds);

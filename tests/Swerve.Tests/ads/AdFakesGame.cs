@@ -10,9 +10,9 @@ internal sealed class AdFakesGame
     {
         Game = new FrontEndGame(services: e =>
         {
-            e.Services.Set<IPrimaryAdNetwork>(Primary);
-            e.Services.Set<ISecondaryAdNetwork>(Secondary);
-            e.Services.Set<IVideoAdNetwork>(Video);
+            e.PrimaryAds = Primary;
+            e.SecondaryAds = Secondary;
+            e.VideoAds = Video;
         });
         Game.Frames(2);
     }

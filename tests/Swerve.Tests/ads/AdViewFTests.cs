@@ -41,7 +41,7 @@ public class AdViewFTests
     {
         var game = new FrontEndGame();
         game.Seconds(2f);
-        var messaging = (LocalCloudMessaging)game.Engine.Services.Get<ICloudMessaging>()!;
+        var messaging = (LocalCloudMessaging)GameContext.Of(game.Engine).Messaging;
         Assert.True(game.Engine.Log.Contains("Received Registration Token: "));
         foreach (var line in game.Engine.Log.Lines) Assert.DoesNotContain(messaging.Token, line.Text);
         Assert.DoesNotContain(AdConfig.TestDeviceStandIn, string.Join("\n", game.Engine.Log.Lines.Select(l => l.Text)));
@@ -54,7 +54,7 @@ public class AdViewFTests
     public async Task A_failed_dependency_check_is_logged_as_an_error_with_its_status()
     {
         var finishLater = new TaskCompletionSource<DependencyStatus>();
-        var game = new FrontEndGame(services: e => e.Services.Set<ICloudDependencyCheck>(new LaterCheck(finishLater.Task)));
+        var game = new FrontEndGame(services: c => c.DependencyCheck = new LaterCheck(finishLater.Task));
         game.Frames(2);
         Assert.Equal(0, game.Engine.Log.ErrorCount);
 

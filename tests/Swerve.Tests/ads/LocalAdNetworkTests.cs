@@ -8,11 +8,8 @@ public class LocalAdNetworkTests
 {
     private static (FrontEndGame Game, LocalAdHost Host) Game(HostOptions? options = null, int seed = 1)
     {
-        var game = new FrontEndGame(seed, services: e =>
-        {
-            if (options is not null) e.Services.Set(options);
-        });
-        return (game, LocalAdHost.For(game.Engine));
+        var game = new FrontEndGame(seed, hosted: options is null ? null : new HostedRun(options, new DataFolder("", false)));
+        return (game, GameContext.Of(game.Engine).Ads);
     }
 
     [Fact]
@@ -25,7 +22,7 @@ public class LocalAdNetworkTests
         game.Seconds(0.3f);
         Assert.True(AdViewF.isLoadedV);
         Assert.True(AdViewF.isLoaded);
-        Assert.True(game.Engine.Services.Get<IVideoAdNetwork>()!.IsReady(AdConfig.RewardedVideoPlacement));
+        Assert.True(GameContext.Of(game.Engine).VideoAds.IsReady(AdConfig.RewardedVideoPlacement));
     }
 
     [Fact]
@@ -66,7 +63,7 @@ public class LocalAdNetworkTests
     public void An_interstitial_made_over_for_a_new_request_does_not_take_the_load_of_its_last_life()
     {
         var (game, host) = Game();
-        var network = game.Engine.Services.Get<IPrimaryAdNetwork>()!;
+        var network = GameContext.Of(game.Engine).PrimaryAds;
         host.FillRate = 1;
         var first = network.CreateInterstitial(AdConfig.PrimaryInterstitialId);
         first.LoadAd(AdRequest.Plain);
@@ -86,13 +83,13 @@ public class LocalAdNetworkTests
         var (game, _) = Game();
         game.Seconds(2f);
         var results = new List<ShowResult>();
-        game.Engine.Services.Get<IVideoAdNetwork>()!.Show(AdConfig.RewardedVideoPlacement, results.Add);
+        GameContext.Of(game.Engine).VideoAds.Show(AdConfig.RewardedVideoPlacement, results.Add);
         game.Seconds(1f);
         game.Click(HouseAd.CloseButtonName);
         Assert.Equal(new[] { ShowResult.Skipped }, results);
 
         game.Seconds(2f);
-        game.Engine.Services.Get<IVideoAdNetwork>()!.Show(AdConfig.RewardedVideoPlacement, results.Add);
+        GameContext.Of(game.Engine).VideoAds.Show(AdConfig.RewardedVideoPlacement, results.Add);
         game.Seconds(LocalVideoAdNetwork.RewardedSeconds + 0.2f);
         Assert.Equal(new[] { ShowResult.Skipped, ShowResult.Finished }, results);
     }
@@ -102,7 +99,7 @@ public class LocalAdNetworkTests
     {
         var (game, _) = Game();
         game.Seconds(2f);
-        var video = game.Engine.Services.Get<IPrimaryAdNetwork>()!.RewardedVideo;
+        var video = GameContext.Of(game.Engine).PrimaryAds.RewardedVideo;
         int rewards = 0;
         video.OnAdRewarded += _ => rewards++;
         Assert.True(video.IsLoaded());
@@ -124,20 +121,20 @@ public class LocalAdNetworkTests
         switch (network)
         {
             case "primary":
-                var interstitial = engine.Services.Get<IPrimaryAdNetwork>()!.CreateInterstitial("ca-app-pub-123/456");
+                var interstitial = GameContext.Of(engine).PrimaryAds.CreateInterstitial("ca-app-pub-123/456");
                 interstitial.LoadAd(AdRequest.Plain);
                 game.Seconds(2f);
                 Assert.False(interstitial.IsLoaded());
                 break;
             case "secondary":
-                var video = engine.Services.Get<ISecondaryAdNetwork>()!.CreateRewardedVideo("not a placement");
+                var video = GameContext.Of(engine).SecondaryAds.CreateRewardedVideo("not a placement");
                 video.RewardedVideoAdDidFailWithError += failures.Add;
                 video.LoadAd();
                 game.Seconds(2f);
                 Assert.Equal(new[] { "Invalid placement identifier" }, failures);
                 break;
             case "video":
-                var videoNetwork = new LocalVideoAdNetwork(LocalAdHost.For(engine));
+                var videoNetwork = new LocalVideoAdNetwork(GameContext.Of(engine).Ads);
                 videoNetwork.Initialize("12");
                 game.Seconds(2f);
                 Assert.False(videoNetwork.IsReady(AdConfig.RewardedVideoPlacement));
@@ -153,7 +150,7 @@ public class LocalAdNetworkTests
         {
             var (game, host) = Game(seed: seed);
             host.FillRate = 0.5;
-            var network = game.Engine.Services.Get<ISecondaryAdNetwork>()!;
+            var network = GameContext.Of(game.Engine).SecondaryAds;
             var outcome = new char[12];
             for (int i = 0; i < outcome.Length; i++)
             {
@@ -181,15 +178,15 @@ public class LocalAdNetworkTests
         game.Seconds(3f);
         Assert.False(AdViewF.isLoadedV);
         Assert.False(AdViewF.isLoaded);
-        Assert.False(game.Engine.Services.Get<IVideoAdNetwork>()!.IsReady(AdConfig.RewardedVideoPlacement));
-        Assert.False(game.Engine.Services.Get<IPrimaryAdNetwork>()!.RewardedVideo.IsLoaded());
+        Assert.False(GameContext.Of(game.Engine).VideoAds.IsReady(AdConfig.RewardedVideoPlacement));
+        Assert.False(GameContext.Of(game.Engine).PrimaryAds.RewardedVideo.IsLoaded());
 
         // No video can play, so the reward is not offered; its operation still falls through if called.
         Assert.False(game.IsShown("dailyRewardBtn"));
         game.Find<Swerve.Frontend.UIManager>().GrabDailyReward();
         AdManager.admanagerInstance!.ShowInterstitial();
         game.Seconds(1f);
-        Assert.Empty(LocalAdHost.For(game.Engine).Showing);
+        Assert.Empty(GameContext.Of(game.Engine).Ads.Showing);
         Assert.Equal(0, game.Engine.Log.ErrorCount);
         Assert.Equal(0, game.Engine.ExceptionCount);
     }

@@ -26,7 +26,6 @@ public class ReplayWindowTests
         var output = new StringWriter();
         var errors = new StringWriter();
         int replayCode = ReplayRunner.RunHeadless(new HostOptions { ReplayFile = file, ReportFile = replayReport }, output, errors);
-        ProcessStatics.ResetAll();
 
         Assert.True(replayCode == 0, errors.ToString());
         Assert.Equal((int)report["game"]!["score"]!, (int)JsonNode.Parse(File.ReadAllText(replayReport))!["game"]!["score"]!);
@@ -74,10 +73,8 @@ public class ReplayWindowTests
     {
         var script = folder.File("headless.txt");
         File.WriteAllText(script, ShortRun);
-        ProcessStatics.ResetAll();
         int code = HeadlessRunner.Run(new HostOptions { Seconds = 8, Seed = 3, DataDir = data, InputFile = script, NoAds = true },
             GameScene.Hosted, TextWriter.Null, TextWriter.Null);
-        ProcessStatics.ResetAll();
         Assert.Equal(0, code);
         return Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*.json"));
     }

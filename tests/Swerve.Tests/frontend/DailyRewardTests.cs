@@ -11,10 +11,10 @@ public class DailyRewardTests
 
     private static (EngineFixture Fixture, DailyRewardController Daily) Controller(DateTime now)
     {
-        ProcessStatics.ResetAll();
         DailyRewardController? daily = null;
         var fixture = new EngineFixture(e =>
         {
+            GameContext.Attach(e);
             var go = new GameObject("Daily");
             daily = go.AddComponent<DailyRewardController>();
             e.Add(go);
@@ -101,7 +101,7 @@ public class DailyRewardTests
         var second = new GameObject("Daily2");
         second.AddComponent<DailyRewardController>();
         fixture.Engine.Add(second);
-        Assert.Same(first, DailyRewardController.Instance);
+        Assert.Same(first, GameContext.Of(fixture.Engine).DailyRewardController);
         Assert.True(second.IsDestroyed);
     }
 }

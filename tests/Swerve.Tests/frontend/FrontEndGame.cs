@@ -12,16 +12,17 @@ internal sealed class FrontEndGame
 {
     private readonly GameFixture game;
 
-    public FrontEndGame(int seed = 1, Action<Engine>? services = null, ISettingsStore? store = null)
+    public FrontEndGame(int seed = 1, Action<GameContext>? services = null, ISettingsStore? store = null, HostedRun? hosted = null)
     {
-        game = new GameFixture(seed, store, e =>
+        game = new GameFixture(seed, store, hosted: hosted, services: e =>
         {
             services?.Invoke(e);
-            LocalAdHost.For(e).FillRate = 1.0;
+            e.Ads.FillRate = 1.0;
         });
     }
 
     public Engine Engine => game.Engine;
+    public GameContext Context => game.Context;
     public ManualInput Input => game.Input;
     public ISettingsStore Store => game.Store;
 
@@ -57,5 +58,5 @@ internal sealed class FrontEndGame
         if (IsShown("noThanksBtn")) Click("noThanksBtn");
     }
 
-    public IAnalytics Analytics => Engine.Services.Get<IAnalytics>()!;
+    public IAnalytics Analytics => GameContext.Of(Engine).Analytics;
 }

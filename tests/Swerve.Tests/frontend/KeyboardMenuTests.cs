@@ -144,7 +144,7 @@ public class KeyboardMenuTests
         Assert.Equal("homeBtn", Focused(game));
         Tap(game, KeyCode.Enter);
         // Home shows an interstitial first, which closes itself headless.
-        var ads = Swerve.Ads.LocalAdHost.For(game.Engine);
+        var ads = GameContext.Of(game.Engine).Ads;
         for (int i = 0; i < 600 && (game.State != GameState.Prepare || ads.Showing.Count > 0); i++) game.Frames(1);
         game.Frames(1);
         Assert.Equal(GameState.Prepare, game.State);

@@ -63,7 +63,7 @@ public class ScreenLayoutTests
     {
         var store = new MemorySettingsStore();
         store.SetInt("UiScale", uiScale);
-        var game = new FrontEndGame(services: e => e.Services.Set<IScreenCapture>(new BlankCapture()), store: store);
+        var game = new FrontEndGame(services: c => c.ScreenCapture = new BlankCapture(), store: store);
         game.Frames(2);
         game.Seconds(1f);
         States[state](game);

@@ -11,7 +11,6 @@ internal static class ScriptedScreenRuns
     public static JsonObject Run(string script, float seconds, bool noAds = false, int seed = 1)
     {
         using var folder = new SettingsStoreTestFolder();
-        ProcessStatics.ResetAll();
         var input = folder.File("input.txt");
         File.WriteAllText(input, script);
         var reportPath = folder.File("report.json");

@@ -29,8 +29,8 @@ public class SettingsPanelTests
     {
         var game = new FrontEndGame(store: store, services: e =>
         {
-            if (audio is not null) e.Audio = audio;
-            e.RealClock = new SetClock(new DateTime(2026, 12, 24, 1, 30, 5, DateTimeKind.Utc));
+            if (audio is not null) e.Engine.Audio = audio;
+            e.Engine.RealClock = new SetClock(new DateTime(2026, 12, 24, 1, 30, 5, DateTimeKind.Utc));
         });
         game.Frames(3);
         game.Click("settingsBtn");
@@ -60,7 +60,7 @@ public class SettingsPanelTests
         var store = new MemorySettingsStore();
         store.SetInt(key, stored);
         var engine = new Engine(new EngineOptions { Settings = store });
-        var settings = StoredSettings.For(engine);
+        var settings = GameContext.Attach(engine).Settings;
         int Read() => key switch
         {
             "UiScale" => settings.UiScale,
@@ -86,7 +86,7 @@ public class SettingsPanelTests
         store.SetInt("UiScale", 150);
         store.SetInt("KeyBack", 259);
         var engine = new Engine(new EngineOptions { Settings = store });
-        var settings = StoredSettings.For(engine);
+        var settings = GameContext.Attach(engine).Settings;
         Assert.Equal((0, 100, 150, true), (settings.Volume(StoreKeys.MasterVolume), settings.Volume(StoreKeys.MusicVolume), settings.UiScale, settings.ScreenShake));
         Assert.Equal(new KeyBindings(263, 262, 259), settings.Bindings);
         Assert.DoesNotContain(engine.Log.Lines, l => l.Text.StartsWith("Setting "));
@@ -130,7 +130,7 @@ public class SettingsPanelTests
         var store = new MemorySettingsStore();
         store.SetInt("MasterVolume", 0);
         var audio = new MixedAudio();
-        var game = new FrontEndGame(store: store, services: e => e.Audio = audio);
+        var game = new FrontEndGame(store: store, services: e => e.Engine.Audio = audio);
         game.Frames(3);
         game.Click("playBtn");
         Assert.Equal(0f, audio.Volume["MusicSource"]);

@@ -29,7 +29,7 @@ public class SharingTests
     {
         var game = new FrontEndGame();
         game.Frames(2);
-        var opener = (RecordingUrlOpener)game.Engine.Services.Get<IUrlOpener>()!;
+        var opener = (RecordingUrlOpener)GameContext.Of(game.Engine).UrlOpener;
         var ui = game.Find<UIManager>();
         ui.OpenTwitterPage();
         ui.OpenFacebookPage();
@@ -48,7 +48,7 @@ public class SharingTests
         var folder = Directory.CreateTempSubdirectory("swerve-share-");
         try
         {
-            var game = new FrontEndGame(services: e => e.Services.Set<IScreenCapture>(new FakeCapture()));
+            var game = new FrontEndGame(services: c => c.ScreenCapture = new FakeCapture());
             game.Frames(2);
             game.Click("playBtn");
             game.PlayUntilDeath();
@@ -65,7 +65,7 @@ public class SharingTests
             Assert.NotNull(share.LastSavedPath);
             Assert.Equal(new FakeCapture().CapturePng(), File.ReadAllBytes(share.LastSavedPath!));
             Assert.Equal($"Saved to {share.LastSavedPath}\nMessage copied to the clipboard", share.statusText!.Text);
-            var clipboard = (RecordingClipboard)game.Engine.Services.Get<IClipboard>()!;
+            var clipboard = (RecordingClipboard)GameContext.Of(game.Engine).Clipboard;
             Assert.Equal(new[] { share.Message() }, clipboard.Copied);
             Assert.StartsWith("I scored ", clipboard.Copied[0]);
         }
@@ -78,7 +78,7 @@ public class SharingTests
     [Fact]
     public void With_sharing_disabled_the_share_panel_does_not_open()
     {
-        var game = new FrontEndGame(services: e => e.Services.Set<IScreenCapture>(new FakeCapture()));
+        var game = new FrontEndGame(services: c => c.ScreenCapture = new FakeCapture());
         game.Frames(2);
         ScreenshotSharer.Instance!.disableSharing = true;
         game.Click("playBtn");
@@ -94,7 +94,7 @@ public class SharingTests
         var game = new FrontEndGame();
         game.Frames(2);
         var share = game.Find<ShareUIController>();
-        var clipboard = (RecordingClipboard)game.Engine.Services.Get<IClipboard>()!;
+        var clipboard = (RecordingClipboard)GameContext.Of(game.Engine).Clipboard;
 
         share.SetScreenshot(null);
         share.Share();
@@ -114,7 +114,7 @@ public class SharingTests
         var store = new MemorySettingsStore();
         var game = new FrontEndGame(store: store);
         game.Frames(2);
-        var opener = (RecordingUrlOpener)game.Engine.Services.Get<IUrlOpener>()!;
+        var opener = (RecordingUrlOpener)GameContext.Of(game.Engine).UrlOpener;
         game.Click("settingsBtn");
         game.Click("supportBtn");
         var subject = Uri.EscapeDataString($"Swerve {Swerve.Replays.GameVersion.Text} support ({AppInfo.SystemName()})");

@@ -13,7 +13,7 @@ public class ToastTests
     {
         var game = new FrontEndGame();
         game.Frames(2);
-        ((RecordingUrlOpener)game.Engine.Services.Get<IUrlOpener>()!).FailWith = failure;
+        ((RecordingUrlOpener)GameContext.Of(game.Engine).UrlOpener).FailWith = failure;
         if (control == "rateBtn") game.Click("rateBtn");
         else game.Find<UIManager>().OpenTwitterPage();
         game.Frames(1);
@@ -54,6 +54,6 @@ public class VideoOfferNoticeTests
         game.Click("dailyRewardBtn");
 
         Assert.Equal(early, game.IsShown("toast") && game.Find<Toast>().Message == "No video is ready yet: try again in a moment");
-        Assert.Equal(!early, Swerve.Ads.LocalAdHost.For(game.Engine).Showing.Count > 0);
+        Assert.Equal(!early, GameContext.Of(game.Engine).Ads.Showing.Count > 0);
     }
 }

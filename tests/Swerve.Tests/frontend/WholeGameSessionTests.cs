@@ -66,7 +66,7 @@ public class WholeGameSessionTests
             if (run < 5)
             {
                 Assert.False(game.Engine.Log.Contains(line));
-                Assert.Empty(LocalAdHost.For(game.Engine).Showing);
+                Assert.Empty(GameContext.Of(game.Engine).Ads.Showing);
                 game.DeclineDoubleCoins();
                 game.Click("restartBtn");
                 game.Seconds(0.4f);
@@ -74,7 +74,7 @@ public class WholeGameSessionTests
         }
         Assert.Equal(5, CharacterSelectionMenu.InterstitialAdcount);
         Assert.True(game.Engine.Log.Contains(line));
-        Assert.Single(LocalAdHost.For(game.Engine).Showing);
+        Assert.Single(GameContext.Of(game.Engine).Ads.Showing);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class WholeGameSessionTests
         Assert.False(game.IsShown("dailyRewardBtn"), "a claimed reward is not offered again until it is due");
         game.Find<UIManager>().GrabDailyReward();
         game.Seconds(1f);
-        Assert.Empty(LocalAdHost.For(game.Engine).Showing);
+        Assert.Empty(GameContext.Of(game.Engine).Ads.Showing);
         Assert.Equal(paid, game.Store.GetInt("GameCoins"));
     }
 

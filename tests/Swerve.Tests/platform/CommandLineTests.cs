@@ -15,7 +15,6 @@ public class CommandLineTests
         SwerveCommandLine.RunWindow = o => { window = o; return 0; };
         try
         {
-            ProcessStatics.ResetAll();
             var output = new StringWriter();
             var error = new StringWriter();
             int code = SwerveCommandLine.Run(args, output, error, environment, isLinux);

@@ -17,6 +17,19 @@ public class ReportTests
         public void LogEvent(string name) => events.Add(name);
     }
 
+    // What a game's context offers the host, for a scene that is not the game.
+    private sealed class DemoContext : IGameContext
+    {
+        public INotices Notices { get; } = new NoNotices();
+        public IAnalytics Analytics { get; } = new RecordingAnalytics();
+        public void Dispose() { }
+
+        private sealed class NoNotices : INotices
+        {
+            public void Show(string message, float seconds) { }
+        }
+    }
+
     private sealed class Demo : Component, IReportSource
     {
         public Label? Score;
@@ -28,7 +41,7 @@ public class ReportTests
         {
             Score!.SetNumber(Random.Range(0, 1_000_000));
             StoreKeys.HighScore.Set(Settings, 5);
-            Engine.Services.Get<IAnalytics>()!.LogEvent("gameover");
+            Engine.Context!.Analytics.LogEvent("gameover");
             Log.Info("demo started");
         }
 
@@ -53,7 +66,7 @@ public class ReportTests
 
     private static Action<Engine> DemoScene(float quitAfter = -1f, bool pause = false) => e =>
     {
-        e.Services.Set<IAnalytics>(new RecordingAnalytics());
+        e.Context ??= new DemoContext();
         var canvas = Ui.Canvas("Canvas");
         var a = Ui.Group(canvas, "A", Ui.Top, Vector2.Zero, new Vector2(400, 100));
         var b = Ui.Group(canvas, "B", Ui.Bottom, Vector2.Zero, new Vector2(400, 100));
@@ -73,7 +86,6 @@ public class ReportTests
     private static (int Code, JsonObject Report) Run(HostOptions options, Action<Engine>? scene)
     {
         using var folder = new SettingsStoreTestFolder();
-        ProcessStatics.ResetAll();
         var reportPath = folder.File("report.json");
         int code = HeadlessRunner.Run(options with { DataDir = folder.File("data"), ReportFile = reportPath }, scene is null ? GameScene.Hosted : new HostedGame(scene), TextWriter.Null, TextWriter.Null);
         return (code, JsonNode.Parse(File.ReadAllText(reportPath))!.AsObject());

@@ -86,7 +86,7 @@ public class GameOverTests
     {
         var f = new ProgressionFixture();
         var analytics = new RecordingAnalytics();
-        f.Engine.Services.Set<IAnalytics>(analytics);
+        f.Game.Context.Analytics = analytics;
         var offered = new List<bool>();
         var logged = new List<int>();
         for (int n = 1; n <= 9; n++)

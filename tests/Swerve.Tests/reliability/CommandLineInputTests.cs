@@ -10,7 +10,6 @@ public class CommandLineInputTests
 {
     private static (int Code, string Error) Run(params string[] args)
     {
-        ProcessStatics.ResetAll();
         var error = new StringWriter();
         int code = SwerveCommandLine.Run(args, TextWriter.Null, error, _ => null, isLinux: true);
         return (code, error.ToString());

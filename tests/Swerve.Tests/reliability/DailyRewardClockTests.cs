@@ -11,10 +11,10 @@ public class DailyRewardClockTests
 
     private static (DailyRewardController Daily, SetClock Clock) Controller(DateTime utcNow, TimeZoneInfo? zone = null)
     {
-        ProcessStatics.ResetAll();
         DailyRewardController? daily = null;
         var fixture = new EngineFixture(e =>
         {
+            GameContext.Attach(e);
             var go = new GameObject("Daily");
             daily = go.AddComponent<DailyRewardController>();
             e.Add(go);

@@ -16,7 +16,6 @@ public class FullDiskTests
         disk.Fill();
         var console = new StringWriter();
 
-        ProcessStatics.ResetAll();
         int code = HeadlessRunner.Run(new HostOptions { Monkey = true, Seed = 4, Seconds = 120f, DataDir = disk.Path, ReportFile = report }, Swerve.Scene.GameScene.Hosted,
             TextWriter.Null, console);
 

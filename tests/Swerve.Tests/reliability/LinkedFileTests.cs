@@ -46,7 +46,7 @@ public class LinkedFileTests
         var filesBefore = Directory.GetFileSystemEntries(data).Order().ToArray();
 
         string? shown = null;
-        var run = MonkeyRun.Play(data, 60f, seed: 3, atStart: _ => shown = Toast.Instance is { IsShowing: true } t ? t.Message : null);
+        var run = MonkeyRun.Play(data, 60f, seed: 3, atStart: s => shown = GameContext.Of(s.Engine).Toast is { IsShowing: true } t ? t.Message : null);
 
         Assert.Equal(targetBefore, Snapshot(target));
         Assert.Equal(filesBefore, Directory.GetFileSystemEntries(data).Order().ToArray());

@@ -26,7 +26,6 @@ internal sealed class MonkeyRun
 
     public static MonkeyRun Play(string dataDir, float seconds, int seed = 1, Action<GameSession>? atStart = null, Action<GameSession>? beforeEnd = null)
     {
-        ProcessStatics.ResetAll();
         var run = new MonkeyRun();
         var error = new StringWriter();
         using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = dataDir }, GameScene.Hosted,

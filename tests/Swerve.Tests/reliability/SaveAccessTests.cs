@@ -70,7 +70,7 @@ public class SaveAccessTests
         }
 
         string? shown = null;
-        var run = MonkeyRun.Play(folder.Path, 20f, atStart: _ => shown = Toast.Instance is { IsShowing: true } t ? t.Message : null);
+        var run = MonkeyRun.Play(folder.Path, 20f, atStart: s => shown = GameContext.Of(s.Engine).Toast is { IsShowing: true } t ? t.Message : null);
         using (var rollback = other.CreateCommand())
         {
             rollback.CommandText = "ROLLBACK;";

@@ -43,7 +43,6 @@ public class SoakTests
         StoreKeys.CoreCoins.Set(start, StartingCoins);
         start.Save();
         (start as IDisposable)?.Dispose();
-        ProcessStatics.ResetAll();
         var error = new StringWriter();
         int code = HeadlessRunner.Run(new HostOptions
         {

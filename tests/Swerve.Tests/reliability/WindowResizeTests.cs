@@ -24,7 +24,6 @@ public class WindowResizeTests
     public void A_window_resized_to_its_minimum_and_to_fullscreen_while_playing_keeps_playing_and_drawing()
     {
         using var folder = new SettingsStoreTestFolder();
-        ProcessStatics.ResetAll();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(StartWidth, StartHeight, "Swerve resize test");
@@ -43,14 +42,14 @@ public class WindowResizeTests
             Play(session, renderer, 30);
             input.HoldSide(engine, right: false);
             Play(session, renderer, FramesPerSize);
-            Assert.Equal(GameState.Playing, GameManager.Instance!.GameState);
-            var player = GameManager.Instance.playerController!;
+            Assert.Equal(GameState.Playing, GameContext.Of(engine).GameManager!.GameState);
+            var player = GameContext.Of(engine).GameManager!.playerController!;
             player.currentHealth = 1_000; // the run must outlast the resizing
 
             // Without a window manager nothing holds the window to its minimum size: even a single pixel must not stop the run.
             Raylib.SetWindowSize(1, 1);
             Play(session, renderer, 10);
-            Assert.True(GameManager.Instance?.GameState == GameState.Playing, "the run stopped in a window of one pixel");
+            Assert.True(GameContext.Of(engine).GameManager?.GameState == GameState.Playing, "the run stopped in a window of one pixel");
 
             Raylib.SetWindowSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             var small = Play(session, renderer, FramesPerSize);
@@ -99,7 +98,7 @@ public class WindowResizeTests
 
     private static void AssertPlayingAndDrawn(Engine engine, byte[] png, string when)
     {
-        Assert.True(GameManager.Instance?.GameState == GameState.Playing, $"the run stopped {when}");
+        Assert.True(GameContext.Of(engine).GameManager?.GameState == GameState.Playing, $"the run stopped {when}");
         var size = RenderSize();
         Assert.Equal(size, engine.Screen);
         var pause = ManualInput.FindActiveButton(engine, "pauseBtn");

@@ -28,7 +28,6 @@ public class RanksAndWatchTests
         using var run = new ReplayRun();
         var script = Path.Combine(run.Folder, "script.txt");
         File.WriteAllText(script, RunThenRanks);
-        ProcessStatics.ResetAll();
         var options = new HostOptions { Headless = true, Seed = 42, DataDir = run.DataDir, InputFile = script };
         using var session = GameSession.Start(options, GameScene.Hosted, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);
         while (session.Clock < 33.0) session.Step();
@@ -50,9 +49,9 @@ public class RanksAndWatchTests
         var player = session.Engine;
         var storeBefore = player.Settings.Snapshot().ToArray();
         var filesBefore = run.ReplayFiles();
-        var gameManager = GameManager.Instance;
+        var gameManager = GameContext.Of(player).GameManager;
         panel.rows[0].Watch.Click();
-        var wanted = player.Services.Get<ReplayWatchRequests>()!.Take();
+        var wanted = GameContext.Of(player).WatchRequests.Take();
         Assert.NotNull(wanted);
         Assert.Equal(recorded.Result, wanted!.Result);
 
@@ -72,13 +71,13 @@ public class RanksAndWatchTests
         Assert.Null(difference);
         Assert.Equal(storeBefore, player.Settings.Snapshot().ToArray());
         Assert.Equal(filesBefore, run.ReplayFiles());
-        Assert.Same(gameManager, GameManager.Instance);
+        Assert.Same(gameManager, GameContext.Of(player).GameManager);
         // The player's game goes on where it was.
         session.Step();
         panel.Close();
         session.Step();
         Assert.False(panel.GameObject.ActiveInHierarchy);
-        Assert.Equal(GameState.GameOver, GameManager.Instance!.GameState);
+        Assert.Equal(GameState.GameOver, GameContext.Of(player).GameManager!.GameState);
     }
 
     [Fact]
@@ -87,7 +86,6 @@ public class RanksAndWatchTests
         using var run = new ReplayRun();
         var script = Path.Combine(run.Folder, "script.txt");
         File.WriteAllText(script, RunThenRanks.Replace("32  click leaderboardBtn", "30  click noThanksBtn\n31  click watchReplayBtn"));
-        ProcessStatics.ResetAll();
         var options = new HostOptions { Headless = true, Seed = 42, DataDir = run.DataDir, InputFile = script };
         using var session = GameSession.Start(options, GameScene.Hosted, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);
         while (session.Clock < 30.5) session.Step();
@@ -96,7 +94,7 @@ public class RanksAndWatchTests
         Assert.Equal("Watch replay", session.Engine.FindByName("watchReplayBtnText", includeInactive: false)?.GetComponent<Label>()?.Text);
 
         while (session.Clock < 32.0) session.Step();
-        var wanted = session.Engine.Services.Get<ReplayWatchRequests>()?.Take();
+        var wanted = GameContext.Of(session.Engine).WatchRequests.Take();
         Assert.Equal(ReplayDocument.ReadFile(Assert.Single(run.ReplayFiles())).Result, wanted?.Result);
     }
 

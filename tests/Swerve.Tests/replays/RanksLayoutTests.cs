@@ -34,7 +34,7 @@ public class RanksLayoutTests
             }
             var store = new MemorySettingsStore();
             store.SetInt("UiScale", uiScale);
-            var game = new FrontEndGame(services: e => e.Services.Set(new DataFolder(folder, true)), store: store);
+            var game = new FrontEndGame(hosted: new HostedRun(new HostOptions(), new DataFolder(folder, true)), store: store);
             // Long enough for the banner strip along the bottom to come up once its ad has loaded.
             game.Seconds(6f);
             Assert.NotNull(game.Engine.FindByName("PrimaryBannerStrip"));

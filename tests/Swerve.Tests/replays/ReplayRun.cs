@@ -59,7 +59,6 @@ internal sealed class ReplayRun : IDisposable
         var error = new StringWriter();
         var report = Path.Combine(Folder, "replay-report.json");
         File.Delete(report);
-        ProcessStatics.ResetAll();
         int code = ReplayRunner.RunHeadless(new HostOptions { ReplayFile = file, ReportFile = report }, output, error);
         var json = File.Exists(report) ? JsonNode.Parse(File.ReadAllText(report))! : new JsonObject();
         return (code, json, output.ToString(), error.ToString());
@@ -71,14 +70,12 @@ internal sealed class ReplayRun : IDisposable
     private (int, JsonNode) Run(HostOptions options)
     {
         var report = Path.Combine(Folder, "report.json");
-        ProcessStatics.ResetAll();
         int code = HeadlessRunner.Run(options with { ReportFile = report }, GameScene.Hosted, new StringWriter(), new StringWriter());
         return (code, JsonNode.Parse(File.ReadAllText(report))!);
     }
 
     public void Dispose()
     {
-        ProcessStatics.ResetAll();
         try
         {
             Directory.Delete(Folder, recursive: true);

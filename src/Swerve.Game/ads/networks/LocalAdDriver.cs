@@ -3,7 +3,7 @@ using Swerve.Platform;
 namespace Swerve.Ads;
 
 /// <summary>Runs the local ad networks' timers every frame; lives through scene loads and is never paused.</summary>
-public sealed class LocalAdDriver : Component
+public sealed class LocalAdDriver : GameComponent
 {
     public LocalAdHost? Host { get; set; }
 

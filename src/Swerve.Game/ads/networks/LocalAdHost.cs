@@ -5,7 +5,7 @@ namespace Swerve.Ads;
 /// <summary>
 /// What the local ad networks share: the clock they load and show by (the unscaled one, so a paused game
 /// still gets its ads), whether ads are off, whether a load fills (repeatably from the engine's seed), and
-/// whether shown ads close themselves (headless, where nobody can press close).
+/// whether shown ads close themselves (unless the host has a player who closes them).
 /// </summary>
 public sealed class LocalAdHost
 {
@@ -29,24 +29,12 @@ public sealed class LocalAdHost
     private readonly Stack<HouseAd> spareAds = new(AdsReserved);
     private GameObject? driver;
 
-    public LocalAdHost(Engine engine)
+    public LocalAdHost(Engine engine, bool adsOff = false)
     {
         this.engine = engine;
-        var options = engine.Services.Get<HostOptions>();
-        AdsOff = options?.NoAds ?? false;
-        SelfClosing = options is null || options.Headless;
+        AdsOff = adsOff;
         // The first ad shows at a game-over: its screen is built now, while nothing is played.
         spareAds.Push(new HouseAd(this));
-    }
-
-    /// <summary>The engine's host, made at the first ask. Asked in play (is a video offer possible?), so no closure.</summary>
-    public static LocalAdHost For(Engine engine)
-    {
-        var host = engine.Services.Get<LocalAdHost>();
-        if (host is not null) return host;
-        host = new LocalAdHost(engine);
-        engine.Services.Set(host);
-        return host;
     }
 
     public Engine Engine => engine;
@@ -56,8 +44,11 @@ public sealed class LocalAdHost
     /// <summary>Every network off: nothing loads, every show falls through.</summary>
     public bool AdsOff { get; set; }
 
-    /// <summary>Shown ads close on their own after their length.</summary>
-    public bool SelfClosing { get; set; }
+    /// <summary>
+    /// Shown ads close on their own after their length: so in every run without a player (headless or scripted,
+    /// window or not), which so see the same ads; a host with a player to press close turns it off.
+    /// </summary>
+    public bool SelfClosing { get; set; } = true;
 
     public float LoadSeconds { get; set; } = DefaultLoadSeconds;
 

@@ -159,9 +159,9 @@ public sealed partial class BoardController
         });
         Play(board.State switch
         {
-            BoardState.Won => SoundManager.Instance?.unlock,
-            BoardState.Lost => SoundManager.Instance?.gameOver,
-            _ => Series.Wrecks > wrecksBefore ? SoundManager.Instance?.explode : SoundManager.Instance?.tick,
+            BoardState.Won => Game.SoundManager?.unlock,
+            BoardState.Lost => Game.SoundManager?.gameOver,
+            _ => Series.Wrecks > wrecksBefore ? Game.SoundManager?.explode : Game.SoundManager?.tick,
         });
         if (board.State != BoardState.Playing)
         {
@@ -170,9 +170,9 @@ public sealed partial class BoardController
         }
     }
 
-    private static void Play(Sound? sound)
+    private void Play(Sound? sound)
     {
-        if (sound is not null) SoundManager.Instance?.PlaySound(sound, false, false, 1f);
+        if (sound is not null) Game.SoundManager?.PlaySound(sound, false, false, 1f);
     }
 
     private void FinishGlides()

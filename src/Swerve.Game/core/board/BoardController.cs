@@ -8,7 +8,7 @@ namespace Swerve.Core;
 /// own camera, random source and store key, so the main game keeps every bit of its state while it is open.
 /// Holds the series of boards, reads the player's moves, moves the pieces and the guide, keeps the best score.
 /// </summary>
-public sealed partial class BoardController : Component, IReportSource
+public sealed partial class BoardController : GameComponent, IReportSource
 {
     /// <summary>The layer of the board's stage, which only its camera draws.</summary>
     public const int Layer = 9;
@@ -146,7 +146,7 @@ public sealed partial class BoardController : Component, IReportSource
     private void UseSelectedCar()
     {
         if (token is null || tokenModel is null) return;
-        int car = CharacterSelectionMenu.selectedcar;
+        int car = Game.SelectedCar;
         if (car == tokenModelCar && tokenModelObject is { IsDestroyed: false }) return;
         if (tokenModelObject is not null) Destroy(tokenModelObject);
         tokenModelObject = tokenModel(car);

@@ -8,7 +8,7 @@ namespace Swerve.Core;
 /// chaser, the cell it would step to, coloured by what happens there: a plain step, a crash, or the catch
 /// that loses the board. The marks are made with the scene; showing them allocates nothing.
 /// </summary>
-public sealed class BoardGuide : Component
+public sealed class BoardGuide : GameComponent
 {
     public static readonly Color StepColor = Color.FromRgb(0xffd166);
     public static readonly Color CrashColor = Color.FromRgb(0xff7a1a);

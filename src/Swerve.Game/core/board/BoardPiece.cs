@@ -7,7 +7,7 @@ namespace Swerve.Core;
 /// A token or a chaser standing on the board: it glides to the cell it is sent to and turns its nose the way
 /// it goes. The clock is the frame clock, so the board moves while a run's game time stands still.
 /// </summary>
-public sealed class BoardPiece : Component
+public sealed class BoardPiece : GameComponent
 {
     /// <summary>Seconds a step takes to draw.</summary>
     public const float GlideSeconds = 0.16f;

@@ -8,21 +8,21 @@ namespace Swerve.Frontend;
 /// plays now), the UI scale, screen shake, the key bindings, the window mode and the frame-rate cap. Reads go
 /// through <see cref="StoredSettings"/>; every change is stored at once. One per scene.
 /// </summary>
-public sealed class PlayerSettings : Component
+public sealed class PlayerSettings : GameComponent
 {
-    public static PlayerSettings? Instance { get; private set; }
+    public static PlayerSettings? Instance => GameContext.Running?.PlayerSettings;
 
     /// <summary>Percent steps of the volume and UI-scale controls.</summary>
     public const int VolumeStep = 10;
     public const int UiScaleStep = 25;
 
-    private StoredSettings Stored => StoredSettings.For(Engine);
+    private StoredSettings Stored => Game.Settings;
 
-    protected internal override void Awake() => Instance = this;
+    protected internal override void Awake() => Game.PlayerSettings = this;
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.PlayerSettings == this) Game.PlayerSettings = null;
     }
 
     protected internal override void Start() => ApplyAll();
@@ -101,8 +101,7 @@ public sealed class PlayerSettings : Component
 
     public void SetFullscreen(bool on) => Display.SetFullscreen(on);
 
-    // Looked up first, so that reading it (the settings panel does on every opening) makes no closure.
-    private IDisplayMode Display => Engine.Services.Get<IDisplayMode>() ?? Engine.Services.GetOrAdd<IDisplayMode>(() => new StoredDisplayMode(Settings));
+    private IDisplayMode Display => Game.DisplayMode;
 
     public KeyBindings Bindings => Engine.Input.Bindings;
 
@@ -136,5 +135,4 @@ public sealed class PlayerSettings : Component
         Engine.Input.Bindings = Stored.Bindings;
     }
 
-    internal static void ResetProcessStatics() => Instance = null;
 }

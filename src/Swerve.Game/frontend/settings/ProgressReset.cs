@@ -43,10 +43,11 @@ public static class ProgressReset
         store.Save();
 
         // The balances and the best score live on in the managers that outlast a scene load.
-        CoinManager.Instance?.Reset();
-        ScoreManager.Instance?.Reset();
-        CharacterSelectionMenu.selectedcar = 0;
-        GroundPatterns.CurrentSelectedWorld = 0;
+        var game = GameContext.Of(engine);
+        game.CoinManager?.Reset();
+        game.ScoreManager?.Reset();
+        game.SelectedCar = 0;
+        game.SelectedWorld = 0;
         engine.Time.TimeScale = 1f;
         engine.LoadScene(Scene.GameScene.Index);
 

@@ -8,7 +8,7 @@ namespace Swerve.Frontend;
 /// rebinding of a key by pressing it, and the twice-asked reset of progress. Every change goes through
 /// <see cref="PlayerSettings"/>, so it is stored and applied at once; the captions follow.
 /// </summary>
-public sealed class SettingsPanelController : Component
+public sealed class SettingsPanelController : GameComponent
 {
     public readonly record struct VolumeControl(IntKey Key, Slider Slider, Label Value);
 
@@ -33,7 +33,7 @@ public sealed class SettingsPanelController : Component
     private IntKey rebinding;
     private long rebindFrom;
 
-    private PlayerSettings? Player => PlayerSettings.Instance;
+    private PlayerSettings? Player => Game.PlayerSettings;
 
     protected internal override void OnEnable()
     {
@@ -153,8 +153,8 @@ public sealed class SettingsPanelController : Component
     {
         resetConfirm2UI?.SetActive(false);
         // A reset starts the scene over, so its notice waits for the new one.
-        if (ProgressReset.Run(Engine, out var message)) Toast.NotifyAfterLoad(message);
-        else Toast.Notify(message);
+        if (ProgressReset.Run(Engine, out var message)) Game.Notices.NotifyAfterLoad(message);
+        else Game.Notices.Notify(message);
     }
 
     private void Change(Action<PlayerSettings> change)

@@ -5,7 +5,7 @@ namespace Swerve.Frontend;
 /// <summary>
 /// Reads the settings of the settings panel so that a stored value no build writes (a volume of 900, an
 /// unknown key code) reads as the nearest valid value, said once in the log per key and launch.
-/// One per engine (a service), so a reloaded scene does not say it again.
+/// One per game (in its context), so a reloaded scene does not say it again.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -15,17 +15,7 @@ public sealed class StoredSettings
     private readonly Engine engine;
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
-    private StoredSettings(Engine engine) => this.engine = engine;
-
-    /// <summary>The engine's reader; the window asks every frame, so finding it makes nothing.</summary>
-    public static StoredSettings For(Engine engine) => engine.Services.Get<StoredSettings>() ?? Add(engine);
-
-    private static StoredSettings Add(Engine engine)
-    {
-        var made = new StoredSettings(engine);
-        engine.Services.Set(made);
-        return made;
-    }
+    internal StoredSettings(Engine engine) => this.engine = engine;
 
     private ISettingsStore Store => engine.Settings;
 

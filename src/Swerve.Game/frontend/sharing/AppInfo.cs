@@ -10,7 +10,7 @@ namespace Swerve.Frontend;
 /// them (through the system's opener, never a shell). Every attempt
 /// ends in an on-screen notice, since what it does happens outside the game window or not at all.
 /// </summary>
-public sealed class AppInfo : Component
+public sealed class AppInfo : GameComponent
 {
     public string androidStoreLink = "https://play.google.com/store/apps/details?id=com.swerve.game";
     public string iosStoreLink = "https://apps.apple.com/app/swerve/id1000000000";
@@ -28,7 +28,7 @@ public sealed class AppInfo : Component
         if (link is null)
         {
             Log.Info("There is no store page for this platform.");
-            Toast.Notify(NoStorePageNotice);
+            Game.Notices.Notify(NoStorePageNotice);
             return;
         }
         Open(link);
@@ -45,7 +45,7 @@ public sealed class AppInfo : Component
 
     /// <summary>Opens a mail to the configured support address, the game's version and the system in its subject.</summary>
     public void OpenSupportMail() =>
-        Send(SupportMailLink(SupportAddress(), GameVersion.Text, SystemName()), MailOpenedNotice, "no mail program on this machine");
+        Send(SupportMailLink(SupportAddress(), GameVersion.Text, SystemName()), MailOpenedNotice);
 
     /// <summary>The stored support address when it is a plain mail address; otherwise the default, with a log line.</summary>
     public string SupportAddress()
@@ -79,22 +79,16 @@ public sealed class AppInfo : Component
         if (!IsHttps(link))
         {
             Log.Info($"Not opening '{link}': only https addresses are opened.");
-            Toast.Notify(NotOpenedNotice + "not a secure web address");
+            Game.Notices.Notify(NotOpenedNotice + "not a secure web address");
             return;
         }
-        Send(link, OpenedNotice, "no browser on this machine");
+        Send(link, OpenedNotice);
     }
 
-    private void Send(string link, string openedNotice, string noOpener)
+    private void Send(string link, string openedNotice)
     {
-        var opener = Engine.Services.Get<IUrlOpener>();
-        if (opener is null)
-        {
-            Toast.Notify(NotOpenedNotice + noOpener);
-            return;
-        }
-        if (opener.Open(link, out var problem)) Toast.Notify(openedNotice);
-        else Toast.Notify(NotOpenedNotice + problem);
+        if (Game.UrlOpener.Open(link, out var problem)) Game.Notices.Notify(openedNotice);
+        else Game.Notices.Notify(NotOpenedNotice + problem);
     }
 
     internal static bool IsHttps(string link) =>

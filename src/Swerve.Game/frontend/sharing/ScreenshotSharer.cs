@@ -7,9 +7,9 @@ namespace Swerve.Frontend;
 /// Captures the window when the player's car dies, for the share panel. Sharing can be switched off, in
 /// which case the share panel never opens.
 /// </summary>
-public sealed class ScreenshotSharer : Component
+public sealed class ScreenshotSharer : GameComponent
 {
-    public static ScreenshotSharer? Instance;
+    public static ScreenshotSharer? Instance => GameContext.Running?.ScreenshotSharer;
 
     public bool disableSharing;
 
@@ -19,30 +19,30 @@ public sealed class ScreenshotSharer : Component
     /// <summary>The score when the last capture was taken, for the share message.</summary>
     public int LastScore { get; private set; }
 
-    protected internal override void Awake() => Instance = this;
+    protected internal override void Awake() => Game.ScreenshotSharer = this;
 
     protected internal override void OnEnable()
     {
-        PlayerController.PlayerDied += OnPlayerDied;
-        GameManager.GameStateChanged += OnGameStateChanged;
+        Game.Events.PlayerDied += OnPlayerDied;
+        Game.Events.GameStateChanged += OnGameStateChanged;
     }
 
     protected internal override void OnDisable()
     {
-        PlayerController.PlayerDied -= OnPlayerDied;
-        GameManager.GameStateChanged -= OnGameStateChanged;
+        Game.Events.PlayerDied -= OnPlayerDied;
+        Game.Events.GameStateChanged -= OnGameStateChanged;
     }
 
     protected internal override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Game.ScreenshotSharer == this) Game.ScreenshotSharer = null;
     }
 
     private void OnPlayerDied()
     {
         if (disableSharing) return;
-        LastScore = Progression.ScoreManager.Instance?.Score ?? 0;
-        LastScreenshot = Engine.Services.Get<IScreenCapture>()?.CapturePng();
+        LastScore = Game.ScoreManager?.Score ?? 0;
+        LastScreenshot = Game.ScreenCapture?.CapturePng();
     }
 
     // A new run makes the old picture stale.
@@ -51,5 +51,4 @@ public sealed class ScreenshotSharer : Component
         if (newState == GameState.Playing) LastScreenshot = null;
     }
 
-    internal static void ResetProcessStatics() => Instance = null;
 }

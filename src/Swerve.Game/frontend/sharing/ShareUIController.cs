@@ -7,7 +7,7 @@ namespace Swerve.Frontend;
 /// the picture as a PNG in the user's pictures folder (or the data folder) and copies the message to the
 /// clipboard, saying where the picture went.
 /// </summary>
-public sealed class ShareUIController : Component
+public sealed class ShareUIController : GameComponent
 {
     public const string AppName = "Swerve";
 
@@ -33,7 +33,7 @@ public sealed class ShareUIController : Component
 
     public string Message()
     {
-        int score = ScreenshotSharer.Instance?.LastScore ?? 0;
+        int score = Game.ScreenshotSharer?.LastScore ?? 0;
         return $"I scored {score} in {AppName}! Can you beat it?";
     }
 
@@ -56,13 +56,7 @@ public sealed class ShareUIController : Component
 
     private bool CopyMessage(out string problem)
     {
-        var clipboard = Engine.Services.Get<IClipboard>();
-        if (clipboard is null)
-        {
-            problem = "no clipboard here";
-            return false;
-        }
-        if (clipboard.SetText(Message(), out problem)) return true;
+        if (Game.Clipboard.SetText(Message(), out problem)) return true;
         Log.Info($"Could not copy the share message: {problem}");
         return false;
     }
@@ -97,7 +91,7 @@ public sealed class ShareUIController : Component
         }
         var pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
         if (pictures.Length > 0) yield return pictures;
-        var data = Engine.Services.Get<DataFolder>();
+        var data = Game.Folder;
         if (data is { Writable: true }) yield return data.Path;
     }
 }

@@ -21,6 +21,7 @@ public sealed partial class Engine
     /// </summary>
     public void Frame(float frameSeconds)
     {
+        using var entered = Enter();
         var t = Time;
         t.FrameCount++;
         t.UnscaledDeltaTime = frameSeconds;

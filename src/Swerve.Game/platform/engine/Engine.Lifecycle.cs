@@ -41,6 +41,7 @@ public sealed partial class Engine
     /// <summary>Tells the trigger steps of both volumes' objects (and their bodies' objects) that they met.</summary>
     public void SendTriggerEnter(Collider a, Collider b)
     {
+        using var entered = Enter();
         Deliver(a, b, enter: true);
         Deliver(b, a, enter: true);
     }
@@ -48,6 +49,7 @@ public sealed partial class Engine
     /// <summary>Tells the trigger steps of both volumes' objects (and their bodies' objects) that they parted.</summary>
     public void SendTriggerExit(Collider a, Collider b)
     {
+        using var entered = Enter();
         Deliver(a, b, enter: false);
         Deliver(b, a, enter: false);
     }

@@ -19,6 +19,14 @@ public sealed partial class Engine
     // them (what is destroyed in play, a chaser or a coin, came late) instead of going through every object.
     private int destroyedInList;
 
+    /// <summary>
+    /// Grows whenever a component joins or leaves one of this engine's objects (or an object joins the engine),
+    /// so what was found by looking through objects' components (a volume's body) can be kept until it grows.
+    /// </summary>
+    internal long ComponentChanges { get; private set; }
+
+    internal void NoteComponentsChanged() => ComponentChanges++;
+
     /// <summary>Every live object (roots and children), in the order they were added.</summary>
     public IReadOnlyList<GameObject> Objects => objects;
 
@@ -30,6 +38,7 @@ public sealed partial class Engine
     {
         if (root.IsDestroyed) throw new InvalidOperationException($"'{root.Name}' was destroyed.");
         if (root.Engine is not null) return root;
+        using var entered = Enter();
         Register(root);
         if (buildingScene) sceneBuildRoots.Add(root);
         else Activate(root.Transform);
@@ -78,6 +87,7 @@ public sealed partial class Engine
     {
         if (target is null || target.IsDestroyed) return;
         if (target.Engine is null) { target.IsDestroyed = true; return; }
+        using var entered = Enter();
         UI.NoteChanged();
         bool wasActive = target.ActiveInHierarchy;
         if (wasActive) Deactivate(target.Transform);
@@ -174,6 +184,7 @@ public sealed partial class Engine
     {
         if (component.IsRemoved) return;
         var go = component.GameObject;
+        using var entered = Enter();
         if (component.EnableDelivered) SafeCall(component, Callback.Disable);
         if (component.WasAwoken && go.IsLive) SafeCall(component, Callback.Destroy);
         component.IsRemoved = true;
@@ -191,6 +202,7 @@ public sealed partial class Engine
         bool isActive = go.ActiveInHierarchy;
         if (wasActive == isActive) return;
         UI.LayoutVersion++;
+        using var entered = Enter();
         if (isActive) Activate(go.Transform);
         else Deactivate(go.Transform);
     }
@@ -200,6 +212,7 @@ public sealed partial class Engine
         if (!go.IsLive) return;
         bool isActive = go.ActiveInHierarchy;
         if (wasActive == isActive) return;
+        using var entered = Enter();
         if (isActive) Activate(go.Transform);
         else Deactivate(go.Transform);
     }
@@ -209,6 +222,8 @@ public sealed partial class Engine
         if (!component.GameObject.IsLive) return;
         UI.NoteChanged();
         RegisterCallbacks(component);
+        NoteComponentsChanged();
+        using var entered = Enter();
         if (component.GameObject.ActiveInHierarchy) WakeAndEnable(component);
     }
 
@@ -217,6 +232,7 @@ public sealed partial class Engine
         UI.NoteChanged();
         var go = component.GameObject;
         if (!go.IsLive || !go.ActiveInHierarchy || !component.WasAwoken) return;
+        using var entered = Enter();
         if (component.Enabled && !component.EnableDelivered)
         {
             component.EnableDelivered = true;
@@ -233,6 +249,7 @@ public sealed partial class Engine
     private void Register(GameObject go)
     {
         UI.NoteChanged();
+        NoteComponentsChanged();
         go.Engine = this;
         objects.Add(go);
         if (!go.CompareTag(GameObject.Untagged)) tagged.Add(go);

@@ -27,6 +27,7 @@ public sealed partial class Engine
     {
         if (!scenes.TryGetValue(index, out var build))
             throw new ArgumentOutOfRangeException(nameof(index), $"No scene {index} is registered.");
+        using var entered = Enter();
         unloadingScene = true;
         try
         {

@@ -45,7 +45,6 @@ public sealed partial class Engine
     public RoutineScheduler Routines { get; }
     public InvokeScheduler Invokes { get; }
     public UIEventSystem UI { get; }
-    public ServiceRegistry Services { get; } = new();
 
     /// <summary>The real date, for what runs on real hours only (the daily reward); never for the simulation.</summary>
     public IRealClock RealClock { get; set; }

@@ -60,10 +60,12 @@ public sealed class GameSession : IDisposable
     /// anything else happens), takes the data folder, opens the log and the store, and builds
     /// <paramref name="game"/>'s scene as scene <see cref="SceneIndex"/>. <paramref name="output"/> and
     /// <paramref name="error"/> are the console (the process's own by default); <paramref name="clock"/> is the
-    /// real date's source (the machine's by default).
+    /// real date's source (the machine's by default). <paramref name="prepare"/> runs on the engine before the
+    /// scene is built (a host puts the game's context with its own services in there).
     /// </summary>
     public static GameSession Start(HostOptions options, HostedGame game, IInputSource? input = null, IAudioOutput? audio = null,
-        ScreenSize? screen = null, TextWriter? output = null, TextWriter? error = null, IRealClock? clock = null)
+        ScreenSize? screen = null, TextWriter? output = null, TextWriter? error = null, IRealClock? clock = null,
+        Action<Engine>? prepare = null)
     {
         ArgumentNullException.ThrowIfNull(game);
         output ??= Console.Out;
@@ -89,11 +91,11 @@ public sealed class GameSession : IDisposable
                 Log = log,
                 RealClock = clock,
             });
-            engine.Services.Set(options);
-            engine.Services.Set(setup.Folder);
+            engine.Hosted = new HostedRun(options, setup.Folder);
+            prepare?.Invoke(engine);
             engine.RegisterScene(SceneIndex, game.Scene);
             engine.LoadSceneNow(SceneIndex);
-            if (setup.PlayerNotice is { } notice) Frontend.Toast.Instance?.Show(notice, SaveNoticeSeconds);
+            if (setup.PlayerNotice is { } notice) engine.Context?.Notices.Show(notice, SaveNoticeSeconds);
             return new GameSession(options, engine, setup.Folder, error, setup.Lock, setup.FileLog);
         }
         catch
@@ -129,8 +131,7 @@ public sealed class GameSession : IDisposable
             RealClock = clock,
         });
         var folder = new DataFolder("", false);
-        engine.Services.Set(options);
-        engine.Services.Set(folder);
+        engine.Hosted = new HostedRun(options, folder);
         prepare?.Invoke(engine);
         engine.RegisterScene(SceneIndex, scene);
         engine.LoadSceneNow(SceneIndex);
@@ -178,14 +179,14 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Finishes (a clean quit saves), then closes the store, the analytics file, the log file and the folder's lock.</summary>
+    /// <summary>Finishes (a clean quit saves), then closes the store, the game's context (its analytics file), the log file and the folder's lock.</summary>
     public void Dispose()
     {
         if (disposed) return;
         Finish();
         disposed = true;
         (Engine.Settings as IDisposable)?.Dispose();
-        (Engine.Services.Get<IAnalytics>() as IDisposable)?.Dispose();
+        Engine.Context?.Dispose();
         if (fileLog is not null)
         {
             Engine.Log.RemoveSink(fileLog);

@@ -68,8 +68,7 @@ public static class RunReport
             w.WriteEndArray();
 
             w.WriteStartArray("analytics");
-            var analytics = engine.Services.Get<IAnalytics>();
-            if (analytics is not null)
+            if (engine.Context?.Analytics is { } analytics)
                 foreach (var e in analytics.Events) w.WriteStringValue(e);
             w.WriteEndArray();
 

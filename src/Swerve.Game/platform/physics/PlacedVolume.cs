@@ -37,7 +37,7 @@ internal struct PlacedVolume
     {
         var c = Collider;
         long version = placement.Version;
-        long components = Component.ComponentChanges;
+        long components = Owner.Engine?.ComponentChanges ?? 0;
         var center = c.Center;
         var size = c.ShapeSize;
         // Versions start at 1, so a new volume's kept version of 0 is never current.

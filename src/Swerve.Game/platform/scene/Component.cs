@@ -51,21 +51,12 @@ public abstract class Component
         {
             if (isRemoved == value) return;
             isRemoved = value;
-            NoteComponentsChanged();
+            GameObject?.Engine?.NoteComponentsChanged();
         }
     }
 
     private bool isRemoved;
 
-    /// <summary>
-    /// Grows whenever a component is added to or taken from any object, so what was found by looking through
-    /// objects' components (a volume's body) can be kept until it grows. Only ever grows: never reset or restored.
-    /// </summary>
-    internal static long ComponentChanges => Volatile.Read(ref componentChanges);
-
-    private static long componentChanges;
-
-    internal static void NoteComponentsChanged() => Interlocked.Increment(ref componentChanges);
     internal bool WasAwoken { get; set; }
     internal bool WasStarted { get; set; }
     internal bool EnableDelivered { get; set; }

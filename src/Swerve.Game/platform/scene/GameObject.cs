@@ -100,7 +100,6 @@ public sealed class GameObject
             throw new InvalidOperationException("A component belongs to one object only.");
         component.GameObject = this;
         components.Add(component);
-        Component.NoteComponentsChanged();
         // Which steps the type has is worked out by reflection once a program; doing it as the component is made
         // (a template, while the scene is built) keeps that out of the frame its first copy comes alive in.
         Platform.Engine.LearnCallbacks(component.GetType());
@@ -208,7 +207,6 @@ public sealed class GameObject
         DestroyPending = false;
         KeepOnSceneLoad = false;
         components.Clear();
-        Component.NoteComponentsChanged();
         Transform.ResetForReuse(source.Transform);
     }
 

@@ -7,7 +7,7 @@ namespace Swerve.Scene.Board;
 /// On the stage's root: its parts the board controller works with. The stage is a kept template; each scene's
 /// copy of it carries these pointing at its own parts, so the controller is wired to the copy.
 /// </summary>
-public sealed class BoardStageParts : Component
+public sealed class BoardStageParts : GameComponent
 {
     public Camera? boardCamera;
     public BoardPiece? token;

@@ -6,7 +6,7 @@ namespace Swerve.Scene.Looks;
 /// A chaser's roof lamps: red and blue take turns, with a double flash, from game time, so every chaser
 /// flashes in step and a paused game holds its lights.
 /// </summary>
-public sealed class FlashingLights : Component
+public sealed class FlashingLights : GameComponent
 {
     public static readonly Color RedOn = Color.FromRgb(0xff2d2d);
     public static readonly Color BlueOn = Color.FromRgb(0x2d7dff);

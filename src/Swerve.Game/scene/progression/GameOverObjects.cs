@@ -61,7 +61,7 @@ public static class GameOverObjects
 
         var home = Ui.Button(box, "homeBtn", "Home", Ui.BottomLeft, new Vector2(24f, 24f), RoundButton, menu.RestartScene, Style.Button);
         var retry = Ui.Button(box, "restartBtn", "Retry", Ui.BottomRight, new Vector2(-24f, 24f), RoundButton,
-            () => GameManager.Instance?.RestartGame(RetryDelay), Style.ButtonGreen);
+            () => GameContext.Of(menu.Engine).GameManager?.RestartGame(RetryDelay), Style.ButtonGreen);
         refs.HomeButton = home;
         refs.RetryButton = retry;
         retry.DefaultFocus = true;

@@ -22,11 +22,12 @@ public static class WatchReplayButton
 
     private static void WatchLastRun(Engine engine)
     {
-        if (engine.Services.Get<ReplayRecorder>()?.LastRun is not { } replay)
+        var game = GameContext.Of(engine);
+        if (game.Recorder?.LastRun is not { } replay)
         {
-            Toast.Notify(NoReplayText);
+            game.Notices.Notify(NoReplayText);
             return;
         }
-        engine.Services.GetOrAdd(static () => new ReplayWatchRequests()).Request(replay);
+        game.WatchRequests.Request(replay);
     }
 }
