@@ -13,11 +13,14 @@ namespace Swerve.Desktop.Cli;
 /// </summary>
 internal static class SwerveCommandLine
 {
-    /// <summary>Where the window is opened; a test puts its own in place.</summary>
-    public static Func<HostOptions, int> RunWindow { get; set; } = static options => DesktopHost.Run(options, GameScene.Hosted);
+    /// <summary>Opens the window and runs the game in it.</summary>
+    public static int OpenWindow(HostOptions options) => DesktopHost.Run(options, GameScene.Hosted);
 
-    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment, bool? isLinux = null)
+    /// <summary>Reads the command line and runs the game; a window run goes to <paramref name="runWindow"/> (a test puts its own in place).</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment, bool? isLinux = null,
+        Func<HostOptions, int>? runWindow = null)
     {
+        runWindow ??= OpenWindow;
         var headless = new Option<bool>("--headless") { Description = "No window, no audio device, no real clock: game frames of 1/30 s as fast as the machine goes." };
         var seconds = new Option<float?>("--seconds")
         {
@@ -95,7 +98,7 @@ internal static class SwerveCommandLine
                 error.WriteLine(DisplayCheck.NoDisplayMessage);
                 return ExitCodes.NoDisplay;
             }
-            return RunWindow(options);
+            return runWindow(options);
         });
 
         var parseResult = root.Parse(args);

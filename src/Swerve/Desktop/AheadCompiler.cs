@@ -12,15 +12,16 @@ namespace Swerve.Desktop;
 /// </summary>
 internal static class AheadCompiler
 {
-    private static int started;
-
-    /// <summary>Starts once a process; later calls do nothing.</summary>
-    public static void Start()
+    // Compiling is the process's own (the methods are compiled once for every game in it): one thread a process.
+    private static readonly Lazy<Thread> Compiler = new(static () =>
     {
-        if (Interlocked.Exchange(ref started, 1) == 1) return;
         var thread = new Thread(() => CompileAll(GameAssemblies)) { IsBackground = true, Name = "Ahead compiler", Priority = ThreadPriority.BelowNormal };
         thread.Start();
-    }
+        return thread;
+    });
+
+    /// <summary>Starts once a process; later calls do nothing.</summary>
+    public static void Start() => _ = Compiler.Value;
 
     /// <summary>The desktop build and the game with its runtime.</summary>
     internal static Assembly[] GameAssemblies => new[] { typeof(AheadCompiler).Assembly, typeof(Platform.Engine).Assembly };

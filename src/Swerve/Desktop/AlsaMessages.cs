@@ -15,16 +15,19 @@ internal static class AlsaMessages
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate int SetErrorHandler(IntPtr handler);
 
-    // Held for the life of the process: the library keeps calling through the pointer.
-    private static ErrorHandler? ignore;
+    // Held for the life of the process: the library (loaded once a process) keeps calling through the pointer.
+    private static readonly ErrorHandler Ignore = static (_, _, _, _, _) => { };
+    private static readonly Lazy<bool> Silenced = new(Install);
 
-    public static void Silence()
+    public static void Silence() => _ = Silenced.Value;
+
+    private static bool Install()
     {
-        if (!OperatingSystem.IsLinux() || ignore is not null) return;
-        if (!NativeLibrary.TryLoad("libasound.so.2", out var library)) return;
-        if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var export)) return;
-        ignore = static (_, _, _, _, _) => { };
+        if (!OperatingSystem.IsLinux()) return false;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var library)) return false;
+        if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var export)) return false;
         var set = Marshal.GetDelegateForFunctionPointer<SetErrorHandler>(export);
-        set(Marshal.GetFunctionPointerForDelegate(ignore));
+        set(Marshal.GetFunctionPointerForDelegate(Ignore));
+        return true;
     }
 }

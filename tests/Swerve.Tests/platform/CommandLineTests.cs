@@ -11,19 +11,10 @@ public class CommandLineTests
     private static (int Code, string Out, string Err, HostOptions? Window) Run(string[] args, Func<string, string?> environment, bool isLinux = true)
     {
         HostOptions? window = null;
-        var saved = SwerveCommandLine.RunWindow;
-        SwerveCommandLine.RunWindow = o => { window = o; return 0; };
-        try
-        {
-            var output = new StringWriter();
-            var error = new StringWriter();
-            int code = SwerveCommandLine.Run(args, output, error, environment, isLinux);
-            return (code, output.ToString(), error.ToString(), window);
-        }
-        finally
-        {
-            SwerveCommandLine.RunWindow = saved;
-        }
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int code = SwerveCommandLine.Run(args, output, error, environment, isLinux, o => { window = o; return 0; });
+        return (code, output.ToString(), error.ToString(), window);
     }
 
     [Fact]

@@ -16,7 +16,8 @@ public class ProcessFaultTests
         using var folder = new SettingsStoreTestFolder();
         var firstReport = folder.File("first.json");
         var secondReport = folder.File("second.json");
-        using var first = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "3", "--seconds", "600", "--data-dir", folder.Path, "--report", firstReport });
+        // Long enough to still hold the folder while a second copy starts beside a busy test run.
+        using var first = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "3", "--seconds", "3000", "--data-dir", folder.Path, "--report", firstReport });
         // The first copy holds the folder once its log file has its first line.
         var log = folder.File(DataFolder.LogFileName);
         var waited = System.Diagnostics.Stopwatch.StartNew();

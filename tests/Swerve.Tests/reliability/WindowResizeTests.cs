@@ -14,6 +14,7 @@ namespace Swerve.Tests.Reliability;
 /// the game keeps playing without an error, follows the new size, keeps its buttons on the screen and draws a
 /// picture at every size.
 /// </summary>
+[Collection(Desktop.InProcessWindowCollection.Name)]
 public class WindowResizeTests
 {
     private const int StartWidth = 960;
