@@ -43,7 +43,7 @@ internal sealed class AllocationProfile : IBenchmark
             for (int f = 0; run.Retries == done && f < RetryFrameLimit; f++) run.PlayFrame();
             if (run.Retries == done)
             {
-                output.WriteLine($"no retry within {RetryFrameLimit} frames (state {Swerve.Core.GameManager.Instance?.GameState}): the rest left out");
+                output.WriteLine($"no retry within {RetryFrameLimit} frames (state {run.Game.GameManager?.GameState}): the rest left out");
                 break;
             }
             retries++;

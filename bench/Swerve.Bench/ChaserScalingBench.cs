@@ -112,13 +112,13 @@ internal sealed class ChaserScalingBench : IBenchmark
     private static Sample Measure(int count)
     {
         using var run = new GameRun(seed: 3);
-        var ground = GroundController.Instance!;
+        var ground = run.Game.GroundController!;
         ground.maxEnemySpawn = 0;
         run.StartSteadyPlay();
         for (int i = 0; i < 30; i++) run.PlayFrame();
 
         var template = ground.enemiesToSpawn[0];
-        var centre = GameManager.Instance!.playerController!.Transform.Position;
+        var centre = run.Game.GameManager!.playerController!.Transform.Position;
         int side = (int)MathF.Ceiling(MathF.Sqrt(count + 64));
         // As the game does, the copies exist before play (made with the scene) and a release makes one over.
         if (count > 0) run.Engine.KeepSpareCopies(template, count);
@@ -136,7 +136,7 @@ internal sealed class ChaserScalingBench : IBenchmark
                 var position = centre + offset;
                 position.Y = template.Transform.LocalPosition.Y;
                 run.Engine.Instantiate(template, position, Quaternion.Identity);
-                GroundController.currentEnemiesCount++;
+                run.Game.CurrentEnemiesCount++;
                 made++;
             }
         }

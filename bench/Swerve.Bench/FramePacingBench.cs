@@ -56,7 +56,7 @@ internal sealed class FramePacingBench : IBenchmark
 
             while (session.Clock < WarmUpSeconds && loop.Frame()) { }
             // Play goes on through the whole measurement: the car outlasts the chasers.
-            if (GameManager.Instance?.playerController is { } player) player.currentHealth = 1_000_000;
+            if (GameContext.Of(session.Engine).GameManager?.playerController is { } player) player.currentHealth = 1_000_000;
 
             var intervals = new double[(int)(MeasuredSeconds * 1000) + 16];
             int count = 0;

@@ -48,11 +48,11 @@ internal sealed class GameAllocationBench : IBenchmark
             int released = run.ChasersReleased;
             int objects = run.Engine.Objects.Count;
             int loads = run.Engine.SceneLoads, retries = run.Retries;
-            var state = GameManager.Instance?.GameState;
+            var state = run.Game.GameManager?.GameState;
             long start = Allocated();
             run.PlayFrame();
             long bytes = Allocated() - start;
-            var now = GameManager.Instance?.GameState;
+            var now = run.Game.GameManager?.GameState;
             if (run.Engine.SceneLoads != loads) { retry.Add(bytes); inRetry = true; }
             else if (inRetry)
             {

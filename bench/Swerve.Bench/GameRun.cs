@@ -42,6 +42,9 @@ internal sealed class GameRun : IDisposable
     public GameSession Session { get; }
     public Engine Engine => Session.Engine;
 
+    /// <summary>The game the bench plays.</summary>
+    public GameContext Game => GameContext.Of(Session.Engine);
+
     /// <summary>Called before and after every game frame: a window bench keeps placements and draws there.</summary>
     public Action? BeforeFrame { get; set; }
     public Action? AfterFrame { get; set; }
@@ -85,7 +88,7 @@ internal sealed class GameRun : IDisposable
         this.mortal = mortal;
         ClickIfShown("playBtn");
         Frames(10);
-        if (GameManager.Instance?.GameState != GameState.Playing) GameManager.Instance?.StartGame();
+        if (Game.GameManager?.GameState != GameState.Playing) Game.GameManager?.StartGame();
         Frames(5);
         ToCap();
     }
@@ -102,7 +105,7 @@ internal sealed class GameRun : IDisposable
     /// </summary>
     public void PlayFrame()
     {
-        var game = GameManager.Instance;
+        var game = Game.GameManager;
         if (mortal && game is not null && !retryAsked && game.GameState is GameState.GameOver or GameState.PreGameOver)
         {
             if (gameOverFrames++ == 0)
@@ -129,7 +132,7 @@ internal sealed class GameRun : IDisposable
                 Step();
                 return;
             }
-            if (game is null || game.GameState != GameState.Playing || ScoreManager.Instance?.Score >= CapScore)
+            if (game is null || game.GameState != GameState.Playing || Game.ScoreManager?.Score >= CapScore)
             {
                 Step();
                 return;
@@ -149,14 +152,14 @@ internal sealed class GameRun : IDisposable
     private void ToCap()
     {
         lifeFrames = 0;
-        ScoreManager.Instance?.AddScore(CapScore);
-        var player = GameManager.Instance?.playerController;
+        Game.ScoreManager?.AddScore(CapScore);
+        var player = Game.GameManager?.playerController;
         if (player is not null && !mortal) player.currentHealth = UnhurtHealth;
     }
 
-    private static void Kill()
+    private void Kill()
     {
-        var player = GameManager.Instance?.playerController;
+        var player = Game.GameManager?.playerController;
         if (player is null || player.currentHealth <= 0) return;
         player.currentHealth = 1;
         player.TakeDamage(1);
@@ -173,7 +176,7 @@ internal sealed class GameRun : IDisposable
     /// <summary>From a game-over screen back to the start screen (Home), as a player would.</summary>
     public void ToMenus()
     {
-        for (int i = 0; i < 300 && GameManager.Instance?.GameState != GameState.Prepare; i++)
+        for (int i = 0; i < 300 && Game.GameManager?.GameState != GameState.Prepare; i++)
         {
             if (i % 10 == 0 && !input.Click(Engine, "noThanksBtn")) input.Click(Engine, "homeBtn");
             Step();
@@ -184,9 +187,9 @@ internal sealed class GameRun : IDisposable
         Frames(30);
     }
 
-    public int ChasersAlive => GroundController.currentEnemiesCount;
-    public int ChasersReleased => GroundController.chasersReleased;
-    public int CapAllowance => GroundController.Instance?.maxEnemySpawn ?? 0;
+    public int ChasersAlive => Game.CurrentEnemiesCount;
+    public int ChasersReleased => Game.ChasersReleased;
+    public int CapAllowance => Game.GroundController?.maxEnemySpawn ?? 0;
 
     private void ClickIfShown(string name)
     {

@@ -59,7 +59,7 @@ internal sealed class RendererBench : IBenchmark
             for (int i = 0; i < FramesPerRound; i++)
             {
                 run.PlayFrame();
-                if (GameManager.Instance?.GameState != GameState.Playing) notPlaying++;
+                if (run.Game.GameManager?.GameState != GameState.Playing) notPlaying++;
                 bare.Collect(engine, renderer.Scene);
                 if (((r + i) & 1) == 0)
                 {

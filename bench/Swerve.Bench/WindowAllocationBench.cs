@@ -101,14 +101,14 @@ internal sealed class WindowAllocationBench : IBenchmark
             last = GC.GetAllocatedBytesForCurrentThread();
             loads = engine.SceneLoads;
             retries = run.Retries;
-            state = GameManager.Instance?.GameState;
+            state = GameContext.Of(engine).GameManager?.GameState;
         }
 
         public void Frame(GameRun run, Engine engine)
         {
             long now = GC.GetAllocatedBytesForCurrentThread();
             long bytes = now - last;
-            var current = GameManager.Instance?.GameState;
+            var current = GameContext.Of(engine).GameManager?.GameState;
             if (engine.SceneLoads != loads) { inRetry = true; Retries++; }
             if (inRetry)
             {
