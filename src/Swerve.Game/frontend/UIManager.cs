@@ -297,11 +297,7 @@ public sealed class UIManager : GameComponent
         int drawn = Random.Stream(RandomStreams.Rewards).Range(daily.minRewardValue, daily.maxRewardValue + 1);
         int reward = drawn / DailyRewardStep * DailyRewardStep;
         ShowRewardUI(reward);
-        int before = StoreKeys.GameCoins.Get(Settings);
-        int balance = Sums.Add(before, reward);
-        StoreKeys.GameCoins.Set(Settings, balance);
-        CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(balance, -before), "daily reward", balance);
-        Settings.Save();
+        Game.Coins.Pay(reward, "daily reward");
         daily.ResetNextRewardTime();
     }
 

@@ -44,7 +44,7 @@ public sealed class CarInfo : GameComponent
         return caption;
     }
 
-    /// <summary>Stores the item as owned and takes its price, truncated, from the balance. The carousel checks the balance.</summary>
+    /// <summary>Takes the item's price, truncated, from the balance and stores it as owned, in one save. The carousel checks the balance.</summary>
     public void BuyCurrentItemUsingCoins()
     {
         if (isCar) Buy(StoreKeys.CarPurchased(CarNumber));
@@ -53,14 +53,7 @@ public sealed class CarInfo : GameComponent
 
     private void Buy(IntKey ownership)
     {
-        ownership.Set(Settings, 1);
-        Settings.Save();
-        int before = StoreKeys.GameCoins.Get(Settings);
-        int balance = Sums.Add(before, -(int)CoinPrice);
-        StoreKeys.GameCoins.Set(Settings, balance);
-        // The coin line goes to the log before the save that holds the spend, so no saved spend lacks one.
-        CoinLog.Spent(Log, CoinLog.CoinsLabel, Sums.Add(before, -balance), isCar ? "car " + CarName : "world " + WorldName, balance);
-        Settings.Save();
+        Game.Coins.Buy((int)CoinPrice, ownership, isCar ? "car " + CarName : "world " + WorldName);
         ShowCoins.UpdateAll(Engine);
         RecheckLockUnlock();
     }

@@ -39,16 +39,11 @@ public sealed partial class CharacterSelectionMenu
 
         CheckCarUnlock();
 
-        int balance = StoreKeys.GameCoins.Get(Settings);
-        Log.Info("coin = " + balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var coins = Game.Coins;
+        Log.Info("coin = " + coins.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
         lastGameOverReward = Sums.Add(Game.InGameCoinCounter, RewardBonus);
         doubleRewardPaid = false;
-        int paidTo = Sums.Add(balance, lastGameOverReward);
-        StoreKeys.GameCoins.Set(Settings, paidTo);
-        // What reached the balance, so the log adds up to it even where the balance stopped at its top; logged
-        // before the save that holds it, so no saved payout lacks its line.
-        CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(paidTo, -balance), "game over", paidTo);
-        Settings.Save();
+        coins.Pay(lastGameOverReward, "game over");
 
         Game.InterstitialAdCount = Sums.Add(Game.InterstitialAdCount, 1);
         int n = Game.InterstitialAdCount;
@@ -97,11 +92,7 @@ public sealed partial class CharacterSelectionMenu
     {
         if (lastGameOverReward < 0 || doubleRewardPaid) return;
         doubleRewardPaid = true;
-        int before = StoreKeys.GameCoins.Get(Settings);
-        int balance = Sums.Add(before, lastGameOverReward);
-        StoreKeys.GameCoins.Set(Settings, balance);
-        CoinLog.Paid(Log, CoinLog.CoinsLabel, Sums.Add(balance, -before), "doubled game-over reward", balance);
-        Settings.Save();
+        Game.Coins.Pay(lastGameOverReward, "doubled game-over reward");
         ShowCoins.UpdateAll(Engine);
     }
 

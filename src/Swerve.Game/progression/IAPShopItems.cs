@@ -50,7 +50,7 @@ public sealed class IAPShopItems : GameComponent
         if (AvailavbleItems.Length == 0) return;
         var info = AvailavbleItems[CurrentSelectedItem].GetComponent<CarInfo>();
         if (info is null) return;
-        float balance = StoreKeys.GameCoins.Get(Settings);
+        float balance = Game.Coins.Balance;
         if (!(info.CoinPrice < balance)) return;
         Log.Info("Continue To Purchase");
         info.BuyCurrentItemUsingCoins();

@@ -15,7 +15,7 @@ public sealed class ShowCoins : GameComponent
     public void UpdateCoinValue()
     {
         Span<char> buf = stackalloc char[ProgressionText.MaxLength];
-        CoinText.SetText(buf[..ProgressionText.WriteNumber("Coins: ", StoreKeys.GameCoins.Get(Settings), buf)]);
+        CoinText.SetText(buf[..ProgressionText.WriteNumber("Coins: ", Game.Coins.Balance, buf)]);
     }
 
     /// <summary>Refreshes every coin label of the scene.</summary>
