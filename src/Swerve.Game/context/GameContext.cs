@@ -82,5 +82,8 @@ public sealed partial class GameContext : IGameContext
 
     INotices IGameContext.Notices => Notices;
 
+    /// <summary>Builds the game's scene anew after this frame: Home, Retry, a reset of progress.</summary>
+    public void LoadScene() => Engine.LoadScene(Scene.GameScene.Index);
+
     public void Dispose() => (Analytics as IDisposable)?.Dispose();
 }

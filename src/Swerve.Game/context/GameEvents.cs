@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swerve.Core;
 
 namespace Swerve;
@@ -32,6 +33,9 @@ public sealed class GameEvents
     /// <summary>The core's new coin balance at every change; primed.</summary>
     public event Action<int> CoinsUpdated = static _ => { };
 
+    /// <summary>A moment of play (and where it happened), which the front end answers with sound and pictures.</summary>
+    public event Action<GameplayMoment, Vector3>? Moment;
+
     public event Action<bool>? MusicStatusChanged;
     public event Action<bool>? SoundStatusChanged;
 
@@ -50,6 +54,7 @@ public sealed class GameEvents
     public void RaiseScoreUpdated(int score) => ScoreUpdated(score);
     public void RaiseHighscoreUpdated(int highScore) => HighscoreUpdated(highScore);
     public void RaiseCoinsUpdated(int balance) => CoinsUpdated(balance);
+    public void RaiseMoment(GameplayMoment moment, Vector3 at = default) => Moment?.Invoke(moment, at);
     public void RaiseMusicStatusChanged(bool on) => MusicStatusChanged?.Invoke(on);
     public void RaiseSoundStatusChanged(bool on) => SoundStatusChanged?.Invoke(on);
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 
 namespace Swerve.Core;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -67,24 +66,12 @@ public sealed class CoinController : GameComponent
     {
         if (!other.GameObject.CompareTag("Player")) return;
         Game.EffectManager?.StartCoinEffect(Transform);
-        var sounds = Game.SoundManager;
-        sounds?.PlaySound(sounds.coin, false, false, 0.75f);
-        FindObjectOfType<CharacterSelectionMenu>()?.AddCoin();
-        FlyToCounter();
+        Game.CharacterSelectionMenu?.AddCoin();
+        Game.Events.RaiseMoment(GameplayMoment.CoinPicked, Transform.Position);
         Destroy(GameObject);
     }
 
     protected internal override void OnDestroy() => Game.CoinManager?.AddRunCoin();
-
-    // The counter's tween starts where the coin lay on the screen.
-    private void FlyToCounter()
-    {
-        var flight = FindObjectOfType<CoinFlight>();
-        var camera = Camera.Main(Engine);
-        if (flight is null || camera is null) return;
-        var at = camera.WorldToScreenPoint(Transform.Position);
-        flight.Launch(new Vector2(at.X, at.Y));
-    }
 
     private void SetHeight(float y)
     {

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -176,7 +175,7 @@ public sealed class EnemyController : CarController
 
     private void FlyAway()
     {
-        FindObjectOfType<CharacterSelectionMenu>()?.AddCrashCarRecord();
+        Game.CharacterSelectionMenu?.AddCrashCarRecord();
         if (carRb is not null)
         {
             carRb.Velocity = Vector3.Zero;
@@ -185,8 +184,7 @@ public sealed class EnemyController : CarController
         if (carCollider is not null) carCollider.Enabled = false;
         var effects = Game.EffectManager;
         effects?.ShowVFX(effects.impactSpark, Transform.Position, Quaternion.Identity);
-        var sounds = Game.SoundManager;
-        sounds?.PlaySound(sounds.flyAway, false, false, 1f);
+        Game.Events.RaiseMoment(GameplayMoment.ChaserWrecked, Transform.Position);
         var direction = -Transform.Forward + Transform.Up;
         carRb?.AddImpulse(direction * flyAwayForce);
         StartRoutine(Spining(direction));

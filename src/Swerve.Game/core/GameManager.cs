@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -163,8 +162,7 @@ public sealed class GameManager : GameComponent, IReportSource
                 return Yield(WaitForEndOfFrame.Instance);
             }
             game.GameState = GameState.Playing;
-            var sounds = game.Game.SoundManager;
-            if (sounds is not null && sounds.background.clip is not null) sounds.PlayMusic(sounds.background, true);
+            game.Game.Events.RaiseMoment(GameplayMoment.RunStarted);
             return false;
         }
     }
@@ -173,12 +171,7 @@ public sealed class GameManager : GameComponent, IReportSource
 
     public void GameOver()
     {
-        var sounds = Game.SoundManager;
-        if (sounds is not null)
-        {
-            if (sounds.background.clip is not null) sounds.StopMusic();
-            sounds.PlaySound(sounds.gameOver, false, true, 1f);
-        }
+        Game.Events.RaiseMoment(GameplayMoment.GameOver);
         GameState = GameState.GameOver;
         Game.GameCount++;
     }
@@ -186,8 +179,7 @@ public sealed class GameManager : GameComponent, IReportSource
     public void PreGameOver()
     {
         GameState = GameState.PreGameOver;
-        var sounds = Game.SoundManager;
-        if (sounds is not null && sounds.background.clip is not null) sounds.StopMusic();
+        Game.Events.RaiseMoment(GameplayMoment.RunEnding);
     }
 
     public void RestartGame(float delay)
@@ -200,7 +192,7 @@ public sealed class GameManager : GameComponent, IReportSource
     public IEnumerator CRRestartGame(float delay)
     {
         yield return new WaitForSeconds(delay);
-        Engine.ReloadActiveScene();
+        Game.LoadScene();
     }
 
     /// <summary>Waits the delay, then reloads the scene: the restart's steps on a body made once.</summary>
@@ -222,7 +214,7 @@ public sealed class GameManager : GameComponent, IReportSource
                 Position = 1;
                 return Yield(wait);
             }
-            game.Engine.ReloadActiveScene();
+            game.Game.LoadScene();
             return false;
         }
     }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 
 namespace Swerve.Core;
@@ -65,8 +64,7 @@ public sealed class GrenadeController : GameComponent
         }
         var effects = Game.EffectManager;
         effects?.ShowVFX(effects.grenadeExplosion, Transform.Position, Quaternion.Identity);
-        var sounds = Game.SoundManager;
-        sounds?.PlaySound(sounds.explode, false, true, 1f);
+        Game.Events.RaiseMoment(GameplayMoment.GrenadeExploded, Transform.Position);
         Destroy(GameObject);
         hasExploded = true;
     }

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 
 namespace Swerve.Core;
@@ -28,8 +27,7 @@ public sealed class KillPlayer : GameComponent
     {
         var effects = Game.EffectManager;
         effects?.ShowVFX(effects.impactSpark, Transform.Position, Quaternion.Identity);
-        var sounds = Game.SoundManager;
-        sounds?.PlaySound(sounds.flyAway, false, false, 0.75f);
+        Game.Events.RaiseMoment(GameplayMoment.DamageZoneHit, Transform.Position);
         Destroy(GameObject, RemoveAfterHit);
     }
 }

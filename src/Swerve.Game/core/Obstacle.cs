@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 
 namespace Swerve.Core;
@@ -73,8 +72,7 @@ public sealed class Obstacle : GameComponent
         if (obsCollider is not null) obsCollider.Enabled = false;
         var effects = Game.EffectManager;
         effects?.ShowVFX(effects.impactSpark, Transform.Position, Quaternion.Identity);
-        var sounds = Game.SoundManager;
-        sounds?.PlaySound(sounds.flyAway, false, false, 0.75f);
+        Game.Events.RaiseMoment(GameplayMoment.ObstacleHit, Transform.Position);
         var direction = otherTransform.Forward + Transform.Up;
         obsRb?.AddImpulse(direction * flyAwayForce);
         StartRoutine(Spining(direction));

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -181,8 +180,7 @@ public sealed class PlayerController : CarController
         preAngularVelocity = angular;
 
         SetTrailEffect(true);
-        var sounds = Game.SoundManager;
-        if (auSource is not null && !auSource.IsPlaying && (sounds is null || !sounds.IsSoundOff())) auSource.Play();
+        if (auSource is not null && !auSource.IsPlaying && StoreKeys.SoundPreference.Get(Settings) != 0) auSource.Play();
     }
 
     private float PointerViewportX()
@@ -208,8 +206,7 @@ public sealed class PlayerController : CarController
             currentDetonate++;
             var game = Game.GameManager;
             if (game is not null) Game.ScoreManager?.AddScore(game.ScorePerLoop);
-            var sounds = Game.SoundManager;
-            sounds?.PlaySound(sounds.score, false, true, 1f);
+            Game.Events.RaiseMoment(GameplayMoment.CircleClosed, position);
         }
         if (currentDetonate != detonateCount) return;
         if (grenadeToSpawn is not null && spin > 0f)

@@ -101,7 +101,7 @@ public sealed partial class CharacterSelectionMenu
     {
         Game.AdViewF?.ShowInterstitialSecondaryFirst();
         SetTimeScale(1f);
-        Engine.LoadScene(Scene.GameScene.Index);
+        Game.LoadScene();
         Game.SelectedCar = 0;
         Game.SelectedWorld = 0;
     }

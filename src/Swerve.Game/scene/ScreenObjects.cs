@@ -25,6 +25,8 @@ public static class ScreenObjects
     {
         var managerObject = new GameObject("UIManager");
         var ui = managerObject.AddComponent<UIManager>();
+        // The moments of play meet the sound player and the coin counter here, on an object that is always there.
+        managerObject.AddComponent<GameplayFeedback>().coinFlight = progression.CoinFlight;
 
         var canvas = Ui.Canvas("mainCanvas", MainCanvasSortOrder);
         var overlay = Ui.Canvas("overlayCanvas", OverlayCanvasSortOrder);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Swerve.Frontend;
 using Swerve.Platform;
 
 namespace Swerve.Core;
@@ -157,22 +156,17 @@ public sealed partial class BoardController
             BoardState.Lost => LostMessage,
             _ => "",
         });
-        Play(board.State switch
+        Game.Events.RaiseMoment(board.State switch
         {
-            BoardState.Won => Game.SoundManager?.unlock,
-            BoardState.Lost => Game.SoundManager?.gameOver,
-            _ => Series.Wrecks > wrecksBefore ? Game.SoundManager?.explode : Game.SoundManager?.tick,
+            BoardState.Won => GameplayMoment.BoardWon,
+            BoardState.Lost => GameplayMoment.BoardLost,
+            _ => Series.Wrecks > wrecksBefore ? GameplayMoment.BoardWreck : GameplayMoment.BoardStep,
         });
         if (board.State != BoardState.Playing)
         {
             SaveBest();
             Log.Info($"Cell board {(board.State == BoardState.Won ? "cleared" : "lost")} on turn {board.Turn}; score {Series.Score}");
         }
-    }
-
-    private void Play(Sound? sound)
-    {
-        if (sound is not null) Game.SoundManager?.PlaySound(sound, false, false, 1f);
     }
 
     private void FinishGlides()

@@ -49,7 +49,7 @@ public static class ProgressReset
         game.SelectedCar = 0;
         game.SelectedWorld = 0;
         engine.Time.TimeScale = 1f;
-        engine.LoadScene(Scene.GameScene.Index);
+        game.LoadScene();
 
         message = $"Progress reset. The old file is kept as {Path.GetFileName(copy)}";
         engine.Log.Info($"Progress reset: {keys.Count - CountKept(keys, kept)} entries cleared, settings kept; the old file is kept as {copy}");

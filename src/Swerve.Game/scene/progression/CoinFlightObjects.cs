@@ -11,7 +11,7 @@ public static class CoinFlightObjects
     public const int Icons = 8;
     private const float IconSize = 36f;
 
-    public static void Build(GameObject hud, Label counter, UIRect counterIcon)
+    public static CoinFlight Build(GameObject hud, Label counter, UIRect counterIcon)
     {
         var flight = hud.AddComponent<CoinFlight>();
         flight.target = counterIcon;
@@ -25,5 +25,6 @@ public static class CoinFlightObjects
             rect.Floats = true;
             flight.coins[i] = rect;
         }
+        return flight;
     }
 }

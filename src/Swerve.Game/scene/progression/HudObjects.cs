@@ -31,7 +31,7 @@ public static class HudObjects
         menu.CoinText.Color = Style.Accent;
         var coinIcon = Ui.Image(menu.CoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-CoinIconSize - 4f, 0f),
             new Vector2(CoinIconSize, CoinIconSize), Style.Accent, "coin");
-        CoinFlightObjects.Build(hud, menu.CoinText, coinIcon.GetComponent<UIRect>()!);
+        refs.CoinFlight = CoinFlightObjects.Build(hud, menu.CoinText, coinIcon.GetComponent<UIRect>()!);
 
         menu.StarSlider = Ui.Slider(hud, nameof(menu.StarSlider), Ui.Top, StarBarPosition, StarBarSize);
         menu.StarSlider.FillColor = Style.Accent;

@@ -8,6 +8,9 @@ public sealed class ProgressionRefs
 {
     public CharacterSelectionMenu? Menu { get; set; }
 
+    /// <summary>The coins flying to the heads-up counter.</summary>
+    public Frontend.CoinFlight? CoinFlight { get; set; }
+
     /// <summary>The game-over summary; hidden until the screen flow opens it.</summary>
     public GameObject? GameOverPanel { get; set; }
 
