@@ -256,17 +256,23 @@ public sealed class GroundController : GameComponent
         var pb = spawnZonePoints[b];
         for (int k = 0; k < n; k++)
         {
-            var game = Game;
-            if (game.CurrentEnemiesCount >= maxEnemyOnRoad || enemiesToSpawn.Length == 0) return;
-            game.CurrentEnemiesCount++;
-            game.ChasersReleased++;
+            if (Game.CurrentEnemiesCount >= maxEnemyOnRoad || enemiesToSpawn.Length == 0) return;
             float x = Random.Range(pa.X, pb.X);
             float t = SharesX(pa, pb) ? Random.Value : 0f;
             randomSpawnPosition = PointOnEdge(pa, pb, x, t);
             var template = enemiesToSpawn[Random.Range(0, enemiesToSpawn.Length)];
             randomSpawnPosition.Y = template.Transform.LocalPosition.Y;
-            Instantiate(template, randomSpawnPosition, Quaternion.Identity);
+            Release(template, randomSpawnPosition, Quaternion.Identity);
         }
+    }
+
+    /// <summary>Puts one chaser of <paramref name="template"/> on the ground at a placement, counted among the chasers alive.</summary>
+    public GameObject Release(GameObject template, Vector3 position, Quaternion rotation)
+    {
+        var game = Game;
+        game.CurrentEnemiesCount++;
+        game.ChasersReleased++;
+        return Instantiate(template, position, rotation);
     }
 
     /// <summary>

@@ -24,10 +24,6 @@ internal sealed class AdFakesGame
 
     public int GameCoins => StoreKeys.GameCoins.Get(Game.Store);
 
-    public void RequestDailyRewardVideo()
-    {
-        AdManager.DailyRewardVideo = true;
-        AdManager.DoubleCoinsRewardedVideo = false;
-        AdViewF.instance!.ShowRewardedVideo();
-    }
+    /// <summary>What the daily-reward button does: asks for a rewarded video meant for the daily reward.</summary>
+    public void RequestDailyRewardVideo() => Game.Find<Swerve.Frontend.UIManager>().GrabDailyReward();
 }

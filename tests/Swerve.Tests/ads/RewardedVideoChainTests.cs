@@ -87,16 +87,14 @@ public class RewardedVideoChainTests
         var ads = new AdFakesGame();
         var menu = ads.Game.Find<Swerve.Progression.CharacterSelectionMenu>();
         ads.Secondary.LastVideo.FinishLoading();
-        AdManager.DailyRewardVideo = false;
-        AdManager.DoubleCoinsRewardedVideo = true;
-        AdViewF.instance!.ShowRewardedVideo();
+        menu.OnClickDoubleTheCoins();
         ads.Secondary.LastVideo.CloseByPlayer();
         Assert.True(menu.DoubleCoinsRewardUI.ActiveSelf);
         Assert.Equal(0, ads.GameCoins);
 
         menu.DoubleCoinsRewardUI.SetActive(false);
         ads.Video.Ready.Add(AdConfig.RewardedVideoPlacement);
-        AdViewF.instance.ShowRewardedVideo();
+        AdViewF.instance!.ShowRewardedVideo();
         ads.Video.End(ShowResult.Finished);
         Assert.True(menu.DoubleCoinsRewardUI.ActiveSelf);
         Assert.Equal(0, ads.GameCoins);

@@ -118,20 +118,20 @@ public class GroundTests
         // The camera's tilt keeps the right edge off the z direction, and the far edge wider than the near one.
         Assert.True(zone[1].X - zone[2].X > 1f, $"right edge from {zone[1]} to {zone[2]}");
         var seen = new HashSet<int>();
-        var spawned = new List<EnemyController>();
+        var placed = new HashSet<EnemyController>();
+        var alive = new List<EnemyController>();
         for (int wave = 0; wave < 60; wave++)
         {
-            GroundController.currentEnemiesCount = wave % 4;
             ground.SpawnEnemies();
-            Assert.True(GroundController.currentEnemiesCount <= ground.maxEnemyOnRoad);
-            spawned.Clear();
-            g.Engine.FindObjectsOfType(spawned);
-            foreach (var chaser in spawned)
-            {
-                var p = chaser.Transform.Position;
-                seen.Add(EdgeOf(zone, p));
-                g.Engine.DestroyImmediate(chaser.GameObject);
-            }
+            alive.Clear();
+            g.Engine.FindObjectsOfType(alive);
+            Assert.Equal(alive.Count, GroundController.currentEnemiesCount);
+            Assert.True(alive.Count <= ground.maxEnemyOnRoad);
+            foreach (var chaser in alive)
+                if (placed.Add(chaser)) seen.Add(EdgeOf(zone, chaser.Transform.Position));
+            // Every third wave the road is cleared, so the waves meet roads of every fill.
+            if (wave % 3 == 2)
+                foreach (var chaser in alive) g.Engine.DestroyImmediate(chaser.GameObject);
         }
         Assert.Equal(new HashSet<int> { 0, 1, 2 }, seen);
     }

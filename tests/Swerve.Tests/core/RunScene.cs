@@ -20,12 +20,11 @@ internal static class RunScene
         g.Frames(1);
     }
 
-    /// <summary>A live chaser copied from the scene's first chaser template.</summary>
+    /// <summary>A chaser of the scene's first chaser template, released by the ground at a placement of the test's.</summary>
     public static EnemyController SpawnChaser(this GameFixture g, Vector3 position, float yawDegrees)
     {
-        var template = g.Find<GroundController>().enemiesToSpawn[0];
-        var copy = g.Engine.Instantiate(template, position, EulerAngles.ToQuaternion(0f, yawDegrees, 0f));
-        GroundController.currentEnemiesCount++;
+        var ground = g.Find<GroundController>();
+        var copy = ground.Release(ground.enemiesToSpawn[0], position, EulerAngles.ToQuaternion(0f, yawDegrees, 0f));
         return copy.GetComponent<EnemyController>()!;
     }
 

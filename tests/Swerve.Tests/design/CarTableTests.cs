@@ -120,8 +120,7 @@ public class CarTableTests
     private static ProgressionFixture Show(int car, MemorySettingsStore store)
     {
         var f = new ProgressionFixture(store);
-        CharacterSelectionMenu.selectedcar = car;
-        f.Menu.InitCar();
+        f.ShowInGarage(car);
         return f;
     }
 }

@@ -96,8 +96,7 @@ public class StoreKeyTests
         Assert.Equal("ROADSTER", roadster.characterName);
         Assert.True(roadster.IsUnlocked);
 
-        CharacterSelectionMenu.selectedcar = 3;
-        f.Menu.InitCar();
+        f.ShowInGarage(3);
         Assert.Equal("Status\nUnLocked!", f.ShownCar().LockStatus);
         f.Game.Seconds(0.5f);
         var map = f.Game.Find<MapSelector>();

@@ -83,10 +83,16 @@ public class CharacterPickerTests
     [Fact]
     public void After_a_picker_choice_the_garage_car_is_drawn_on_the_new_player_car_at_its_own_speed()
     {
-        var (game, _) = OpenPicker();
-        // An owned car that is not car 0, so its speed (62) differs from the fallback of 60.
+        var game = new FrontEndGame();
+        game.Frames(2);
+        // An owned car that is not car 0, so its speed (62) differs from the fallback of 60, chosen in the garage.
         StoreKeys.CarPurchased(2).Set(game.Store, 1);
-        CharacterSelectionMenu.selectedcar = 2;
+        game.Click("garageBtn");
+        game.Click("nextCarBtn");
+        game.Click("nextCarBtn");
+        game.Click("garageCloseBtn");
+        Assert.Equal(2, CharacterSelectionMenu.selectedcar);
+        game.Click("charactersBtn");
         game.Click("selectButon");
         game.Frames(3);
         game.Click("playBtn");

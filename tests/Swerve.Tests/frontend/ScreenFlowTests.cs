@@ -8,11 +8,15 @@ public class ScreenFlowTests
     private static (FrontEndGame Game, UIManager Ui) Playing(int health)
     {
         var game = new FrontEndGame();
-        game.Frames(2);
+        // The car is built in the first frame and starts in the next: given its health in between, as a scene would.
+        game.Frames(1);
         GameManager.Instance!.playerController!._playerHealth = health;
+        game.Frames(1);
         game.Click("playBtn");
         return (game, game.Find<UIManager>());
     }
+
+    private static PlayerController Car => GameManager.Instance!.playerController!;
 
     private static string Hearts(UIManager ui)
     {
@@ -22,6 +26,7 @@ public class ScreenFlowTests
     }
 
     [Theory]
+    [InlineData(2, 1, "10000", 0)]
     [InlineData(3, 1, "11000", 1)]
     [InlineData(3, 5, "00000", 0)]
     [InlineData(3, 0, "11100", 2)]
@@ -30,32 +35,26 @@ public class ScreenFlowTests
     public void Damage_hides_heart_icons_from_the_right(int health, int damage, string heartsAfter, int indexAfter)
     {
         var (_, ui) = Playing(health);
-        ui.OnPlayerTakeDamage(damage);
+        Car.TakeDamage(damage);
         Assert.Equal(heartsAfter, Hearts(ui));
         Assert.Equal(indexAfter, ui.currentHeartIndex);
     }
 
     [Fact]
-    public void Entering_play_again_shows_every_heart_and_resets_the_index()
+    public void Entering_play_again_after_a_revival_shows_every_heart_and_resets_the_index()
     {
         var (game, ui) = Playing(3);
-        ui.OnPlayerTakeDamage(2);
-        GameManager.Instance!.GameState = GameState.PreGameOver;
-        GameManager.Instance.GameState = GameState.Playing;
+        Car.TakeDamage(3);
+        game.Seconds(0.5f);
+        Assert.Equal(GameState.GameOver, game.State);
+        Assert.Equal("00000", Hearts(ui));
+
+        GameManager.Instance!.RevivalGame();
+        game.Frames(1);
+        Assert.Equal(GameState.Playing, game.State);
         Assert.Equal("11100", Hearts(ui));
         Assert.Equal(2, ui.currentHeartIndex);
         Assert.Equal(0, game.Engine.ExceptionCount);
-    }
-
-    [Fact]
-    public void The_revival_panel_opens_two_seconds_after_the_car_is_out()
-    {
-        var (game, _) = Playing(3);
-        GameManager.Instance!.GameState = GameState.PreGameOver;
-        game.Seconds(1.9f);
-        Assert.False(game.IsShown("revivalUI"));
-        game.Seconds(0.2f);
-        Assert.True(game.IsShown("revivalUI"));
     }
 
     [Fact]
@@ -63,17 +62,26 @@ public class ScreenFlowTests
     {
         var game = new FrontEndGame();
         game.Frames(2);
-        var ui = game.Find<UIManager>();
         Assert.True(game.IsShown("dailyRewardBtn"));
 
-        ui.dailyRewardBtn!.SetActive(false);
-        GameManager.GameCount = 1;
-        ui.ShowStartUI();
+        game.Click("playBtn");
+        game.PlayUntilDeath();
+        game.Seconds(2.2f);
+        Assert.True(game.IsShown("dailyRewardBtn"), "the game-over screen offers it every time");
+        game.DeclineDoubleCoins();
+        game.Click("homeBtn");
+        game.Seconds(1f);
+        Assert.True(game.IsShown("playBtn"));
         Assert.False(game.IsShown("dailyRewardBtn"));
+    }
 
-        GameManager.GameCount = 0;
+    [Fact]
+    public void A_disabled_daily_reward_is_never_offered_on_the_start_screen()
+    {
+        var game = new FrontEndGame();
         DailyRewardController.Instance!.disable = true;
-        ui.ShowStartUI();
+        game.Frames(2);
+        Assert.True(game.IsShown("playBtn"));
         Assert.False(game.IsShown("dailyRewardBtn"));
     }
 

@@ -1,11 +1,17 @@
 namespace Swerve.Tests.Platform;
 
-/// <summary>A fresh folder under the system's temp folder, removed with everything in it at the end.</summary>
+/// <summary>A fresh folder under the system's temp folder (or another), removed with everything in it at the end.</summary>
 internal sealed class SettingsStoreTestFolder : IDisposable
 {
     public SettingsStoreTestFolder()
+        : this(System.IO.Path.GetTempPath())
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "swerve-test-" + Guid.NewGuid().ToString("N"));
+    }
+
+    /// <summary>A fresh folder under <paramref name="parent"/>.</summary>
+    public SettingsStoreTestFolder(string parent)
+    {
+        Path = System.IO.Path.Combine(parent, "swerve-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 

@@ -24,6 +24,15 @@ internal sealed class ProgressionFixture
 
     public Label LabelOf(string name) => Named(name).GetComponent<Label>()!;
 
+    /// <summary>Opens the garage and pages from car 0 to <paramref name="car"/>, as the player does.</summary>
+    public void ShowInGarage(int car)
+    {
+        Assert.Equal(0, CharacterSelectionMenu.selectedcar);
+        Game.Click("garageBtn");
+        for (int i = 0; i < car; i++) Game.Click("nextCarBtn");
+        Assert.Equal(car, CharacterSelectionMenu.selectedcar);
+    }
+
     public CarData ShownCar()
     {
         var cars = Menu.CC!.car;

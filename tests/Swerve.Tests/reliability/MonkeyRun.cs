@@ -9,8 +9,6 @@ namespace Swerve.Tests.Reliability;
 /// </summary>
 internal sealed class MonkeyRun
 {
-    public const float FrameSeconds = HeadlessRunner.FrameSeconds;
-
     private MonkeyRun() { }
 
     public List<LogLine> Log { get; } = new();
@@ -34,7 +32,7 @@ internal sealed class MonkeyRun
             run.Writable = session.Folder.Writable;
             run.SettingsAtStart = session.Engine.Settings.Snapshot();
             atStart?.Invoke(session);
-            while (!session.TimeUp && session.Clock < seconds && !session.Engine.QuitRequested) session.Frame(FrameSeconds);
+            while (!session.TimeUp && session.Clock < seconds && !session.Engine.QuitRequested) session.Step();
             beforeEnd?.Invoke(session);
             session.Finish();
             run.Settings = session.Engine.Settings.Snapshot();

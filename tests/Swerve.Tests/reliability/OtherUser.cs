@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Swerve.Tests.Platform;
 
 namespace Swerve.Tests.Reliability;
 
@@ -17,6 +18,69 @@ internal static class OtherUser
         OperatingSystem.IsWindows() ? "file modes are a Unix matter"
         : IsSuperuser && !File.Exists("/usr/bin/setpriv") ? "running as root without setpriv, permissions do not bind"
         : null;
+
+    /// <summary>
+    /// A fresh folder that the other user may enter, under the temp folder where every folder above it lets
+    /// others through, else under /tmp or /var/tmp: the checkout and the temp folder may lie in a folder only
+    /// their owner enters (mode 700, as mktemp -d makes), which "nobody" cannot reach.
+    /// </summary>
+    public static SettingsStoreTestFolder Folder()
+    {
+        var folder = new SettingsStoreTestFolder(ReadableParent.Value);
+        Open(folder.Path);
+        return folder;
+    }
+
+    private static readonly Lazy<string> ReadableParent = new(() =>
+        new[] { Path.GetTempPath(), "/tmp", "/var/tmp" }.FirstOrDefault(Reachable)
+        ?? throw new IOException("no temp folder here lets another user in"));
+
+    // The game's own files, copied once where the other user may read them (the test's build folder may lie
+    // where it may not), and removed when the tests end.
+    private static readonly Lazy<string> Game = new(() =>
+    {
+        var copy = Path.Combine(ReadableParent.Value, "swerve-game-" + Guid.NewGuid().ToString("N"));
+        CopyGame(AppContext.BaseDirectory, copy);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(copy, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        };
+        return copy;
+    });
+
+    private static bool Reachable(string folder)
+    {
+        for (var dir = new DirectoryInfo(Path.GetFullPath(folder)); dir is not null; dir = dir.Parent)
+            if (!dir.Exists || !dir.UnixFileMode.HasFlag(UnixFileMode.OtherExecute)) return false;
+        return true;
+    }
+
+    private static void Open(string folder) =>
+        File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute
+            | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+
+    // Everything but the native libraries of other systems.
+    private static void CopyGame(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        Open(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            var target = Path.Combine(to, Path.GetFileName(file));
+            File.Copy(file, target);
+            File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        }
+        foreach (var dir in Directory.GetDirectories(from))
+        {
+            var name = Path.GetFileName(dir);
+            if (string.Equals(Path.GetFileName(from.TrimEnd(Path.DirectorySeparatorChar)), "runtimes", StringComparison.Ordinal)
+                && !string.Equals(name, System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier, StringComparison.Ordinal))
+                continue;
+            CopyGame(dir, Path.Combine(to, name));
+        }
+    }
 
     /// <summary>Gives the folder to the user the game will run as, so the game may write there.</summary>
     public static void OwnFolder(string folder)
@@ -44,7 +108,7 @@ internal static class OtherUser
             foreach (var a in new[] { $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", "dotnet" }) start.ArgumentList.Add(a);
             start.Environment["HOME"] = folder;
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Swerve.dll"));
+        start.ArgumentList.Add(Path.Combine(IsSuperuser ? Game.Value : AppContext.BaseDirectory, "Swerve.dll"));
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
         return GameProcess.Finish(process);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Swerve.Desktop;
 using Swerve.Desktop.Cli;
@@ -10,27 +11,48 @@ namespace Swerve.Tests.Reliability;
 /// <summary>The game's executable started the way players start it, where something outside the game is missing or in the way.</summary>
 public class ProcessFaultTests
 {
-    [Fact]
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Kill(int pid, int signal);
+
+    private const int SigTerm = 15, SigCont = 18, SigStop = 19;
+
+    [LinuxFact("the first copy is held with the Linux stop and continue signals")]
     public void A_second_copy_on_the_same_data_folder_says_the_game_is_already_running_and_corrupts_nothing()
     {
         using var folder = new SettingsStoreTestFolder();
         var firstReport = folder.File("first.json");
         var secondReport = folder.File("second.json");
-        // Long enough to still hold the folder while a second copy starts beside a busy test run.
-        using var first = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "3", "--seconds", "3000", "--data-dir", folder.Path, "--report", firstReport });
-        // The first copy holds the folder once its log file has its first line.
+        // A run far longer than the test: the first copy ends only when the test stops it.
+        using var first = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "3", "--seconds", "10000000", "--data-dir", folder.Path, "--report", firstReport });
+        // Its log's first line is written in the first frame: by then it holds the folder's lock and listens for signals.
         var log = folder.File(DataFolder.LogFileName);
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!(File.Exists(log) && new FileInfo(log).Length > 0) && waited.ElapsedMilliseconds < 30_000 && !first.HasExited) Thread.Sleep(20);
-
-        using var second = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "4", "--seconds", "60", "--data-dir", folder.Path, "--report", secondReport });
-        var (secondCode, _, secondError) = GameProcess.Finish(second);
-        Assert.False(first.HasExited, "the first copy ended before the second one ran; the test proves nothing");
-        var (firstCode, _, firstError) = GameProcess.Finish(first);
+        while (!(File.Exists(log) && new FileInfo(log).Length > 0) && waited.Elapsed.TotalSeconds < 60 && !first.HasExited) Thread.Sleep(5);
+        Assert.False(first.HasExited, "the first copy ended before it was held");
+        int secondCode, firstCode;
+        string secondError, firstError;
+        try
+        {
+            // Held still, however fast or slow the machine, until the second copy has run.
+            Assert.Equal(0, Kill(first.Id, SigStop));
+            using var second = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "4", "--seconds", "60", "--data-dir", folder.Path, "--report", secondReport });
+            (secondCode, _, secondError) = GameProcess.Finish(second);
+            Assert.Equal(0, Kill(first.Id, SigCont));
+            Assert.Equal(0, Kill(first.Id, SigTerm));
+            (firstCode, _, firstError) = GameProcess.Finish(first);
+        }
+        finally
+        {
+            if (!first.HasExited)
+            {
+                Kill(first.Id, SigCont);
+                first.Kill(entireProcessTree: true);
+            }
+        }
 
         Assert.Equal(ExitCodes.Ok, secondCode);
         Assert.Contains("already running", secondError);
-        Assert.Equal(ExitCodes.Ok, firstCode);
+        Assert.Equal(143, firstCode);
         Assert.Equal("", firstError);
         using var firstRun = JsonDocument.Parse(File.ReadAllBytes(firstReport));
         using var secondRun = JsonDocument.Parse(File.ReadAllBytes(secondReport));

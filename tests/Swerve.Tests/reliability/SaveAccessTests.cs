@@ -31,7 +31,7 @@ public class SaveAccessTests
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_save_the_player_may_not_open_is_left_alone_and_the_player_is_told_why(UnixFileMode mode, string notice, bool progressRead)
     {
-        using var folder = new SettingsStoreTestFolder();
+        using var folder = OtherUser.Folder();
         var path = SaveWith(folder, ("GameCoins", 40), ("HIGHSCORE", 77));
         var before = File.ReadAllBytes(path);
         OtherUser.OwnFolder(folder.Path);
