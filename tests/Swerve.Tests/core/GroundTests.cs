@@ -49,6 +49,32 @@ public class GroundTests
         Assert.Equal(start.Z + 75f, ground.centerGroundPoint.Z, 3);
     }
 
+    [Theory]
+    [InlineData(75f, 0f, 0)]
+    [InlineData(-75f, 0f, 2)]
+    [InlineData(0f, -75f, 6)]
+    public void A_tile_exactly_one_and_a_half_tiles_behind_at_a_half_tile_crossing_moves_three_tiles_on(float dx, float dz, int firstMoved)
+    {
+        var g = new GameFixture();
+        g.Frames(1);
+        var ground = g.Find<GroundController>();
+        var start = RunScene.Game.startPlayerPosition;
+        var before = ground.groundList.Select(t => t.Transform.Position).ToArray();
+        // The column (x) or row (z) of tiles 225 behind the car: tiles 0, 3, 6 or 2, 5, 8 or 6, 7, 8.
+        var behind = dx != 0f ? new[] { firstMoved, firstMoved + 3, firstMoved + 6 } : new[] { firstMoved, firstMoved + 1, firstMoved + 2 };
+        var step = new Vector3(MathF.Sign(dx) * 450f, 0f, MathF.Sign(dz) * 450f);
+
+        ground.UpdateGroundListPosition(start + new Vector3(dx, 0f, dz) * (74.9f / 75f));
+        Assert.Equal(before, ground.groundList.Select(t => t.Transform.Position));
+
+        ground.UpdateGroundListPosition(start + new Vector3(dx, 0f, dz));
+        for (int k = 0; k < 9; k++)
+        {
+            var expected = behind.Contains(k) ? before[k] + step : before[k];
+            Assert.True(Vector3.Distance(expected, ground.groundList[k].Transform.Position) < 1e-3f, $"tile {k} at {ground.groundList[k].Transform.Position}, not {expected}");
+        }
+    }
+
     [Fact]
     public void A_diagonal_drive_moves_tiles_on_both_axes_in_one_pass()
     {

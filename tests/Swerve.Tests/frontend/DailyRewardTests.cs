@@ -95,6 +95,16 @@ public class DailyRewardTests
     }
 
     [Fact]
+    public void A_drawn_reward_runs_from_20_to_50_both_included()
+    {
+        var (f, daily) = Controller(Noon);
+        f.Frames(1);
+        var drawn = new SortedSet<int>();
+        for (int i = 0; i < 1000; i++) drawn.Add(daily.GetRandomReward());
+        Assert.Equal(Enumerable.Range(20, 31), drawn);
+    }
+
+    [Fact]
     public void A_second_controller_removes_itself()
     {
         var (fixture, first) = Controller(Noon);

@@ -123,6 +123,27 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void Daily_rewards_drawn_from_the_default_range_pay_every_step_of_five_from_20_to_50()
+    {
+        var game = new FrontEndGame();
+        game.Frames(2);
+        var daily = DailyRewardController.Instance!;
+        // Due again at once after each payout, so one session draws many.
+        daily.rewardIntervalHours = 0;
+        var ui = game.Find<UIManager>();
+        var paid = new SortedSet<int>();
+        int balance = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            ui.RewardPlayerForWatchingDailyRewardVideoAd();
+            int now = StoreKeys.GameCoins.Get(game.Store);
+            paid.Add(now - balance);
+            balance = now;
+        }
+        Assert.Equal(new[] { 20, 25, 30, 35, 40, 45, 50 }, paid);
+    }
+
+    [Fact]
     public void Sound_and_music_buttons_follow_the_preferences_only_while_settings_are_open()
     {
         var game = new FrontEndGame();

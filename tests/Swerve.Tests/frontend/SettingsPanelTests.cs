@@ -293,6 +293,21 @@ public class SettingsPanelTests
         Assert.Equal(on.NextDraw, off.NextDraw);
     }
 
+    // What a player has earned: a reset of progress clears all of it.
+    private static readonly (string Key, int Value)[] Progress =
+    {
+        ("GameCoins", 740), ("TOVRA_COINS", 95), ("HIGHSCORE", 312), ("Car3Purchased", 1), ("World1", 1), ("World2", 1),
+        ("Car0GamesPlayed", 12), ("Car5DistanceRecord", 900), ("BOLT", 1), ("BoardBest", 230), ("TOVRA_CURRENT_CHARACTER", 2),
+    };
+
+    // Every setting of the panel and the window, none at its default: a reset of progress keeps each one.
+    private static readonly (string Key, int Value)[] Settings =
+    {
+        ("MusicPreference", 0), ("SoundPreference", 0), ("WindowWidth", 1600), ("WindowHeight", 900), ("WindowFullscreen", 1),
+        ("PauseWhenUnfocused", 0), ("FrameRateCap", 144), ("MasterVolume", 40), ("MusicVolume", 30), ("EffectsVolume", 20),
+        ("ScreenShake", 0), ("UiScale", 125), ("KeyLeft", 81), ("KeyRight", 69), ("KeyBack", 259),
+    };
+
     [Fact]
     public void Resetting_progress_asks_twice_keeps_the_settings_and_the_old_file_beside_the_new_one()
     {
@@ -300,8 +315,7 @@ public class SettingsPanelTests
         var path = folder.File("settings.db");
         var log = new GameLog();
         var store = SqliteSettingsStore.Open(path, log);
-        foreach (var (key, value) in new[] { ("GameCoins", 740), ("TOVRA_COINS", 95), ("HIGHSCORE", 312), ("Car3Purchased", 1), ("World1", 1),
-                     ("Car0GamesPlayed", 12), ("BOLT", 1), ("BoardBest", 230), ("MasterVolume", 40), ("KeyLeft", 81), ("UiScale", 125), ("MusicPreference", 0) })
+        foreach (var (key, value) in Progress.Concat(Settings))
             store.SetInt(key, value);
         store.SetString("SupportAddress", "help@example.org");
         store.Save();
@@ -320,10 +334,11 @@ public class SettingsPanelTests
         game.Click("resetSureBtn");
         game.Frames(3);
 
-        foreach (var key in new[] { "GameCoins", "TOVRA_COINS", "HIGHSCORE", "Car3Purchased", "World1", "Car0GamesPlayed", "BOLT", "BoardBest" })
+        foreach (var (key, _) in Progress)
             Assert.False(store.HasKey(key), key);
         Assert.Equal("help@example.org", store.GetString("SupportAddress"));
-        Assert.Equal((40, 81, 125, 0), (store.GetInt("MasterVolume"), store.GetInt("KeyLeft"), store.GetInt("UiScale"), store.GetInt("MusicPreference")));
+        foreach (var (key, value) in Settings)
+            Assert.True(store.GetInt(key, int.MinValue) == value, $"{key} is {store.GetInt(key, int.MinValue)} after the reset, not {value}");
         Assert.Equal(0, Swerve.Progression.CoinManager.Instance!.Coins);
         Assert.Equal(0, Swerve.Progression.ScoreManager.Instance!.HighScore);
         Assert.True(game.IsShown("playBtn"));
@@ -336,7 +351,7 @@ public class SettingsPanelTests
         Assert.Equal((740, 95, 312), (old.GetInt("GameCoins"), old.GetInt("TOVRA_COINS"), old.GetInt("HIGHSCORE")));
         var reopened = SqliteSettingsStore.LoadCopy(path, new GameLog());
         Assert.False(reopened.HasKey("GameCoins"));
-        Assert.Equal(40, reopened.GetInt("MasterVolume"));
+        foreach (var (key, value) in Settings) Assert.Equal(value, reopened.GetInt(key, int.MinValue));
         Assert.Contains(game.Engine.Log.Lines, l => l.Text.StartsWith("Progress reset: ") && l.Text.Contains(" entries cleared, settings kept; the old file is kept as ") && l.Text.EndsWith(backup));
         ((IDisposable)store).Dispose();
     }

@@ -141,6 +141,38 @@ public class FrameBlendTests
         Assert.Equal(t.LocalToWorld, blend.World(t, 0.5f));
     }
 
+    [Theory]
+    [InlineData(0f, 9.5)]
+    [InlineData(0.25f, 9.625)]
+    [InlineData(0.5f, 9.75)]
+    [InlineData(1f, 10.0)]
+    [InlineData(-1f, 9.5)]
+    [InlineData(2f, 10.0)]
+    public void The_drawing_clock_runs_from_the_game_frame_before_the_latest_to_now(float alpha, double drawn)
+    {
+        Assert.Equal(drawn, FrameBlend.Time(10.0, 0.5f, alpha), 9);
+    }
+
+    [Fact]
+    public void A_drawn_frame_reads_both_clocks_blended_and_after_a_second_game_frame_as_they_stand()
+    {
+        var (f, mover, blend) = Moving();
+        // Game time at half speed: its last step is half the frame clock's.
+        f.Engine.Time.TimeScale = 0.5f;
+        f.Frames(1);
+        KeepThenRunOneFrame(f, blend, mover.Transform);
+        var time = f.Engine.Time;
+
+        var moment = new Swerve.Desktop.DrawMoment(f.Engine, blend, 0.25f);
+        Assert.Equal(time.TimeAsDouble - 0.75 / 60.0, moment.Time, 6);
+        Assert.Equal(time.UnscaledTimeAsDouble - 0.75 / 30.0, moment.UnscaledTime, 6);
+
+        f.Frames(1);
+        var later = new Swerve.Desktop.DrawMoment(f.Engine, blend, 0.25f);
+        Assert.Equal(f.Engine.Time.TimeAsDouble, later.Time);
+        Assert.Equal(f.Engine.Time.UnscaledTimeAsDouble, later.UnscaledTime);
+    }
+
     [Fact]
     public void With_more_than_one_game_frame_since_keeping_nothing_is_blended()
     {

@@ -35,6 +35,18 @@ public class FrameGridTests
     }
 
     [Fact]
+    public void A_frame_exactly_one_slot_late_still_keeps_to_the_grid()
+    {
+        var grid = new FrameGrid();
+        grid.Next(0, Slot);
+        // Due at 16667, done at 33334: one whole slot late, not more, so it is shown at once and the grid holds.
+        Assert.Equal(Slot, grid.Next(2 * Slot, Slot));
+        Assert.Equal(2 * Slot, grid.Next(2 * Slot + 1, Slot));
+        // One tick more is past the slot: the grid starts over from the frame's end.
+        Assert.Equal(4 * Slot + 1, grid.Next(4 * Slot + 1, Slot));
+    }
+
+    [Fact]
     public void A_frame_more_than_a_slot_late_starts_the_grid_over_from_its_end()
     {
         var grid = new FrameGrid();

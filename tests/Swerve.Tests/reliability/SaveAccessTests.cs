@@ -90,12 +90,15 @@ public class SaveAccessTests
     }
 
     [Theory]
-    [InlineData("5000000000", "entry 'GameCoins' holds 5000000000, beyond a 32-bit integer")]
-    [InlineData("-5000000000", "entry 'GameCoins' holds -5000000000, beyond a 32-bit integer")]
-    [InlineData("'lots'", "entry 'GameCoins' holds a value of the wrong type (text, null)")]
-    [InlineData("2.5", "entry 'GameCoins' holds a value of the wrong type (real, null)")]
-    [InlineData("x'00ff'", "entry 'GameCoins' holds a value of the wrong type (blob, null)")]
-    public void One_bad_entry_reads_as_its_default_and_keeps_every_other_entry_and_a_copy_of_the_file(string value, string named)
+    [InlineData("5000000000, NULL", "entry 'GameCoins' holds 5000000000, beyond a 32-bit integer")]
+    [InlineData("-5000000000, NULL", "entry 'GameCoins' holds -5000000000, beyond a 32-bit integer")]
+    [InlineData("'lots', NULL", "entry 'GameCoins' holds a value of the wrong type (text, null)")]
+    [InlineData("2.5, NULL", "entry 'GameCoins' holds a value of the wrong type (real, null)")]
+    [InlineData("x'00ff', NULL", "entry 'GameCoins' holds a value of the wrong type (blob, null)")]
+    // Edited by hand: both a number and a text, or neither.
+    [InlineData("40, '40'", "entry 'GameCoins' holds a value of the wrong type (integer, text)")]
+    [InlineData("NULL, NULL", "entry 'GameCoins' holds a value of the wrong type (null, null)")]
+    public void One_bad_entry_reads_as_its_default_and_keeps_every_other_entry_and_a_copy_of_the_file(string values, string named)
     {
         using var folder = new SettingsStoreTestFolder();
         var path = SaveWith(folder, ("HIGHSCORE", 77), ("Car3Purchased", 1), ("TOVRA_COINS", 12));
@@ -106,7 +109,7 @@ public class SaveAccessTests
             using var command = c.CreateCommand();
             command.CommandText =
                 "CREATE TABLE loose (key TEXT NOT NULL PRIMARY KEY, int_value INTEGER, text_value TEXT); INSERT INTO loose SELECT * FROM entries; " +
-                $"DROP TABLE entries; ALTER TABLE loose RENAME TO entries; INSERT INTO entries VALUES ('GameCoins', {value}, NULL);";
+                $"DROP TABLE entries; ALTER TABLE loose RENAME TO entries; INSERT INTO entries VALUES ('GameCoins', {values});";
             command.ExecuteNonQuery();
         }
         var original = File.ReadAllBytes(path);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Swerve.Platform;
 
@@ -28,28 +29,35 @@ public class ReplayCheckTests
 
     [Theory]
     [InlineData("score", 1, "score {0}, recorded {1}")]
+    [InlineData("time", 1, "time {0}, recorded {1}")]
+    [InlineData("distance", 1.5, "distance {0}, recorded {1}")]
     [InlineData("crashes", 2, "crashes {0}, recorded {1}")]
     [InlineData("coins", 3, "coins {0}, recorded {1}")]
-    public void A_replay_whose_recorded_result_is_changed_exits_4_naming_the_first_difference(string field, int change, string line)
+    [InlineData("car", 1, "car {0}, recorded {1}")]
+    [InlineData("world", 2, "world {0}, recorded {1}")]
+    public void A_replay_whose_recorded_result_is_changed_exits_4_naming_the_first_difference(string field, double change, string line)
     {
         using var run = new ReplayRun();
         run.Play(ReplayRun.TwoRuns, 30f);
         var file = run.ReplayFiles()[0];
         var doc = JsonNode.Parse(File.ReadAllText(file))!;
-        int actual = (int)doc["result"]![field]!;
+        double actual = (double)doc["result"]![field]!;
         doc["result"]![field] = actual + change;
         File.WriteAllText(file, doc.ToJsonString());
 
         var (code, report, _, error) = run.Replay(file);
 
         Assert.Equal(4, code);
-        Assert.Contains(string.Format(line, actual, actual + change), error);
+        var inv = CultureInfo.InvariantCulture;
+        Assert.Contains(string.Format(inv, line, actual.ToString("0.###", inv), (actual + change).ToString("0.###", inv)), error);
         Assert.Single(error.Trim().Split('\n'));
         Assert.NotNull(report["game"]);
     }
 
     [Theory]
-    [InlineData("version", "2", "format version 2")]
+    [InlineData("version", "2", "format version 2; this game plays version 1")]
+    [InlineData("version", "0", "format version 0; this game plays version 1")]
+    [InlineData("version", "-1", "format version -1; this game plays version 1")]
     [InlineData("gameVersion", "\"0.0.1\"", "recorded by Swerve 0.0.1")]
     [InlineData("format", "\"other-game\"", "not a replay of this game")]
     public void A_replay_of_another_version_or_format_is_refused_with_exit_2(string field, string value, string message)

@@ -39,6 +39,21 @@ public class ReplayLibraryTests
     }
 
     [Fact]
+    public void A_worlds_eleventh_best_goes_once_it_is_not_among_the_last_20_runs()
+    {
+        using var folder = new TempFolder();
+        var library = new ReplayLibrary(folder.Path, new GameLog());
+        // Eleven old runs that outscore the 20 newer ones: the ten best stay for their scores, the eleventh has
+        // neither rule to keep it.
+        for (int m = 0; m < 11; m++) library.Save(Run(m, 0, 500 - m));
+        for (int m = 11; m < 31; m++) library.Save(Run(m, 0, m));
+
+        var keptMinutes = library.ReadAll().Select(r => (int)(r.Replay.Recorded - Epoch).TotalMinutes).ToArray();
+        Assert.Equal(Enumerable.Range(0, 10).Concat(Enumerable.Range(11, 20)).ToArray(), keptMinutes);
+        Assert.Equal(30, Directory.GetFiles(folder.Path).Length);
+    }
+
+    [Fact]
     public void Equal_scores_rank_the_earlier_run_first()
     {
         using var folder = new TempFolder();

@@ -18,6 +18,11 @@ public class BoardScreenTests
     }
 
     /// <summary>Lays a board the test knows: the token at (5, 0) and two chasers that meet above it when it waits.</summary>
+    // The guide's colours: yellow a plain step, orange a crash, red the catch.
+    private static readonly Color Yellow = Color.FromRgb(0xffd166);
+    private static readonly Color Orange = Color.FromRgb(0xff7a1a);
+    private static readonly Color Red = Color.FromRgb(0xff2d55);
+
     private static void LayTwoChasersMeeting(BoardController board)
     {
         board.Series.Board.Clear(new BoardCell(5, 0), 3);
@@ -169,12 +174,12 @@ public class BoardScreenTests
         // The catch is marked red under the car, with a burst.
         var focus = game.Find<BoardGuide>().focus!;
         Assert.True(focus.ActiveInHierarchy);
-        Assert.Equal(BoardGuide.CatchColor, focus.GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.Equal(Red, focus.GetComponent<MeshRenderer>()!.Material!.Color);
         Assert.True(Shown(game, "boardCaught"));
         game.Input.TapKey(Key.Wait);
         game.Frames(1);
         Assert.Equal(0, board.Series.Score);
-        Assert.NotEqual(BoardGuide.CatchColor, focus.GetComponent<MeshRenderer>()!.Material!.Color);
+        Assert.NotEqual(Red, focus.GetComponent<MeshRenderer>()!.Material!.Color);
         Assert.Equal(120, store.GetInt("BoardBest"));
 
         game.Click("boardBackBtn");
@@ -277,10 +282,26 @@ public class BoardScreenTests
         {
             var mark = guide.marks[i];
             Assert.True(mark.ActiveInHierarchy);
-            Assert.Equal(BoardGuide.CrashColor, mark.GetComponent<MeshRenderer>()!.Material!.Color);
+            Assert.Equal(Orange, mark.GetComponent<MeshRenderer>()!.Material!.Color);
         }
         Assert.False(guide.marks[2].ActiveSelf);
         Assert.True(guide.focus!.ActiveInHierarchy);
+
+        // A lone chaser far off only steps: a yellow mark.
+        board.Series.Board.Clear(new BoardCell(0, 0), 3);
+        board.Series.Board.AddChaser(new BoardCell(11, 7));
+        game.Frames(12);
+        Assert.Equal(1, guide.Shown);
+        Assert.Equal(Yellow, guide.marks[0].GetComponent<MeshRenderer>()!.Material!.Color);
+    }
+
+    [Theory]
+    [InlineData(GuideMarkKind.Step, 0xffd166)]
+    [InlineData(GuideMarkKind.Crash, 0xff7a1a)]
+    [InlineData(GuideMarkKind.Catch, 0xff2d55)]
+    public void Each_kind_of_mark_has_its_colour(GuideMarkKind kind, int rgb)
+    {
+        Assert.Equal(Color.FromRgb(rgb), BoardGuide.ColorOf(kind));
     }
 
     [Fact]
