@@ -151,7 +151,7 @@ public class GroundTests
             ground.SpawnEnemies();
             alive.Clear();
             g.Engine.FindObjectsOfType(alive);
-            Assert.Equal(alive.Count, GroundController.currentEnemiesCount);
+            Assert.Equal(alive.Count, g.Context.CurrentEnemiesCount);
             Assert.True(alive.Count <= ground.maxEnemyOnRoad);
             foreach (var chaser in alive)
                 if (placed.Add(chaser)) seen.Add(EdgeOf(zone, chaser.Transform.Position));

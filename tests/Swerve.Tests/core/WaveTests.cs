@@ -31,7 +31,7 @@ public class WaveTests
             // Take the chasers off the road before they reach the car.
             g.Engine.FindObjectsOfType(alive);
             foreach (var chaser in alive) g.Engine.DestroyImmediate(chaser.GameObject);
-            Assert.Equal(0, GroundController.currentEnemiesCount);
+            Assert.Equal(0, g.Context.CurrentEnemiesCount);
         }
         Assert.Equal(GameState.Playing, RunScene.Game.GameState);
         return waves;

@@ -91,7 +91,7 @@ public class CharacterPickerTests
         game.Click("nextCarBtn");
         game.Click("nextCarBtn");
         game.Click("garageCloseBtn");
-        Assert.Equal(2, CharacterSelectionMenu.selectedcar);
+        Assert.Equal(2, game.Context.SelectedCar);
         game.Click("charactersBtn");
         game.Click("selectButon");
         game.Frames(3);

@@ -10,13 +10,13 @@ public class ScreenFlowTests
         var game = new FrontEndGame();
         // The car is built in the first frame and starts in the next: given its health in between, as a scene would.
         game.Frames(1);
-        GameManager.Instance!.playerController!._playerHealth = health;
+        game.Context.GameManager!.playerController!._playerHealth = health;
         game.Frames(1);
         game.Click("playBtn");
         return (game, game.Find<UIManager>());
     }
 
-    private static PlayerController Car => GameManager.Instance!.playerController!;
+    private static PlayerController Car(FrontEndGame game) => game.Context.GameManager!.playerController!;
 
     private static string Hearts(UIManager ui)
     {
@@ -34,8 +34,8 @@ public class ScreenFlowTests
     [InlineData(5, 2, "11100", 2)]
     public void Damage_hides_heart_icons_from_the_right(int health, int damage, string heartsAfter, int indexAfter)
     {
-        var (_, ui) = Playing(health);
-        Car.TakeDamage(damage);
+        var (game, ui) = Playing(health);
+        Car(game).TakeDamage(damage);
         Assert.Equal(heartsAfter, Hearts(ui));
         Assert.Equal(indexAfter, ui.currentHeartIndex);
     }
@@ -44,12 +44,12 @@ public class ScreenFlowTests
     public void Entering_play_again_after_a_revival_shows_every_heart_and_resets_the_index()
     {
         var (game, ui) = Playing(3);
-        Car.TakeDamage(3);
+        Car(game).TakeDamage(3);
         game.Seconds(0.5f);
         Assert.Equal(GameState.GameOver, game.State);
         Assert.Equal("00000", Hearts(ui));
 
-        GameManager.Instance!.RevivalGame();
+        game.Context.GameManager!.RevivalGame();
         game.Frames(1);
         Assert.Equal(GameState.Playing, game.State);
         Assert.Equal("11100", Hearts(ui));
@@ -79,7 +79,7 @@ public class ScreenFlowTests
     public void A_disabled_daily_reward_is_never_offered_on_the_start_screen()
     {
         var game = new FrontEndGame();
-        DailyRewardController.Instance!.disable = true;
+        game.Context.DailyRewardController!.disable = true;
         game.Frames(2);
         Assert.True(game.IsShown("playBtn"));
         Assert.False(game.IsShown("dailyRewardBtn"));
@@ -127,7 +127,7 @@ public class ScreenFlowTests
     {
         var game = new FrontEndGame();
         game.Frames(2);
-        var daily = DailyRewardController.Instance!;
+        var daily = game.Context.DailyRewardController!;
         // Due again at once after each payout, so one session draws many.
         daily.rewardIntervalHours = 0;
         var ui = game.Find<UIManager>();

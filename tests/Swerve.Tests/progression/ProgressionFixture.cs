@@ -27,10 +27,10 @@ internal sealed class ProgressionFixture
     /// <summary>Opens the garage and pages from car 0 to <paramref name="car"/>, as the player does.</summary>
     public void ShowInGarage(int car)
     {
-        Assert.Equal(0, CharacterSelectionMenu.selectedcar);
+        Assert.Equal(0, Game.Context.SelectedCar);
         Game.Click("garageBtn");
         for (int i = 0; i < car; i++) Game.Click("nextCarBtn");
-        Assert.Equal(car, CharacterSelectionMenu.selectedcar);
+        Assert.Equal(car, Game.Context.SelectedCar);
     }
 
     public CarData ShownCar()
