@@ -89,7 +89,7 @@ internal sealed class AllocationBench : IBenchmark
     }
 
     /// <summary>Moves round the ring of gates, through each of them in turn.</summary>
-    private sealed class Orbit : Component
+    internal sealed class Orbit : Component
     {
         public float Phase;
         public float Speed;
@@ -102,7 +102,7 @@ internal sealed class AllocationBench : IBenchmark
     }
 
     /// <summary>Counts the volumes that enter its gate and shows the count.</summary>
-    private sealed class Counter : Component
+    internal sealed class Counter : Component
     {
         public static int Total;
         public Label? Label;
@@ -117,7 +117,7 @@ internal sealed class AllocationBench : IBenchmark
     }
 
     /// <summary>A routine that waits on reused waits of every kind and writes a label.</summary>
-    private sealed class Ticker : Component
+    internal sealed class Ticker : Component
     {
         private readonly WaitForSeconds tenth = new(0.1f);
         public Label? Label;

@@ -35,7 +35,7 @@ public sealed class DailyRewardController : GameComponent
     [NotCopied] private DecodedTime dueText;
     [NotCopied] private DecodedTime paidText;
 
-    private struct DecodedTime
+    internal struct DecodedTime
     {
         private string? text;
         private TimeZoneInfo? zone;

@@ -10,7 +10,7 @@ namespace Swerve.Tests.Platform;
 /// </summary>
 public class BroadPhaseReachTests
 {
-    private sealed class ContactLog : Component
+    internal sealed class ContactLog : Component
     {
         public List<string> Events = null!;
         protected internal override void OnTriggerEnter(Collider other) => Events.Add($"{Name} enter {other.Name}");

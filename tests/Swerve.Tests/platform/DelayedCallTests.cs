@@ -4,13 +4,13 @@ namespace Swerve.Tests.Platform;
 
 public class DelayedCallTests
 {
-    private class Base : Component
+    internal class Base : Component
     {
         public readonly List<string> Calls = new();
         public void Inherited() => Calls.Add("inherited");
     }
 
-    private sealed class Caller : Base
+    internal sealed class Caller : Base
     {
         private void Private() => Calls.Add("private");
         public int WithResult() { Calls.Add("result"); return 7; }

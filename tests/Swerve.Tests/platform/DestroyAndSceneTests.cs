@@ -5,7 +5,7 @@ namespace Swerve.Tests.Platform;
 
 public class DestroyAndSceneTests
 {
-    private sealed class Probe : Component
+    internal sealed class Probe : Component
     {
         public static List<string> Calls = new();
         public string Label = "";
@@ -104,7 +104,7 @@ public class DestroyAndSceneTests
         Assert.Contains(f.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("boom") && l.Text.Contains("at "));
     }
 
-    private sealed class Thrower : Component
+    internal sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
     }
@@ -124,7 +124,7 @@ public class DestroyAndSceneTests
         Assert.Equal(0.1f, f.Engine.Time.Time, 4);
     }
 
-    private sealed class StepCounter : Component
+    internal sealed class StepCounter : Component
     {
         public int Fixed, Frames;
         protected internal override void FixedUpdate() => Fixed++;

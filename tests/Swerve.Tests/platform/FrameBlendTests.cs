@@ -10,7 +10,7 @@ public class FrameBlendTests
     private const float TurnDegrees = 30f;
 
     /// <summary>Moves 3 units along x and turns 30° about y every game frame; jumps on request.</summary>
-    private sealed class Mover : Component
+    internal sealed class Mover : Component
     {
         public Vector3? JumpTo;
 

@@ -6,7 +6,7 @@ namespace Swerve.Tests.Platform;
 
 public class KeptTemplateTests
 {
-    private sealed class Part : Component
+    internal sealed class Part : Component
     {
         public int Fuel = 5;
         public GameObject? Wheel;
@@ -21,13 +21,13 @@ public class KeptTemplateTests
         protected internal override void Start() => Starts++;
     }
 
-    private sealed class Pointer : Component
+    internal sealed class Pointer : Component
     {
         public GameObject? Target;
         public Func<int>? Rule;
     }
 
-    private sealed class Extra : Component;
+    internal sealed class Extra : Component;
 
     private static int builds;
 

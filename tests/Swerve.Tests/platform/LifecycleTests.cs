@@ -5,7 +5,7 @@ namespace Swerve.Tests.Platform;
 
 public class LifecycleTests
 {
-    private sealed class Recorder : Component
+    internal sealed class Recorder : Component
     {
         public List<string> Calls = new();
         public string Tag = "";
@@ -86,7 +86,7 @@ public class LifecycleTests
         Assert.False(holder.Awoken);
     }
 
-    private sealed class Holder : Component
+    internal sealed class Holder : Component
     {
         public GameObject? Inner;
         public GameObject? Outer;

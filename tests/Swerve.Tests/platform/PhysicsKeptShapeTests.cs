@@ -9,7 +9,7 @@ namespace Swerve.Tests.Platform;
 /// </summary>
 public class PhysicsKeptShapeTests
 {
-    private sealed class TriggerLog : Component
+    internal sealed class TriggerLog : Component
     {
         public List<string> Events = new();
         protected internal override void OnTriggerEnter(Collider other) => Events.Add($"{Name} enter {other.Name}");

@@ -8,7 +8,7 @@ public class PhysicsTests
     private const float Step = 0.02f;
 
     /// <summary>Writes every enter and leave its object hears into a shared list.</summary>
-    private sealed class TriggerLog : Component
+    internal sealed class TriggerLog : Component
     {
         public List<string> Events = new();
         protected internal override void OnTriggerEnter(Collider other) => Events.Add($"{Name} enter {other.Name}");
@@ -291,7 +291,7 @@ public class PhysicsTests
     /// A busy random scene: cars that drive and turn, kinematic and body-less volumes moved by hand, volumes
     /// switched off and on, objects destroyed and added, and trigger callbacks that do the same mid-step.
     /// </summary>
-    private sealed class ChaosDriver : Component
+    internal sealed class ChaosDriver : Component
     {
         public const float Area = 24f;
         public System.Random Rng = null!;
@@ -375,7 +375,7 @@ public class PhysicsTests
         }
     }
 
-    private sealed class ChaosReactor : Component
+    internal sealed class ChaosReactor : Component
     {
         public ChaosDriver Driver = null!;
 

@@ -6,7 +6,7 @@ namespace Swerve.Tests.Platform;
 
 public class RecycledCopyTests
 {
-    private sealed class Probe : Component
+    internal sealed class Probe : Component
     {
         public int Health = 3;
         public Vector3 Aim = new(1f, 2f, 3f);
@@ -34,7 +34,7 @@ public class RecycledCopyTests
         }
     }
 
-    private sealed class Extra : Component;
+    internal sealed class Extra : Component;
 
     private static GameObject Template(GameObject outside)
     {
@@ -169,7 +169,7 @@ public class RecycledCopyTests
         Assert.Equal(0, f.Engine.RecycledCopyCount);
     }
 
-    private sealed class Driver : Component
+    internal sealed class Driver : Component
     {
         public int Updates;
         protected internal override void Update() => Updates++;

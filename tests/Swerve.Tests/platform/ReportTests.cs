@@ -30,7 +30,7 @@ public class ReportTests
         }
     }
 
-    private sealed class Demo : Component, IReportSource
+    internal sealed class Demo : Component, IReportSource
     {
         public Label? Score;
         public float QuitAfter = -1f;

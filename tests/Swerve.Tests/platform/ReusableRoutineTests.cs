@@ -4,7 +4,7 @@ namespace Swerve.Tests.Platform;
 
 public class ReusableRoutineTests
 {
-    private sealed class Owner : Component;
+    internal sealed class Owner : Component;
 
     /// <summary>Three steps a frame apart, logged as "name:position".</summary>
     private sealed class Steps(List<string> log) : ReusableRoutine

@@ -5,7 +5,7 @@ namespace Swerve.Tests.Platform;
 
 public class RoutineHandleTests
 {
-    private sealed class Owner : Component;
+    internal sealed class Owner : Component;
 
     private static IEnumerator Frames(int count, List<string> log, string name)
     {

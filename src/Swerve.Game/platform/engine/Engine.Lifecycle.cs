@@ -1,12 +1,7 @@
-using System.Reflection;
-
 namespace Swerve.Platform;
 
 public sealed partial class Engine
 {
-    // Read for every component the engine takes in and every trigger it delivers: reads take no lock.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, CallbackSet> Overrides = new();
-
     private readonly List<Component> updaters = new();
     private readonly List<Component> lateUpdaters = new();
     private readonly List<Component> fixedUpdaters = new();
@@ -22,20 +17,6 @@ public sealed partial class Engine
         FixedUpdate,
         Disable,
         Destroy,
-    }
-
-    [Flags]
-    private enum CallbackSet
-    {
-        None = 0,
-        Update = 1,
-        LateUpdate = 2,
-        FixedUpdate = 4,
-        TriggerEnter = 8,
-        TriggerExit = 16,
-        Start = 32,
-        // What waits on a component's start: its own start step, and its frame steps, which run only once started.
-        StartOrSteps = Start | Update | LateUpdate | FixedUpdate,
     }
 
     /// <summary>Tells the trigger steps of both volumes' objects (and their bodies' objects) that they met.</summary>
@@ -65,12 +46,12 @@ public sealed partial class Engine
     private void DeliverTo(GameObject go, Collider other, bool enter)
     {
         if (!go.IsLive || !go.ActiveInHierarchy) return;
-        var need = enter ? CallbackSet.TriggerEnter : CallbackSet.TriggerExit;
+        var need = enter ? ComponentSteps.TriggerEnter : ComponentSteps.TriggerExit;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.IsRemoved || !c.Enabled || (OverridesOf(c.GetType()) & need) == 0) continue;
+            if (c.IsRemoved || !c.Enabled || (OverridesOf(c) & need) == 0) continue;
             try
             {
                 if (enter) c.OnTriggerEnter(other);
@@ -113,10 +94,10 @@ public sealed partial class Engine
 
     private void RegisterCallbacks(Component c)
     {
-        var set = OverridesOf(c.GetType());
-        if ((set & CallbackSet.Update) != 0) updaters.Add(c);
-        if ((set & CallbackSet.LateUpdate) != 0) lateUpdaters.Add(c);
-        if ((set & CallbackSet.FixedUpdate) != 0) fixedUpdaters.Add(c);
+        var set = OverridesOf(c);
+        if ((set & ComponentSteps.Update) != 0) updaters.Add(c);
+        if ((set & ComponentSteps.LateUpdate) != 0) lateUpdaters.Add(c);
+        if ((set & ComponentSteps.FixedUpdate) != 0) fixedUpdaters.Add(c);
     }
 
     private void RunPendingStarts()
@@ -167,25 +148,5 @@ public sealed partial class Engine
         }
     }
 
-    internal static void LearnCallbacks(Type type) => OverridesOf(type);
-
-    private static CallbackSet OverridesOf(Type type) => Overrides.GetOrAdd(type, static t => Learn(t));
-
-    private static CallbackSet Learn(Type type)
-    {
-        var set = CallbackSet.None;
-        if (Declared(type, nameof(Component.Update))) set |= CallbackSet.Update;
-        if (Declared(type, nameof(Component.LateUpdate))) set |= CallbackSet.LateUpdate;
-        if (Declared(type, nameof(Component.FixedUpdate))) set |= CallbackSet.FixedUpdate;
-        if (Declared(type, nameof(Component.OnTriggerEnter))) set |= CallbackSet.TriggerEnter;
-        if (Declared(type, nameof(Component.OnTriggerExit))) set |= CallbackSet.TriggerExit;
-        if (Declared(type, nameof(Component.Start))) set |= CallbackSet.Start;
-        return set;
-    }
-
-    private static bool Declared(Type type, string name)
-    {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
-    }
+    private static ComponentSteps OverridesOf(Component c) => c.KindOfType.Steps;
 }

@@ -330,7 +330,7 @@ public sealed partial class Engine
         if (c.WasStarted || c.StartPending) return;
         // Nothing waits on the start of a component with neither a start step nor a frame step (a car's two dozen
         // mesh renderers): it is not queued, which spares the queue's walk over them.
-        if ((OverridesOf(c.GetType()) & CallbackSet.StartOrSteps) == 0) return;
+        if ((OverridesOf(c) & ComponentSteps.StartOrSteps) == 0) return;
         c.StartPending = true;
         pendingStarts.Add(c);
     }

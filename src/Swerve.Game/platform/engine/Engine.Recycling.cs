@@ -50,11 +50,11 @@ public sealed partial class Engine
             for (int i = 0; i < record.CopyComponents.Length; i++)
             {
                 var c = record.CopyComponents[i];
-                var set = OverridesOf(c.GetType());
-                if ((set & CallbackSet.StartOrSteps) != 0) startCount += n;
-                if ((set & CallbackSet.Update) != 0) updateCount += n;
-                if ((set & CallbackSet.LateUpdate) != 0) lateCount += n;
-                if ((set & CallbackSet.FixedUpdate) != 0) fixedCount += n;
+                var set = OverridesOf(c);
+                if ((set & ComponentSteps.StartOrSteps) != 0) startCount += n;
+                if ((set & ComponentSteps.Update) != 0) updateCount += n;
+                if ((set & ComponentSteps.LateUpdate) != 0) lateCount += n;
+                if ((set & ComponentSteps.FixedUpdate) != 0) fixedCount += n;
                 if (c is Rigidbody) bodyCount += n;
                 else if (c is Collider) colliderCount += n;
             }

@@ -71,16 +71,16 @@ internal sealed class CloneContext
                 return Remap(value);
             case Array array when array.Rank == 1:
             {
-                var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                // A copy of the same element type, then each element as its own kind wants it.
+                var copy = (Array)array.Clone();
                 for (int i = 0; i < array.Length; i++) copy.SetValue(CopyAny(array.GetValue(i)), i);
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list) copy.Add(CopyAny(item));
-                return copy;
-            }
+            case IList when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                // Making a list of an element type known only now needs code made at run time, which a program
+                // compiled ahead cannot make: such a field is typed as the list it holds.
+                throw new NotSupportedException(
+                    $"A {value.GetType().Name} held in a field typed as object or an interface cannot be copied; type the field as the list.");
             default:
                 return value;
         }

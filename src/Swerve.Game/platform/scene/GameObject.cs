@@ -100,9 +100,8 @@ public sealed class GameObject
             throw new InvalidOperationException("A component belongs to one object only.");
         component.GameObject = this;
         components.Add(component);
-        // Which steps the type has is worked out by reflection once a program; doing it as the component is made
-        // (a template, while the scene is built) keeps that out of the frame its first copy comes alive in.
-        Platform.Engine.LearnCallbacks(component.GetType());
+        // A type the build made no code for fails here, where it is added, rather than when first copied.
+        _ = component.KindOfType;
         Engine?.OnComponentAdded(component);
         return component;
     }

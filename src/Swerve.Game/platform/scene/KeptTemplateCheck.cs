@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Reflection;
 
 namespace Swerve.Platform;
 
@@ -11,25 +10,26 @@ namespace Swerve.Platform;
 internal static class KeptTemplateCheck
 {
     public static void FindOutsideReferences(GameObject template, List<string> problems) =>
-        Walk(template, template, problems);
+        Walk(template, template, new List<KeyValuePair<string, object?>>(), problems);
 
-    private static void Walk(GameObject root, GameObject go, List<string> problems)
+    private static void Walk(GameObject root, GameObject go, List<KeyValuePair<string, object?>> fields, List<string> problems)
     {
         foreach (var c in go.components)
         {
             if (c.IsRemoved) continue;
-            foreach (var field in CopiedFields.Of(c.GetType()))
+            fields.Clear();
+            c.KindOfType.References(c, fields);
+            foreach (var (name, value) in fields)
             {
-                if (field.FieldType.IsValueType) continue;
-                Check(root, field.GetValue(c), c, field, problems);
+                Check(root, value, c, name, problems);
                 if (problems.Count > 0) return;
             }
         }
         var t = go.Transform;
-        for (int i = 0; i < t.ChildCount; i++) Walk(root, t.GetChild(i).GameObject, problems);
+        for (int i = 0; i < t.ChildCount; i++) Walk(root, t.GetChild(i).GameObject, fields, problems);
     }
 
-    private static void Check(GameObject root, object? value, Component owner, FieldInfo field, List<string> problems)
+    private static void Check(GameObject root, object? value, Component owner, string field, List<string> problems)
     {
         switch (value)
         {
@@ -50,7 +50,7 @@ internal static class KeptTemplateCheck
                 {
                     if (single.Target is { } target && HoldsState(target))
                     {
-                        problems.Add($"{owner}.{field.Name} is a delegate that holds state ({target.GetType().Name})");
+                        problems.Add($"{owner}.{field} is a delegate that holds state ({target.GetType().Name})");
                         return;
                     }
                 }
@@ -65,15 +65,15 @@ internal static class KeptTemplateCheck
         }
     }
 
-    private static void CheckObject(GameObject root, GameObject target, Component owner, FieldInfo field, List<string> problems)
+    private static void CheckObject(GameObject root, GameObject target, Component owner, string field, List<string> problems)
     {
         var top = target.Transform;
         while (top.Parent is not null) top = top.Parent;
         if (top.GameObject == root || top.GameObject.KeptOverSceneLoads) return;
-        problems.Add($"{owner}.{field.Name} points at '{target.Name}', outside the template");
+        problems.Add($"{owner}.{field} points at '{target.Name}', outside the template");
     }
 
-    // The compiler's holder of lambdas that capture nothing has no instance fields; a closure has some.
-    private static bool HoldsState(object target) =>
-        target.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length > 0;
+    // The C# compiler keeps the lambdas of a class that capture nothing on one holder per class, named "<>c";
+    // a closure's holder, a component or any other object a delegate is bound to is state of its own.
+    private static bool HoldsState(object target) => target.GetType().Name != "<>c";
 }

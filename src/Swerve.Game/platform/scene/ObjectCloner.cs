@@ -18,7 +18,7 @@ internal static class ObjectCloner
         var objects = new List<(GameObject Source, GameObject Copy, int Parent)>();
         var components = new List<(Component Source, Component Copy, int Owner)>();
         var copy = CloneTree(source, null, -1, context, objects, components);
-        foreach (var (from, to, _) in components) FieldCopier.For(from.GetType())(from, to, context);
+        foreach (var (from, to, _) in components) from.KindOfType.Copy(from, to, context);
         if (recyclable) copy.Record = Record(source, context, objects, components);
         return copy;
     }
@@ -72,7 +72,7 @@ internal static class ObjectCloner
         foreach (var c in source.components)
         {
             if (c.IsRemoved) continue;
-            var cc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var cc = c.KindOfType.Create();
             cc.GameObject = copy;
             cc.SetEnabledSilently(c.Enabled);
             copy.components.Add(cc);
@@ -94,9 +94,9 @@ internal static class ObjectCloner
         var resets = new Action<Component>?[components.Count];
         for (int i = 0; i < copiers.Length; i++)
         {
-            var type = components[i].Source.GetType();
-            copiers[i] = FieldCopier.For(type);
-            resets[i] = NotCopiedReset.For(type);
+            var kind = components[i].Source.KindOfType;
+            copiers[i] = kind.Copy;
+            resets[i] = kind.Reset;
         }
         return new CopyRecord
         {
