@@ -12,7 +12,7 @@ public static class RunReport
 {
     // A file for people and scripts, never a web page: quotes and accents stay as they are.
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
-    private static readonly JsonSerializerOptions ValueOptions = new() { Encoder = Encoder };
+    private static readonly ReportJsonContext Values = new(new JsonSerializerOptions { Encoder = Encoder });
 
     /// <summary>The report's bytes; <paramref name="drawn"/> adds the drawn frames of a window run.</summary>
     public static byte[] Build(Engine engine, FrameMeter meter, DrawnFrameMeter? drawn = null)
@@ -131,7 +131,8 @@ public static class RunReport
         try
         {
             // Serialised apart first: a value that fails half-way must not leave half a value in the report.
-            json = JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), ValueOptions);
+            // The types a report value may have are known at build time (see ReportJsonContext).
+            json = JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), Values);
         }
         catch (Exception ex) when (ex is NotSupportedException or JsonException or InvalidOperationException)
         {
