@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -8,25 +9,34 @@ namespace Swerve.Desktop;
 /// fully optimised, on its first call (no quick first pass): a path first taken mid-run (the first explosion,
 /// the first wreck, a panel opened) would otherwise stop that drawn frame for as long as its compiling takes.
 /// Generic methods and the methods of generic types are left to their first call (their type arguments are not
-/// known ahead).
+/// known ahead). A natively compiled build has nothing left to compile and leaves it out.
 /// </summary>
 internal static class AheadCompiler
 {
     // Compiling is the process's own (the methods are compiled once for every game in it): one thread a process.
-    private static readonly Lazy<Thread> Compiler = new(static () =>
-    {
-        var thread = new Thread(() => CompileAll(GameAssemblies)) { IsBackground = true, Name = "Ahead compiler", Priority = ThreadPriority.BelowNormal };
-        thread.Start();
-        return thread;
-    });
+    private static readonly Lazy<Thread> Compiler = new(StartCompiler);
 
     /// <summary>Starts once a process; later calls do nothing.</summary>
-    public static void Start() => _ = Compiler.Value;
+    public static void Start()
+    {
+        // A native build is machine code from the start.
+        if (RuntimeFeature.IsDynamicCodeSupported) _ = Compiler.Value;
+    }
+
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification =
+        "Runs only where methods are compiled at run time; the builds that do so are not trimmed, and a native one leaves this out.")]
+    private static Thread StartCompiler()
+    {
+        var thread = new Thread(static () => CompileAll(GameAssemblies)) { IsBackground = true, Name = "Ahead compiler", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+        return thread;
+    }
 
     /// <summary>The desktop build and the game with its runtime.</summary>
     internal static Assembly[] GameAssemblies => new[] { typeof(AheadCompiler).Assembly, typeof(Platform.Engine).Assembly };
 
     /// <summary>Compiles what it can of <paramref name="assemblies"/>; returns how many methods it compiled.</summary>
+    [RequiresUnreferencedCode("Walks every method of the assemblies by reflection.")]
     internal static int CompileAll(Assembly[] assemblies)
     {
         int compiled = 0;
