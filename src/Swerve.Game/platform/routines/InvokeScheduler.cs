@@ -10,9 +10,16 @@ public sealed class InvokeScheduler
     private const double Tolerance = 1e-6;
 
     private readonly Engine engine;
-    private readonly List<Pending> pending = new(32);
+    // In the order the calls were asked for, which is the order calls due in the same frame run in. A call that
+    // runs or is cancelled is marked done at once and swept out after the frame's calls have run.
+    private readonly List<PendingCall> pending = new(32);
+    private readonly Stack<PendingCall> spare = new(32);
 
-    internal InvokeScheduler(Engine engine) => this.engine = engine;
+    internal InvokeScheduler(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < 32; i++) spare.Push(new PendingCall());
+    }
 
     internal void Schedule(Component owner, string methodName, float delaySeconds)
     {
@@ -22,37 +29,53 @@ public sealed class InvokeScheduler
             engine.Log.Error($"Invoke: '{owner.GetType().Name}' has no parameterless operation named '{methodName}'.");
             return;
         }
-        pending.Add(new Pending(owner, methodName, method, engine.Time.TimeAsDouble + Math.Max(0f, delaySeconds), engine.Time.FrameCount));
+        var call = spare.Count > 0 ? spare.Pop() : new PendingCall();
+        call.Begin(owner, methodName, method, engine.Time.TimeAsDouble + Math.Max(0f, delaySeconds), engine.Time.FrameCount);
+        pending.Add(call);
     }
 
+    // Each looks only at the calls of the owner's object (see PendingCall's chain), never at every call.
     internal void Cancel(Component owner, string methodName)
     {
-        for (int i = pending.Count - 1; i >= 0; i--)
-            if (pending[i].Owner == owner && pending[i].Name == methodName) pending.RemoveAt(i);
+        for (var c = owner.GameObject.FirstCall; c is not null;)
+        {
+            var next = c.NextOnObject;
+            if (c.Owner == owner && c.Name == methodName) c.Finish();
+            c = next;
+        }
     }
 
     internal bool IsPending(Component owner, string methodName)
     {
-        for (int i = 0; i < pending.Count; i++)
-            if (pending[i].Owner == owner && pending[i].Name == methodName) return true;
+        for (var c = owner.GameObject.FirstCall; c is not null; c = c.NextOnObject)
+            if (c.Owner == owner && c.Name == methodName) return true;
         return false;
     }
 
     internal void CancelAllOn(GameObject gameObject)
     {
-        for (int i = pending.Count - 1; i >= 0; i--)
-            if (pending[i].Owner.GameObject == gameObject) pending.RemoveAt(i);
+        while (gameObject.FirstCall is { } c) c.Finish();
     }
 
-    internal void Clear() => pending.Clear();
-
-    internal void RunDue(double now, long frame)
+    internal void Clear()
     {
         for (int i = 0; i < pending.Count; i++)
         {
+            pending[i].Retire();
+            spare.Push(pending[i]);
+        }
+        pending.Clear();
+    }
+
+    internal void RunDue(double now, long frame)
+    {
+        // Calls asked for while these run were asked for in this frame, and wait at least for the next.
+        int count = pending.Count;
+        for (int i = 0; i < count; i++)
+        {
             var p = pending[i];
-            if (frame <= p.Frame || now + Tolerance < p.DueAt) continue;
-            pending.RemoveAt(i--);
+            if (p.Done || frame <= p.Frame || now + Tolerance < p.DueAt) continue;
+            p.Finish();
             if (p.Owner.GameObject.IsDestroyed) continue;
             try
             {
@@ -63,7 +86,23 @@ public sealed class InvokeScheduler
                 engine.Log.Exception(ex, p.Owner);
             }
         }
+        Sweep();
     }
 
-    private readonly record struct Pending(Component Owner, string Name, Action<Component> Method, double DueAt, long Frame);
+    private void Sweep()
+    {
+        int write = 0;
+        for (int read = 0; read < pending.Count; read++)
+        {
+            var p = pending[read];
+            if (p.Done)
+            {
+                p.Retire();
+                spare.Push(p);
+                continue;
+            }
+            pending[write++] = p;
+        }
+        if (write < pending.Count) pending.RemoveRange(write, pending.Count - write);
+    }
 }

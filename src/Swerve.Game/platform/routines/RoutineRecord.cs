@@ -18,9 +18,15 @@ internal sealed class RoutineRecord
     public long WaitFrame;
     public Routine WaitingFor;
 
+    // The other routines of the owner's object, while this one is in the object's chain.
+    public GameObject? Object;
+    public RoutineRecord? NextOnObject;
+    public RoutineRecord? PreviousOnObject;
+
     public void Begin(Component owner, string? name, IEnumerator body)
     {
         Owner = owner;
+        Link(owner.GameObject);
         Name = name;
         Body = body;
         IsRunning = true;
@@ -37,11 +43,31 @@ internal sealed class RoutineRecord
     /// <summary>Lets go of the finished routine's owner and body, and makes its handles stale.</summary>
     public void Retire()
     {
+        Unlink();
         Generation++;
         Owner = null!;
         Name = null;
         Body = null!;
         WaitingFor = default;
+    }
+
+    private void Link(GameObject go)
+    {
+        Object = go;
+        PreviousOnObject = null;
+        NextOnObject = go.FirstRoutine;
+        if (NextOnObject is not null) NextOnObject.PreviousOnObject = this;
+        go.FirstRoutine = this;
+    }
+
+    private void Unlink()
+    {
+        if (Object is null) return;
+        if (PreviousOnObject is not null) PreviousOnObject.NextOnObject = NextOnObject;
+        else Object.FirstRoutine = NextOnObject;
+        if (NextOnObject is not null) NextOnObject.PreviousOnObject = PreviousOnObject;
+        Object = null;
+        NextOnObject = PreviousOnObject = null;
     }
 }
 

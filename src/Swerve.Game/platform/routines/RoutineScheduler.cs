@@ -39,25 +39,22 @@ public sealed class RoutineScheduler
         return handle;
     }
 
+    // Each looks only at the routines of the owner's object (see RoutineRecord's chain), never at every routine.
     internal void StopByName(Component owner, string name)
     {
-        for (int i = 0; i < running.Count; i++)
-        {
-            var r = running[i];
+        for (var r = owner.GameObject.FirstRoutine; r is not null; r = r.NextOnObject)
             if (r.Owner == owner && r.IsRunning && r.Name == name) r.Stop();
-        }
     }
 
     internal void StopAll(Component owner)
     {
-        for (int i = 0; i < running.Count; i++)
-            if (running[i].Owner == owner) running[i].Stop();
+        for (var r = owner.GameObject.FirstRoutine; r is not null; r = r.NextOnObject)
+            if (r.Owner == owner) r.Stop();
     }
 
     internal void StopAllOn(GameObject gameObject)
     {
-        for (int i = 0; i < running.Count; i++)
-            if (running[i].Owner.GameObject == gameObject) running[i].Stop();
+        for (var r = gameObject.FirstRoutine; r is not null; r = r.NextOnObject) r.Stop();
     }
 
     /// <summary>Resumes every routine whose next-frame or timed wait is over; runs after the frame updates.</summary>

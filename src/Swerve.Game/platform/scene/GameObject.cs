@@ -192,6 +192,11 @@ public sealed class GameObject
     /// <summary>On the root of a recycled copy: what it was copied from.</summary>
     internal CopyRecord? Record { get; set; }
 
+    // The routines and delayed calls of this object's components, each a chain through their records, so that
+    // hiding or destroying the object reaches only its own (see RoutineScheduler and InvokeScheduler).
+    internal RoutineRecord? FirstRoutine;
+    internal PendingCall? FirstCall;
+
     internal void SetActiveFlag(bool value) => activeSelf = value;
 
     /// <summary>Back to a detached copy of <paramref name="source"/>, with no components yet (a recycled copy's reset).</summary>
