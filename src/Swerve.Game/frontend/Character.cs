@@ -17,18 +17,10 @@ public sealed class Character : GameComponent
     public bool IsUnlocked => isFree || StoreKeys.CharacterUnlocked(characterName).Get(Settings) == 1;
 
     // Upper-cased once a program for each name: every scene load makes the picker's characters anew, and they
-    // wake when the picker first opens, in the menus.
-    private static readonly Dictionary<string, string> UpperNames = new(StringComparer.Ordinal);
+    // wake when the picker first opens, in the menus. The text depends on the name alone, so games share it.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> UpperNames = new(StringComparer.Ordinal);
 
-    protected internal override void Awake()
-    {
-        if (!UpperNames.TryGetValue(characterName, out var upper))
-        {
-            upper = characterName.ToUpperInvariant();
-            UpperNames[characterName] = upper;
-        }
-        characterName = upper;
-    }
+    protected internal override void Awake() => characterName = UpperNames.GetOrAdd(characterName, static n => n.ToUpperInvariant());
 
     /// <summary>Unlocks by paying the price from the core coin balance; whether the character is unlocked afterwards.</summary>
     public bool Unlock()

@@ -18,11 +18,11 @@ public sealed class CarInfo : GameComponent
     public CustomEvents NotPurchased = new();
 
     // Each item's caption is made once a program, not once a scene: every scene load builds the shop anew and
-    // its first opening comes in the menus.
+    // its first opening comes in the menus. A caption depends on the name alone, so games side by side share them.
     private const string CarPrefix = "Car: ";
     private const string WorldPrefix = "Stage: ";
-    private static readonly Dictionary<string, string> CarCaptions = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> WorldCaptions = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> CarCaptions = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> WorldCaptions = new(StringComparer.Ordinal);
 
     protected internal override void OnEnable() => RecheckLockUnlock();
 
@@ -36,12 +36,7 @@ public sealed class CarInfo : GameComponent
     private static string Caption(string prefix, string name)
     {
         var captions = prefix == CarPrefix ? CarCaptions : WorldCaptions;
-        if (!captions.TryGetValue(name, out var caption))
-        {
-            caption = prefix + name;
-            captions[name] = caption;
-        }
-        return caption;
+        return captions.GetOrAdd(name, static (n, p) => p + n, prefix);
     }
 
     /// <summary>Takes the item's price, truncated, from the balance and stores it as owned, in one save. The carousel checks the balance.</summary>

@@ -24,15 +24,13 @@ public class FixedStepWindowTests
         var script = folder.File("script.txt");
         File.WriteAllText(script, Script);
 
-        var (window, windowSeconds) = Run(folder, "window", script, headless: false, capped ? new[] { "--fps", "60" } : Array.Empty<string>());
+        // The two runs are processes of their own, with folders of their own: they run at once.
+        var windowRun = Task.Run(() => Run(folder, "window", script, headless: false, capped ? new[] { "--fps", "60" } : Array.Empty<string>()));
         var (headless, _) = Run(folder, "headless", script, headless: true, Array.Empty<string>());
+        var (window, windowSeconds) = windowRun.GetAwaiter().GetResult();
+        AssertSameGame(headless, window);
 
         Assert.Equal(300, (int)window["frames"]!);
-        Assert.Equal(300, (int)headless["frames"]!);
-        Assert.Equal(headless["game"]!.ToJsonString(), window["game"]!.ToJsonString());
-        Assert.Equal(headless["labels"]!.ToJsonString(), window["labels"]!.ToJsonString());
-        Assert.Equal(Store(headless), Store(window));
-        Assert.Equal(Log(headless), Log(window));
         // A run was played, so there was a game to tell apart.
         Assert.NotEqual("Prepare", (string)window["game"]!["gameState"]!);
 
@@ -55,7 +53,17 @@ public class FixedStepWindowTests
         Assert.Null(headless["perf"]!["renderFrames"]);
     }
 
-    private static (JsonObject Report, double Seconds) Run(SettingsStoreTestFolder folder, string name, string script, bool headless, string[] extra)
+    internal static void AssertSameGame(JsonObject headless, JsonObject window)
+    {
+        Assert.Equal((int)headless["frames"]!, (int)window["frames"]!);
+        Assert.Equal(headless["game"]!.ToJsonString(), window["game"]!.ToJsonString());
+        Assert.Equal(headless["labels"]!.ToJsonString(), window["labels"]!.ToJsonString());
+        Assert.Equal(Store(headless), Store(window));
+        Assert.Equal(Log(headless), Log(window));
+    }
+
+    internal static (JsonObject Report, double Seconds) Run(SettingsStoreTestFolder folder, string name, string script, bool headless, string[] extra,
+        bool ads = false)
     {
         var data = folder.File(name);
         Directory.CreateDirectory(data);
@@ -70,8 +78,9 @@ public class FixedStepWindowTests
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Swerve.dll"));
         if (headless) start.ArgumentList.Add("--headless");
-        foreach (var a in new[] { "--seconds", "10", "--seed", "3", "--no-ads", "--input", script, "--data-dir", data, "--report", report })
-            start.ArgumentList.Add(a);
+        var run = ads ? new[] { "--input", script, "--data-dir", data, "--report", report }
+            : new[] { "--seconds", "10", "--seed", "3", "--no-ads", "--input", script, "--data-dir", data, "--report", report };
+        foreach (var a in run) start.ArgumentList.Add(a);
         foreach (var a in extra) start.ArgumentList.Add(a);
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
@@ -89,7 +98,7 @@ public class FixedStepWindowTests
         return store.ToJsonString();
     }
 
-    private static List<string> Log(JsonObject report)
+    internal static List<string> Log(JsonObject report)
     {
         var lines = new List<string>();
         foreach (var line in report["log"]!.AsArray())

@@ -140,7 +140,7 @@ public sealed partial class BoardController : GameComponent, IReportSource
         Settings.Save();
     }
 
-    private void RefreshStartScreen() => startBestText?.SetText(BoardText.Format("Best ", best));
+    private void RefreshStartScreen() => BoardText.Write(startBestText, "Best ", best);
 
     // The garage's car is the token: built again only when the player chose another.
     private void UseSelectedCar()

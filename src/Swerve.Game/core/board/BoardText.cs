@@ -5,15 +5,14 @@ namespace Swerve.Core;
 /// <summary>The board's label texts: a caption and a number, written without making a string.</summary>
 internal static class BoardText
 {
-    [ThreadStatic] private static char[]? buffer;
+    private const int MaxLength = 64;
 
-    public static ReadOnlySpan<char> Format(string caption, int number)
+    public static void Write(Label? label, string caption, int number)
     {
-        var b = buffer ??= new char[64];
+        if (label is null) return;
+        Span<char> b = stackalloc char[MaxLength];
         caption.AsSpan().CopyTo(b);
-        number.TryFormat(b.AsSpan(caption.Length), out int n, default, System.Globalization.CultureInfo.InvariantCulture);
-        return b.AsSpan(0, caption.Length + n);
+        number.TryFormat(b[caption.Length..], out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        label.SetText(b[..(caption.Length + n)]);
     }
-
-    public static void Write(Label? label, string caption, int number) => label?.SetText(Format(caption, number));
 }
