@@ -8,15 +8,13 @@ namespace Swerve.Desktop;
 
 /// <summary>
 /// Particle effects drawn without keeping any per-particle state: every particle's path is a function of
-/// its effect, its index and the effect's age, so a burst looks the same however the frames fall. Snow is a
-/// world-anchored volume of flakes that wraps around the camera's view.
+/// its effect, its index and the effect's age, so a burst looks the same however the frames fall. A field
+/// (weather) is a world-anchored volume of particles that wraps around the camera's view.
 /// </summary>
 internal sealed class ParticleRenderer
 {
     private const float Gravity = 18f;
-    private const float SnowVolume = 110f;
-    private const float SnowHeight = 45f;
-    private const float SnowFall = 3.5f;
+    private const int FieldSeed = 977;
     private static readonly GColor SmokeColor = new(0.22f, 0.2f, 0.2f, 0.55f);
 
     public int LastParticleCount { get; private set; }
@@ -39,7 +37,7 @@ internal sealed class ParticleRenderer
         {
             var e = effects[i];
             if (!Visible(e, cullingMask)) continue;
-            if (e.Kind == ParticleKind.Snow) DrawSnow(e, view, now);
+            if (e.Kind == ParticleKind.Field) DrawField(e, view, now);
             else if (e.Kind == ParticleKind.Smoke) DrawBurst(e, view, now, moment.Position(e.Transform), glowing: false);
             else if (e.Kind == ParticleKind.Explosion) DrawSmokeOf(e, view, now, moment.Position(e.Transform));
         }
@@ -51,7 +49,7 @@ internal sealed class ParticleRenderer
         for (int i = 0; i < effects.Count; i++)
         {
             var e = effects[i];
-            if (!Visible(e, cullingMask) || e.Kind is ParticleKind.Snow or ParticleKind.Smoke) continue;
+            if (!Visible(e, cullingMask) || e.Kind is ParticleKind.Field or ParticleKind.Smoke) continue;
             DrawBurst(e, view, now, moment.Position(e.Transform), glowing: true);
         }
         Rlgl.End();
@@ -113,28 +111,29 @@ internal sealed class ParticleRenderer
         }
     }
 
-    private void DrawSnow(ParticleEffect e, in CameraView view, double now)
+    private void DrawField(ParticleEffect e, in CameraView view, double now)
     {
+        var field = e.Field;
+        float width = Math.Max(1f, field.Width), height = Math.Max(1f, field.Height);
         var focus = view.GroundFocus();
         float t = (float)now;
-        int seed = 977;
         for (int i = 0; i < e.Count; i++)
         {
-            float x = Wrap(Rand(seed, i, 1) * SnowVolume + MathF.Sin(t * 0.6f + i) * 1.5f + t * 1.2f, focus.X);
-            float z = Wrap(Rand(seed, i, 2) * SnowVolume + MathF.Cos(t * 0.5f + i * 0.7f) * 1.5f, focus.Z);
-            float fall = SnowFall * (0.7f + 0.6f * Rand(seed, i, 3));
-            float y = ((Rand(seed, i, 4) * SnowHeight - fall * t) % SnowHeight + SnowHeight) % SnowHeight;
-            Quad(view, new Vector3(x, y, z), e.Size * (0.6f + 0.8f * Rand(seed, i, 5)), e.Color, 0.9f);
+            float x = Wrap(Rand(FieldSeed, i, 1) * width + MathF.Sin(t * 0.6f + i) * field.Sway + t * field.Drift, focus.X, width);
+            float z = Wrap(Rand(FieldSeed, i, 2) * width + MathF.Cos(t * 0.5f + i * 0.7f) * field.Sway, focus.Z, width);
+            float fall = field.FallSpeed * (0.7f + 0.6f * Rand(FieldSeed, i, 3));
+            float y = ((Rand(FieldSeed, i, 4) * height - fall * t) % height + height) % height;
+            Quad(view, new Vector3(x, y, z), e.Size * (0.6f + 0.8f * Rand(FieldSeed, i, 5)), e.Color, 0.9f);
             LastParticleCount++;
         }
     }
 
-    /// <summary>A coordinate kept within the snow volume around <paramref name="center"/>, fixed in the world.</summary>
-    private static float Wrap(float value, float center)
+    /// <summary>A coordinate kept within <paramref name="size"/> around <paramref name="center"/>, fixed in the world.</summary>
+    private static float Wrap(float value, float center, float size)
     {
-        float lo = center - SnowVolume * 0.5f;
-        float d = (value - lo) % SnowVolume;
-        if (d < 0f) d += SnowVolume;
+        float lo = center - size * 0.5f;
+        float d = (value - lo) % size;
+        if (d < 0f) d += size;
         return lo + d;
     }
 

@@ -25,13 +25,6 @@ public static class EffectLooks
     public static GameObject GrenadeExplosion() => Burst("GrenadeExplosion", ParticleKind.Explosion, Color.FromRgb(0xffd166), 90, 1.4f, 30f, 2.5f);
     public static GameObject CoinSparkle() => Burst("CoinCollected", ParticleKind.Sparkle, Color.FromRgb(0xffe066), 20, 0.6f, 5f, 0.25f);
 
-    public static GameObject Snow()
-    {
-        var go = Burst("SnowEffects", ParticleKind.Snow, Color.White, 400, 6f, 4f, 0.25f);
-        go.GetComponent<ParticleEffect>()!.Looping = true;
-        return go;
-    }
-
     /// <summary>A coin: a thin gold disc standing on its edge, about 2 units across.</summary>
     public static GameObject CoinModel()
     {

@@ -43,7 +43,7 @@ public static class WorldSelectObjects
             new Vector2(LockSize.X - LockIconSize - 3f * LockIconInset, LockSize.Y), LockFontSize, TextAlign.Center, Style.Accent);
         overlay.SetActive(false);
 
-        var snow = EffectLooks.Snow();
+        var snow = WeatherLooks.Snow();
         snow.SetActive(false);
         snow.Transform.SetParent(camera.Transform, false);
         snow.Transform.LocalPosition = SnowOffset;
