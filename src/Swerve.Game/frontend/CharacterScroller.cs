@@ -186,8 +186,8 @@ public sealed class CharacterScroller : GameComponent
             FinishSwipe();
         }
 
-        if (input.GetKeyDown(Key.MenuRight)) StepCharacter(KeyStep);
-        else if (input.GetKeyDown(Key.MenuLeft)) StepCharacter(-KeyStep);
+        if (input.GetKeyDown(GameAction.MenuRight)) StepCharacter(KeyStep);
+        else if (input.GetKeyDown(GameAction.MenuLeft)) StepCharacter(-KeyStep);
 
         RefreshLabels();
         if (currentCharacter != lastCurrentCharacter) RefreshControls();

@@ -84,7 +84,7 @@ public sealed partial class CharacterSelectionMenu : GameComponent
 
     protected internal override void Update()
     {
-        if (Input.GetKeyDown(Key.Back)) OnBackKey();
+        if (Input.GetKeyDown(GameAction.Back)) OnBackKey();
     }
 
     /// <summary>Sets the engine's global time scale; bound to controls in the scene.</summary>

@@ -44,7 +44,7 @@ public sealed class ReplayDocument
     {
         try
         {
-            return ScriptedInputParser.Parse(string.Join('\n', Input), "replay input");
+            return ScriptedInputParser.Parse(string.Join('\n', Input), "replay input", GameActions.ScriptNames);
         }
         catch (ScriptedInputException ex)
         {

@@ -117,26 +117,13 @@ public sealed class ReplayRecorder : IInputObserver
             Add(new RecordedInput(frame, RecordedInputKind.Release));
             held = false;
         }
-        for (int k = 0; k < KeyNames.Length; k++)
-            if (KeyNames[k] is not null && input.GetKeyDown((Key)k)) Add(new RecordedInput(frame, RecordedInputKind.Key, k));
+        for (int k = 0; k < InRuns.Length; k++)
+            if (input.GetKeyDown(InRuns[k].Action)) Add(new RecordedInput(frame, RecordedInputKind.Key, k));
     }
 
-    // The game keys a run reacts to, as the input script's key lines name them.
-    private static readonly string?[] KeyNames = BuildKeyNames();
-
-    private static string?[] BuildKeyNames()
-    {
-        var names = new string?[(int)Key.Count];
-        names[(int)Key.Back] = "back";
-        names[(int)Key.Confirm] = "enter";
-        names[(int)Key.Up] = "up";
-        names[(int)Key.Down] = "down";
-        names[(int)Key.MenuLeft] = "left";
-        names[(int)Key.MenuRight] = "right";
-        names[(int)Key.Next] = "tab";
-        names[(int)Key.Previous] = "shift+tab";
-        return names;
-    }
+    // The actions a run reacts to, in the list's order, and how the input script's key lines write them.
+    private static readonly GameActionRow[] InRuns = Array.FindAll(GameActions.All, row => row.InRuns);
+    private static readonly string[] KeyNames = Array.ConvertAll(InRuns, row => row.ScriptText);
 
     /// <summary>The run ended with <paramref name="result"/>: keeps it as a replay and saves it.</summary>
     internal void RunEnded(Engine engine, in ReplayResult result)

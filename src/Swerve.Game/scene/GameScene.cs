@@ -11,8 +11,8 @@ public static class GameScene
 {
     public const int Index = 0;
 
-    /// <summary>The game as its hosts run it: this scene, and the replays folder it keeps in the data folder.</summary>
-    public static readonly HostedGame Hosted = new(Build) { DataFolderEntries = [ReplayLibrary.FolderName] };
+    /// <summary>The game as its hosts run it: this scene, the replays folder it keeps in the data folder and its actions' names.</summary>
+    public static readonly HostedGame Hosted = new(Build) { DataFolderEntries = [ReplayLibrary.FolderName], ActionNames = GameActions.ScriptNames };
 
     public static void Register(Engine engine) => engine.RegisterScene(Index, Build);
 
@@ -20,6 +20,7 @@ public static class GameScene
     public static void Build(Engine engine)
     {
         if (engine.Context is null) GameContext.Attach(engine);
+        GameActions.Bindings(engine);
         ReplayObjects.Build(engine);
         var run = RunObjects.Build(engine);
         var progression = ProgressionObjects.Build(engine, run);

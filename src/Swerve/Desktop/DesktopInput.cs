@@ -1,16 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
 using Swerve.Platform;
-using Key = Swerve.Platform.Key;
+using GamepadButton = Swerve.Platform.GamepadButton;
+using PadButton = Raylib_cs.GamepadButton;
 
 namespace Swerve.Desktop;
 
 /// <summary>
 /// The window's input as the game reads it: the left mouse button or a touch is a finger at its position; the
-/// keys bound to steering (the arrows by default, A/D too) or a gamepad's d-pad or left stick hold the left or
-/// right half of the view; every keyboard key goes to the game by code, which maps it (back, menu moves,
-/// Enter/Space, F11). The gamepad's d-pad moves the menus' focus, A presses, B is back; on the cell board
-/// the stick aims, X waits and Y jumps. Positions are render pixels with the origin at the bottom-left. The mouse hovers while nothing is held.
+/// keys and buttons of steering (<see cref="GameAction.SteerLeft"/> and right: the bound keys, A/D, the gamepad's
+/// d-pad or left stick) hold the left or right half of the view; every keyboard key and gamepad button goes to
+/// the game, whose list of actions maps it. On the cell board the stick aims. Positions are render pixels with the origin at the bottom-left. The mouse hovers while nothing is held.
 /// The devices are read every drawn frame (<see cref="Sample"/>) and handed to the game once per game frame
 /// (<see cref="Poll"/>): a press that began and ended between two game frames still counts, once, in the next.
 /// </summary>
@@ -26,7 +26,14 @@ internal sealed class DesktopInput : IInputSource
     private int heldSide;
     private Vector2 lastHeld;
 
-    public DesktopInput(KeyPresses presses) => this.presses = presses;
+    private static readonly Func<int, bool> KeyDown = static code => Raylib.IsKeyDown((KeyboardKey)code);
+    private readonly Func<GamepadButton, bool> buttonDown;
+
+    public DesktopInput(KeyPresses presses)
+    {
+        this.presses = presses;
+        buttonDown = ButtonDown;
+    }
 
     /// <summary>Reads the devices; call once per drawn frame, after <see cref="KeyPresses.Read"/>.</summary>
     public void Sample(Engine engine)
@@ -39,15 +46,9 @@ internal sealed class DesktopInput : IInputSource
         for (int i = 0; i < codes.Length; i++)
             latch.SampleKeyCode(codes[i], Raylib.IsKeyDown((KeyboardKey)codes[i]), presses.Went((KeyboardKey)codes[i]));
 
-        bool padLeft = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft);
-        bool padRight = pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight);
-        bool stickLeft = pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) < -StickDeadZone;
-        bool stickRight = pad && Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) > StickDeadZone;
-        var b = engine.Input.Bindings;
-        bool alsoA = b.Right != KeyCode.A && b.Back != KeyCode.A;
-        bool alsoD = b.Left != KeyCode.D && b.Back != KeyCode.D;
-        bool left = Raylib.IsKeyDown((KeyboardKey)b.Left) || (alsoA && Raylib.IsKeyDown(KeyboardKey.A)) || padLeft || stickLeft;
-        bool right = Raylib.IsKeyDown((KeyboardKey)b.Right) || (alsoD && Raylib.IsKeyDown(KeyboardKey.D)) || padRight || stickRight;
+        var actions = engine.Input.Actions as KeyBindings<GameAction>;
+        bool left = actions?.HeldOn(GameAction.SteerLeft, KeyDown, buttonDown) ?? false;
+        bool right = actions?.HeldOn(GameAction.SteerRight, KeyDown, buttonDown) ?? false;
         // With both sides held, the one pressed last wins.
         if (left && !right) heldSide = -1;
         else if (right && !left) heldSide = 1;
@@ -66,21 +67,31 @@ internal sealed class DesktopInput : IInputSource
         else held = false;
         latch.SamplePointer(held, lastHeld, pointer, fromKeys);
 
-        latch.SampleKey(Key.Left, padLeft || stickLeft);
-        latch.SampleKey(Key.Right, padRight || stickRight);
-        latch.SampleKey(Key.MenuLeft, padLeft);
-        latch.SampleKey(Key.MenuRight, padRight);
-        latch.SampleKey(Key.Up, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp));
-        latch.SampleKey(Key.Down, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown));
-        latch.SampleKey(Key.Back, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight));
-        latch.SampleKey(Key.Confirm, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown));
-        latch.SampleKey(Key.Wait, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceLeft));
-        latch.SampleKey(Key.Jump, pad && Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceUp));
+        for (int i = 0; i < (int)GamepadButton.Count; i++) latch.SampleButton((GamepadButton)i, pad && ButtonDown((GamepadButton)i));
         // The cell board aims at a neighbouring cell with the stick (y up, as the game's screen is).
         latch.SampleAim(pad ? new Vector2(Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY)) : Vector2.Zero);
     }
 
     public void Poll(Engine engine, InputState state) => latch.Poll(state);
+
+    private static bool ButtonDown(GamepadButton button)
+    {
+        if (!Raylib.IsGamepadAvailable(Pad)) return false;
+        return button switch
+        {
+            GamepadButton.DPadUp => Raylib.IsGamepadButtonDown(Pad, PadButton.LeftFaceUp),
+            GamepadButton.DPadDown => Raylib.IsGamepadButtonDown(Pad, PadButton.LeftFaceDown),
+            GamepadButton.DPadLeft => Raylib.IsGamepadButtonDown(Pad, PadButton.LeftFaceLeft),
+            GamepadButton.DPadRight => Raylib.IsGamepadButtonDown(Pad, PadButton.LeftFaceRight),
+            GamepadButton.A => Raylib.IsGamepadButtonDown(Pad, PadButton.RightFaceDown),
+            GamepadButton.B => Raylib.IsGamepadButtonDown(Pad, PadButton.RightFaceRight),
+            GamepadButton.X => Raylib.IsGamepadButtonDown(Pad, PadButton.RightFaceLeft),
+            GamepadButton.Y => Raylib.IsGamepadButtonDown(Pad, PadButton.RightFaceUp),
+            GamepadButton.StickLeft => Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) < -StickDeadZone,
+            GamepadButton.StickRight => Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX) > StickDeadZone,
+            _ => false,
+        };
+    }
 
     private static Vector2 PointerPosition(ScreenSize screen) => ToGame(Raylib.GetMousePosition(), screen);
 

@@ -38,7 +38,7 @@ internal sealed class WindowSettings : IDisplayMode
     /// <summary>F11 or Alt+Enter (the game's fullscreen key of the frame just run) switches between the window and the whole screen.</summary>
     public void HandleKeys(InputState input)
     {
-        if (input.GetKeyDown(Key.Fullscreen)) Toggle();
+        if (input.GetKeyDown(GameAction.Fullscreen)) Toggle();
     }
 
     public void SetFullscreen(bool on)

@@ -8,7 +8,7 @@ public class KeyboardMenuTests
     private static FrontEndGame WithScript(string script)
     {
         var game = new FrontEndGame();
-        game.Engine.InputSource = new ScriptedInput(ScriptedInputParser.Parse(script));
+        game.Engine.InputSource = new ScriptedInput(ScriptedInputParser.Parse(script, actions: GameActions.ScriptNames));
         return game;
     }
 
@@ -43,7 +43,7 @@ public class KeyboardMenuTests
         Assert.Equal("playBtn", Focused(game));
 
         // With no panel open, the back key asks to exit, as it always did; back again answers no.
-        game.Input.TapKey(Key.Back);
+        game.Input.TapKey(GameAction.Back);
         game.Engine.InputSource = game.Input;
         game.Frames(2);
         Assert.True(game.IsShown("ExitPanel"));

@@ -22,7 +22,7 @@ public class ScreenLayoutTests
         ["garage, a locked car"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); },
         ["picker"] = g => g.Click("charactersBtn"),
         ["ranks"] = g => g.Click("leaderboardBtn"),
-        ["exit dialog"] = g => { g.Input.TapKey(Key.Back); g.Frames(2); },
+        ["exit dialog"] = g => { g.Input.TapKey(GameAction.Back); g.Frames(2); },
         ["play"] = g => { g.Click("playBtn"); g.Seconds(3f); },
         ["pause"] = g => { g.Click("playBtn"); g.Seconds(1f); g.Click("pauseBtn"); },
         ["revival"] = g => { g.Click("playBtn"); g.Seconds(1f); g.Find<UIManager>().ShowRevivalUI(); },

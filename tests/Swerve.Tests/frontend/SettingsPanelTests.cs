@@ -66,9 +66,9 @@ public class SettingsPanelTests
             "UiScale" => settings.UiScale,
             "ScreenShake" => settings.ScreenShake ? 1 : 0,
             "PauseWhenUnfocused" => settings.PauseWhenUnfocused ? 1 : 0,
-            "KeyLeft" => settings.Bindings.Left,
-            "KeyRight" => settings.Bindings.Right,
-            "KeyBack" => settings.Bindings.Back,
+            "KeyLeft" => settings.KeyCodeOf(GameAction.SteerLeft),
+            "KeyRight" => settings.KeyCodeOf(GameAction.SteerRight),
+            "KeyBack" => settings.KeyCodeOf(GameAction.Back),
             _ => settings.Volume(new IntKey(key, 100)),
         };
         Assert.Equal(readAs, Read());
@@ -88,7 +88,7 @@ public class SettingsPanelTests
         var engine = new Engine(new EngineOptions { Settings = store });
         var settings = GameContext.Attach(engine).Settings;
         Assert.Equal((0, 100, 150, true), (settings.Volume(StoreKeys.MasterVolume), settings.Volume(StoreKeys.MusicVolume), settings.UiScale, settings.ScreenShake));
-        Assert.Equal(new KeyBindings(263, 262, 259), settings.Bindings);
+        Assert.Equal((263, 262, 259), (settings.KeyCodeOf(GameAction.SteerLeft), settings.KeyCodeOf(GameAction.SteerRight), settings.KeyCodeOf(GameAction.Back)));
         Assert.DoesNotContain(engine.Log.Lines, l => l.Text.StartsWith("Setting "));
     }
 
@@ -219,6 +219,8 @@ public class SettingsPanelTests
     {
         var game = OpenSettings(tab: "controlsTabBtn");
         Assert.Equal(("Left", "Right", "Escape"), (Caption(game, "keyLeftBtn"), Caption(game, "keyRightBtn"), Caption(game, "keyBackBtn")));
+        Assert.Equal(("Steer left", "Steer right", "Back", "Fullscreen", "F11 or Alt+Enter"), (LabelText(game, "keyLeftCaption"),
+            LabelText(game, "keyRightCaption"), LabelText(game, "keyBackCaption"), LabelText(game, "keyFullscreenCaption"), LabelText(game, "keyFullscreenValue")));
         game.Click("keyLeftBtn");
         Assert.True(game.IsShown("keyWaitUI"));
         Assert.Equal("Press a key for Steer left", LabelText(game, "keyWaitText"));
@@ -236,7 +238,7 @@ public class SettingsPanelTests
         Assert.False(game.IsShown("keyWaitUI"));
         Assert.Equal(81, game.Store.GetInt("KeyLeft"));
         Assert.Equal("Q", Caption(game, "keyLeftBtn"));
-        Assert.Equal(81, game.Engine.Input.Bindings.Left);
+        Assert.Equal(81, GameActions.Bindings(game.Engine).KeyOf(GameAction.SteerLeft));
         Assert.Contains(game.Engine.Log.Lines, l => l.Text == "Key bound: KeyLeft = Q (81)");
 
         // Back cancels the wait and no more; the settings panel stays open.
@@ -248,7 +250,8 @@ public class SettingsPanelTests
 
         game.Click("resetKeysBtn");
         Assert.Equal((263, 262, 256), (game.Store.GetInt("KeyLeft"), game.Store.GetInt("KeyRight"), game.Store.GetInt("KeyBack")));
-        Assert.Equal(KeyBindings.Defaults, game.Engine.Input.Bindings);
+        var bindings = GameActions.Bindings(game.Engine);
+        Assert.Equal((263, 262, 256), (bindings.KeyOf(GameAction.SteerLeft), bindings.KeyOf(GameAction.SteerRight), bindings.KeyOf(GameAction.Back)));
     }
 
     [Fact]

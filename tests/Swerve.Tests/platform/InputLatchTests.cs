@@ -8,6 +8,8 @@ public class InputLatchTests
     private static readonly Vector2 At = new(100, 200);
     private static readonly Vector2 Elsewhere = new(900, 50);
 
+    private static InputState GameInput() => new() { Actions = new KeyBindings<GameAction>(GameActions.Inputs) };
+
     // One game frame as the engine reads it: the source's poll, then the keyboard turned into game keys.
     private static void GameFrame(InputLatch latch, InputState state)
     {
@@ -19,26 +21,26 @@ public class InputLatchTests
     public void A_key_tapped_between_two_game_frames_counts_once_in_the_next()
     {
         var latch = new InputLatch();
-        var state = new InputState();
+        var state = GameInput();
         latch.SampleKeyCode(KeyCode.Escape, true);
         latch.SampleKeyCode(KeyCode.Escape, false);
         GameFrame(latch, state);
-        Assert.True(state.GetKeyDown(Key.Back));
-        Assert.True(state.GetKey(Key.Back));
+        Assert.True(state.GetKeyDown(GameAction.Back));
+        Assert.True(state.GetKey(GameAction.Back));
 
         GameFrame(latch, state);
-        Assert.False(state.GetKeyDown(Key.Back));
-        Assert.False(state.GetKey(Key.Back));
+        Assert.False(state.GetKeyDown(GameAction.Back));
+        Assert.False(state.GetKey(GameAction.Back));
     }
 
     [Theory]
-    [InlineData(KeyCode.F11, Key.Fullscreen)]
-    [InlineData(KeyCode.Space, Key.Confirm)]
-    [InlineData(KeyCode.Tab, Key.Next)]
-    public void A_tap_too_short_for_any_drawn_frame_counts_when_the_device_saw_it(int code, Key key)
+    [InlineData(KeyCode.F11, GameAction.Fullscreen)]
+    [InlineData(KeyCode.Space, GameAction.Confirm)]
+    [InlineData(KeyCode.Tab, GameAction.Next)]
+    public void A_tap_too_short_for_any_drawn_frame_counts_when_the_device_saw_it(int code, GameAction key)
     {
         var latch = new InputLatch();
-        var state = new InputState();
+        var state = GameInput();
         latch.SampleKeyCode(code, false, wentDown: true);
         GameFrame(latch, state);
         Assert.True(state.GetKeyDown(key));
@@ -50,18 +52,18 @@ public class InputLatchTests
     public void A_key_held_over_many_drawn_and_game_frames_is_pressed_once()
     {
         var latch = new InputLatch();
-        var state = new InputState();
+        var state = GameInput();
         int presses = 0;
         for (int frame = 0; frame < 6; frame++)
         {
             for (int draw = 0; draw < 4; draw++)
             {
                 latch.SampleKeyCode(KeyCode.Enter, true);
-                latch.SampleKey(Key.Confirm, true);
+                latch.SampleButton(GamepadButton.A, true);
             }
             GameFrame(latch, state);
-            if (state.GetKeyDown(Key.Confirm)) presses++;
-            Assert.True(state.GetKey(Key.Confirm));
+            if (state.GetKeyDown(GameAction.Confirm)) presses++;
+            Assert.True(state.GetKey(GameAction.Confirm));
         }
         Assert.Equal(1, presses);
     }
@@ -70,38 +72,38 @@ public class InputLatchTests
     public void A_key_or_button_let_go_and_pressed_again_within_a_game_frame_is_a_second_press()
     {
         var latch = new InputLatch();
-        var state = new InputState();
+        var state = GameInput();
         latch.SampleKeyCode(KeyCode.Escape, true);
-        latch.SampleKey(Key.Up, true);
+        latch.SampleButton(GamepadButton.DPadUp, true);
         GameFrame(latch, state);
         latch.SampleKeyCode(KeyCode.Escape, false);
         latch.SampleKeyCode(KeyCode.Escape, true);
-        latch.SampleKey(Key.Up, false);
-        latch.SampleKey(Key.Up, true);
+        latch.SampleButton(GamepadButton.DPadUp, false);
+        latch.SampleButton(GamepadButton.DPadUp, true);
         GameFrame(latch, state);
-        Assert.True(state.GetKeyDown(Key.Back));
-        Assert.True(state.GetKeyDown(Key.Up));
+        Assert.True(state.GetKeyDown(GameAction.Back));
+        Assert.True(state.GetKeyDown(GameAction.Up));
     }
 
     [Fact]
     public void A_gamepad_button_tapped_between_two_game_frames_counts_once()
     {
         var latch = new InputLatch();
-        var state = new InputState();
-        latch.SampleKey(Key.Down, true);
-        latch.SampleKey(Key.Down, false);
+        var state = GameInput();
+        latch.SampleButton(GamepadButton.DPadDown, true);
+        latch.SampleButton(GamepadButton.DPadDown, false);
         GameFrame(latch, state);
-        Assert.True(state.GetKeyDown(Key.Down));
+        Assert.True(state.GetKeyDown(GameAction.Down));
         GameFrame(latch, state);
-        Assert.False(state.GetKeyDown(Key.Down));
-        Assert.False(state.GetKey(Key.Down));
+        Assert.False(state.GetKeyDown(GameAction.Down));
+        Assert.False(state.GetKey(GameAction.Down));
     }
 
     [Fact]
     public void A_click_between_two_game_frames_presses_where_it_went_down_then_releases()
     {
         var latch = new InputLatch();
-        var state = new InputState();
+        var state = GameInput();
         latch.SamplePointer(true, At, At);
         latch.SamplePointer(false, Elsewhere, Elsewhere);
         GameFrame(latch, state);
@@ -120,7 +122,7 @@ public class InputLatchTests
     public void A_pointer_let_go_and_pressed_again_within_a_game_frame_releases_then_presses()
     {
         var latch = new InputLatch();
-        var state = new InputState();
+        var state = GameInput();
         latch.SamplePointer(true, At, At);
         GameFrame(latch, state);
         latch.SamplePointer(false, At, At);

@@ -12,14 +12,14 @@ public class ScriptTests
     [InlineData("  2   hold   left ", 2.0, ScriptedInputKind.HoldLeft, "")]
     [InlineData("2 HOLD Right", 2.0, ScriptedInputKind.HoldRight, "")]
     [InlineData("3e0 release", 3.0, ScriptedInputKind.Release, "")]
-    [InlineData("4\tkey back", 4.0, ScriptedInputKind.KeyBack, "")]
+    [InlineData("4\tkey back", 4.0, ScriptedInputKind.Action, "back")]
     [InlineData("5 pointer 0.25 1", 5.0, ScriptedInputKind.Pointer, "")]
     [InlineData("6 key Enter", 6.0, ScriptedInputKind.Key, "enter")]
     [InlineData("6 key shift+tab", 6.0, ScriptedInputKind.Key, "shift+tab")]
-    [InlineData("6 key steer-left", 6.0, ScriptedInputKind.Key, "steer-left")]
+    [InlineData("6 key Steer-Left", 6.0, ScriptedInputKind.Action, "steer-left")]
     public void Good_lines_become_commands(string line, double time, ScriptedInputKind kind, string target)
     {
-        var command = Assert.Single(ScriptedInputParser.Parse(line));
+        var command = Assert.Single(ScriptedInputParser.Parse(line, actions: GameActions.ScriptNames));
         Assert.Equal(time, command.Time);
         Assert.Equal(kind, command.Kind);
         Assert.Equal(target, command.Target);
@@ -48,6 +48,7 @@ public class ScriptTests
     [InlineData("2 key warp", "unknown key 'warp'")]
     [InlineData("2 key shift+warp", "unknown key 'shift+warp'")]
     [InlineData("2 key enter space", "key takes one key name")]
+    [InlineData("2 key back", "unknown key 'back'")] // no game's actions given: back is no key
     [InlineData("2 pointer 0.5", "pointer takes two numbers")]
     [InlineData("2 pointer 0.5 x", "'x' is not a number")]
     [InlineData("2 pointer 1.5 0.5", "outside 0 to 1")]
@@ -92,7 +93,8 @@ public class ScriptTests
             Ui.Button(canvas, "pauseBtn", "Pause", Ui.TopLeft, new Vector2(20, -20), new Vector2(80, 80), () => clicks.Paused++);
             e.Add(canvas);
         });
-        f.Engine.InputSource = new ScriptedInput(ScriptedInputParser.Parse(script));
+        GameActions.Bindings(f.Engine);
+        f.Engine.InputSource = new ScriptedInput(ScriptedInputParser.Parse(script, actions: GameActions.ScriptNames));
         return (f, clicks);
     }
 
@@ -115,9 +117,9 @@ public class ScriptTests
         Assert.True(f.Engine.Input.PointerPosition.X < f.Engine.Screen.Width / 2f);
 
         f.Frames(75 - 61);
-        Assert.False(f.Engine.Input.GetKeyDown(Key.Back));
+        Assert.False(f.Engine.Input.GetKeyDown(GameAction.Back));
         f.Frames(1);
-        Assert.True(f.Engine.Input.GetKeyDown(Key.Back));
+        Assert.True(f.Engine.Input.GetKeyDown(GameAction.Back));
 
         f.Frames(15);
         Assert.Equal(new Vector2(640, 180), f.Engine.Input.PointerPosition);

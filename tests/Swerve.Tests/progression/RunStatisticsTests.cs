@@ -78,7 +78,7 @@ public class RunStatisticsTests
     {
         var f = new ProgressionFixture();
         f.Menu.OnGameStartCalled();
-        f.Game.Input.TapKey(Key.Back);
+        f.Game.Input.TapKey(GameAction.Back);
         f.Game.Frames(1);
         Assert.Equal(0f, f.Engine.Time.TimeScale);
         Assert.True(f.Named("ExitPanel").ActiveSelf);
@@ -93,7 +93,7 @@ public class RunStatisticsTests
         f.Game.Frames(2);
         Assert.NotEqual(distance, f.Menu.InGame_Distance.Text);
 
-        f.Game.Input.TapKey(Key.Back);
+        f.Game.Input.TapKey(GameAction.Back);
         f.Game.Frames(1);
         // By now an interstitial has loaded and covers the dialog; headless it closes itself.
         f.Game.Seconds(6f);

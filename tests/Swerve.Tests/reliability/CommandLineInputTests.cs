@@ -78,8 +78,8 @@ public class CommandLineInputTests
     [InlineData("0.5 hold left\n1 release\r2 key back\n")]
     public void A_lone_carriage_return_ends_a_line_as_a_line_feed_does(string text)
     {
-        var commands = ScriptedInputParser.Parse(text);
-        Assert.Equal(new[] { ScriptedInputKind.HoldLeft, ScriptedInputKind.Release, ScriptedInputKind.KeyBack }, commands.Select(c => c.Kind).ToArray());
+        var commands = ScriptedInputParser.Parse(text, actions: GameActions.ScriptNames);
+        Assert.Equal(new[] { ScriptedInputKind.HoldLeft, ScriptedInputKind.Release, ScriptedInputKind.Action }, commands.Select(c => c.Kind).ToArray());
         Assert.Equal(new[] { 1, 2, 3 }, commands.Select(c => c.Line).ToArray());
     }
 

@@ -77,23 +77,23 @@ public sealed partial class BoardController
     {
         var input = Input;
         bool over = Series.Board.State != BoardState.Playing;
-        if (input.GetKeyDown(Key.Jump)) { if (!over) Jump(); return; }
-        if (input.GetKeyDown(Key.Wait) || input.GetKeyDown(Key.Confirm))
+        if (input.GetKeyDown(GameAction.Jump)) { if (!over) Jump(); return; }
+        if (input.GetKeyDown(GameAction.Wait) || input.GetKeyDown(GameAction.Confirm))
         {
             if (over) Next();
-            else if (input.GetKeyDown(Key.Wait)) Wait();
+            else if (input.GetKeyDown(GameAction.Wait)) Wait();
             else StepTo(Focus());
             return;
         }
         if (over) return;
-        if (input.GetKeyDown(Key.Up)) Step(0, 1);
-        else if (input.GetKeyDown(Key.Down)) Step(0, -1);
-        else if (input.GetKeyDown(Key.MenuLeft)) Step(-1, 0);
-        else if (input.GetKeyDown(Key.MenuRight)) Step(1, 0);
-        else if (input.GetKeyDown(Key.UpLeft)) Step(-1, 1);
-        else if (input.GetKeyDown(Key.UpRight)) Step(1, 1);
-        else if (input.GetKeyDown(Key.DownLeft)) Step(-1, -1);
-        else if (input.GetKeyDown(Key.DownRight)) Step(1, -1);
+        if (input.GetKeyDown(GameAction.Up)) Step(0, 1);
+        else if (input.GetKeyDown(GameAction.Down)) Step(0, -1);
+        else if (input.GetKeyDown(GameAction.MenuLeft)) Step(-1, 0);
+        else if (input.GetKeyDown(GameAction.MenuRight)) Step(1, 0);
+        else if (input.GetKeyDown(GameAction.UpLeft)) Step(-1, 1);
+        else if (input.GetKeyDown(GameAction.UpRight)) Step(1, 1);
+        else if (input.GetKeyDown(GameAction.DownLeft)) Step(-1, -1);
+        else if (input.GetKeyDown(GameAction.DownRight)) Step(1, -1);
         else if (input.PointerPressed && PointerCell() is { } cell && cell.StepsTo(Series.Board.Token) <= 1) StepTo(cell);
     }
 

@@ -32,7 +32,7 @@ public sealed class PlayerSettings : GameComponent
     {
         ApplyVolumes();
         Engine.UI.Scale = UiScale / 100f;
-        Engine.Input.Bindings = Stored.Bindings;
+        ApplyBindings();
         ApplyShake();
     }
 
@@ -103,36 +103,40 @@ public sealed class PlayerSettings : GameComponent
 
     private IDisplayMode Display => Game.DisplayMode;
 
-    public KeyBindings Bindings => Engine.Input.Bindings;
+    /// <summary>The key an action is on now: the bound one for those the player may rebind.</summary>
+    public int KeyOf(GameAction action) => GameActions.Bindings(Engine).KeyOf(action);
 
-    /// <summary>Binds a key to steering left, steering right or back; false (and nothing changes) for a key that cannot be.</summary>
-    public bool Bind(IntKey action, int code, out string problem)
+    /// <summary>Binds a key to a rebindable action; false (and nothing changes) for a key that cannot be.</summary>
+    public bool Bind(GameAction action, int code, out string problem)
     {
         problem = "";
-        if (!KeyCode.IsBindable(code))
+        if (!GameActions.IsBindable(code))
         {
             problem = $"{KeyCode.Name(code) ?? "That key"} keeps its own job";
             return false;
         }
-        var b = Engine.Input.Bindings;
-        if ((action != StoreKeys.KeyLeft && b.Left == code) || (action != StoreKeys.KeyRight && b.Right == code)
-            || (action != StoreKeys.KeyBack && b.Back == code))
+        if (GameActions.Bindings(Engine).BoundTo(code) is { } other && other != action)
         {
             problem = $"{KeyCode.Name(code)} is bound already";
             return false;
         }
-        action.Set(Settings, code);
-        Engine.Input.Bindings = Stored.Bindings;
-        Log.Info($"Key bound: {action.Key} = {KeyCode.Name(code)} ({code})");
+        var key = GameActions.Row(action).Stored ?? throw new ArgumentException($"{action} cannot be rebound.");
+        key.Set(Settings, code);
+        ApplyBindings();
+        Log.Info($"Key bound: {key.Key} = {KeyCode.Name(code)} ({code})");
         return true;
     }
 
     public void ResetBindings()
     {
-        StoreKeys.KeyLeft.Set(Settings, StoreKeys.KeyLeft.Default);
-        StoreKeys.KeyRight.Set(Settings, StoreKeys.KeyRight.Default);
-        StoreKeys.KeyBack.Set(Settings, StoreKeys.KeyBack.Default);
-        Engine.Input.Bindings = Stored.Bindings;
+        foreach (var row in GameActions.Rebindable) row.Stored!.Value.Set(Settings, row.Stored.Value.Default);
+        ApplyBindings();
+    }
+
+    private void ApplyBindings()
+    {
+        var bindings = GameActions.Bindings(Engine);
+        foreach (var row in GameActions.Rebindable) bindings.Bind(row.Action, Stored.KeyCodeOf(row.Action));
     }
 
 }

@@ -12,6 +12,9 @@ public sealed class SettingsPanelController : GameComponent
 {
     public readonly record struct VolumeControl(IntKey Key, Slider Slider, Label Value);
 
+    /// <summary>The Controls tab's button of a rebindable action, captioned with the key it is on.</summary>
+    public readonly record struct KeyControl(GameAction Action, Button Button);
+
     public GameObject[] tabs = Array.Empty<GameObject>();
     public Button[] tabButtons = Array.Empty<Button>();
     public VolumeControl[] volumes = Array.Empty<VolumeControl>();
@@ -20,9 +23,7 @@ public sealed class SettingsPanelController : GameComponent
     public Button? screenShakeBtn;
     public Button? pauseUnfocusedBtn;
     public Label? uiScaleValue;
-    public Button? keyLeftBtn;
-    public Button? keyRightBtn;
-    public Button? keyBackBtn;
+    public KeyControl[] keys = Array.Empty<KeyControl>();
     public GameObject? keyWaitUI;
     public Label? keyWaitText;
     public Label? keyWaitProblem;
@@ -30,7 +31,7 @@ public sealed class SettingsPanelController : GameComponent
     public GameObject? resetConfirm2UI;
 
     private int shownTab;
-    private IntKey rebinding;
+    private GameAction rebinding;
     private long rebindFrom;
 
     private PlayerSettings? Player => Game.PlayerSettings;
@@ -87,10 +88,7 @@ public sealed class SettingsPanelController : GameComponent
             " %".AsSpan().CopyTo(text[n..]);
             uiScaleValue.SetText(text[..(n + 2)]);
         }
-        var b = p.Bindings;
-        Caption(keyLeftBtn, KeyCode.Name(b.Left) ?? "?");
-        Caption(keyRightBtn, KeyCode.Name(b.Right) ?? "?");
-        Caption(keyBackBtn, KeyCode.Name(b.Back) ?? "?");
+        for (int i = 0; i < keys.Length; i++) Caption(keys[i].Button, KeyCode.Name(p.KeyOf(keys[i].Action)) ?? "?");
     }
 
     public static string FrameRateText(int cap) => cap switch
@@ -130,7 +128,7 @@ public sealed class SettingsPanelController : GameComponent
     public void ResetBindings() => Change(p => p.ResetBindings());
 
     /// <summary>Waits for the next key press (from the next frame, so the key that chose this is not taken).</summary>
-    public void StartRebind(IntKey action, string what)
+    public void StartRebind(GameAction action, string what)
     {
         rebinding = action;
         rebindFrom = Time.FrameCount + 1;

@@ -40,12 +40,12 @@ public sealed class StoredSettings
         }
     }
 
-    public KeyBindings Bindings => new(KeyCodeOf(StoreKeys.KeyLeft), KeyCodeOf(StoreKeys.KeyRight), KeyCodeOf(StoreKeys.KeyBack));
-
-    private int KeyCodeOf(IntKey key)
+    /// <summary>The key stored for a rebindable action: one that cannot be bound reads as the action's default key.</summary>
+    public int KeyCodeOf(GameAction action)
     {
+        var key = GameActions.Row(action).Stored ?? throw new ArgumentException($"{action} cannot be rebound.");
         int code = key.Get(Store);
-        if (KeyCode.IsBindable(code)) return code;
+        if (GameActions.IsBindable(code)) return code;
         Report(key, code, "not a key that can be bound", key.Default);
         return key.Default;
     }

@@ -70,7 +70,7 @@ public sealed class GameSession : IDisposable
         ArgumentNullException.ThrowIfNull(game);
         output ??= Console.Out;
         error ??= Console.Error;
-        IReadOnlyList<ScriptedInputCommand>? script = options.InputFile is null ? null : ScriptedInputParser.ParseFile(options.InputFile);
+        IReadOnlyList<ScriptedInputCommand>? script = options.InputFile is null ? null : ScriptedInputParser.ParseFile(options.InputFile, game.ActionNames);
 
         var log = new GameLog();
         log.ReserveMemory();

@@ -12,8 +12,8 @@ public sealed class InputLatch
 {
     private readonly bool[] codeHeld = new bool[KeyCode.Limit];
     private readonly bool[] codePressedSince = new bool[KeyCode.Limit];
-    private readonly bool[] held = new bool[(int)Key.Count];
-    private readonly bool[] pressedSince = new bool[(int)Key.Count];
+    private readonly bool[] held = new bool[(int)GamepadButton.Count];
+    private readonly bool[] pressedSince = new bool[(int)GamepadButton.Count];
     private bool pointerHeld;
     private bool pointerPressedSince;
     private Vector2 pointerAt;
@@ -35,10 +35,10 @@ public sealed class InputLatch
         codeHeld[code] = down;
     }
 
-    /// <summary>One reading of a game key given straight by a device (a gamepad button).</summary>
-    public void SampleKey(Key key, bool down)
+    /// <summary>One reading of a gamepad button.</summary>
+    public void SampleButton(GamepadButton button, bool down)
     {
-        int k = (int)key;
+        int k = (int)button;
         if (down && !held[k]) pressedSince[k] = true;
         held[k] = down;
     }
@@ -71,10 +71,10 @@ public sealed class InputLatch
             else state.SetKeyCode(c, codeHeld[c]);
             codePressedSince[c] = false;
         }
-        for (int k = 0; k < (int)Key.Count; k++)
+        for (int k = 0; k < (int)GamepadButton.Count; k++)
         {
-            if (pressedSince[k]) state.TapKey((Key)k);
-            state.SetKey((Key)k, held[k]);
+            if (pressedSince[k]) state.TapButton((GamepadButton)k);
+            state.SetButton((GamepadButton)k, held[k]);
             pressedSince[k] = false;
         }
 

@@ -3,18 +3,15 @@ using System.Numerics;
 namespace Swerve.Platform;
 
 /// <summary>
-/// What the player does in the current frame: the primary pointer (a mouse button or a finger) and the keys.
+/// What the player does in the current frame: the primary pointer (a mouse button or a finger), the keyboard's
+/// keys by code and a gamepad's buttons. An input source writes it once at the start of each frame;
+/// <see cref="Resolve"/> then turns keys and buttons into the game's actions through <see cref="Actions"/>.
 /// Screen positions are pixels of the render size with the origin at the bottom-left corner.
-/// An input source writes it once at the start of each frame: keyboard keys by code, and the keys the game reads
-/// (<see cref="Key"/>) straight from a gamepad or a script; <see cref="Resolve"/> then turns the keyboard into
-/// game keys through the <see cref="Bindings"/>.
 /// </summary>
 public sealed class InputState
 {
-    private readonly bool[] keyHeld = new bool[(int)Key.Count];
-    private readonly bool[] keyPressed = new bool[(int)Key.Count];
-    private readonly bool[] directHeld = new bool[(int)Key.Count];
-    private readonly bool[] directTapped = new bool[(int)Key.Count];
+    private readonly bool[] buttonHeld = new bool[(int)GamepadButton.Count];
+    private readonly bool[] buttonTapped = new bool[(int)GamepadButton.Count];
     private readonly bool[] codeHeld = new bool[KeyCode.Limit];
     private readonly bool[] codeWasHeld = new bool[KeyCode.Limit];
     private readonly bool[] codeTapped = new bool[KeyCode.Limit];
@@ -22,6 +19,7 @@ public sealed class InputState
     // The keyboard as it was at the last resolve, nothing tapped since: resolving again finds no key pressed.
     private bool codesSettled = true;
     private bool anyCodeHeld;
+    private bool anyButton;
 
     public bool PointerHeld { get; private set; }
 
@@ -39,8 +37,8 @@ public sealed class InputState
     /// </summary>
     public bool PointerFromKeys { get; set; }
 
-    /// <summary>The keyboard keys of steering and back; the game sets them from the stored settings.</summary>
-    public KeyBindings Bindings { get; set; } = KeyBindings.Defaults;
+    /// <summary>The game's actions and the keys bound to them; without them no key means anything but itself.</summary>
+    public KeyBindings? Actions { get; set; }
 
     /// <summary>Where a gamepad's left stick points (each axis −1 to 1, y up); zero when it rests or there is none.</summary>
     public Vector2 Aim { get; private set; }
@@ -50,13 +48,24 @@ public sealed class InputState
     /// <summary>A keyboard key that went down in this frame (the lowest code, Shift and Alt aside), or 0.</summary>
     public int KeyCodePressed { get; private set; }
 
-    public bool GetKey(Key key) => keyHeld[(int)key];
+    /// <summary>The action is held in this frame.</summary>
+    public bool GetKey<TAction>(TAction action) where TAction : struct, Enum =>
+        Actions is KeyBindings<TAction> bindings && bindings.Held(action);
 
-    /// <summary>The key went down in this frame.</summary>
-    public bool GetKeyDown(Key key) => keyPressed[(int)key];
+    /// <summary>The action went down in this frame.</summary>
+    public bool GetKeyDown<TAction>(TAction action) where TAction : struct, Enum =>
+        Actions is KeyBindings<TAction> bindings && bindings.Pressed(action);
 
-    /// <summary>Takes a key press away from the rest of the frame: a panel that closed on back, say.</summary>
-    public void ConsumeKeyDown(Key key) => keyPressed[(int)key] = false;
+    /// <summary>Takes an action's press away from the rest of the frame: a panel that closed on back, say.</summary>
+    public void ConsumeKeyDown<TAction>(TAction action) where TAction : struct, Enum
+    {
+        if (Actions is KeyBindings<TAction> bindings) bindings.Consume(action);
+    }
+
+    /// <summary>The action the menus read as <paramref name="key"/> went down in this frame.</summary>
+    public bool MenuKeyDown(MenuKey key) => Actions is { } a && a.PressedAt(a.Menu(key));
+
+    public void ConsumeMenuKey(MenuKey key) => Actions?.ConsumeAt(Actions.Menu(key));
 
     /// <summary>Sets this frame's pointer; pressed and released follow from the previous frame.</summary>
     public void SetPointer(bool held, Vector2 screenPosition)
@@ -74,11 +83,25 @@ public sealed class InputState
         if (!PointerHeld) PointerPosition = screenPosition;
     }
 
-    /// <summary>A game key held or not by something other than the keyboard (a gamepad button).</summary>
-    public void SetKey(Key key, bool held) => directHeld[(int)key] = held;
+    /// <summary>A gamepad button held or not in this frame.</summary>
+    public void SetButton(GamepadButton button, bool held)
+    {
+        buttonHeld[(int)button] = held;
+        if (held) anyButton = true;
+    }
 
-    /// <summary>Marks a game key as pressed in this frame even if it was already held (a scripted tap).</summary>
-    public void TapKey(Key key) => directTapped[(int)key] = true;
+    /// <summary>Marks a gamepad button as pressed in this frame even if it was already held (or let go again since).</summary>
+    public void TapButton(GamepadButton button)
+    {
+        buttonTapped[(int)button] = true;
+        anyButton = true;
+    }
+
+    /// <summary>Presses an action in this frame, whatever its keys (a test's or a monkey's hand); the action's value, see <see cref="KeyBindings"/>.</summary>
+    internal void TapAction(int value) => Actions?.TapValue(value);
+
+    /// <summary>Presses the action the menus read as <paramref name="key"/> in this frame.</summary>
+    public void TapMenuKey(MenuKey key) => Actions?.TapAt(Actions.Menu(key));
 
     /// <summary>A keyboard key held or not in this frame.</summary>
     public void SetKeyCode(int code, bool held)
@@ -89,10 +112,10 @@ public sealed class InputState
         if (held) anyCodeHeld = true;
     }
 
-    /// <summary>Lets go of every keyboard key and every direct game key for this frame.</summary>
+    /// <summary>Lets go of every keyboard key and every gamepad button for this frame.</summary>
     public void ReleaseKeys()
     {
-        Array.Clear(directHeld);
+        if (anyButton) Array.Clear(buttonHeld);
         if (!anyCodeHeld) return;
         Array.Clear(codeHeld);
         anyCodeHeld = false;
@@ -109,53 +132,33 @@ public sealed class InputState
         anyCodeHeld = true;
     }
 
-    /// <summary>Turns this frame's keyboard and direct keys into the game keys; the engine runs it after the input source.</summary>
+    /// <summary>Turns this frame's keys and buttons into the game's actions; the engine runs it after the input source.</summary>
     public void Resolve()
     {
-        if (!anyCodeHeld && NoneHeld(keyHeld) && NoneHeld(directHeld) && NoneHeld(directTapped))
-        {
-            // No key of any kind held now or in the last frame: every game key is up and none went down.
-            Array.Clear(keyPressed);
-            KeyCodePressed = KeyCode.None;
-            if (!codesSettled) ResolveKeyCodes();
-            return;
-        }
-        var b = Bindings;
-        bool shift = Code(KeyCode.LeftShift) || Code(KeyCode.RightShift);
-        bool alt = Code(KeyCode.LeftAlt) || Code(KeyCode.RightAlt);
-        bool enter = Code(KeyCode.Enter) || Code(KeyCode.KeypadEnter);
-        bool tab = Code(KeyCode.Tab);
-        // A and D steer beside the bound keys, as long as they are not bound to something else.
-        bool a = Code(KeyCode.A) && b.Right != KeyCode.A && b.Back != KeyCode.A;
-        bool d = Code(KeyCode.D) && b.Left != KeyCode.D && b.Back != KeyCode.D;
-
-        Put(Key.Back, Code(b.Back));
-        Put(Key.Left, Code(b.Left) || a);
-        Put(Key.Right, Code(b.Right) || d);
-        Put(Key.Confirm, (enter && !alt) || Code(KeyCode.Space));
-        Put(Key.Up, Code(KeyCode.Up));
-        Put(Key.Down, Code(KeyCode.Down));
-        Put(Key.MenuLeft, Code(KeyCode.Left));
-        Put(Key.MenuRight, Code(KeyCode.Right));
-        Put(Key.Next, tab && !shift);
-        Put(Key.Previous, tab && shift);
-        Put(Key.Fullscreen, Code(KeyCode.F11) || (alt && enter));
-        // The cell board's letters step diagonally and jump unless they are bound to steering or back.
-        Put(Key.UpLeft, Unbound(KeyCode.Q) || Code(KeyCode.Keypad7));
-        Put(Key.UpRight, Unbound(KeyCode.E) || Code(KeyCode.Keypad9));
-        Put(Key.DownLeft, Unbound(KeyCode.Z) || Code(KeyCode.Keypad1));
-        Put(Key.DownRight, Unbound(KeyCode.C) || Code(KeyCode.Keypad3));
-        Put(Key.Wait, Code(KeyCode.Space) || Code(KeyCode.Keypad5));
-        Put(Key.Jump, Unbound(KeyCode.J));
-
+        Actions?.Resolve(this);
         KeyCodePressed = KeyCode.None;
         if (!codesSettled) ResolveKeyCodes();
-        Array.Clear(directTapped);
+        if (anyButton)
+        {
+            Array.Clear(buttonTapped);
+            anyButton = !NoneHeld(buttonHeld);
+        }
     }
+
+    internal bool AnyKeyOrButton => anyCodeHeld || anyButton;
+
+    internal bool IsCodeHeld(int code) => code is > 0 and < KeyCode.Limit && codeHeld[code];
+
+    internal bool WasCodeTapped(int code) => code is > 0 and < KeyCode.Limit && codeTapped[code];
+
+    internal bool IsButtonHeld(GamepadButton button) => buttonHeld[(int)button];
+
+    internal bool WasButtonTapped(GamepadButton button) => buttonTapped[(int)button];
 
     private void ResolveKeyCodes()
     {
         codesSettled = true;
+        bool anyHeld = false;
         for (int c = 1; c < KeyCode.Limit; c++)
         {
             bool pressed = codeHeld[c] && (!codeWasHeld[c] || codeTapped[c]);
@@ -163,7 +166,9 @@ public sealed class InputState
                 KeyCodePressed = c;
             codeWasHeld[c] = codeHeld[c];
             codeTapped[c] = false;
+            anyHeld |= codeHeld[c];
         }
+        anyCodeHeld = anyHeld;
     }
 
     private static bool NoneHeld(bool[] keys)
@@ -172,46 +177,6 @@ public sealed class InputState
             if (keys[i]) return false;
         return true;
     }
-
-    private bool Code(int code) => code is > 0 and < KeyCode.Limit && codeHeld[code];
-
-    private bool Unbound(int code) => Code(code) && code != Bindings.Left && code != Bindings.Right && code != Bindings.Back;
-
-    private void Put(Key key, bool fromKeyboard)
-    {
-        int k = (int)key;
-        bool held = fromKeyboard || directHeld[k] || directTapped[k];
-        keyPressed[k] = (held && !keyHeld[k]) || directTapped[k] || (fromKeyboard && TappedKeyboard(key));
-        keyHeld[k] = held;
-    }
-
-    // A scripted tap of a key already held still counts as a press.
-    private bool TappedKeyboard(Key key)
-    {
-        var b = Bindings;
-        return key switch
-        {
-            Key.Back => Tapped(b.Back),
-            Key.Left => Tapped(b.Left) || Tapped(KeyCode.A),
-            Key.Right => Tapped(b.Right) || Tapped(KeyCode.D),
-            Key.Confirm => Tapped(KeyCode.Enter) || Tapped(KeyCode.KeypadEnter) || Tapped(KeyCode.Space),
-            Key.Up => Tapped(KeyCode.Up),
-            Key.Down => Tapped(KeyCode.Down),
-            Key.MenuLeft => Tapped(KeyCode.Left),
-            Key.MenuRight => Tapped(KeyCode.Right),
-            Key.Next or Key.Previous => Tapped(KeyCode.Tab),
-            Key.Fullscreen => Tapped(KeyCode.F11) || Tapped(KeyCode.Enter),
-            Key.UpLeft => Tapped(KeyCode.Q) || Tapped(KeyCode.Keypad7),
-            Key.UpRight => Tapped(KeyCode.E) || Tapped(KeyCode.Keypad9),
-            Key.DownLeft => Tapped(KeyCode.Z) || Tapped(KeyCode.Keypad1),
-            Key.DownRight => Tapped(KeyCode.C) || Tapped(KeyCode.Keypad3),
-            Key.Wait => Tapped(KeyCode.Space) || Tapped(KeyCode.Keypad5),
-            Key.Jump => Tapped(KeyCode.J),
-            _ => false,
-        };
-    }
-
-    private bool Tapped(int code) => code is > 0 and < KeyCode.Limit && codeTapped[code];
 }
 
 /// <summary>Feeds the engine's <see cref="InputState"/> at the start of every frame: the desktop or a script.</summary>
@@ -234,7 +199,7 @@ public sealed class NoInput : IInputSource
     public void Poll(Engine engine, InputState state)
     {
         state.SetPointer(false, state.PointerPosition);
-        for (int k = 0; k < (int)Key.Count; k++) state.SetKey((Key)k, false);
+        for (int b = 0; b < (int)GamepadButton.Count; b++) state.SetButton((GamepadButton)b, false);
         for (int c = 1; c < KeyCode.Limit; c++) state.SetKeyCode(c, false);
     }
 }

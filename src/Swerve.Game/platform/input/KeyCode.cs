@@ -1,8 +1,8 @@
 namespace Swerve.Platform;
 
 /// <summary>
-/// Keyboard keys by code (the desktop window's own numbering) and by name, for the bindings of the settings
-/// panel, the stored "KeyLeft", "KeyRight" and "KeyBack" and the <c>key NAME</c> lines of input scripts.
+/// Keyboard keys by code (the desktop window's own numbering) and by name, for key bindings, what a settings
+/// screen shows of them and the <c>key NAME</c> lines of input scripts.
 /// </summary>
 public static class KeyCode
 {
@@ -24,6 +24,7 @@ public static class KeyCode
     public const int Down = 264;
     public const int Up = 265;
     public const int F11 = 300;
+    public const int Keypad0 = 320;
     public const int Keypad1 = 321;
     public const int Keypad3 = 323;
     public const int Keypad5 = 325;
@@ -48,15 +49,6 @@ public static class KeyCode
     public static string? Name(int code) => code is > 0 and < Limit ? names[code] : null;
 
     public static bool IsKnown(int code) => Name(code) is not null;
-
-    /// <summary>
-    /// Keys that keep their own job and cannot be bound to steering or back: Enter, Space and Tab move and
-    /// press the menus' focus, F11 switches fullscreen, Shift and Alt are their modifiers.
-    /// </summary>
-    public static bool IsReserved(int code) => code is Enter or KeypadEnter or Space or Tab or F11
-        or LeftShift or RightShift or LeftAlt or RightAlt;
-
-    public static bool IsBindable(int code) => IsKnown(code) && !IsReserved(code);
 
     /// <summary>A code from its name as an input script writes it (any case; "esc" and "return" too); 0 when unknown.</summary>
     public static int Parse(string name)

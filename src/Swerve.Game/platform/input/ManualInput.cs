@@ -8,7 +8,8 @@ namespace Swerve.Platform;
 /// </summary>
 public sealed class ManualInput : IInputSource
 {
-    private readonly Queue<Key> taps = new();
+    private readonly Queue<int> taps = new();
+    private readonly Queue<MenuKey> menuTaps = new();
     private readonly Queue<int> codeTaps = new();
     private bool held;
     private Vector2 position;
@@ -33,7 +34,12 @@ public sealed class ManualInput : IInputSource
 
     public void Release() => held = false;
 
-    public void TapKey(Key key) => taps.Enqueue(key);
+    /// <summary>Presses one of the game's actions for one frame, whatever keys it is bound to.</summary>
+    public void TapKey<TAction>(TAction action) where TAction : struct, Enum =>
+        taps.Enqueue(System.Runtime.CompilerServices.Unsafe.As<TAction, int>(ref action));
+
+    /// <summary>Presses the action the menus read as <paramref name="key"/> for one frame (back, say).</summary>
+    public void TapMenuKey(MenuKey key) => menuTaps.Enqueue(key);
 
     /// <summary>Presses a keyboard key for one frame (several queued in one frame are pressed together: Shift+Tab).</summary>
     public void TapKeyCode(int code) => codeTaps.Enqueue(code);
@@ -73,7 +79,8 @@ public sealed class ManualInput : IInputSource
             releaseAt = null;
         }
         state.ReleaseKeys();
-        while (taps.Count > 0) state.TapKey(taps.Dequeue());
+        while (taps.Count > 0) state.TapAction(taps.Dequeue());
+        while (menuTaps.Count > 0) state.TapMenuKey(menuTaps.Dequeue());
         while (codeTaps.Count > 0) state.TapKeyCode(codeTaps.Dequeue());
     }
 }

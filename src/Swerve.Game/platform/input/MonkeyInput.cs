@@ -56,7 +56,7 @@ public sealed class MonkeyInput : IInputSource
         else if (roll < 88)
         {
             hands.Release();
-            hands.TapKey(Key.Back);
+            hands.TapMenuKey(MenuKey.Back);
             Backs++;
             framesLeft = 10 + random.Next(30);
         }

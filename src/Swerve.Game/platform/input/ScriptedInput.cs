@@ -50,11 +50,13 @@ public sealed class ScriptedInput : IInputSource
             case ScriptedInputKind.Release:
                 hands.Release();
                 return false;
-            case ScriptedInputKind.KeyBack:
-                hands.TapKey(Key.Back);
+            case ScriptedInputKind.Action:
+                if (engine.Input.Actions is { } actions && actions.Find(command.Target) is var action and >= 0)
+                    hands.TapKeyCode(actions.KeyOf(action));
+                else engine.Log.Error($"Input script line {command.Line}: no action named '{command.Target}' in this game.");
                 return false;
             case ScriptedInputKind.Key:
-                TapKeys(engine, command.Target);
+                foreach (var part in command.Target.Split('+')) hands.TapKeyCode(KeyCode.Parse(part));
                 return false;
             case ScriptedInputKind.Pointer:
                 hands.HoldViewport(engine, command.X, command.Y);
@@ -62,15 +64,5 @@ public sealed class ScriptedInput : IInputSource
             default:
                 return false;
         }
-    }
-
-    private void TapKeys(Engine engine, string name)
-    {
-        switch (name)
-        {
-            case "steer-left": hands.TapKeyCode(engine.Input.Bindings.Left); return;
-            case "steer-right": hands.TapKeyCode(engine.Input.Bindings.Right); return;
-        }
-        foreach (var part in name.Split('+')) hands.TapKeyCode(KeyCode.Parse(part));
     }
 }

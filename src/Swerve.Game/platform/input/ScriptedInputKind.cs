@@ -8,11 +8,12 @@ public enum ScriptedInputKind
     HoldLeft = 1,
     HoldRight = 2,
     Release = 3,
-    KeyBack = 4,
+    /// <summary>Press the key bound to one of the game's actions for one frame: the target is the action's name ("back").</summary>
+    Action = 4,
 
     /// <summary>Hold the pointer at a viewport point (0 to 1 on both axes, origin bottom-left).</summary>
     Pointer = 5,
 
-    /// <summary>Press a keyboard key for one frame: the target is its name, "shift+tab" and the like, or "steer-left"/"steer-right".</summary>
+    /// <summary>Press keyboard keys for one frame: the target is their name, "enter", "shift+tab" and the like.</summary>
     Key = 6,
 }

@@ -15,8 +15,9 @@ public static class ScriptedInputParser
 
     private static readonly string[] LineEnds = { "\r\n", "\r", "\n" };
 
-    public static IReadOnlyList<ScriptedInputCommand> Parse(string text, string source = "(script)")
+    public static IReadOnlyList<ScriptedInputCommand> Parse(string text, string source = "(script)", IReadOnlyCollection<string>? actions = null)
     {
+        actions ??= [];
         var commands = new List<ScriptedInputCommand>();
         var problems = new List<string>();
         int more = 0;
@@ -27,7 +28,7 @@ public static class ScriptedInputParser
             int number = i + 1;
             var line = lines[i].Trim();
             if (line.Length == 0 || line[0] == '#') continue;
-            var problem = ParseLine(line, number, out var command);
+            var problem = ParseLine(line, number, actions, out var command);
             if (problem is null && command.Time < previous)
                 problem = $"time {Format(command.Time)} comes before the time of the line above it ({Format(previous)})";
             if (problem is not null)
@@ -44,7 +45,7 @@ public static class ScriptedInputParser
     }
 
     /// <summary>Reads and parses a script file; a file that cannot be read is reported the same way as a bad line.</summary>
-    public static IReadOnlyList<ScriptedInputCommand> ParseFile(string path)
+    public static IReadOnlyList<ScriptedInputCommand> ParseFile(string path, IReadOnlyCollection<string>? actions = null)
     {
         string text;
         try
@@ -55,7 +56,7 @@ public static class ScriptedInputParser
         {
             throw new ScriptedInputException(path, new[] { $"cannot read the file: {ex.Message}" });
         }
-        return Parse(text, path);
+        return Parse(text, path, actions);
     }
 
     // Reads no further than one byte past the limit, so a device that never ends (a pipe left open,
@@ -77,7 +78,7 @@ public static class ScriptedInputParser
         return System.Text.Encoding.UTF8.GetString(bytes);
     }
 
-    private static string? ParseLine(string line, int number, out ScriptedInputCommand command)
+    private static string? ParseLine(string line, int number, IReadOnlyCollection<string> actions, out ScriptedInputCommand command)
     {
         command = default;
         var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
@@ -112,17 +113,16 @@ public static class ScriptedInputParser
                 return null;
             case "key":
             {
-                if (args != 1) return "key takes one key name: key enter, key shift+tab, key back";
+                if (args != 1) return "key takes one key name: key enter, key shift+tab";
                 var name = words[2].ToLowerInvariant();
-                if (name == "back")
+                if (actions.Contains(name))
                 {
-                    command = new ScriptedInputCommand(time, ScriptedInputKind.KeyBack, number);
+                    command = new ScriptedInputCommand(time, ScriptedInputKind.Action, number, name);
                     return null;
                 }
-                if (name is not ("steer-left" or "steer-right"))
-                    foreach (var part in name.Split('+'))
-                        if (KeyCode.Parse(part) == KeyCode.None)
-                            return $"unknown key '{words[2]}' (keys: enter, space, tab, shift+tab, up, down, left, right, back, f11, steer-left, steer-right, or a key by name: a, escape, f5)";
+                foreach (var part in name.Split('+'))
+                    if (KeyCode.Parse(part) == KeyCode.None)
+                        return $"unknown key '{words[2]}' (keys: enter, space, tab, shift+tab, up, down, left, right, f11, {ActionList(actions)}or a key by name: a, escape, f5)";
                 command = new ScriptedInputCommand(time, ScriptedInputKind.Key, number, name);
                 return null;
             }
@@ -139,6 +139,13 @@ public static class ScriptedInputParser
             default:
                 return $"unknown command '{words[1]}' (known: click, hold, release, key, pointer)";
         }
+    }
+
+    private static string ActionList(IReadOnlyCollection<string> actions)
+    {
+        var list = new System.Text.StringBuilder();
+        foreach (var name in actions) list.Append(name).Append(", ");
+        return list.ToString();
     }
 
     private static float Unit(string word, out string? problem)

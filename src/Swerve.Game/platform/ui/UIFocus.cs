@@ -4,10 +4,11 @@ namespace Swerve.Platform;
 
 /// <summary>
 /// The keyboard and gamepad focus of the menus: one control of the front-most screen or panel is focused
-/// (its <see cref="Button.DefaultFocus"/> one when it opens, else the first in reading order); Tab and
-/// Shift+Tab go through the controls in reading order, the arrows to the nearest control that way, Confirm
-/// presses it. The back key first closes the front-most <see cref="UIPanel"/>. Controls count when the pointer
-/// could press them: active, interactable and on top at their centre.
+/// (its <see cref="Button.DefaultFocus"/> one when it opens, else the first in reading order). It reads the game's
+/// actions as <see cref="MenuKey"/>s: next and previous (Tab and Shift+Tab, say) go through the controls in reading
+/// order, the four moves to the nearest control that way, confirm presses it, and back first closes the
+/// front-most <see cref="UIPanel"/>. Controls count when the pointer could press them: active, interactable and
+/// on top at their centre.
 /// </summary>
 public sealed class UIFocus
 {
@@ -40,18 +41,18 @@ public sealed class UIFocus
 
     internal void Process(InputState input)
     {
-        if (input.GetKeyDown(Key.Back) && FrontPanel() is { } panel)
+        if (input.MenuKeyDown(MenuKey.Back) && FrontPanel() is { } panel)
         {
-            input.ConsumeKeyDown(Key.Back);
+            input.ConsumeMenuKey(MenuKey.Back);
             if (panel.CloseButton is { } close && ui.IsReachable(close)) close.Click();
             return;
         }
 
-        bool next = input.GetKeyDown(Key.Next), previous = input.GetKeyDown(Key.Previous);
-        var direction = input.GetKeyDown(Key.Up) ? new Vector2(0f, 1f)
-            : input.GetKeyDown(Key.Down) ? new Vector2(0f, -1f)
-            : input.GetKeyDown(Key.MenuLeft) ? new Vector2(-1f, 0f)
-            : input.GetKeyDown(Key.MenuRight) ? new Vector2(1f, 0f)
+        bool next = input.MenuKeyDown(MenuKey.Next), previous = input.MenuKeyDown(MenuKey.Previous);
+        var direction = input.MenuKeyDown(MenuKey.Up) ? new Vector2(0f, 1f)
+            : input.MenuKeyDown(MenuKey.Down) ? new Vector2(0f, -1f)
+            : input.MenuKeyDown(MenuKey.Left) ? new Vector2(-1f, 0f)
+            : input.MenuKeyDown(MenuKey.Right) ? new Vector2(1f, 0f)
             : Vector2.Zero;
         if (direction.X != 0f && FrontPanel() is { OwnsSideArrows: true }) direction = Vector2.Zero;
         bool valid = Focused is not null && ui.IsReachable(Focused);
@@ -68,9 +69,9 @@ public sealed class UIFocus
             else Focused = Nearest(direction) ?? Focused;
         }
 
-        if (input.GetKeyDown(Key.Confirm) && Focused is not null)
+        if (input.MenuKeyDown(MenuKey.Confirm) && Focused is not null)
         {
-            input.ConsumeKeyDown(Key.Confirm);
+            input.ConsumeMenuKey(MenuKey.Confirm);
             Focused.Click();
         }
     }

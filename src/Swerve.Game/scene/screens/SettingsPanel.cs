@@ -81,17 +81,26 @@ public static class SettingsPanel
         Caption(display, "pauseUnfocusedCaption", "Pause in background", 4);
         controller.pauseUnfocusedBtn = Switch(display, ui, "pauseUnfocusedBtn", "ON", 4, Style.ButtonGreen, controller.TogglePauseWhenUnfocused);
 
-        Caption(controls, "keyLeftCaption", "Steer left", 0);
-        controller.keyLeftBtn = Switch(controls, ui, "keyLeftBtn", "Left", 0, Style.Button, () => controller.StartRebind(StoreKeys.KeyLeft, "Steer left"), WideSwitchSize);
-        Caption(controls, "keyRightCaption", "Steer right", 1);
-        controller.keyRightBtn = Switch(controls, ui, "keyRightBtn", "Right", 1, Style.Button, () => controller.StartRebind(StoreKeys.KeyRight, "Steer right"), WideSwitchSize);
-        Caption(controls, "keyBackCaption", "Back", 2);
-        controller.keyBackBtn = Switch(controls, ui, "keyBackBtn", "Escape", 2, Style.Button, () => controller.StartRebind(StoreKeys.KeyBack, "Back"), WideSwitchSize);
-        Caption(controls, "keyFullscreenCaption", "Fullscreen", 3);
-        Ui.Label(controls, "keyFullscreenValue", "F11 or Alt+Enter", Ui.Center, new Vector2(ControlX + 60f, RowY[3]), new Vector2(340f, 48f), 28f);
-        Caption(controls, "gamepadCaption", "Gamepad", 4);
-        Ui.Label(controls, "gamepadValue", "D-pad or stick steers and moves,\nA presses, B is back", Ui.Center, new Vector2(ControlX + 60f, RowY[4]), new Vector2(380f, 56f), 22f);
-        ScreenKit.Wire(Ui.Button(controls, "resetKeysBtn", "Reset keys", Ui.Center, new Vector2(ControlX, RowY[5]), WideSwitchSize, color: Style.ButtonGrey, fontSize: 26f), ui, controller.ResetBindings);
+        int row = 0;
+        var keys = new List<SettingsPanelController.KeyControl>();
+        foreach (var action in GameActions.All)
+        {
+            if (action.Caption is not { } caption) continue;
+            Caption(controls, action.ControlName + "Caption", caption, row);
+            if (action.Rebindable)
+            {
+                var key = KeyCode.Name(action.Stored!.Value.Default) ?? "?";
+                var button = Switch(controls, ui, action.ControlName + "Btn", key, row, Style.Button, () => controller.StartRebind(action.Action, caption), WideSwitchSize);
+                keys.Add(new(action.Action, button));
+            }
+            else Ui.Label(controls, action.ControlName + "Value", KeysText(action), Ui.Center, new Vector2(ControlX + 60f, RowY[row]), new Vector2(340f, 48f), 28f);
+            row++;
+        }
+        controller.keys = keys.ToArray();
+        Caption(controls, "gamepadCaption", "Gamepad", row);
+        Ui.Label(controls, "gamepadValue", "D-pad or stick steers and moves,\nA presses, B is back", Ui.Center, new Vector2(ControlX + 60f, RowY[row]), new Vector2(380f, 56f), 22f);
+        row++;
+        ScreenKit.Wire(Ui.Button(controls, "resetKeysBtn", "Reset keys", Ui.Center, new Vector2(ControlX, RowY[row]), WideSwitchSize, color: Style.ButtonGrey, fontSize: 26f), ui, controller.ResetBindings);
 
         ScreenKit.Wire(Ui.Button(panel, "twitterBtn", "Twitter", Ui.Bottom, new Vector2(-330f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenTwitterPage);
         ScreenKit.Wire(Ui.Button(panel, "facebookBtn", "Facebook", Ui.Bottom, new Vector2(-125f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenFacebookPage);
@@ -155,6 +164,16 @@ public static class SettingsPanel
         Step(tab, ui, name + "UpBtn", "+", new Vector2(ControlX + 150f, y), () => controller.StepVolume(key, 1));
         var value = Ui.Label(tab, name + "Value", "100", Ui.Center, new Vector2(ControlX + 245f, y), new Vector2(90f, 48f), 30f);
         return new SettingsPanelController.VolumeControl(key, slider, value);
+    }
+
+    // The keys of an action the player cannot rebind, as the Controls tab names them: "F11 or Alt+Enter". The
+    // keypad's copies of keys (its Enter) work as well and are left out.
+    private static string KeysText(GameActionRow action)
+    {
+        var shown = new List<string>();
+        foreach (var key in action.Keys)
+            if (key.Code is < KeyCode.Keypad0 or > KeyCode.KeypadEnter) shown.Add(key.DisplayName);
+        return string.Join(" or ", shown);
     }
 
     private static void Caption(GameObject tab, string name, string text, int row) =>

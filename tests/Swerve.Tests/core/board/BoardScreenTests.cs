@@ -43,7 +43,7 @@ public class BoardScreenTests
         Assert.Equal("Chasers 5", game.Engine.FindByName("boardChasersText")!.GetComponent<Label>()!.Text);
         Assert.Equal("Jumps 3", game.Engine.FindByName("boardJumpsText")!.GetComponent<Label>()!.Text);
 
-        game.Input.TapKey(Key.Back);
+        game.Input.TapKey(GameAction.Back);
         game.Frames(2);
         Assert.False(board.IsOpen);
         Assert.False(Shown(game, "boardScreen"));
@@ -54,7 +54,7 @@ public class BoardScreenTests
         Assert.Equal(1f, game.Engine.Time.TimeScale);
 
         // On the start screen itself, back still asks whether to leave.
-        game.Input.TapKey(Key.Back);
+        game.Input.TapKey(GameAction.Back);
         game.Frames(2);
         Assert.True(Shown(game, "ExitPanel"));
     }
@@ -67,7 +67,7 @@ public class BoardScreenTests
         untouched.Frames(76);
 
         var (game, board) = OpenBoard(5);
-        foreach (var key in new[] { Key.Up, Key.MenuLeft, Key.Wait, Key.Jump, Key.UpRight })
+        foreach (var key in new[] { GameAction.Up, GameAction.MenuLeft, GameAction.Wait, GameAction.Jump, GameAction.UpRight })
         {
             game.Input.TapKey(key);
             game.Frames(8);
@@ -82,16 +82,16 @@ public class BoardScreenTests
     }
 
     [Theory]
-    [InlineData(Key.Up, 0, 1)]
-    [InlineData(Key.Down, 0, -1)]
-    [InlineData(Key.MenuLeft, -1, 0)]
-    [InlineData(Key.MenuRight, 1, 0)]
-    [InlineData(Key.UpLeft, -1, 1)]
-    [InlineData(Key.UpRight, 1, 1)]
-    [InlineData(Key.DownLeft, -1, -1)]
-    [InlineData(Key.DownRight, 1, -1)]
-    [InlineData(Key.Wait, 0, 0)]
-    public void Each_key_steps_the_token_its_way_and_takes_a_turn(Key key, int dx, int dy)
+    [InlineData(GameAction.Up, 0, 1)]
+    [InlineData(GameAction.Down, 0, -1)]
+    [InlineData(GameAction.MenuLeft, -1, 0)]
+    [InlineData(GameAction.MenuRight, 1, 0)]
+    [InlineData(GameAction.UpLeft, -1, 1)]
+    [InlineData(GameAction.UpRight, 1, 1)]
+    [InlineData(GameAction.DownLeft, -1, -1)]
+    [InlineData(GameAction.DownRight, 1, -1)]
+    [InlineData(GameAction.Wait, 0, 0)]
+    public void Each_key_steps_the_token_its_way_and_takes_a_turn(GameAction key, int dx, int dy)
     {
         var (game, board) = OpenBoard();
         board.Series.Board.Clear(new BoardCell(5, 4), 3);
@@ -132,7 +132,7 @@ public class BoardScreenTests
         board.Series.Board.AddChaser(new BoardCell(11, 7));
         game.Engine.Input.SetAim(new Vector2(x, y));
         Assert.Equal(new BoardCell(5 + dx, 4 + dy), board.Focus());
-        game.Input.TapKey(Key.Confirm);
+        game.Input.TapKey(GameAction.Confirm);
         game.Frames(1);
         Assert.Equal(new BoardCell(5 + dx, 4 + dy), board.Series.Board.Token);
         Assert.Equal(1, board.Series.Board.Turn);
@@ -144,7 +144,7 @@ public class BoardScreenTests
         var store = new MemorySettingsStore();
         var (game, board) = OpenBoard(store: store);
         LayTwoChasersMeeting(board);
-        game.Input.TapKey(Key.Wait);
+        game.Input.TapKey(GameAction.Wait);
         game.Frames(10);
 
         Assert.Equal(BoardState.Won, board.Series.Board.State);
@@ -167,7 +167,7 @@ public class BoardScreenTests
         // A lost board after that starts the series again; the best stays.
         board.Series.Board.Clear(new BoardCell(0, 0), 3);
         board.Series.Board.AddChaser(new BoardCell(1, 1));
-        game.Input.TapKey(Key.Wait);
+        game.Input.TapKey(GameAction.Wait);
         game.Frames(10);
         Assert.Equal(BoardState.Lost, board.Series.Board.State);
         Assert.Equal("Play again", game.Engine.FindByName("boardNextBtnText")!.GetComponent<Label>()!.Text);
@@ -176,7 +176,7 @@ public class BoardScreenTests
         Assert.True(focus.ActiveInHierarchy);
         Assert.Equal(Red, focus.GetComponent<MeshRenderer>()!.Material!.Color);
         Assert.True(Shown(game, "boardCaught"));
-        game.Input.TapKey(Key.Wait);
+        game.Input.TapKey(GameAction.Wait);
         game.Frames(1);
         Assert.Equal(0, board.Series.Score);
         Assert.NotEqual(Red, focus.GetComponent<MeshRenderer>()!.Material!.Color);
@@ -309,7 +309,7 @@ public class BoardScreenTests
     {
         var game = new GameFixture(42);
         game.Engine.InputSource = new ScriptedInput(ScriptedInputParser.Parse(
-            "0.5 click boardBtn\n1 key up\n1.5 key down\n2 key left\n2.5 key right\n"));
+            "0.5 click boardBtn\n1 key up\n1.5 key down\n2 key left\n2.5 key right\n", actions: GameActions.ScriptNames));
         game.Seconds(3.5f);
         var report = JsonDocument.Parse(RunReport.Build(game.Engine, new FrameMeter()));
         var b = report.RootElement.GetProperty("game").GetProperty("board");
