@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Replays;
 
 namespace Swerve.Scene;
 
@@ -27,6 +28,8 @@ public static class SettingsPanel
     private const float BottomRowY = 100f;
     private static readonly Vector2 BottomButtonSize = new(190f, 52f);
     private static readonly Vector2 DialogSize = new(620f, 300f);
+
+    private static readonly Color FooterColor = Color.FromRgb(0x8a93a6);
 
     // The dialogs over the panel are opaque, so the rows beneath do not show through their text.
     private static readonly Color DialogColor = Style.Panel.WithAlpha(1f);
@@ -108,6 +111,9 @@ public static class SettingsPanel
         ScreenKit.Wire(Ui.Button(panel, "resetProgressBtn", "Reset progress", Ui.Bottom, new Vector2(95f, BottomRowY), new Vector2(230f, 52f), color: Style.ButtonRed, fontSize: 26f), ui, controller.AskResetProgress);
         var close = ScreenKit.Wire(Ui.Button(panel, "closeSettingsBtn", "Close", Ui.Bottom, new Vector2(0f, 22f), new Vector2(220f, 60f), color: Style.ButtonRed), ui, ui.HideSettingsUI);
         ScreenKit.ClosesWith(root, close);
+        // The footer names the build, so a player reporting a problem can say which one they run.
+        Ui.Label(panel, "versionLabel", "Swerve " + GameVersion.Text, Ui.BottomRight, new Vector2(-30f, 32f), new Vector2(240f, 30f),
+            20f, TextAlign.Right, FooterColor);
 
         BuildKeyWait(root, ui, controller);
         controller.resetConfirmUI = Dialog(root, ui, "resetConfirmUI", "Reset all progress?",
