@@ -54,6 +54,7 @@ internal static class SwerveCommandLine
             headless, seconds, seed, dataDir, input, report, screenshot, verbose, noAds, fps, monkey, replay,
         };
         root.Add(SaveStressCommand.Create());
+        root.Add(WriteIconCommand.Create());
         root.Validators.Add(result =>
         {
             if (result.GetValue(headless) && result.GetValue(screenshot) is not null)

@@ -18,6 +18,7 @@ internal static class DesktopHost
     {
         // While the window opens and the scene is built, the rest of the game's code is compiled aside.
         AheadCompiler.Start();
+        var icon = WindowIcon.Prepare();
         // raylib's own chatter stays off the console; a missing audio device is said once, by the game.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
@@ -32,7 +33,11 @@ internal static class DesktopHost
         BuiltInScreenshotKey.Disarm();
 
         var presses = new KeyPresses();
-        if (options.ReplayFile is { } replayFile) return WatchFile(options, replayFile, presses);
+        if (options.ReplayFile is { } replayFile)
+        {
+            WindowIcon.Apply(icon);
+            return WatchFile(options, replayFile, presses);
+        }
 
         var audio = DesktopAudio.TryOpen(out bool noDevice);
         var devices = new DesktopInput(presses);
@@ -52,6 +57,8 @@ internal static class DesktopHost
             Raylib.CloseWindow();
             return 2;
         }
+        // Drawn meanwhile on a worker thread.
+        WindowIcon.Apply(icon);
         var engine = session.Engine;
         if (noDevice)
         {

@@ -1,10 +1,14 @@
+using Xunit.Sdk;
+
 namespace Swerve.Tests.Desktop;
 
 /// <summary>
 /// A test that plays the game in a window on a virtual sound card through the shared capture tool: skipped,
 /// with the reason, where there is no display, no tool, or no way to get the sound server it needs.
 /// </summary>
-public sealed class AudioCaptureFactAttribute : FactAttribute
+[XunitTestCaseDiscoverer("Swerve.Tests.ReasonedFactDiscoverer", "Swerve.Tests")]
+[TraitDiscoverer("Swerve.Tests.WindowCategoryDiscoverer", "Swerve.Tests")]
+public sealed class AudioCaptureFactAttribute : FactAttribute, ITraitAttribute
 {
     private const string ToolPath = "shared/tools/with-audio-capture";
 

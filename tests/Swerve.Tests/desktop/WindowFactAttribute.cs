@@ -1,7 +1,11 @@
+using Xunit.Sdk;
+
 namespace Swerve.Tests.Desktop;
 
 /// <summary>A test that opens a real window: skipped, with the reason, where no display is available.</summary>
-public sealed class WindowFactAttribute : FactAttribute
+[XunitTestCaseDiscoverer("Swerve.Tests.ReasonedFactDiscoverer", "Swerve.Tests")]
+[TraitDiscoverer("Swerve.Tests.WindowCategoryDiscoverer", "Swerve.Tests")]
+public sealed class WindowFactAttribute : FactAttribute, ITraitAttribute
 {
     internal const string NoDisplayReason = "no display: run under xvfb-run to test the window";
 

@@ -1,6 +1,9 @@
+using Xunit.Sdk;
+
 namespace Swerve.Tests.Platform;
 
 /// <summary>A test of behaviour only Linux has: skipped, with the reason, elsewhere.</summary>
+[XunitTestCaseDiscoverer("Swerve.Tests.ReasonedFactDiscoverer", "Swerve.Tests")]
 public sealed class LinuxFactAttribute : FactAttribute
 {
     public LinuxFactAttribute(string why)
@@ -10,6 +13,7 @@ public sealed class LinuxFactAttribute : FactAttribute
 }
 
 /// <summary>A table of behaviour only Linux has: skipped, with the reason, elsewhere.</summary>
+[XunitTestCaseDiscoverer("Swerve.Tests.ReasonedTheoryDiscoverer", "Swerve.Tests")]
 public sealed class LinuxTheoryAttribute : TheoryAttribute
 {
     public LinuxTheoryAttribute(string why)
@@ -19,6 +23,7 @@ public sealed class LinuxTheoryAttribute : TheoryAttribute
 }
 
 /// <summary>A test that needs the Unix hard kill (SIGKILL): skipped, with the reason, on Windows.</summary>
+[XunitTestCaseDiscoverer("Swerve.Tests.ReasonedFactDiscoverer", "Swerve.Tests")]
 public sealed class UnixFactAttribute : FactAttribute
 {
     public UnixFactAttribute(string why)

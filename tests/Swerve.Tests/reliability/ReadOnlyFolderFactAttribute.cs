@@ -1,6 +1,9 @@
+using Xunit.Sdk;
+
 namespace Swerve.Tests.Reliability;
 
 /// <summary>A test that needs a read-only folder: skipped, with the reason, where none can be made.</summary>
+[XunitTestCaseDiscoverer("Swerve.Tests.ReasonedFactDiscoverer", "Swerve.Tests")]
 public sealed class ReadOnlyFolderFactAttribute : FactAttribute
 {
     public ReadOnlyFolderFactAttribute()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Sdk;
 
 namespace Swerve.Tests.Reliability;
 
@@ -86,6 +87,7 @@ internal sealed class SmallDisk : IDisposable
 }
 
 /// <summary>A test that needs a disk it can fill: skipped, with the reason, where none can be mounted.</summary>
+[XunitTestCaseDiscoverer("Swerve.Tests.ReasonedFactDiscoverer", "Swerve.Tests")]
 public sealed class SmallDiskFactAttribute : FactAttribute
 {
     public SmallDiskFactAttribute()
