@@ -3,32 +3,30 @@ using Xunit.Sdk;
 namespace Swerve.Tests.Desktop;
 
 /// <summary>
-/// A test that plays the game in a window on a virtual sound card through the shared capture tool: skipped,
-/// with the reason, where there is no display, no tool, or no way to get the sound server it needs.
+/// A test that plays the game in a window on a sound card of its own through the repository's recorder,
+/// tools/record-sound: skipped, with the reason, where there is no display or the recorder lacks the programs
+/// it needs.
 /// </summary>
 [XunitTestCaseDiscoverer("Swerve.Tests.ReasonedFactDiscoverer", "Swerve.Tests")]
 [TraitDiscoverer("Swerve.Tests.WindowCategoryDiscoverer", "Swerve.Tests")]
 public sealed class AudioCaptureFactAttribute : FactAttribute, ITraitAttribute
 {
-    private const string ToolPath = "shared/tools/with-audio-capture";
+    private const string ToolPath = "tools/record-sound";
 
     public AudioCaptureFactAttribute()
     {
         if (WindowFactAttribute.NoDisplay) Skip = WindowFactAttribute.NoDisplayReason;
-        else if (!OperatingSystem.IsLinux()) Skip = "the audio capture tool needs Linux (PulseAudio)";
-        else if (Tool is null) Skip = $"no audio capture tool: {ToolPath} is not beside the repository (or set SWERVE_AUDIO_CAPTURE)";
-        // The tool installs what is missing with apt-get, which only root may run.
-        else if (!(OnPath("pulseaudio") && OnPath("parec") && OnPath("sox")) && Environment.UserName != "root")
-            Skip = "pulseaudio, parec and sox are not installed and only root can install them: run .ci/run, which does";
+        else if (!OperatingSystem.IsLinux()) Skip = "the recorder needs Linux (PulseAudio)";
+        else if (Tool is null) Skip = $"{ToolPath} is not in a folder above the tests";
+        else if (!(OnPath("pulseaudio") && OnPath("pactl") && OnPath("parec") && OnPath("sox")))
+            Skip = "the recorder needs pulseaudio, pactl, parec and sox: install Debian's pulseaudio, pulseaudio-utils and sox (.ci/run does)";
     }
 
-    /// <summary>The tool: $SWERVE_AUDIO_CAPTURE, or ../shared/tools/with-audio-capture from any folder above the tests.</summary>
+    /// <summary>The recorder, found in the repository the tests were built from.</summary>
     internal static string? Tool
     {
         get
         {
-            var set = Environment.GetEnvironmentVariable("SWERVE_AUDIO_CAPTURE");
-            if (!string.IsNullOrEmpty(set)) return File.Exists(set) ? set : null;
             for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
             {
                 var candidate = Path.Combine(dir.FullName, ToolPath);

@@ -39,7 +39,9 @@ public class VolumeCaptureTests
         (store as IDisposable)?.Dispose();
 
         var wav = folder.File($"capture{masterVolume}.wav");
-        var start = new ProcessStartInfo(AudioCaptureFactAttribute.Tool!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        // Through bash: a checkout or a copy may have lost the script's executable bit.
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(AudioCaptureFactAttribute.Tool!);
         start.ArgumentList.Add(wav);
         start.ArgumentList.Add("dotnet");
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Swerve.dll"));
