@@ -102,6 +102,8 @@ internal sealed class WindowLoop
         Raylib.EndDrawing();
 
         long now = Pacing.WaitForSlot();
+        // How long the player waited for the first picture, from the process's start: the report's start-up figure.
+        if (session.Drawn.Frames == 0) session.Drawn.SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
         session.Drawn.Add(drawnAt == 0 ? 0 : Stopwatch.GetElapsedTime(drawnAt, now).TotalMilliseconds);
         drawnAt = now;
         real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;

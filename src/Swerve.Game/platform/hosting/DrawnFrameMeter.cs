@@ -17,6 +17,9 @@ public sealed class DrawnFrameMeter
 
     public long Intervals { get; private set; }
 
+    /// <summary>Seconds from the start of the process to the end of the first drawn frame, once the window has drawn one.</summary>
+    public double? SecondsToFirstFrame { get; set; }
+
     /// <summary>Counts a drawn frame; <paramref name="intervalMs"/> is the time since the one before (ignored for the first).</summary>
     public void Add(double intervalMs)
     {

@@ -93,6 +93,7 @@ public static class RunReport
                 w.WriteNumber("renderFrames", drawn.Frames);
                 w.WriteNumber("renderFrameMsP50", Math.Round(drawn.Percentile(0.5), 3));
                 w.WriteNumber("renderFrameMsP99", Math.Round(drawn.Percentile(0.99), 3));
+                if (drawn.SecondsToFirstFrame is { } start) w.WriteNumber("firstFrameSeconds", Math.Round(start, 3));
             }
             w.WriteEndObject();
 
