@@ -26,4 +26,6 @@ public sealed partial class GameContext
     public ScreenshotSharer? ScreenshotSharer { get; set; }
     public CharacterSelectionMenu? CharacterSelectionMenu { get; set; }
     public UIManager? UIManager { get; set; }
+    public AppInfo? AppInfo { get; set; }
+    public PauseButton? PauseButton { get; set; }
 }

@@ -222,7 +222,7 @@ public sealed class PlayerController : CarController
         Game.Events.RaisePlayerTakeDamage(amount);
         if (currentHealth > 0 || dying) return;
         dying = true;
-        var pause = FindObjectOfType<PauseButton>();
+        var pause = Game.PauseButton;
         pause?.GameObject.SetActive(false);
         DestroyCar(false);
     }

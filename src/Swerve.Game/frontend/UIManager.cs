@@ -311,13 +311,13 @@ public sealed class UIManager : GameComponent
         if (sounds is not null) sounds.PlaySound(sounds.button, false, true, 1f);
     }
 
-    public void RateApp() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenStorePage();
+    public void RateApp() => Game.AppInfo?.OpenStorePage();
 
-    public void OpenTwitterPage() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenTwitterPage();
+    public void OpenTwitterPage() => Game.AppInfo?.OpenTwitterPage();
 
-    public void OpenFacebookPage() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenFacebookPage();
+    public void OpenFacebookPage() => Game.AppInfo?.OpenFacebookPage();
 
-    public void OpenSupportMail() => FindObjectOfType<AppInfo>(includeInactive: true)?.OpenSupportMail();
+    public void OpenSupportMail() => Game.AppInfo?.OpenSupportMail();
 
     /// <summary>The start screen's "Ranks": the game's own leaderboard of the replays kept.</summary>
     public void ShowLeaderboardUI() => FindObjectOfType<RanksPanel>(includeInactive: true)?.Open();
@@ -338,7 +338,7 @@ public sealed class UIManager : GameComponent
 
     private void InitializeBeforePlay()
     {
-        FindObjectOfType<CharacterSelectionMenu>()?.OnGameStartCalled();
+        Game.CharacterSelectionMenu?.OnGameStartCalled();
         currentHeartIndex = Math.Min(PlayerHealth(), hearts.Length) - 1;
         if (currentHeartIndex < 0) currentHeartIndex = 0;
     }

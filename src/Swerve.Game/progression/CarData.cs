@@ -28,7 +28,7 @@ public sealed class CarData : GameComponent
 
     protected internal override void OnEnable()
     {
-        CSM = FindObjectOfType<CharacterSelectionMenu>();
+        CSM = Game.CharacterSelectionMenu;
         var nameHolder = FindObjectOfType<CarName>(includeInactive: true);
         if (nameHolder?.ThiCarName is not null) nameHolder.ThiCarName.Text = CarName;
         CheckCarUnlock();

@@ -33,7 +33,7 @@ public sealed class LockedCarGuard : GameComponent
     private void Refresh()
     {
         if (button is null) return;
-        if (!menu.Exists()) menu = FindObjectOfType<CharacterSelectionMenu>();
+        if (!menu.Exists()) menu = Game.CharacterSelectionMenu;
         bool carLocked = menu is not null && menu.ShownCarLocked;
         int world = Game.SelectedWorld;
         bool worldLocked = !carLocked && MapSelector.IsLocked(Settings, world);

@@ -17,6 +17,14 @@ public sealed class AppInfo : GameComponent
     public string twitterLink = "https://twitter.com/swervegame";
     public string facebookLink = "https://www.facebook.com/swervegame";
 
+    // The scene's one, which the menu's link buttons reach through the game.
+    protected internal override void Awake() => Game.AppInfo = this;
+
+    protected internal override void OnDestroy()
+    {
+        if (Game.AppInfo == this) Game.AppInfo = null;
+    }
+
     /// <summary>The store page of the platform the game runs on: none on the desktop.</summary>
     public string? StoreLink =>
         OperatingSystem.IsAndroid() ? androidStoreLink :
