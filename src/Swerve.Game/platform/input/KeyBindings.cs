@@ -76,8 +76,12 @@ public abstract class KeyBindings
     /// <summary>The place of the action an input script calls <paramref name="name"/>, or -1.</summary>
     public int Find(string name) => Array.IndexOf(names, name);
 
-    /// <summary>The key an input script presses for the action at <paramref name="slot"/>: the one bound to it, or its first.</summary>
-    public int KeyOf(int slot) => rebindable[slot] ? bound[slot] : keys[slot].Length > 0 ? keys[slot][0].Code : KeyCode.None;
+    /// <summary>The key the action at <paramref name="slot"/> is on: the one bound to it, or its first.</summary>
+    public int KeyOf(int slot) => PressedBy(slot).Code;
+
+    /// <summary>What an input script presses for the action at <paramref name="slot"/>: the key bound to it, or its first combination.</summary>
+    public KeyCombination PressedBy(int slot) =>
+        rebindable[slot] ? new KeyCombination(bound[slot]) : keys[slot].Length > 0 ? keys[slot][0] : new KeyCombination(KeyCode.None);
 
     /// <summary>Binds a rebindable action to a key; nothing else is checked here (the game decides what may be bound).</summary>
     private protected void BindSlot(int slot, int code)

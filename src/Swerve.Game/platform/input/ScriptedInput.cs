@@ -52,7 +52,12 @@ public sealed class ScriptedInput : IInputSource
                 return false;
             case ScriptedInputKind.Action:
                 if (engine.Input.Actions is { } actions && actions.Find(command.Target) is var action and >= 0)
-                    hands.TapKeyCode(actions.KeyOf(action));
+                {
+                    var keys = actions.PressedBy(action);
+                    if ((keys.Modifiers & KeyModifiers.Shift) != 0) hands.TapKeyCode(KeyCode.LeftShift);
+                    if ((keys.Modifiers & KeyModifiers.Alt) != 0) hands.TapKeyCode(KeyCode.LeftAlt);
+                    hands.TapKeyCode(keys.Code);
+                }
                 else engine.Log.Error($"Input script line {command.Line}: no action named '{command.Target}' in this game.");
                 return false;
             case ScriptedInputKind.Key:
