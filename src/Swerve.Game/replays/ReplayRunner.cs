@@ -88,11 +88,17 @@ public static class ReplayRunner
     /// the report, and returns 0 when the run came to the recorded result, 4 (with one line naming the first
     /// difference) when not, and 2 for a file that is not a replay this game plays.
     /// </summary>
-    public static int RunHeadless(HostOptions options, TextWriter output, TextWriter error)
+    /// <remarks>A signal (<paramref name="signals"/>, the program's) stops the replay after its frame: the report is
+    /// written and the exit code is 128 + the signal's number.</remarks>
+    public static int RunHeadless(HostOptions options, TextWriter output, TextWriter error, SignalQuit? signals = null)
     {
+        using var owned = signals is null ? SignalQuit.Listen() : null;
+        signals ??= owned!;
+        if (UnplayedStop.Check(signals, options, error) is { } stoppedEarly) return stoppedEarly;
         var replay = options.ReplayFile is { } file ? Load(file, error) : null;
         if (replay is null) return ExitCodes.BadUsage;
         using var session = Start(options with { Headless = true }, replay, new SilentAudio(), output, error);
+        using var attached = signals.Attach(session.Engine);
         string? difference;
         try
         {
@@ -106,6 +112,7 @@ public static class ReplayRunner
             return ExitCodes.RunFailed;
         }
         if (!session.Finish()) return ExitCodes.RunFailed;
+        if (signals.ExitCode is { } stopped) return stopped;
         if (difference is not null)
         {
             error.WriteLine("Swerve: the replay did not come to the recorded result: " + difference);

@@ -14,11 +14,15 @@ namespace Swerve.Desktop.Cli;
 internal static class SwerveCommandLine
 {
     /// <summary>Opens the window and runs the game in it.</summary>
-    public static int OpenWindow(HostOptions options) => DesktopHost.Run(options, GameScene.Hosted);
+    public static int OpenWindow(HostOptions options, SignalQuit? signals) => DesktopHost.Run(options, GameScene.Hosted, signals);
 
-    /// <summary>Reads the command line and runs the game; a window run goes to <paramref name="runWindow"/> (a test puts its own in place).</summary>
+    /// <summary>
+    /// Reads the command line and runs the game; a window run goes to <paramref name="runWindow"/> (a test puts its
+    /// own in place). <paramref name="signals"/> are the program's, listened to since its start; a signal that
+    /// came before the run stops it before its first frame.
+    /// </summary>
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment, bool? isLinux = null,
-        Func<HostOptions, int>? runWindow = null)
+        Func<HostOptions, SignalQuit?, int>? runWindow = null, SignalQuit? signals = null)
     {
         runWindow ??= OpenWindow;
         var headless = new Option<bool>("--headless") { Description = "No window, no audio device, no real clock: game frames of 1/30 s as fast as the machine goes." };
@@ -57,20 +61,21 @@ internal static class SwerveCommandLine
         root.Add(WriteIconCommand.Create());
         root.Validators.Add(result =>
         {
-            if (result.GetValue(headless) && result.GetValue(screenshot) is not null)
+            if (Value(result, headless) && Value(result, screenshot) is not null)
                 result.AddError("--screenshot needs the window: it cannot be used with --headless.");
-            if (result.GetValue(monkey) && result.GetValue(input) is not null)
+            if (Value(result, monkey) && Value(result, input) is not null)
                 result.AddError("--monkey and --input both drive the input: use one of them.");
-            if (result.GetValue(replay) is not null && (result.GetValue(input) is not null || result.GetValue(monkey)))
+            if (Value(result, replay) is not null && (Value(result, input) is not null || Value(result, monkey)))
                 result.AddError("--replay plays the replay's own input: it cannot be used with --input or --monkey.");
             // Written at exit, over whatever is there: it must not be the save, the log or the lock.
-            var folder = result.GetValue(dataDir) ?? DataFolder.DefaultPath(environment);
-            if (folder is null) return;
+            var folder = Value(result, dataDir) ?? DataFolder.DefaultPath(environment);
             foreach (var (option, name) in new[] { (report, "--report"), (screenshot, "--screenshot") })
             {
-                var file = result.GetValue(option);
-                if (file is not null && NamesOwnFile(folder, file))
+                if (Value(result, option) is not { } file) continue;
+                if (folder is not null && NamesOwnFile(folder, file))
                     result.AddError($"{name} may not name a file of the data folder ({file}): choose another file.");
+                else if (MissingParent(file) is { } parent)
+                    result.AddError($"{name} names a file in a folder that does not exist ({parent}): make the folder first, or choose another file.");
             }
         });
 
@@ -92,14 +97,16 @@ internal static class SwerveCommandLine
                 FrameRateCap = parsed.GetValue(fps),
                 ReplayFile = parsed.GetValue(replay),
             };
-            if (isHeadless && options.ReplayFile is not null) return ReplayRunner.RunHeadless(options, output, error);
-            if (isHeadless) return HeadlessRunner.Run(options, GameScene.Hosted, output, error);
+            // From this line on a script that stops the game knows it stops the clean way.
+            if (options.Verbose && signals is not null) output.WriteLine("INFO  " + SignalQuit.ReadyMessage);
+            if (isHeadless && options.ReplayFile is not null) return ReplayRunner.RunHeadless(options, output, error, signals);
+            if (isHeadless) return HeadlessRunner.Run(options, GameScene.Hosted, output, error, signals);
             if (!DisplayCheck.HasDisplay(environment, isLinux ?? OperatingSystem.IsLinux()))
             {
                 error.WriteLine(DisplayCheck.NoDisplayMessage);
                 return ExitCodes.NoDisplay;
             }
-            return runWindow(options);
+            return runWindow(options, signals);
         });
 
         var parseResult = root.Parse(args);
@@ -110,6 +117,34 @@ internal static class SwerveCommandLine
             return ExitCodes.BadUsage;
         }
         return parseResult.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    // An option given without its value, or twice, is already an error of the parse; asking for its value again
+    // would throw instead of saying so.
+    private static T? Value<T>(CommandResult result, Option<T> option)
+    {
+        try
+        {
+            return result.GetValue(option);
+        }
+        catch (InvalidOperationException)
+        {
+            return default;
+        }
+    }
+
+    // A report or screenshot goes into a folder that is there: a mistyped path must not make folders anywhere.
+    private static string? MissingParent(string file)
+    {
+        try
+        {
+            var parent = Path.GetDirectoryName(Path.GetFullPath(file));
+            return string.IsNullOrEmpty(parent) || Directory.Exists(parent) ? null : parent;
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null; // not a path at all: writing the report says so
+        }
     }
 
     private static bool NamesOwnFile(string folder, string file)

@@ -14,8 +14,19 @@ internal static class DesktopHost
 {
     private const string Title = "Swerve";
 
-    public static int Run(HostOptions options, HostedGame game)
+    /// <summary>
+    /// Runs the game, or watches the replay asked for, in the window. <paramref name="signals"/> are the program's,
+    /// listened to since its start (without them the window listens from here on).
+    /// </summary>
+    public static int Run(HostOptions options, HostedGame game, SignalQuit? signals = null)
     {
+        using var owned = signals is null ? SignalQuit.Listen() : null;
+        signals ??= owned!;
+        if (!Cli.DisplayCheck.Answers(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine(Cli.DisplayCheck.NoDisplayMessage);
+            return ExitCodes.NoDisplay;
+        }
         // While the window opens and the scene is built, the rest of the game's code is compiled aside.
         AheadCompiler.Start();
         var icon = WindowIcon.Prepare();
@@ -31,12 +42,18 @@ internal static class DesktopHost
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         BuiltInScreenshotKey.Disarm();
+        // A signal while the window opened: nothing was read or played yet.
+        if (UnplayedStop.Check(signals, options, Console.Error) is { } stoppedEarly)
+        {
+            Raylib.CloseWindow();
+            return stoppedEarly;
+        }
 
         var presses = new KeyPresses();
         if (options.ReplayFile is { } replayFile)
         {
             WindowIcon.Apply(icon);
-            return WatchFile(options, replayFile, presses);
+            return WatchFile(options, replayFile, presses, signals);
         }
 
         var audio = DesktopAudio.TryOpen(out bool noDevice);
@@ -67,11 +84,12 @@ internal static class DesktopHost
             if (!options.Verbose) Console.WriteLine(DesktopAudio.NoDeviceMessage);
         }
 
-        // SIGTERM, SIGHUP and Ctrl+C in the terminal ask the engine to quit, as headless runs do.
-        using var signals = SignalQuit.Listen(engine);
+        // SIGTERM, SIGHUP and Ctrl+C in the terminal ask the engine to quit, as headless runs do; one that came
+        // while the scene was built stops it before its first frame.
+        using var attached = signals.Attach(engine);
         var loop = new WindowLoop(session, renderer!, presses, devices, window);
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log);
-        loop.AfterSteps = () => WatchIfAsked(engine, options, presses, loop.Pacing);
+        loop.AfterSteps = () => WatchIfAsked(engine, options, presses, loop.Pacing, signals);
         while (loop.Frame()) { }
         int exitCode = loop.Succeeded ? 0 : 1;
 
@@ -106,17 +124,17 @@ internal static class DesktopHost
     }
 
     // A replay the player asked to watch: the player's game waits, as it was, while it plays in a game of its own.
-    private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses, FramePacing pacing)
+    private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses, FramePacing pacing, SignalQuit signals)
     {
         if (GameContext.Of(engine).WatchRequests.Take() is not { } wanted) return false;
         engine.Log.Info($"Watching the replay of a run with score {wanted.Result.Score}.");
-        var difference = ReplayWatchWindow.Watch(options, wanted, presses, pacing: pacing);
+        var difference = ReplayWatchWindow.Watch(options, wanted, presses, pacing: pacing, signals: signals);
         engine.Log.Info(difference is null ? "The replay ended." : "The replay ended early: " + difference);
         return true;
     }
 
     // --replay FILE in the window: the replay is watched and checked against its recorded result, as headless.
-    private static int WatchFile(HostOptions options, string file, KeyPresses presses)
+    private static int WatchFile(HostOptions options, string file, KeyPresses presses, SignalQuit signals)
     {
         var replay = ReplayRunner.Load(file, Console.Error);
         if (replay is null)
@@ -127,12 +145,13 @@ internal static class DesktopHost
         string? difference;
         try
         {
-            difference = ReplayWatchWindow.Watch(options, replay, presses, keepReport: true);
+            difference = ReplayWatchWindow.Watch(options, replay, presses, keepReport: true, signals: signals);
         }
         finally
         {
             Raylib.CloseWindow();
         }
+        if (signals.ExitCode is { } stopped) return stopped;
         if (difference is not null)
         {
             Console.Error.WriteLine("Swerve: the replay did not come to the recorded result: " + difference);
@@ -152,8 +171,6 @@ internal static class DesktopHost
         }
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             File.WriteAllBytes(file, png);
             log.Info($"Screenshot saved to {file}");
             return true;

@@ -17,12 +17,15 @@ internal static class ReplayWatchWindow
     /// <summary>Watches <paramref name="replay"/> and returns the first difference from its recorded result, or null.</summary>
     /// <remarks>As the command line's own replay run, <paramref name="keepReport"/> writes the report asked for, and
     /// <see cref="HostOptions.Seconds"/> and <see cref="HostOptions.ScreenshotFile"/> end the watch and photograph it.</remarks>
-    public static string? Watch(HostOptions options, ReplayDocument replay, KeyPresses presses, bool keepReport = false, FramePacing? pacing = null)
+    /// <remarks>A signal (<paramref name="signals"/>) stops the watch after its frame, and then the game around it.</remarks>
+    public static string? Watch(HostOptions options, ReplayDocument replay, KeyPresses presses, bool keepReport = false, FramePacing? pacing = null,
+        SignalQuit? signals = null)
     {
         double? stopAfter = keepReport ? options.Seconds : null;
         string? screenshot = keepReport ? options.ScreenshotFile : null;
         using var watch = ReplayWatch.Begin(options, replay, keepReport: keepReport);
         var engine = watch.Engine;
+        using var attached = signals?.Attach(engine);
         // A renderer of its own: what the player's keeps of its game (placements, skid marks) stays untouched.
         using var renderer = new DesktopRenderer(engine.Log);
         var banner = engine.FindObjectOfType<ReplayBanner>(includeInactive: true);

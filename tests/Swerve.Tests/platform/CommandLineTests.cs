@@ -13,7 +13,7 @@ public class CommandLineTests
         HostOptions? window = null;
         var output = new StringWriter();
         var error = new StringWriter();
-        int code = SwerveCommandLine.Run(args, output, error, environment, isLinux, o => { window = o; return 0; });
+        int code = SwerveCommandLine.Run(args, output, error, environment, isLinux, (o, _) => { window = o; return 0; });
         return (code, output.ToString(), error.ToString(), window);
     }
 

@@ -112,4 +112,87 @@ public class CommandLineInputTests
         Assert.Equal(0, Run("--headless", "--seconds", "1", "--data-dir", folder.Path, "--report", report).Code);
         Assert.True(File.Exists(report));
     }
+    public static TheoryData<string[]> BrokenLines => new()
+    {
+        new[] { "--headless", "--report" },
+        new[] { "--headless", "--replay" },
+        new[] { "--headless", "--data-dir" },
+        new[] { "--headless", "--input" },
+        new[] { "--screenshot" },
+        new[] { "--headless", "--data-dir", "a", "--data-dir", "b" },
+        new[] { "--headless", "--report", "a.json", "--report", "b.json" },
+        new[] { "--headless", "--seed", "1", "--seed", "2" },
+        new[] { "--headless", "--seconds" },
+        new[] { "--headless", "--no-such-option" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenLines))]
+    public void An_option_without_its_value_or_given_twice_is_a_usage_message_with_exit_2(string[] args)
+    {
+        var (code, error) = Run(args);
+        Assert.Equal(2, code);
+        Assert.StartsWith("Swerve: ", error);
+        Assert.Contains("Run with --help for the options.", error);
+        Assert.DoesNotContain("Exception", error);
+        Assert.DoesNotContain(" at ", error);
+    }
+
+    [Fact]
+    public void A_report_in_a_folder_that_does_not_exist_is_refused_and_no_folder_is_made()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var missing = folder.File("not-there");
+        foreach (var option in new[] { "--report", "--screenshot" })
+        {
+            var args = option == "--report"
+                ? new[] { "--headless", "--seconds", "1", "--data-dir", folder.File("data"), option, Path.Combine(missing, "deeper", "r.json") }
+                : new[] { "--seconds", "1", "--data-dir", folder.File("data"), option, Path.Combine(missing, "s.png") };
+            var (code, error) = Run(args);
+            Assert.Equal(2, code);
+            Assert.Contains(option + " names a file in a folder that does not exist", error);
+        }
+        Assert.False(Directory.Exists(missing));
+        Assert.False(Directory.Exists(folder.File("data")), "nothing should have run");
+    }
+
+    [Theory]
+    [InlineData("linked data folder")]
+    [InlineData("linked parent")]
+    [InlineData("linked report folder")]
+    public void A_report_may_not_reach_the_save_through_a_link_on_either_path(string kind)
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var real = Directory.CreateDirectory(folder.File("real")).FullName;
+        var save = Path.Combine(real, "settings.db");
+        File.WriteAllText(save, "kept");
+        string data, report;
+        switch (kind)
+        {
+            case "linked data folder":
+                data = folder.File("data");
+                Directory.CreateSymbolicLink(data, real);
+                report = Path.Combine(real, "settings.db");
+                break;
+            case "linked parent":
+                Directory.CreateDirectory(folder.File("parent"));
+                Directory.Move(real, folder.File("parent/real"));
+                save = folder.File("parent/real/settings.db");
+                Directory.CreateSymbolicLink(folder.File("alias"), folder.File("parent"));
+                data = folder.File("alias/real");
+                report = save;
+                break;
+            default:
+                data = real;
+                Directory.CreateSymbolicLink(folder.File("reports"), real);
+                report = folder.File("reports/settings.db");
+                break;
+        }
+
+        var (code, error) = Run("--headless", "--seconds", "1", "--data-dir", data, "--report", report);
+
+        Assert.Equal(2, code);
+        Assert.Contains("--report may not name a file of the data folder", error);
+        Assert.Equal("kept", File.ReadAllText(save));
+    }
 }

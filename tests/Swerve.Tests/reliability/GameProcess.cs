@@ -19,6 +19,33 @@ internal static class GameProcess
         return Process.Start(start)!;
     }
 
+    /// <summary>
+    /// As <see cref="Start"/>, with SIGTERM, SIGHUP and SIGINT at their defaults in the game's process, as a
+    /// player's terminal starts it, even where the tests run under a shell that ignores some of them (nohup, &amp;).
+    /// </summary>
+    public static Process StartWithDefaultSignals(IEnumerable<string> args)
+    {
+        if (!EnvResetsSignals.Value) return Start(args);
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "--default-signal=TERM,HUP,INT", "dotnet", Path.Combine(AppContext.BaseDirectory, "Swerve.dll") }) start.ArgumentList.Add(a);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
+    }
+
+    private static readonly Lazy<bool> EnvResetsSignals = new(static () =>
+    {
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo("env", ["--default-signal=TERM", "true"]) { RedirectStandardError = true })!;
+            probe.WaitForExit(10_000);
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    });
+
     /// <summary>Waits for the end; returns the exit code and both outputs.</summary>
     public static (int Code, string Output, string Error) Finish(Process process, int timeoutMs = 120_000)
     {

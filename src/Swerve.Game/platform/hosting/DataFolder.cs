@@ -19,26 +19,18 @@ public sealed record DataFolder(string Path, bool Writable)
 
     /// <summary>
     /// True when <paramref name="candidate"/> names one of <see cref="OwnFileNames"/> in the folder at
-    /// <paramref name="folderPath"/>, however it is spelled, or is a link to one.
+    /// <paramref name="folderPath"/>, however it is spelled and whatever links lie on either path.
     /// </summary>
     public static bool IsOwnFile(string folderPath, string candidate)
     {
         var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
-        var folder = System.IO.Path.TrimEndingDirectorySeparator(System.IO.Path.GetFullPath(folderPath));
-        var places = new List<string> { System.IO.Path.GetFullPath(candidate) };
-        try
-        {
-            if (new FileInfo(places[0]).ResolveLinkTarget(returnFinalTarget: true) is { } target) places.Add(target.FullName);
-        }
-        catch (IOException) { /* a link loop leads nowhere */ }
-        foreach (var place in places)
-        {
-            var parent = System.IO.Path.GetDirectoryName(place);
-            if (parent is null || !string.Equals(System.IO.Path.TrimEndingDirectorySeparator(parent), folder, comparison)) continue;
-            var name = System.IO.Path.GetFileName(place);
-            foreach (var own in OwnFileNames)
-                if (string.Equals(name, own, comparison)) return true;
-        }
+        var folder = System.IO.Path.TrimEndingDirectorySeparator(RealPath.Of(folderPath));
+        var place = RealPath.Of(candidate);
+        var parent = System.IO.Path.GetDirectoryName(place);
+        if (parent is null || !string.Equals(System.IO.Path.TrimEndingDirectorySeparator(parent), folder, comparison)) return false;
+        var name = System.IO.Path.GetFileName(place);
+        foreach (var own in OwnFileNames)
+            if (string.Equals(name, own, comparison)) return true;
         return false;
     }
 

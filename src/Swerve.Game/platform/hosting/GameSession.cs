@@ -165,8 +165,6 @@ public sealed class GameSession : IDisposable
         try
         {
             var json = RunReport.Build(Engine, meter, Drawn);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             File.WriteAllBytes(path, json);
             return true;
         }

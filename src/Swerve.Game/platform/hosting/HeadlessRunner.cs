@@ -10,11 +10,17 @@ public static class HeadlessRunner
     public const float FrameSeconds = 1f / 30f;
     public const float DefaultSeconds = 60f;
 
-    /// <summary>Runs to the end and returns the exit code (see <see cref="ExitCodes"/>).</summary>
-    public static int Run(HostOptions options, HostedGame game, TextWriter? output = null, TextWriter? error = null)
+    /// <summary>
+    /// Runs to the end and returns the exit code (see <see cref="ExitCodes"/>). <paramref name="signals"/> are the
+    /// program's, listened to from its start; without them the run listens from here on.
+    /// </summary>
+    public static int Run(HostOptions options, HostedGame game, TextWriter? output = null, TextWriter? error = null, SignalQuit? signals = null)
     {
         error ??= Console.Error;
         options = options with { Headless = true, Seconds = options.Seconds ?? DefaultSeconds };
+        using var owned = signals is null ? SignalQuit.Listen() : null;
+        signals ??= owned!;
+        if (UnplayedStop.Check(signals, options, error) is { } stoppedEarly) return stoppedEarly;
         GameSession session;
         try
         {
@@ -26,10 +32,10 @@ public static class HeadlessRunner
             return ExitCodes.BadUsage;
         }
 
-        // Ctrl+C, SIGTERM and SIGHUP end the run the clean way: the loop stops after its frame, then the save and
-        // the report follow.
-        var signals = SignalQuit.Listen(session.Engine);
+        // Ctrl+C, SIGTERM and SIGHUP end the run the clean way: the loop stops after its frame (a signal that came
+        // while the scene was built, before the first), then the save and the report follow.
         using (session)
+        using (signals.Attach(session.Engine))
         {
             int code = ExitCodes.Ok;
             try
@@ -44,7 +50,6 @@ public static class HeadlessRunner
                 code = ExitCodes.RunFailed;
             }
             if (!session.Finish()) code = ExitCodes.RunFailed;
-            signals.Dispose();
             return code == ExitCodes.Ok && signals.ExitCode is { } stopped ? stopped : code;
         }
     }

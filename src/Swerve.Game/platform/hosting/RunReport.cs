@@ -102,6 +102,45 @@ public static class RunReport
         return buffer.ToArray();
     }
 
+    /// <summary>
+    /// The report of a program stopped before its run began (a signal while the window opened): the report's
+    /// keys all there, with what there is, the seed and the lines said so far, and nothing played.
+    /// </summary>
+    public static byte[] BuildUnplayed(int seed, IReadOnlyList<string> log)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = Encoder }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", 0);
+            w.WriteNumber("gameSeconds", 0);
+            w.WriteNumber("seed", seed);
+            w.WriteStartObject("store");
+            w.WriteEndObject();
+            w.WriteStartObject("labels");
+            w.WriteEndObject();
+            foreach (var name in new[] { "activeLabels", "buttons" })
+            {
+                w.WriteStartArray(name);
+                w.WriteEndArray();
+            }
+            w.WriteStartArray("log");
+            foreach (var line in log) w.WriteStringValue(line);
+            w.WriteEndArray();
+            foreach (var name in new[] { "analytics", "errors" })
+            {
+                w.WriteStartArray(name);
+                w.WriteEndArray();
+            }
+            w.WriteStartObject("game");
+            w.WriteEndObject();
+            w.WriteStartObject("perf");
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
     private static SortedDictionary<string, object?> CollectGame(Engine engine)
     {
         var game = new SortedDictionary<string, object?>(StringComparer.Ordinal);

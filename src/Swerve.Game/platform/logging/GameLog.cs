@@ -101,7 +101,11 @@ public sealed class GameLog
             for (int i = 0; i < sinks.Count; i++)
             {
                 try { sinks[i].Write(line); }
-                catch (IOException) { /* a sink that cannot write must not stop the game */ }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException)
+                {
+                    // A sink that cannot write (a closed or full console) must not stop the game, nor the payout
+                    // whose line it was.
+                }
             }
             LineWritten?.Invoke(line);
         }
