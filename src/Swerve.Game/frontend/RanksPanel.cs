@@ -65,8 +65,8 @@ public sealed class RanksPanel : GameComponent
 
     private void Fill()
     {
-        var all = Runs();
-        var last = ReplayLibrary.Last(all);
+        var all = Runs(out var played);
+        var last = played ?? ReplayLibrary.Last(all, new DateTimeOffset(DateTime.SpecifyKind(Engine.RealClock.UtcNow, DateTimeKind.Utc)));
         shown.Clear();
         shown.AddRange(ReplayLibrary.Best(all, world));
         worldName.Text = WorldNames[world];
@@ -90,13 +90,20 @@ public sealed class RanksPanel : GameComponent
         }
     }
 
-    // The folder's runs; where there is no folder to keep them in, the last run of this session at least.
-    private List<StoredReplay> Runs()
+    // The folder's runs; where there is no folder to keep them in, or the run could not be written there, the
+    // last run of this session at least. <paramref name="played"/> is that run, the one marked "Last".
+    private List<StoredReplay> Runs(out StoredReplay? played)
     {
         var game = Game;
-        if (game.Replays is { } library) return library.ReadAll();
-        var runs = new List<StoredReplay>();
-        if (game.Recorder?.LastRun is { } lastRun) runs.Add(new StoredReplay("", lastRun));
+        played = null;
+        var runs = game.Replays?.ReadAll() ?? new List<StoredReplay>();
+        if (game.Recorder?.LastRun is not { } lastRun) return runs;
+        if (game.Recorder.LastRunFile is { } file) played = runs.Find(r => r.Path == file);
+        if (played is null)
+        {
+            played = new StoredReplay("", lastRun);
+            runs.Add(played);
+        }
         return runs;
     }
 

@@ -16,6 +16,21 @@ public sealed class ReplayDocument
     public const string FormatName = "swerve-replay";
     public const int FormatVersion = 1;
 
+    /// <summary>The largest replay file read: a run's input of a few thousand lines takes a few hundred kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    /// <summary>The longest stretch a replay's frames may cover, in the menus before the run and in the run: a day.</summary>
+    public const double MaxSeconds = 24 * 3600;
+
+    /// <summary>The shortest and longest game frame a replay may have, as a session runs them (240 to 10 a second).</summary>
+    public const float MinFrameSeconds = 1f / GameSession.MaxFrameRate, MaxFrameSeconds = 1f / GameSession.MinFrameRate;
+
+    /// <summary>The most physics time a scene may begin with unused: less than one physics step.</summary>
+    public const double MaxPhysicsCarry = GameTime.DefaultFixedDeltaTime;
+
+    /// <summary>The largest screen a replay may have been played on, on each side.</summary>
+    public const int MaxScreenSide = 16384;
+
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
     public string GameVersion { get; init; } = Replays.GameVersion.Text;
@@ -103,12 +118,15 @@ public sealed class ReplayDocument
 
     public static ReplayDocument ReadFile(string path) => Parse(ReadBytes(path));
 
-    /// <summary>The file's bytes; throws <see cref="ReplayFileException"/> when the file cannot be read at all.</summary>
+    /// <summary>
+    /// The file's bytes; throws <see cref="ReplayFileException"/> when the file cannot be read at all, is not a
+    /// plain file (a link, a FIFO, a device) or is larger than <see cref="MaxFileBytes"/>.
+    /// </summary>
     public static byte[] ReadBytes(string path)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return RegularFile.ReadAll(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -147,13 +165,23 @@ public sealed class ReplayDocument
             var recordedText = Text(root, "recorded");
             if (!DateTimeOffset.TryParse(recordedText, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var recorded))
                 throw new ReplayFileException($"its \"recorded\" is not a date: '{recordedText}'");
+            // Every number that sets how long a loop runs is held to what a real run can have: a crafted file must
+            // not make a replay that never ends.
             float frameSeconds = Float(root, "frameSeconds");
-            if (!(frameSeconds > 0f && frameSeconds <= 1f)) throw new ReplayFileException("its \"frameSeconds\" is not a frame length (above 0, at most 1)");
+            if (!(frameSeconds >= MinFrameSeconds * 0.999f && frameSeconds <= MaxFrameSeconds * 1.001f))
+                throw new ReplayFileException($"its \"frameSeconds\" is not a frame length ({MinFrameSeconds.ToString("0.#####", CultureInfo.InvariantCulture)} to {MaxFrameSeconds.ToString("0.#####", CultureInfo.InvariantCulture)})");
+            long mostFrames = (long)(MaxSeconds / frameSeconds);
             var screen = Object(root, "screen");
             int width = Int(screen, "width"), height = Int(screen, "height");
             if (width < 1 || height < 1) throw new ReplayFileException("its screen has no size");
+            if (width > MaxScreenSide || height > MaxScreenSide) throw new ReplayFileException($"its screen is larger than {MaxScreenSide} on a side");
             var start = Object(root, "start");
             var result = Object(root, "result");
+            int menuFrames = Int(start, "menuFrames"), frames = Int(root, "frames");
+            double carry = Double(start, "physicsCarry");
+            if (menuFrames > mostFrames) throw new ReplayFileException($"its \"menuFrames\" ({menuFrames}) are more than a day of frames");
+            if (frames > mostFrames) throw new ReplayFileException($"its \"frames\" ({frames}) are more than a day of frames");
+            if (carry > MaxPhysicsCarry) throw new ReplayFileException($"its \"physicsCarry\" ({carry.ToString(CultureInfo.InvariantCulture)}) is more than a physics step");
 
             var store = new SortedDictionary<string, object>(StringComparer.Ordinal);
             foreach (var entry in Object(root, "store").EnumerateObject())
@@ -182,10 +210,10 @@ public sealed class ReplayDocument
                 FrameSeconds = frameSeconds,
                 Screen = new ScreenSize(width, height),
                 Start = new ReplayStart(Int(start, "car"), Int(start, "world"), Int(start, "gameCount"), Int(start, "gameOvers"),
-                    Math.Max(1, Int(start, "menuFrames")), Math.Max(0.0, Double(start, "physicsCarry"))),
+                    Math.Max(1, menuFrames), Math.Max(0.0, carry)),
                 Store = store,
                 Input = input,
-                Frames = Math.Max(0, Int(root, "frames")),
+                Frames = Math.Max(0, frames),
                 Result = new ReplayResult(Int(result, "score"), Int(result, "time"), Float(result, "distance"), Int(result, "crashes"),
                     Int(result, "coins"), Int(result, "car"), Int(result, "world")),
             };

@@ -37,9 +37,17 @@ public sealed class ReplayLibrary
 
     public string Folder { get; }
 
-    /// <summary>The library of a data folder; null where the folder cannot be written.</summary>
-    public static ReplayLibrary? For(DataFolder? data, GameLog log) =>
-        data is { Writable: true } ? new ReplayLibrary(System.IO.Path.Combine(data.Path, FolderName), log) : null;
+    /// <summary>
+    /// The library of a data folder, as the game starts on it (parts of replays left by a write cut short are
+    /// removed); null where the folder cannot be written.
+    /// </summary>
+    public static ReplayLibrary? For(DataFolder? data, GameLog log)
+    {
+        if (data is not { Writable: true }) return null;
+        var library = new ReplayLibrary(System.IO.Path.Combine(data.Path, FolderName), log);
+        library.RemoveParts();
+        return library;
+    }
 
     /// <summary>Writes the replay as a new file, then removes the runs the keep rules no longer hold. Null when it could not be written.</summary>
     public string? Save(ReplayDocument replay)
@@ -52,17 +60,66 @@ public sealed class ReplayLibrary
             for (int n = 2; File.Exists(path); n++)
                 path = System.IO.Path.Combine(Folder, "run-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
             // Written aside first, so that a crash leaves no half file among the replays.
-            var partial = path + ".part";
-            File.WriteAllBytes(partial, replay.ToJson());
-            File.Move(partial, path);
+            var partial = path + PartSuffix;
+            try
+            {
+                File.WriteAllBytes(partial, replay.ToJson());
+                File.Move(partial, path);
+            }
+            catch
+            {
+                // A write that failed (a full disk) leaves nothing behind, not even an empty part.
+                TryDelete(partial);
+                throw;
+            }
             if (weighedOnce) Remember(path, replay);
-            Prune();
+            Prune(path, replay.Recorded);
             return path;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             log.Error($"The run's replay could not be saved in {Folder}: {ex.Message}");
             return null;
+        }
+    }
+
+    /// <summary>
+    /// Removes the parts of replays that a write cut short (a full disk, a killed game) left in the folder: no
+    /// replay is being written while the game starts.
+    /// </summary>
+    public void RemoveParts()
+    {
+        try
+        {
+            if (!Directory.Exists(Folder)) return;
+            foreach (var part in new DirectoryInfo(Folder).EnumerateFiles("*" + Extension + PartSuffix))
+            {
+                if (!IsOurs(part.Name) || part.LinkTarget is not null) continue;
+                if (TryDelete(part.FullName)) log.Info($"Removed {part.Name}, a replay whose writing was cut short.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Looked at again next time.
+        }
+    }
+
+    private const string PartSuffix = ".part";
+
+    // A name the system gave in bytes that are not text (not UTF-8) comes out with stand-in characters, under
+    // which the file cannot be found again: it is not one of ours, and is passed over.
+    private static bool IsOurs(string name) => !name.Contains('\uFFFD', StringComparison.Ordinal);
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 
@@ -84,6 +141,7 @@ public sealed class ReplayLibrary
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
+            if (!IsOurs(System.IO.Path.GetFileName(file))) continue;
             try
             {
                 found.Add(new StoredReplay(file, ReplayDocument.ReadFile(file)));
@@ -113,19 +171,46 @@ public sealed class ReplayLibrary
         return ordered;
     }
 
-    /// <summary>The newest run of all, or null.</summary>
-    public static StoredReplay? Last(IReadOnlyList<StoredReplay> all) => all.Count == 0 ? null : all[^1];
+    /// <summary>The newest run of all, or null. A run stamped after <paramref name="now"/> (by a clock that was ahead) counts as recorded now, an earlier one of the same time first.</summary>
+    public static StoredReplay? Last(IReadOnlyList<StoredReplay> all, DateTimeOffset? now = null)
+    {
+        var at = now ?? DateTimeOffset.MaxValue;
+        StoredReplay? last = null;
+        foreach (var r in all)
+        {
+            if (last is null)
+            {
+                last = r;
+                continue;
+            }
+            int c = Min(r.Replay.Recorded, at).CompareTo(Min(last.Replay.Recorded, at));
+            // Of runs that count as recorded now, one truly of now is the last, not one from the future.
+            if (c == 0) c = (r.Replay.Recorded > at ? 0 : 1) - (last.Replay.Recorded > at ? 0 : 1);
+            if (c >= 0) last = r;
+        }
+        return last;
+    }
 
-    /// <summary>Removes every replay that is neither among the best 10 of its world nor among the last 20 runs.</summary>
-    public void Prune()
+    private static DateTimeOffset Min(DateTimeOffset a, DateTimeOffset b) => a < b ? a : b;
+
+    /// <summary>
+    /// Removes every replay that is neither among the best 10 of its world nor among the last 20 runs, and never
+    /// <paramref name="justPlayed"/>. A run stamped after <paramref name="now"/> (a clock that was ahead) counts as
+    /// recorded now, so it cannot push the runs just played out of the last 20.
+    /// </summary>
+    public void Prune(string? justPlayed = null, DateTimeOffset? now = null)
     {
         if (!Weigh()) return;
         var keep = new HashSet<string>(StringComparer.Ordinal);
-        // Oldest first, as ReadAll has them.
-        weighed.Sort(static (a, b) =>
+        if (justPlayed is not null) keep.Add(justPlayed);
+        var at = now ?? DateTimeOffset.MaxValue;
+        // Oldest first, as ReadAll has them; a run from the future is as new as the one just played, and older.
+        weighed.Sort((a, b) =>
         {
-            int c = a.Run.Recorded.CompareTo(b.Run.Recorded);
-            return c != 0 ? c : string.CompareOrdinal(a.Path, b.Path);
+            int c = Min(a.Run.Recorded, at).CompareTo(Min(b.Run.Recorded, at));
+            if (c != 0) return c;
+            if (a.Path == justPlayed || b.Path == justPlayed) return a.Path == justPlayed ? 1 : -1;
+            return string.CompareOrdinal(a.Path, b.Path);
         });
         for (int i = Math.Max(0, weighed.Count - LastRuns); i < weighed.Count; i++) keep.Add(weighed[i].Path);
         // Then best first within each world: higher score, then the earlier run, as Best ranks them.
@@ -169,7 +254,17 @@ public sealed class ReplayLibrary
         {
             if (!Directory.Exists(Folder)) return false;
             foreach (var file in new DirectoryInfo(Folder).EnumerateFiles("*" + Extension))
-                listing.Add((System.IO.Path.Combine(Folder, file.Name), file.Name, file.Length, file.LastWriteTimeUtc));
+            {
+                if (!IsOurs(file.Name)) continue;
+                try
+                {
+                    listing.Add((System.IO.Path.Combine(Folder, file.Name), file.Name, file.Length, file.LastWriteTimeUtc));
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    // Gone or not to be looked at: not weighed, the others are.
+                }
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

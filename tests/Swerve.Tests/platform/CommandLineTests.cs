@@ -128,7 +128,7 @@ public class CommandLineTests
         using var folder = new SettingsStoreTestFolder();
         var script = folder.File("input.txt");
         File.WriteAllText(script, "# nothing to click yet\n0.5 hold left\n1 release\n");
-        var report = folder.File("out/report.json");
+        var report = folder.File("report.json");
         var (code, _, error, _) = Run(new[] { "--headless", "--seconds", "2", "--seed", "9", "--input", script, "--data-dir", folder.File("data"), "--report", report }, NoDisplay);
         Assert.Equal(0, code);
         Assert.Equal("", error);

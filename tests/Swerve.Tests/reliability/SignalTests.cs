@@ -20,6 +20,8 @@ public class SignalTests
     private static readonly (int Number, string Name, int Code)[] Signals = [(15, "SIGTERM", 143), (1, "SIGHUP", 129), (2, "SIGINT", 130)];
     private static readonly double[] Moments = [0.05, 0.2, 0.4, 0.8, 1.5];
 
+    private const int Stop = 19, Continue = 18; // SIGSTOP, SIGCONT on Linux
+
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 
@@ -39,8 +41,9 @@ public class SignalTests
     [LinuxFact("signals are sent the POSIX way")]
     public void A_headless_replay_stopped_by_a_signal_writes_its_report_and_exits_with_128_plus_the_signal()
     {
-        // A replay plays at the machine's speed: these moments come before its end, while it is set up and played.
-        StopAll(["--headless"], [0.05, 0.2], replay: true);
+        // A replay plays at the machine's speed, in a moment: the game is held still (SIGSTOP) from its ready line
+        // until the signal is sent, so that the signal comes while the replay is still to be read and played.
+        StopAll(["--headless"], [0], replay: true);
     }
 
     [WindowFact]
@@ -56,9 +59,14 @@ public class SignalTests
         var cases = new List<Case>();
         try
         {
+            bool window = !mode.Contains("--headless");
             foreach (var signal in Signals)
                 foreach (var moment in moments)
+                {
                     cases.Add(Case.Start(folder, mode, signal, moment, replayFile));
+                    // A virtual display turns connections away when many come at once.
+                    if (window) Thread.Sleep(100);
+                }
             foreach (var c in cases) c.Signalled.Start();
             foreach (var c in cases) c.Signalled.Join();
             var failures = new List<string>();
@@ -92,6 +100,7 @@ public class SignalTests
         private readonly string data;
         private readonly string report;
         private readonly TaskCompletionSource ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly List<string> errors = new();
         private string? sendProblem;
 
         private Case(Process game, (int, string, int) signal, double moment, string data, string report)
@@ -124,7 +133,10 @@ public class SignalTests
             {
                 if (line.Data?.EndsWith(SignalQuit.ReadyMessage, StringComparison.Ordinal) == true) started.ready.TrySetResult();
             };
-            game.ErrorDataReceived += (_, _) => { };
+            game.ErrorDataReceived += (_, line) =>
+            {
+                if (line.Data is { } text) lock (started.errors) started.errors.Add(text);
+            };
             game.BeginOutputReadLine();
             game.BeginErrorReadLine();
             return started;
@@ -137,10 +149,23 @@ public class SignalTests
                 sendProblem = game.HasExited ? $"the game ended (exit code {game.ExitCode}) without saying it was ready for signals" : "the game never said it was ready for signals";
                 return;
             }
-            Thread.Sleep(TimeSpan.FromSeconds(Moment));
+            bool held = Moment == 0 && Kill(game.Id, Stop) == 0;
+            try
+            {
+                Send(held);
+            }
+            finally
+            {
+                if (held) Kill(game.Id, Continue);
+            }
+        }
+
+        private void Send(bool held)
+        {
+            if (!held) Thread.Sleep(TimeSpan.FromSeconds(Moment));
             if (game.HasExited)
             {
-                sendProblem = $"the game ended (exit code {game.ExitCode}) before the signal; the case proves nothing";
+                sendProblem = $"the game ended (exit code {game.ExitCode}) before the signal; the case proves nothing. {ErrorText()}";
                 return;
             }
             if (IgnoredSignals(game.Id) is { } ignored && (ignored & (1UL << (Signal.Number - 1))) != 0)
@@ -149,6 +174,11 @@ public class SignalTests
                 return;
             }
             if (Kill(game.Id, Signal.Number) != 0) sendProblem = "the signal could not be sent: error " + Marshal.GetLastPInvokeError();
+        }
+
+        private string ErrorText()
+        {
+            lock (errors) return string.Join(" | ", errors);
         }
 
         public string? Check()

@@ -97,7 +97,9 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
                 path = null;
                 return false;
             }
-            file = new FileStream(path!, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            // A plain file only (a FIFO would hold the game until someone reads it), and a line cut by a crash is
+            // ended first, so the file stays one JSON object a line.
+            file = RegularFile.OpenAppend(path!);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

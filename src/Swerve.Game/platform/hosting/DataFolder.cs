@@ -67,6 +67,24 @@ public sealed record DataFolder(string Path, bool Writable)
         return root is null ? null : System.IO.Path.Combine(root, AppFolderName);
     }
 
+    /// <summary>
+    /// Where the log goes when the data folder's cannot be opened: swerve.log in the game's folder of the system's
+    /// per-user cache ($XDG_CACHE_HOME or ~/.cache on Linux, ~/Library/Caches on macOS, %LOCALAPPDATA% on Windows).
+    /// </summary>
+    public static string? CacheLogPath(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string? root;
+        if (OperatingSystem.IsWindows()) root = NonEmpty(environment("LOCALAPPDATA")) ?? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        else if (OperatingSystem.IsMacOS()) root = Home(environment) is { } mac ? System.IO.Path.Combine(mac, "Library", "Caches") : null;
+        else
+        {
+            var xdg = NonEmpty(environment("XDG_CACHE_HOME"));
+            root = xdg is not null && System.IO.Path.IsPathRooted(xdg) ? xdg : Home(environment) is { } home ? System.IO.Path.Combine(home, ".cache") : null;
+        }
+        return root is null ? null : System.IO.Path.Combine(root, AppFolderName, LogFileName);
+    }
+
     private static string? Home(Func<string, string?> environment) =>
         NonEmpty(environment("HOME")) ?? NonEmpty(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 

@@ -62,8 +62,10 @@ internal sealed class DataFolderSetup : IDisposable
         {
             case LockOutcome.Acquired:
             {
-                var fileLog = FileLogSink.Open(Path.Combine(path, DataFolder.LogFileName), error);
+                var fileLog = FileLogSink.Open(Path.Combine(path, DataFolder.LogFileName), error, fallback: DataFolder.CacheLogPath());
                 if (fileLog is not null) log.AddSink(fileLog);
+                // Said in the log that stands in too, so its reader knows why it is there.
+                if (fileLog?.Replaced is { } replaced) log.Error($"The log file {replaced} cannot be opened ({fileLog.ReplacedBecause}): the log is kept in {fileLog.Path}.");
                 var store = SqliteSettingsStore.Open(settingsPath, log, out var notice);
                 return new DataFolderSetup(new DataFolder(path, true), store, held, fileLog, notice);
             }

@@ -50,10 +50,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>
     /// Opens the file for appending; on failure says so in one console line and returns null. A file that is a
-    /// link to another is not opened. <paramref name="clockMs"/> times the retries (tests give their own).
+    /// link to another, a FIFO or a device is not opened. Where it cannot be opened, <paramref name="fallback"/> (a
+    /// log in the user's cache folder) is opened instead, and the console line says where the log went.
+    /// <paramref name="clockMs"/> times the retries (tests give their own).
     /// </summary>
-    public static FileLogSink? Open(string path, TextWriter console, Func<long>? clockMs = null)
+    public static FileLogSink? Open(string path, TextWriter console, Func<long>? clockMs = null, string? fallback = null)
     {
+        string reason;
         try
         {
             var info = new FileInfo(path);
@@ -62,15 +65,36 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 console.WriteLine($"Swerve: the log file {path} is a link to another file; nothing is written through it.");
                 return null;
             }
-            if (info.Exists && info.Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
-            return new FileLogSink(path, OpenStream(path, FileMode.Append), console, clockMs);
+            if (info.Exists && info.Length > RotateBytes && RegularFile.Oddity(path) is null) File.Move(path, path + ".1", overwrite: true);
+            return new FileLogSink(path, RegularFile.OpenAppend(path), console, clockMs);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            console.WriteLine($"Swerve: cannot open the log file {path} ({ex.Message}); the game goes on without it.");
-            return null;
+            reason = ex.Message;
         }
+        if (fallback is not null && !string.Equals(fallback, path, StringComparison.Ordinal))
+        {
+            try
+            {
+                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fallback)!);
+                var sink = new FileLogSink(fallback, RegularFile.OpenAppend(fallback), console, clockMs) { Replaced = path, ReplacedBecause = reason };
+                console.WriteLine($"Swerve: cannot open the log file {path} ({reason}); the log goes to {fallback} instead.");
+                return sink;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+            {
+                reason += $"; nor {fallback}: {ex.Message}";
+            }
+        }
+        console.WriteLine($"Swerve: cannot open the log file {path} ({reason}); the game goes on without it.");
+        return null;
     }
+
+    /// <summary>The log file this one stands in for, when that one could not be opened; null otherwise.</summary>
+    public string? Replaced { get; private init; }
+
+    /// <summary>Why <see cref="Replaced"/> could not be opened.</summary>
+    public string? ReplacedBecause { get; private init; }
 
     public void Write(in LogLine line)
     {
@@ -160,7 +184,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             var info = new FileInfo(Path);
             if (info.LinkTarget is not null) throw new IOException("the log file was made a link to another file");
-            Attach(OpenStream(Path, FileMode.Append));
+            Attach(RegularFile.OpenAppend(Path));
             int kept = held.Count;
             var note = lost == 0
                 ? $"The log file could not be written for a while; the {kept.ToString(CultureInfo.InvariantCulture)} lines of that time follow."
@@ -199,7 +223,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 if (new FileInfo(Path).LinkTarget is not null) throw new IOException("the log file was made a link to another file");
-                if (writer is null) Attach(OpenStream(Path, FileMode.Append));
+                if (writer is null) Attach(RegularFile.OpenAppend(Path));
             }
             catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {

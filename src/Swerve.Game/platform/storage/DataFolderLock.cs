@@ -29,7 +29,7 @@ public sealed class DataFolderLock : IDisposable
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, FileName);
             // Never opened through a link: the process number would be written into whatever it points at.
-            if (new FileInfo(path).LinkTarget is not null) throw new IOException($"{path} is a link to another file");
+            if (RegularFile.Oddity(path) is { } oddity) throw new IOException($"{path} is {oddity}, not a plain file");
             // Unbuffered: a process number that did not fit on a full disk must not wait to be written at the exit.
             stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteProcessId(stream);

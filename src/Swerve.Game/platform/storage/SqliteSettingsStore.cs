@@ -46,6 +46,13 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
     public static ISettingsStore Open(string path, GameLog log, out string? playerNotice)
     {
         playerNotice = null;
+        // A FIFO or a device in the save's place (or its journal's) would hold the game at its opening: nothing
+        // is opened, moved or written there.
+        if (OddFile(path) is { } odd)
+        {
+            playerNotice = CannotRead(log, path, $"{odd.Name} is {odd.Kind}, not a plain file", "it is left as it is");
+            return new MemorySettingsStore();
+        }
         if (!File.Exists(path)) return CreateFresh(path, log) ?? new MemorySettingsStore();
 
         // A save that is there but may not be opened is not damaged: it is left alone, whatever it holds.
@@ -128,6 +135,11 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
     public static MemorySettingsStore LoadCopy(string path, GameLog log, bool fileAlone = false)
     {
         var copy = new MemorySettingsStore();
+        if (OddFile(path) is { } odd)
+        {
+            log.Error($"Settings file {path}: {odd.Name} is {odd.Kind}, not a plain file: started from defaults (it is left as it is).");
+            return copy;
+        }
         if (!File.Exists(path) || new FileInfo(path).Length == 0) return copy;
         var loaded = new Dictionary<string, object>(StringComparer.Ordinal);
         var skipped = new List<string>();
@@ -242,6 +254,20 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
             return null;
         }
     }
+
+    // The save or one of SQLite's files beside it, when it is there but is not a plain file (links are the data
+    // folder's own check).
+    private static (string Name, string Kind)? OddFile(string path)
+    {
+        foreach (var suffix in OddChecked)
+        {
+            var file = path + suffix;
+            if (RegularFile.Oddity(file) is { } kind && kind != RegularFile.LinkKind) return (Path.GetFileName(file), kind);
+        }
+        return null;
+    }
+
+    private static readonly string[] OddChecked = ["", .. DamagedFile.Companions];
 
     private enum FileAccessLeft { ReadWrite, ReadOnly, None }
 

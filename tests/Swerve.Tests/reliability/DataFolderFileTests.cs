@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Swerve.Platform;
+using Swerve.Tests.Platform;
+
+namespace Swerve.Tests.Reliability;
+
+/// <summary>
+/// The data folder's own files replaced by something that is not a plain file, or left cut mid-line by a crash:
+/// the game starts at once, says what it found and keeps every line it writes whole.
+/// </summary>
+public class DataFolderFileTests
+{
+    public static TheoryData<string> OwnFiles => new() { "settings.db", "settings.db-wal", "swerve.log", "analytics.jsonl", "swerve.lock" };
+
+    [LinuxTheory("FIFOs are made the POSIX way")]
+    [MemberData(nameof(OwnFiles))]
+    public void A_FIFO_in_place_of_a_file_of_the_data_folder_does_not_hold_the_game(string name)
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var data = folder.File("data");
+        var report = folder.File("report.json");
+        Directory.CreateDirectory(data);
+        Shell($"mkfifo '{Path.Combine(data, name)}'");
+
+        using var game = GameProcess.Start(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", report],
+            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = folder.File("cache") });
+        var (code, _, error) = GameProcess.Finish(game, 60_000);
+
+        Assert.True(code is 0 or 5, $"exit code {code}: {error}");
+        using var run = JsonDocument.Parse(File.ReadAllBytes(report));
+        var said = string.Join("\n", run.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString())) + "\n" + error;
+        Assert.Contains(name == "swerve.lock" || name == "swerve.log" ? "is a FIFO, not a plain file" : $"{name} is a FIFO, not a plain file", said);
+        Assert.True(Fifo(Path.Combine(data, name)), "the FIFO is left as it is");
+    }
+
+    [Fact]
+    public void A_log_that_cannot_be_opened_falls_back_to_the_cache_folder_keeping_every_coin_line()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var data = folder.File("data");
+        Directory.CreateDirectory(Path.Combine(data, "swerve.log"));
+        var cache = folder.File("cache");
+
+        using var game = GameProcess.Start(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", folder.File("report.json")],
+            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
+        var (code, _, error) = GameProcess.Finish(game, 60_000);
+
+        Assert.True(code == 0, $"exit code {code}: {error}");
+        var stand = Path.Combine(cache, "Swerve", "swerve.log");
+        Assert.Contains($"the log goes to {stand} instead", error);
+        var lines = File.ReadAllLines(stand);
+        Assert.Contains(lines, l => l.Contains($"The log file {Path.Combine(data, "swerve.log")} cannot be opened", StringComparison.Ordinal));
+        using var run = JsonDocument.Parse(File.ReadAllBytes(folder.File("report.json")));
+        var coinLines = run.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()!).Where(l => l.StartsWith("Coins paid", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(coinLines);
+        Assert.Equal(coinLines, lines.Select(l => l[(l.IndexOf(" INFO  ", StringComparison.Ordinal) + 7)..]).Where(l => l.StartsWith("Coins paid", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_log_and_an_analytics_file_cut_mid_line_get_their_line_feed_before_the_next_session_writes()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var data = Directory.CreateDirectory(folder.File("data")).FullName;
+        var analytics = Path.Combine(data, "analytics.jsonl");
+        var log = Path.Combine(data, "swerve.log");
+        File.WriteAllText(analytics, "{\"name\":\"gameover\",\"time\":\"2026-12-01T00:00:00Z\"}\n{\"name\":\"gameo");
+        File.WriteAllText(log, "2026-12-01 00:00:00.000 INFO  Coins pa");
+
+        MonkeyRun.Play(data, 120f, seed: 11);
+
+        var events = File.ReadAllLines(analytics);
+        Assert.Equal("{\"name\":\"gameo", events[1]);
+        Assert.True(events.Length > 2, "the monkey should have ended a game");
+        foreach (var line in events.Skip(2)) Assert.NotEmpty(JsonDocument.Parse(line).RootElement.GetProperty("name").GetString()!);
+        var logLines = File.ReadAllLines(log);
+        Assert.Equal("2026-12-01 00:00:00.000 INFO  Coins pa", logLines[0]);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (INFO |ERROR) ", logLines[1]);
+    }
+
+    private static bool Fifo(string path)
+    {
+        using var stat = Process.Start(new ProcessStartInfo("stat", ["-c", "%F", path]) { RedirectStandardOutput = true })!;
+        var kind = stat.StandardOutput.ReadToEnd().Trim();
+        stat.WaitForExit();
+        return kind == "fifo";
+    }
+
+    private static void Shell(string command)
+    {
+        using var shell = Process.Start(new ProcessStartInfo("sh", ["-c", command]))!;
+        shell.WaitForExit();
+        Assert.Equal(0, shell.ExitCode);
+    }
+}
