@@ -20,6 +20,8 @@ internal static class Program
         CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+#pragma warning disable RS0030 // the one place the console is handed out
         return SwerveCommandLine.Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, signals: signals);
+#pragma warning restore RS0030
     }
 }

@@ -18,8 +18,8 @@ public static class ReplayRunner
     /// data folder), the ads off, the replay's seed, screen and input, its input shifted past the menu frames.
     /// The engine carries a <see cref="ReplayPlayback"/>.
     /// </summary>
-    public static GameSession Start(HostOptions options, ReplayDocument replay, IAudioOutput? audio = null,
-        TextWriter? output = null, TextWriter? error = null, Action<Engine>? prepare = null)
+    public static GameSession Start(HostOptions options, ReplayDocument replay, TextWriter output, TextWriter error,
+        IAudioOutput? audio = null, Action<Engine>? prepare = null)
     {
         var recorded = replay.Commands();
         double offset = replay.Start.MenuFrames * (double)replay.FrameSeconds;
@@ -33,7 +33,7 @@ public static class ReplayRunner
             else store.SetString(key, value?.ToString() ?? "");
         }
         options = options with { NoAds = true, DataDir = null, InputFile = null, Monkey = false, Seed = replay.Seed };
-        return GameSession.StartDetached(options, GameScene.Build, store, new ScriptedInput(commands), audio, replay.Screen, output, error,
+        return GameSession.StartDetached(options, GameScene.Build, store, output, error, new ScriptedInput(commands), audio, replay.Screen,
             prepare: engine =>
             {
                 // A game of its own, started afresh and then as the run found it.
@@ -97,7 +97,7 @@ public static class ReplayRunner
         if (UnplayedStop.Check(signals, options, error) is { } stoppedEarly) return stoppedEarly;
         var replay = options.ReplayFile is { } file ? Load(file, error) : null;
         if (replay is null) return ExitCodes.BadUsage;
-        using var session = Start(options with { Headless = true }, replay, new SilentAudio(), output, error);
+        using var session = Start(options with { Headless = true }, replay, output, error, new SilentAudio());
         using var attached = signals.Attach(session.Engine);
         string? difference;
         try

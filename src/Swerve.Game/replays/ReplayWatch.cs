@@ -51,8 +51,8 @@ public sealed class ReplayWatch : IDisposable
     {
         options = options with { ScreenshotFile = null, ReplayFile = null, ReportFile = keepReport ? options.ReportFile : null };
         var controls = new ReplayWatchControls();
-        var session = ReplayRunner.Start(options, replay, audio,
-            TextWriter.Null, TextWriter.Null, prepare: engine => GameContext.Of(engine).WatchControls = controls);
+        var session = ReplayRunner.Start(options, replay, TextWriter.Null, TextWriter.Null, audio,
+            prepare: engine => GameContext.Of(engine).WatchControls = controls);
         var watch = new ReplayWatch(session);
         controls.Watch = watch;
         try

@@ -21,8 +21,10 @@ internal static partial class StandardStreams
             for (int fd = 0; fd <= 2; fd++)
                 if (Fcntl(fd, GetDescriptorFlags) < 0) Open("/dev/null", ReadWrite);
         }
+#pragma warning disable RS0030 // the console's own guard, before Program.cs hands it out
         Console.SetOut(new GuardedWriter(Console.Out));
         Console.SetError(new GuardedWriter(Console.Error));
+#pragma warning restore RS0030
     }
 
     [LibraryImport("libc", EntryPoint = "fcntl")]

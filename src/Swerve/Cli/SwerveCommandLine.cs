@@ -14,7 +14,8 @@ namespace Swerve.Desktop.Cli;
 internal static class SwerveCommandLine
 {
     /// <summary>Opens the window and runs the game in it.</summary>
-    public static int OpenWindow(HostOptions options, SignalQuit? signals) => DesktopHost.Run(options, GameScene.Hosted, signals);
+    public static int OpenWindow(HostOptions options, SignalQuit? signals, TextWriter output, TextWriter error) =>
+        DesktopHost.Run(options, GameScene.Hosted, output, error, signals);
 
     /// <summary>
     /// Reads the command line and runs the game; a window run goes to <paramref name="runWindow"/> (a test puts its
@@ -24,7 +25,7 @@ internal static class SwerveCommandLine
     public static int Run(string[] args, TextWriter output, TextWriter error, Func<string, string?> environment, bool? isLinux = null,
         Func<HostOptions, SignalQuit?, int>? runWindow = null, SignalQuit? signals = null)
     {
-        runWindow ??= OpenWindow;
+        runWindow ??= (options, signals) => OpenWindow(options, signals, output, error);
         var headless = new Option<bool>("--headless") { Description = "No window, no audio device, no real clock: game frames of 1/30 s as fast as the machine goes." };
         var seconds = new Option<float?>("--seconds")
         {
@@ -86,7 +87,9 @@ internal static class SwerveCommandLine
             {
                 Headless = isHeadless,
                 Seconds = parsed.GetValue(seconds),
+#pragma warning disable RS0030 // a window run without --seed is meant to differ from the last: its fresh seed is the one unseeded draw
                 Seed = parsed.GetValue(seed) ?? (isHeadless ? 0 : Random.Shared.Next()),
+#pragma warning restore RS0030
                 DataDir = parsed.GetValue(dataDir),
                 InputFile = parsed.GetValue(input),
                 ReportFile = parsed.GetValue(report),

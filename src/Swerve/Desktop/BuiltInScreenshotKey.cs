@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Swerve.Platform;
 
 namespace Swerve.Desktop;
 
@@ -12,7 +13,7 @@ internal static class BuiltInScreenshotKey
     public static void Disarm()
     {
         var original = Directory.GetCurrentDirectory();
-        var decoy = Path.Combine(Path.GetTempPath(), "swerve-no-f12-" + Environment.ProcessId + "-" + Environment.TickCount64);
+        var decoy = Path.Combine(Path.GetTempPath(), "swerve-no-f12-" + Environment.ProcessId + "-" + MeasuringClock.Milliseconds);
         try
         {
             Directory.CreateDirectory(decoy);

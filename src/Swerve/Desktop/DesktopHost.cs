@@ -15,16 +15,17 @@ internal static class DesktopHost
     private const string Title = "Swerve";
 
     /// <summary>
-    /// Runs the game, or watches the replay asked for, in the window. <paramref name="signals"/> are the program's,
+    /// Runs the game, or watches the replay asked for, in the window; what the terminal is told goes to
+    /// <paramref name="output"/> and <paramref name="error"/>. <paramref name="signals"/> are the program's,
     /// listened to since its start (without them the window listens from here on).
     /// </summary>
-    public static int Run(HostOptions options, HostedGame game, SignalQuit? signals = null)
+    public static int Run(HostOptions options, HostedGame game, TextWriter output, TextWriter error, SignalQuit? signals = null)
     {
         using var owned = signals is null ? SignalQuit.Listen() : null;
         signals ??= owned!;
         if (!Cli.DisplayCheck.Answers(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.Error.WriteLine(Cli.DisplayCheck.NoDisplayMessage);
+            error.WriteLine(Cli.DisplayCheck.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
         // While the window opens and the scene is built, the rest of the game's code is compiled aside.
@@ -36,14 +37,14 @@ internal static class DesktopHost
         Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine("Swerve: the window could not be opened (no display or no OpenGL 3.3).");
+            error.WriteLine("Swerve: the window could not be opened (no display or no OpenGL 3.3).");
             return 1;
         }
         Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         BuiltInScreenshotKey.Disarm();
         // A signal while the window opened: nothing was read or played yet.
-        if (UnplayedStop.Check(signals, options, Console.Error) is { } stoppedEarly)
+        if (UnplayedStop.Check(signals, options, error) is { } stoppedEarly)
         {
             Raylib.CloseWindow();
             return stoppedEarly;
@@ -53,7 +54,7 @@ internal static class DesktopHost
         if (options.ReplayFile is { } replayFile)
         {
             WindowIcon.Apply(icon);
-            return WatchFile(options, replayFile, presses, signals);
+            return WatchFile(options, replayFile, presses, signals, output, error);
         }
 
         var audio = DesktopAudio.TryOpen(out bool noDevice);
@@ -63,12 +64,12 @@ internal static class DesktopHost
         GameSession session;
         try
         {
-            session = GameSession.Start(options, game, devices, audio, WindowLoop.RenderSize(),
+            session = GameSession.Start(options, game, output, error, devices, audio, WindowLoop.RenderSize(),
                 prepare: engine => renderer = AttachGame(engine, options, window));
         }
         catch (Exception ex) when (ex is ScriptedInputException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
         {
-            Console.Error.WriteLine("Swerve: " + ex.Message);
+            error.WriteLine("Swerve: " + ex.Message);
             renderer?.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
@@ -81,15 +82,15 @@ internal static class DesktopHost
         {
             engine.Log.Info(DesktopAudio.NoDeviceMessage);
             // The one line on the terminal about the sound (the sound library's own are kept off it).
-            if (!options.Verbose) Console.WriteLine(DesktopAudio.NoDeviceMessage);
+            if (!options.Verbose) output.WriteLine(DesktopAudio.NoDeviceMessage);
         }
 
         // SIGTERM, SIGHUP and Ctrl+C in the terminal ask the engine to quit, as headless runs do; one that came
         // while the scene was built stops it before its first frame.
         using var attached = signals.Attach(engine);
         var loop = new WindowLoop(session, renderer!, presses, devices, window);
-        if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log);
-        loop.AfterSteps = () => WatchIfAsked(engine, options, presses, loop.Pacing, signals);
+        if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log, error);
+        loop.AfterSteps = () => WatchIfAsked(engine, options, presses, loop.Pacing, signals, error);
         while (loop.Frame()) { }
         int exitCode = loop.Succeeded ? 0 : 1;
 
@@ -124,19 +125,19 @@ internal static class DesktopHost
     }
 
     // A replay the player asked to watch: the player's game waits, as it was, while it plays in a game of its own.
-    private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses, FramePacing pacing, SignalQuit signals)
+    private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses, FramePacing pacing, SignalQuit signals, TextWriter error)
     {
         if (GameContext.Of(engine).WatchRequests.Take() is not { } wanted) return false;
         engine.Log.Info($"Watching the replay of a run with score {wanted.Result.Score}.");
-        var difference = ReplayWatchWindow.Watch(options, wanted, presses, pacing: pacing, signals: signals);
+        var difference = ReplayWatchWindow.Watch(options, wanted, presses, error, pacing: pacing, signals: signals);
         engine.Log.Info(difference is null ? "The replay ended." : "The replay ended early: " + difference);
         return true;
     }
 
     // --replay FILE in the window: the replay is watched and checked against its recorded result, as headless.
-    private static int WatchFile(HostOptions options, string file, KeyPresses presses, SignalQuit signals)
+    private static int WatchFile(HostOptions options, string file, KeyPresses presses, SignalQuit signals, TextWriter output, TextWriter error)
     {
-        var replay = ReplayRunner.Load(file, Console.Error);
+        var replay = ReplayRunner.Load(file, error);
         if (replay is null)
         {
             Raylib.CloseWindow();
@@ -145,7 +146,7 @@ internal static class DesktopHost
         string? difference;
         try
         {
-            difference = ReplayWatchWindow.Watch(options, replay, presses, keepReport: true, signals: signals);
+            difference = ReplayWatchWindow.Watch(options, replay, presses, error, keepReport: true, signals: signals);
         }
         finally
         {
@@ -154,19 +155,19 @@ internal static class DesktopHost
         if (signals.ExitCode is { } stopped) return stopped;
         if (difference is not null)
         {
-            Console.Error.WriteLine("Swerve: the replay did not come to the recorded result: " + difference);
+            error.WriteLine("Swerve: the replay did not come to the recorded result: " + difference);
             return ExitCodes.ReplayDiffers;
         }
-        Console.WriteLine($"Replay played to the recorded result: score {replay.Result.Score}.");
+        output.WriteLine($"Replay played to the recorded result: score {replay.Result.Score}.");
         return ExitCodes.Ok;
     }
 
-    internal static bool SaveScreenshot(string file, GameLog log)
+    internal static bool SaveScreenshot(string file, GameLog log, TextWriter error)
     {
         var png = WindowCapture.CaptureBackBuffer();
         if (png is null)
         {
-            Console.Error.WriteLine("Swerve: the screenshot could not be taken.");
+            error.WriteLine("Swerve: the screenshot could not be taken.");
             return false;
         }
         try
@@ -177,7 +178,7 @@ internal static class DesktopHost
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Swerve: could not save the screenshot to {file}: {ex.Message}");
+            error.WriteLine($"Swerve: could not save the screenshot to {file}: {ex.Message}");
             return false;
         }
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using Swerve.Platform;
 
@@ -14,7 +13,7 @@ namespace Swerve.Desktop;
 internal sealed class FramePacing
 {
     // A sleep may wake a millisecond or more late; the last stretch before a slot is spent yielding instead.
-    private static readonly long YieldTicks = Stopwatch.Frequency * 2 / 1000;
+    private static readonly long YieldTicks = MeasuringClock.Frequency * 2 / 1000;
 
     private readonly FrameGrid grid = new();
     private int stored;
@@ -52,13 +51,13 @@ internal sealed class FramePacing
 
     /// <summary>
     /// After a frame is drawn: waits for its slot under a cap (at once with vsync, which waits in the swap, or
-    /// unlimited). Returns the time it ends, as a <see cref="Stopwatch"/> timestamp.
+    /// unlimited). Returns the time it ends, as a <see cref="MeasuringClock"/> timestamp.
     /// </summary>
     public long WaitForSlot()
     {
-        long now = Stopwatch.GetTimestamp();
+        long now = MeasuringClock.Now;
         if (Cap <= 0) return now;
-        long slot = grid.Next(now, Stopwatch.Frequency / Cap);
+        long slot = grid.Next(now, MeasuringClock.Frequency / Cap);
         return slot > now ? WaitUntil(slot) : now;
     }
 
@@ -69,10 +68,10 @@ internal sealed class FramePacing
     {
         while (true)
         {
-            long now = Stopwatch.GetTimestamp();
+            long now = MeasuringClock.Now;
             long left = slot - now;
             if (left <= 0) return now;
-            if (left > YieldTicks) Thread.Sleep((int)Math.Max(1, (left - YieldTicks) * 1000 / Stopwatch.Frequency));
+            if (left > YieldTicks) Thread.Sleep((int)Math.Max(1, (left - YieldTicks) * 1000 / MeasuringClock.Frequency));
             else Thread.Yield();
         }
     }

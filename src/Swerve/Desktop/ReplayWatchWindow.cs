@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Swerve.Platform;
@@ -18,8 +17,8 @@ internal static class ReplayWatchWindow
     /// <remarks>As the command line's own replay run, <paramref name="keepReport"/> writes the report asked for, and
     /// <see cref="HostOptions.Seconds"/> and <see cref="HostOptions.ScreenshotFile"/> end the watch and photograph it.</remarks>
     /// <remarks>A signal (<paramref name="signals"/>) stops the watch after its frame, and then the game around it.</remarks>
-    public static string? Watch(HostOptions options, ReplayDocument replay, KeyPresses presses, bool keepReport = false, FramePacing? pacing = null,
-        SignalQuit? signals = null)
+    public static string? Watch(HostOptions options, ReplayDocument replay, KeyPresses presses, TextWriter error, bool keepReport = false,
+        FramePacing? pacing = null, SignalQuit? signals = null)
     {
         double? stopAfter = keepReport ? options.Seconds : null;
         string? screenshot = keepReport ? options.ScreenshotFile : null;
@@ -39,7 +38,7 @@ internal static class ReplayWatchWindow
         try
         {
             double owed = 0;
-            long last = Stopwatch.GetTimestamp();
+            long last = MeasuringClock.Now;
             float frame = replay.FrameSeconds;
             while (!watch.Done && !Raylib.WindowShouldClose())
             {
@@ -61,8 +60,8 @@ internal static class ReplayWatchWindow
                     if (speed > 0) watch.Speed = speed;
                 }
 
-                long now = Stopwatch.GetTimestamp();
-                double passed = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+                long now = MeasuringClock.Now;
+                double passed = MeasuringClock.Between(last, now).TotalSeconds;
                 if (!paced) passed = Math.Max(passed, frame);
                 owed = Math.Min(owed + passed * watch.Speed, ReplayWatch.MostFramesPerAdvance * (double)frame);
                 last = now;
@@ -82,7 +81,7 @@ internal static class ReplayWatchWindow
                 // Render textures are upside down in raylib's screen space.
                 Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, screen.Width, -screen.Height), fit, Vector2.Zero, 0f, Color.White);
                 bool final = watch.Done || (stopAfter is { } s && watch.Session.Clock + 1e-9 >= s);
-                if (final && screenshot is not null) DesktopHost.SaveScreenshot(screenshot, engine.Log);
+                if (final && screenshot is not null) DesktopHost.SaveScreenshot(screenshot, engine.Log, error);
                 Raylib.EndDrawing();
                 // Watched from the game under a cap: the cap holds here too.
                 pacing?.WaitForSlot();

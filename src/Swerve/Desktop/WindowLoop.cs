@@ -46,7 +46,7 @@ internal sealed class WindowLoop
         else Pacing.StartUnlimited();
         // The first game frame runs at once; from then on real time decides.
         real = session.FrameSeconds;
-        last = Stopwatch.GetTimestamp();
+        last = MeasuringClock.Now;
     }
 
     public FramePacing Pacing { get; } = new();
@@ -89,7 +89,7 @@ internal sealed class WindowLoop
         }
         if (AfterSteps?.Invoke() == true)
         {
-            last = Stopwatch.GetTimestamp();
+            last = MeasuringClock.Now;
             drawnAt = 0;
             Pacing.Restart();
         }
@@ -103,10 +103,10 @@ internal sealed class WindowLoop
 
         long now = Pacing.WaitForSlot();
         // How long the player waited for the first picture, from the process's start: the report's start-up figure.
-        if (session.Drawn.Frames == 0) session.Drawn.SecondsToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-        session.Drawn.Add(drawnAt == 0 ? 0 : Stopwatch.GetElapsedTime(drawnAt, now).TotalMilliseconds);
+        if (session.Drawn.Frames == 0) session.Drawn.SecondsToFirstFrame = (SystemClock.LocalTime - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        session.Drawn.Add(drawnAt == 0 ? 0 : MeasuringClock.Between(drawnAt, now).TotalMilliseconds);
         drawnAt = now;
-        real = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+        real = MeasuringClock.Between(last, now).TotalSeconds;
         last = now;
         return !end;
     }

@@ -12,7 +12,7 @@ public class SideBySideTests
     // A monkey's minute of play: menus, runs, deaths, ads, the shop, the picker, retries and Home.
     private static GameSession Game(int seed) =>
         GameSession.StartDetached(new HostOptions { Headless = true, Seed = seed }, GameScene.Hosted.Scene, new MemorySettingsStore(),
-            new MonkeyInput(seed), new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null);
+            TextWriter.Null, TextWriter.Null, new MonkeyInput(seed), new SilentAudio());
 
     // The report without its frame costs, which differ from run to run.
     private static string Report(GameSession session)

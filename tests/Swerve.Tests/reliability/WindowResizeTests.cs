@@ -33,8 +33,8 @@ public class WindowResizeTests
             Assert.True(Raylib.IsWindowReady(), "the window did not open");
             Raylib.SetWindowMinSize(WindowSettings.MinWidth, WindowSettings.MinHeight);
             var input = new ManualInput();
-            using var session = GameSession.Start(new HostOptions { Seed = 4, DataDir = folder.Path }, GameScene.Hosted, input, new SilentAudio(), RenderSize(),
-                output: TextWriter.Null, error: TextWriter.Null);
+            using var session = GameSession.Start(new HostOptions { Seed = 4, DataDir = folder.Path }, GameScene.Hosted, TextWriter.Null, TextWriter.Null,
+                input, new SilentAudio(), RenderSize());
             var engine = session.Engine;
             using var renderer = new DesktopRenderer(engine.Log);
 

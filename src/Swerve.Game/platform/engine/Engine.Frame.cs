@@ -11,7 +11,7 @@ public sealed partial class Engine
         set => fixedAccumulator = double.IsFinite(value) && value >= 0 ? value : 0;
     }
 
-    /// <summary>Wall-clock ticks (<see cref="System.Diagnostics.Stopwatch"/>) spent in physics steps, their fixed updates included.</summary>
+    /// <summary>Wall-clock ticks (<see cref="MeasuringClock"/>) spent in physics steps, their fixed updates included.</summary>
     public long PhysicsStepTicks { get; private set; }
 
     /// <summary>
@@ -62,7 +62,7 @@ public sealed partial class Engine
         float step = t.FixedDeltaTime;
         if (step <= 0f) return;
         float frameDelta = t.DeltaTime;
-        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long started = MeasuringClock.Now;
         while (fixedAccumulator + 1e-7 >= step)
         {
             fixedAccumulator -= step;
@@ -73,6 +73,6 @@ public sealed partial class Engine
             t.InFixedStep = false;
             t.DeltaTime = frameDelta;
         }
-        PhysicsStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
+        PhysicsStepTicks += MeasuringClock.Now - started;
     }
 }

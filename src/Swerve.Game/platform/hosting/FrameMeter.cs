@@ -48,5 +48,5 @@ public sealed class FrameMeter
     }
 
     public double MeanFrameMilliseconds =>
-        Frames == 0 ? 0 : totalTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / Frames;
+        Frames == 0 ? 0 : totalTicks * 1000.0 / MeasuringClock.Frequency / Frames;
 }

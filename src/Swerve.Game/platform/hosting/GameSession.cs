@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Swerve.Platform;
 
 /// <summary>
@@ -59,17 +57,16 @@ public sealed class GameSession : IDisposable
     /// Sets up a run: reads the input script (a bad one throws <see cref="ScriptedInputException"/> before
     /// anything else happens), takes the data folder, opens the log and the store, and builds
     /// <paramref name="game"/>'s scene as scene <see cref="SceneIndex"/>. <paramref name="output"/> and
-    /// <paramref name="error"/> are the console (the process's own by default); <paramref name="clock"/> is the
+    /// <paramref name="error"/> are the console the host gives (the executable's own); <paramref name="clock"/> is the
     /// real date's source (the machine's by default). <paramref name="prepare"/> runs on the engine before the
     /// scene is built (a host puts the game's context with its own services in there).
     /// </summary>
-    public static GameSession Start(HostOptions options, HostedGame game, IInputSource? input = null, IAudioOutput? audio = null,
-        ScreenSize? screen = null, TextWriter? output = null, TextWriter? error = null, IRealClock? clock = null,
-        Action<Engine>? prepare = null)
+    public static GameSession Start(HostOptions options, HostedGame game, TextWriter output, TextWriter error, IInputSource? input = null,
+        IAudioOutput? audio = null, ScreenSize? screen = null, IRealClock? clock = null, Action<Engine>? prepare = null)
     {
         ArgumentNullException.ThrowIfNull(game);
-        output ??= Console.Out;
-        error ??= Console.Error;
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
         IReadOnlyList<ScriptedInputCommand>? script = options.InputFile is null ? null : ScriptedInputParser.ParseFile(options.InputFile, game.ActionNames);
 
         var log = new GameLog();
@@ -107,16 +104,15 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Sets up a run that touches no data folder: it plays on <paramref name="store"/> (saving writes nothing
-    /// to disk), logs to memory (and the console with <see cref="HostOptions.Verbose"/>), and takes its input
+    /// to disk), logs to memory (and to <paramref name="output"/> and <paramref name="error"/> with <see cref="HostOptions.Verbose"/>), and takes its input
     /// from <paramref name="input"/>. <paramref name="prepare"/> runs on the engine before the scene is built.
     /// </summary>
-    public static GameSession StartDetached(HostOptions options, Action<Engine> scene, ISettingsStore store, IInputSource? input = null,
-        IAudioOutput? audio = null, ScreenSize? screen = null, TextWriter? output = null, TextWriter? error = null,
-        Action<Engine>? prepare = null, IRealClock? clock = null)
+    public static GameSession StartDetached(HostOptions options, Action<Engine> scene, ISettingsStore store, TextWriter output, TextWriter error,
+        IInputSource? input = null, IAudioOutput? audio = null, ScreenSize? screen = null, Action<Engine>? prepare = null, IRealClock? clock = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        output ??= Console.Out;
-        error ??= Console.Error;
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
         var log = new GameLog();
         log.ReserveMemory();
         if (options.Verbose) log.AddSink(new ConsoleLogSink(output, error));
@@ -145,9 +141,9 @@ public sealed class GameSession : IDisposable
     public void Frame(float seconds)
     {
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        long started = Stopwatch.GetTimestamp();
+        long started = MeasuringClock.Now;
         Engine.Frame(seconds);
-        long elapsed = Stopwatch.GetTimestamp() - started;
+        long elapsed = MeasuringClock.Now - started;
         meter.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, elapsed);
         Clock += seconds;
     }

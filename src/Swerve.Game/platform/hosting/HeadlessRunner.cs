@@ -14,9 +14,8 @@ public static class HeadlessRunner
     /// Runs to the end and returns the exit code (see <see cref="ExitCodes"/>). <paramref name="signals"/> are the
     /// program's, listened to from its start; without them the run listens from here on.
     /// </summary>
-    public static int Run(HostOptions options, HostedGame game, TextWriter? output = null, TextWriter? error = null, SignalQuit? signals = null)
+    public static int Run(HostOptions options, HostedGame game, TextWriter output, TextWriter error, SignalQuit? signals = null)
     {
-        error ??= Console.Error;
         options = options with { Headless = true, Seconds = options.Seconds ?? DefaultSeconds };
         using var owned = signals is null ? SignalQuit.Listen() : null;
         signals ??= owned!;
@@ -24,7 +23,7 @@ public static class HeadlessRunner
         GameSession session;
         try
         {
-            session = GameSession.Start(options, game, audio: new SilentAudio(), output: output, error: error);
+            session = GameSession.Start(options, game, output, error, audio: new SilentAudio());
         }
         catch (ScriptedInputException ex)
         {

@@ -39,7 +39,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         Path = path;
         this.console = console;
-        this.clockMs = clockMs ?? (static () => Environment.TickCount64);
+        this.clockMs = clockMs ?? (static () => MeasuringClock.Milliseconds);
         Attach(stream);
     }
 
@@ -147,7 +147,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         // Formatted in place: a line logged during play must not make garbage.
         Span<char> stamp = stackalloc char[32];
-        DateTime.Now.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        SystemClock.LocalTime.TryFormat(stamp, out int length, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         writer!.Write(stamp[..length]);
         writer.Write(line.Level == LogLevel.Error ? " ERROR " : " INFO  ");
         WriteIndented(writer, line.Text);

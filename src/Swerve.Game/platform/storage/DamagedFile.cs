@@ -9,7 +9,7 @@ internal static class DamagedFile
     /// <summary>Renames the file to "NAME.damaged-TIMESTAMP" (with a counter if taken) and returns the new path.</summary>
     public static string MoveAside(string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = SystemClock.Instance.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
         for (int n = 2; Exists(target); n++) target = $"{path}.damaged-{stamp}-{n}";
         File.Move(path, target);
@@ -36,7 +36,7 @@ internal static class DamagedFile
             if (earlier.EndsWith("-journal", StringComparison.Ordinal)) continue;
             if (new FileInfo(earlier).Length == bytes.Length && File.ReadAllBytes(earlier).AsSpan().SequenceEqual(bytes)) return null;
         }
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = SystemClock.Instance.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         for (int n = 1; ; n++)
         {
             var target = n == 1 ? $"{path}.{kind}-{stamp}" : $"{path}.{kind}-{stamp}-{n}";

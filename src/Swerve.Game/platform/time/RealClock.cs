@@ -31,7 +31,12 @@ public sealed class SystemClock : IRealClock
 {
     public static readonly SystemClock Instance = new();
 
+#pragma warning disable RS0030 // the clock service itself
     public DateTime UtcNow => DateTime.UtcNow;
+
+    /// <summary>The machine's local date and time, which the log file stamps its lines with.</summary>
+    public static DateTime LocalTime => DateTime.Now;
+#pragma warning restore RS0030
 
     public TimeZoneInfo Zone => TimeZoneInfo.Local;
 }
