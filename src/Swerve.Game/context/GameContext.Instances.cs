@@ -28,4 +28,5 @@ public sealed partial class GameContext
     public UIManager? UIManager { get; set; }
     public AppInfo? AppInfo { get; set; }
     public PauseButton? PauseButton { get; set; }
+    public ScreenStack? Screens { get; set; }
 }

@@ -40,11 +40,11 @@ public sealed class RanksPanel : GameComponent
     public void Open()
     {
         world = Math.Clamp(Game.SelectedWorld, 0, WorldNames.Length - 1);
-        GameObject.SetActive(true);
+        Game.Screens?.Open(GameObject);
         Fill();
     }
 
-    public void Close() => GameObject.SetActive(false);
+    public void Close() => Game.Screens?.Close(GameObject);
 
     public void NextWorld() => ShowWorld((world + 1) % WorldNames.Length);
 

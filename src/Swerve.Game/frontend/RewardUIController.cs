@@ -41,7 +41,7 @@ public sealed class RewardUIController : GameComponent
     public void Close()
     {
         if (isRewarding) return;
-        GameObject.SetActive(false);
+        Game.Screens?.Close(GameObject);
     }
 
     // Hiding the panel stops the routine; a flag left set would refuse every later reward on this panel.

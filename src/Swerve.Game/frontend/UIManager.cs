@@ -8,7 +8,8 @@ namespace Swerve.Frontend;
 /// <summary>
 /// Decides which screens and panels are visible: start screen, in-game header with hearts, revival panel,
 /// game-over screen, settings, share and reward panels. Follows the game state, the player car's damage and
-/// death and the score; keeps the score, best and coin labels current; offers and pays the daily reward.
+/// death and the score; keeps the score, best and coin labels current; offers and pays the daily reward. Its
+/// screen operations are calls into the <see cref="ScreenStack"/>, which knows what each screen shows.
 /// </summary>
 public sealed class UIManager : GameComponent
 {
@@ -49,6 +50,13 @@ public sealed class UIManager : GameComponent
     public Animator? scoreAnimator;
     public Animator? dailyRewardAnimator;
     public int currentHeartIndex;
+
+    /// <summary>The stack the screens below and the panels above are opened on.</summary>
+    public ScreenStack? screens;
+
+    /// <summary>The states of the main canvas: after <see cref="Reset"/>, the start screen, the game, the game over.</summary>
+    public UIScreen? resetScreen, startScreen, gameScreen, gameOverScreen;
+
     private int lastScore;
 
     // One per scene, found by the others (the rewarded video's payout) through the game.
@@ -148,64 +156,24 @@ public sealed class UIManager : GameComponent
         for (int i = 0; i < hearts.Length; i++) SetActive(hearts[i], false);
     }
 
-    public void Reset()
-    {
-        SetActive(revivalUI, false);
-        SetActive(mainCanvas, true);
-        SetActive(characterSelectionUI, false);
-        SetActive(header, false);
-        SetActive(title, false);
-        SetActive(score?.GameObject, false);
-        SetActive(newBestScore, false);
-        SetActive(playBtn, false);
-        SetActive(menuButtons, false);
-        SetActive(dailyRewardBtn, false);
-        for (int i = 0; i < hearts.Length; i++) SetActive(hearts[i], false);
-        SetActive(leaderboardBtn, true);
-        SetActive(shareBtn, true);
-        SetActive(settingsUI, false);
-        SetActive(shareUI, false);
-        SetActive(watchRewardedAdBtn, false);
-    }
+    public void Reset() => Show(resetScreen);
 
     public void ShowStartUI()
     {
-        SetActive(header, true);
-        SetActive(title, true);
-        SetActive(playBtn, true);
-        SetActive(menuButtons, true);
-        SetActive(settingsUI, false);
-        SetActive(restartBtn, false);
-        SetActive(shareBtn, false);
-        SetActive(revivalUI, false);
+        Show(startScreen);
         if (Game.GameCount == 0) ShowDailyRewardBtn();
     }
 
     public void ShowGameUI()
     {
-        SetActive(header, true);
-        SetActive(score?.GameObject, true);
+        Show(gameScreen);
         int health = PlayerHealth();
         for (int i = 0; i < health && i < hearts.Length; i++) SetActive(hearts[i], true);
-        SetActive(title, false);
-        SetActive(playBtn, false);
-        SetActive(menuButtons, false);
-        SetActive(watchRewardedAdBtn, false);
-        SetActive(revivalUI, false);
-        // The reward button stands on its own canvas above the menus; during a run it would cover the heads-up labels.
-        SetActive(dailyRewardBtn, false);
     }
 
     public void ShowGameOverUI()
     {
-        SetActive(header, true);
-        SetActive(GameOverPanel, true);
-        SetActive(menuButtons, true);
-        SetActive(title, false);
-        SetActive(playBtn, false);
-        SetActive(settingsUI, false);
-        SetActive(revivalUI, false);
-
+        Show(gameOverScreen);
         ShowDailyRewardBtn();
         Game.Analytics.LogEvent("gameover");
 
@@ -218,44 +186,37 @@ public sealed class UIManager : GameComponent
         }
     }
 
-    public void ShowRevivalUI() => SetActive(revivalUI, true);
+    public void ShowRevivalUI() => screens?.Open(revivalUI);
 
-    public void HideRevivalUI() => SetActive(revivalUI, false);
+    public void HideRevivalUI() => screens?.Close(revivalUI);
 
-    public void ShowSettingsUI() => SetActive(settingsUI, true);
+    public void ShowSettingsUI() => screens?.Open(settingsUI);
 
-    public void HideSettingsUI() => SetActive(settingsUI, false);
+    public void HideSettingsUI() => screens?.Close(settingsUI);
 
     public void ShowShareUI()
     {
         var sharer = Game.ScreenshotSharer;
         if (sharer is null || sharer.disableSharing) return;
         shareUIController?.SetScreenshot(sharer.LastScreenshot);
-        SetActive(shareUI, true);
+        screens?.Open(shareUI);
     }
 
-    public void HideShareUI() => SetActive(shareUI, false);
+    public void HideShareUI() => screens?.Close(shareUI);
 
     public void ShowRewardUI(int reward)
     {
         if (rewardUI is null) return;
-        rewardUI.SetActive(true);
+        screens?.Open(rewardUI);
         rewardUI.GetComponent<RewardUIController>()?.Reward(reward);
     }
 
     public void HideRewardUI() => rewardUI?.GetComponent<RewardUIController>()?.Close();
 
-    public void ShowCharacterSelectionScene()
-    {
-        SetActive(characterSelectionUI, true);
-        SetActive(mainCanvas, false);
-    }
+    /// <summary>Opens the picker, which puts the main canvas aside while it is open.</summary>
+    public void ShowCharacterSelectionScene() => screens?.Open(characterSelectionUI);
 
-    public void CloseCharacterSelectionScene()
-    {
-        SetActive(mainCanvas, true);
-        SetActive(characterSelectionUI, false);
-    }
+    public void CloseCharacterSelectionScene() => screens?.Close(characterSelectionUI);
 
     /// <summary>Offers the daily-reward button, unless the reward is switched off, not due yet, or no video can play.</summary>
     public void ShowDailyRewardBtn()
@@ -380,6 +341,11 @@ public sealed class UIManager : GameComponent
     private int PlayerHealth() => Game.GameManager?.playerController?._playerHealth ?? 0;
 
     private GameObject? HeartAt(int index) => index >= 0 && index < hearts.Length ? hearts[index] : null;
+
+    private void Show(UIScreen? screen)
+    {
+        if (screen is not null) screens?.Show(screen);
+    }
 
     private static void SetActive(GameObject? element, bool value) => element?.SetActive(value);
 }

@@ -22,9 +22,10 @@ public static class GameScene
         if (engine.Context is null) GameContext.Attach(engine);
         GameActions.Bindings(engine);
         ReplayObjects.Build(engine);
+        var stack = ScreenObjects.BuildStack(engine);
         var run = RunObjects.Build(engine);
-        var progression = ProgressionObjects.Build(engine, run);
-        var screens = ScreenObjects.Build(engine, run, progression);
+        var progression = ProgressionObjects.Build(engine, run, stack);
+        var screens = ScreenObjects.Build(engine, run, progression, stack);
         AdObjects.Build(engine, run, progression, screens);
     }
 }

@@ -10,8 +10,6 @@ namespace Swerve.Scene;
 /// </summary>
 public static class ReplayObjects
 {
-    /// <summary>Above every screen and popup: the banner must be seen whatever the replay shows.</summary>
-    private const int BannerSortOrder = 60;
     private static readonly Vector2 BannerSize = new(640f, 64f);
     private static readonly Vector2 BannerPosition = new(0f, 12f);
     private static readonly Vector2 SpeedSize = new(72f, 48f);
@@ -31,7 +29,7 @@ public static class ReplayObjects
 
     private static GameObject Banner()
     {
-        var canvas = Ui.Canvas("replayBannerCanvas", BannerSortOrder);
+        var canvas = Ui.Canvas("replayBannerCanvas", Frontend.DrawOrder.ReplayBanner);
         var strip = Ui.Image(canvas, "replayBannerStrip", Ui.Bottom, BannerPosition, BannerSize, Style.Panel, "panel").GameObject;
         var banner = strip.AddComponent<ReplayBanner>();
         var title = Ui.Label(strip, "replayBanner", "Replay", Ui.Left, new Vector2(24f, 0f), new Vector2(180f, 56f), 34f, TextAlign.Left, Style.Accent);

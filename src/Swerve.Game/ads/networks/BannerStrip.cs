@@ -7,7 +7,6 @@ namespace Swerve.Ads;
 /// <summary>A shown banner: a slim strip over the game that does not take the pointer.</summary>
 public sealed class BannerStrip
 {
-    public const int SortOrder = 900;
     private static readonly Color StripColor = new(0.1f, 0.12f, 0.18f, 0.9f);
 
     private readonly Engine engine;
@@ -41,7 +40,7 @@ public sealed class BannerStrip
     private void ShowAt(Vector2 anchor, Vector2 position)
     {
         Destroy();
-        canvas = Ui.Canvas(name, SortOrder);
+        canvas = Ui.Canvas(name, Frontend.DrawOrder.AdBanner);
         var strip = Ui.Image(canvas, name + "Strip", anchor, position, new Vector2(1280f, height), StripColor);
         strip.Roundness = 0f;
         Ui.Label(strip.GameObject, name + "Text", "Swerve Pro · every car, every world", Ui.Center, Vector2.Zero, new Vector2(1200f, height), MathF.Min(28f, height * 0.5f));

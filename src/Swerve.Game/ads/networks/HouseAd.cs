@@ -12,7 +12,6 @@ namespace Swerve.Ads;
 /// </summary>
 public sealed class HouseAd
 {
-    public const int SortOrder = 1000;
     public const string CloseButtonName = "adCloseBtn";
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.96f);
 
@@ -68,7 +67,7 @@ public sealed class HouseAd
 
     private void Build()
     {
-        canvas = Ui.Canvas("HouseAd", SortOrder);
+        canvas = Ui.Canvas("HouseAd", Frontend.DrawOrder.Ad);
         Ui.Backdrop(canvas, "houseAdBackdrop", Backdrop);
         var panel = Ui.Image(canvas, "houseAdPanel", Ui.Center, Vector2.Zero, new Vector2(720f, 420f), Style.Panel, "panel");
         Ui.Label(panel.GameObject, "houseAdTag", "AD", Ui.TopLeft, new Vector2(24f, -20f), new Vector2(80f, 40f), 24f, TextAlign.Left, Style.Accent);

@@ -51,7 +51,7 @@ public sealed class SettingsPanelController : GameComponent
         if (code == KeyCode.None || Player is null) return;
         if (Player.Bind(rebinding, code, out var problem))
         {
-            keyWaitUI.SetActive(false);
+            Game.Screens?.Close(keyWaitUI);
             Refresh();
         }
         else keyWaitProblem?.SetText(problem);
@@ -134,22 +134,22 @@ public sealed class SettingsPanelController : GameComponent
         rebindFrom = Time.FrameCount + 1;
         keyWaitText?.SetText("Press a key for " + what);
         keyWaitProblem?.SetText("");
-        keyWaitUI?.SetActive(true);
+        Game.Screens?.Open(keyWaitUI);
     }
 
-    public void CancelRebind() => keyWaitUI?.SetActive(false);
+    public void CancelRebind() => Game.Screens?.Close(keyWaitUI);
 
-    public void AskResetProgress() => resetConfirmUI?.SetActive(true);
+    public void AskResetProgress() => Game.Screens?.Open(resetConfirmUI);
 
     public void AskResetProgressAgain()
     {
-        resetConfirmUI?.SetActive(false);
-        resetConfirm2UI?.SetActive(true);
+        Game.Screens?.Close(resetConfirmUI);
+        Game.Screens?.Open(resetConfirm2UI);
     }
 
     public void ResetProgress()
     {
-        resetConfirm2UI?.SetActive(false);
+        Game.Screens?.Close(resetConfirm2UI);
         // A reset starts the scene over, so its notice waits for the new one.
         if (ProgressReset.Run(Engine, out var message)) Game.Notices.NotifyAfterLoad(message);
         else Game.Notices.Notify(message);

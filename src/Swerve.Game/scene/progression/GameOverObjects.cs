@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swerve.Core;
+using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -11,7 +12,6 @@ namespace Swerve.Scene.Progression;
 /// </summary>
 public static class GameOverObjects
 {
-    public const int SortOrder = 30;
     public const int StarIcons = 5;
     /// <summary>The retry waits as long as the screen flow's own retry does.</summary>
     public const float RetryDelay = 0.2f;
@@ -26,7 +26,7 @@ public static class GameOverObjects
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
     {
-        var canvas = Ui.Canvas("ProgressionGameOver", SortOrder);
+        var canvas = Ui.Canvas("ProgressionGameOver", DrawOrder.GameOver);
         // No backdrop: the header, the menu row and the daily-reward button around the box stay bright and clickable.
         var panel = Ui.Fill(canvas, "GameOverPanel");
         refs.GameOverPanel = panel;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -11,7 +12,6 @@ namespace Swerve.Scene.Progression;
 /// </summary>
 public static class GarageObjects
 {
-    public const int SortOrder = 20;
     private const float BarHeight = 110f;
     private const float ArrowSize = 96f;
     private static readonly Vector2 InfoPosition = new(130f, -10f);
@@ -24,11 +24,14 @@ public static class GarageObjects
     private static readonly Vector2 CarAreaOffset = new(202f, -5f);
     private static readonly Color Locked = Color.FromRgb(0xeb5757);
 
-    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
+    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs, ScreenStack screens)
     {
-        var canvas = Ui.Canvas("ProgressionGarage", SortOrder);
+        var canvas = Ui.Canvas("ProgressionGarage", DrawOrder.Screens);
         var panel = Ui.Fill(canvas, "GaragePanel");
         refs.GaragePanel = panel;
+        // The world stays in view behind the car, but the start screen's controls and the summary step aside.
+        var garage = new UIScreen(screens, "garage", panel, canvas.GetComponent<Canvas>()) { Covers = true };
+        refs.Garage = garage;
 
         var bar = Ui.Image(panel, "GarageTopBar", Ui.Top, Vector2.Zero, new Vector2(Canvas.ReferenceWidth, BarHeight), Style.Panel).GameObject;
         bar.GetComponent<Image>()!.Roundness = 0f;
@@ -65,7 +68,7 @@ public static class GarageObjects
 
         // Clear of the ad banner strip along the bottom edge.
         var done = Ui.Button(panel, "garageCloseBtn", "Done", Ui.Bottom, new Vector2(0f, 60f), new Vector2(240f, 76f),
-            () => panel.SetActive(false), Style.ButtonGreen);
+            garage.Close, Style.ButtonGreen);
         panel.AddComponent<UIPanel>().CloseButton = done;
         panel.AddComponent<ShowroomOnPanel>().shift = StandShift;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -7,7 +8,6 @@ namespace Swerve.Scene.Progression;
 /// <summary>The run's heads-up labels (time, distance, crashes, coins) and the star bar, hidden until a run starts.</summary>
 public static class HudObjects
 {
-    public const int SortOrder = 10;
     private const float LabelFont = 28f;
     private static readonly Vector2 LabelSize = new(320f, 36f);
     private const float LeftMargin = 24f;
@@ -20,7 +20,7 @@ public static class HudObjects
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
     {
-        var canvas = Ui.Canvas("ProgressionHud", SortOrder);
+        var canvas = Ui.Canvas("ProgressionHud", DrawOrder.HeadsUp);
         var hud = Ui.Fill(canvas, "HeadsUp");
         refs.HeadsUp = hud;
 

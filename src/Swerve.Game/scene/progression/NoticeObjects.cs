@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -10,7 +11,6 @@ namespace Swerve.Scene.Progression;
 /// </summary>
 public static class NoticeObjects
 {
-    public const int SortOrder = 35;
     public const int SlotCount = 3;
     private const float RightMargin = -12f;
     private const float FirstY = 90f;
@@ -21,7 +21,7 @@ public static class NoticeObjects
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
     {
-        var canvas = Ui.Canvas("ProgressionNotices", SortOrder);
+        var canvas = Ui.Canvas("ProgressionNotices", DrawOrder.Notices);
         var slots = new Label[SlotCount];
         for (int i = 0; i < SlotCount; i++)
         {

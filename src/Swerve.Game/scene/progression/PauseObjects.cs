@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -7,15 +8,14 @@ namespace Swerve.Scene.Progression;
 /// <summary>The pause button, the pause panel with its resume button, and the exit confirmation of the back key.</summary>
 public static class PauseObjects
 {
-    public const int SortOrder = 40;
     private const float PauseButtonSize = 72f;
     private static readonly Vector2 PauseButtonPosition = new(-24f, -110f);
     private static readonly Vector2 DialogSize = new(560f, 300f);
     private static readonly Vector2 DialogButtonSize = new(200f, 72f);
 
-    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
+    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs, ScreenStack screens)
     {
-        var canvas = Ui.Canvas("ProgressionPause", SortOrder);
+        var canvas = Ui.Canvas("ProgressionPause", DrawOrder.PauseButton);
 
         var pause = Ui.Button(canvas, "pauseBtn", "II", Ui.TopRight, PauseButtonPosition,
             new Vector2(PauseButtonSize, PauseButtonSize), menu.OnPause, Style.ButtonGrey, 34f);
@@ -23,7 +23,9 @@ public static class PauseObjects
         pause.GameObject.SetActive(false);
         refs.PauseButton = pause.GameObject;
 
-        var pausePanel = Ui.Backdrop(canvas, "PausePanel", Style.Dim).GameObject;
+        var pauseCanvas = Ui.Canvas("PausePanelCanvas", DrawOrder.Screens);
+        var pausePanel = Ui.Backdrop(pauseCanvas, "PausePanel", Style.Dim).GameObject;
+        var paused = new UIScreen(screens, "pause", pausePanel, pauseCanvas.GetComponent<Canvas>());
         var pauseBox = Ui.Image(pausePanel, "PauseBox", Ui.Center, Vector2.Zero, DialogSize, Style.Panel, "panel").GameObject;
         Ui.Label(pauseBox, "PausedTitle", "PAUSED", Ui.Top, new Vector2(0f, -40f), new Vector2(500f, 70f), 56f, color: Style.Accent)
             .Bold = true;
@@ -31,16 +33,18 @@ public static class PauseObjects
         pausePanel.AddComponent<UIPanel>().CloseButton = resume;
         pausePanel.SetActive(false);
 
-        var exitPanel = Ui.Backdrop(canvas, "ExitPanel", Style.Dim).GameObject;
+        var exitCanvas = Ui.Canvas("ExitPanelCanvas", DrawOrder.Screens);
+        var exitPanel = Ui.Backdrop(exitCanvas, "ExitPanel", Style.Dim).GameObject;
+        var exit = new UIScreen(screens, "exit", exitPanel, exitCanvas.GetComponent<Canvas>());
         var exitBox = Ui.Image(exitPanel, "ExitBox", Ui.Center, Vector2.Zero, DialogSize, Style.Panel, "panel").GameObject;
         Ui.Label(exitBox, "ExitQuestion", "Exit the game?", Ui.Top, new Vector2(0f, -50f), new Vector2(500f, 70f), 44f).Bold = true;
         Ui.Button(exitBox, "exitYesBtn", "Yes", Ui.BottomLeft, new Vector2(50f, 40f), DialogButtonSize, menu.OnClickYesExit,
             Style.ButtonRed);
         var no = Ui.Button(exitBox, "exitNoBtn", "No", Ui.BottomRight, new Vector2(-50f, 40f), DialogButtonSize, () =>
         {
-            exitPanel.SetActive(false);
+            exit.Close();
             // A paused run stays paused behind the dialog.
-            menu.SetTimeScale(pausePanel.ActiveSelf ? 0f : 1f);
+            menu.SetTimeScale(paused.IsOpen ? 0f : 1f);
         }, Style.ButtonGreen);
         // Staying is the safe answer; back is "No" too.
         no.DefaultFocus = true;
@@ -51,19 +55,21 @@ public static class PauseObjects
         menu.OnGamePauseEvents.Add(() =>
         {
             pause.GameObject.SetActive(false);
-            pausePanel.SetActive(true);
+            paused.Open();
         });
         menu.OnGameResumeEvents.Add(() =>
         {
-            pausePanel.SetActive(false);
+            paused.Close();
             pause.GameObject.SetActive(true);
         });
         menu.GameOverEvents.Add(() =>
         {
             pause.GameObject.SetActive(false);
-            pausePanel.SetActive(false);
+            paused.Close();
         });
-        menu.ExitPressEvents.Add(() => exitPanel.SetActive(true));
+        menu.ExitPressEvents.Add(exit.Open);
         engine.Add(canvas);
+        engine.Add(pauseCanvas);
+        engine.Add(exitCanvas);
     }
 }

@@ -26,8 +26,14 @@ public sealed class ProgressionRefs
     /// <summary>The garage screen; the start screen's garage button shows it, its own close button hides it.</summary>
     public GameObject? GaragePanel { get; set; }
 
+    /// <summary>The garage as the screen stack opens it.</summary>
+    public Frontend.UIScreen? Garage { get; set; }
+
     /// <summary>The coin shop; the start screen's shop button shows it, its own close button hides it.</summary>
     public GameObject? ShopPanel { get; set; }
+
+    /// <summary>The coin shop as the screen stack opens it.</summary>
+    public Frontend.UIScreen? Shop { get; set; }
 
     /// <summary>The group of the run's heads-up labels and star bar.</summary>
     public GameObject? HeadsUp { get; set; }

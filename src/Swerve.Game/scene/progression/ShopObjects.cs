@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
 
@@ -11,8 +12,6 @@ namespace Swerve.Scene.Progression;
 /// </summary>
 public static class ShopObjects
 {
-    public const int SortOrder = 25;
-
     /// <summary>Coin prices of cars 1 to 14 (index = car number; car 0 is never sold).</summary>
     public static readonly float[] CarPrices = { 0f, 200f, 300f, 350f, 500f, 600f, 700f, 800f, 900f, 1000f, 1200f, 1400f, 1600f, 1800f, 2000f };
 
@@ -26,12 +25,14 @@ public static class ShopObjects
     /// <summary>The showroom camera steps down, so the item stands between the title bar and the price bar.</summary>
     private static readonly Vector2 StandShift = new(0f, -1.3f);
 
-    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
+    public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs, ScreenStack screens)
     {
-        var canvas = Ui.Canvas("ProgressionShop", SortOrder);
+        var canvas = Ui.Canvas("ProgressionShop", DrawOrder.Screens);
         // The showroom's camera fills the screen behind, so the world and the start screen do not show.
         var panel = Ui.Fill(canvas, "ShopPanel");
         refs.ShopPanel = panel;
+        var shopScreen = new UIScreen(screens, "shop", panel, canvas.GetComponent<Canvas>()) { Covers = true };
+        refs.Shop = shopScreen;
         var box = Ui.Group(panel, "ShopBox", Ui.Center, Vector2.Zero, BoxSize);
         var top = Ui.Image(box, "ShopTopBar", Ui.Top, Vector2.Zero, TopBarSize, Style.Panel, "panel").GameObject;
         var bottom = Ui.Image(box, "ShopBottomBar", Ui.Bottom, Vector2.Zero, BottomBarSize, Style.Panel, "panel").GameObject;
@@ -76,7 +77,7 @@ public static class ShopObjects
 
         var close = Ui.Button(bottom, "shopCloseBtn", "Close", Ui.Bottom, new Vector2(0f, 14f), new Vector2(220f, 70f), () =>
         {
-            panel.SetActive(false);
+            shopScreen.Close();
             // The car on show may have just been bought.
             menu.InitCar();
         }, Style.ButtonGrey);

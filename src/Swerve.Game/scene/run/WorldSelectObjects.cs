@@ -31,7 +31,7 @@ public static class WorldSelectObjects
 
     public static (GameObject Canvas, GameObject Group) Build(Engine engine, GameObject camera)
     {
-        var canvas = Ui.Canvas(CanvasName);
+        var canvas = Ui.Canvas(CanvasName, Frontend.DrawOrder.WorldChooser);
         var group = Ui.Group(canvas, GroupName, Ui.Bottom, GroupPosition, GroupSize);
         var chooser = group.AddComponent<MapSelector>();
         Ui.IconButton(group, PrevButtonName, "arrow-left", Ui.Left, Vector2.Zero, ArrowSize, chooser.PrevWorld);

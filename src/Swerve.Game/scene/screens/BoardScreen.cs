@@ -12,8 +12,6 @@ namespace Swerve.Scene;
 /// </summary>
 public static class BoardScreen
 {
-    /// <summary>Above the start screen and the picker, beneath the popups.</summary>
-    private const int CanvasSortOrder = 22;
     private static readonly Vector2 StatSize = new(150f, 44f);
     private const float StatSpacing = 150f;
     private const float ScoreSpacing = 170f;
@@ -29,10 +27,14 @@ public static class BoardScreen
     private static readonly Vector2 BoardAreaSize = new(840f, 412f);
     private static readonly Vector2 BoardAreaOffset = new(0f, -17f);
 
-    public static GameObject Build(GameObject mainCanvas, GameObject dailyCanvas, UIManager ui, BoardController board)
+    public static GameObject Build(GameObject mainCanvas, ScreenStack screens, UIManager ui, BoardController board)
     {
-        var canvas = Ui.Canvas("boardScreen", CanvasSortOrder);
+        var canvas = Ui.Canvas("boardScreen", DrawOrder.Screens);
         board.screen = canvas;
+        // The board's stage fills the screen, so the start screen's controls step aside.
+        var screen = new UIScreen(screens, "board", canvas, canvas.GetComponent<Canvas>()) { Covers = true };
+        screen.Entering.Add(board.Open);
+        screen.Exiting.Add(board.Close);
         // Two short rows of figures, left and right, so that they still fit side by side at the largest UI scale.
         var scores = Ui.Group(canvas, "boardScores", Ui.TopLeft, new Vector2(24f, -20f), new Vector2(2f * ScoreSpacing, StatSize.Y));
         float x = -0.5f * ScoreSpacing;
@@ -56,17 +58,14 @@ public static class BoardScreen
         board.nextBtn = next.GameObject;
         board.nextBtnText = next.GameObject.Transform.Find("boardNextBtnText")?.GameObject.GetComponent<Label>();
         next.GameObject.SetActive(false);
-        var back = Control(canvas, ui, "boardBackBtn", "Back", ref cx, Style.ButtonRed, board.Close);
+        var back = Control(canvas, ui, "boardBackBtn", "Back", ref cx, Style.ButtonRed, screen.Close);
         // Back closes the board before the start screen beneath hears it; the board reads the arrows and Enter itself.
         ScreenKit.ClosesWith(canvas, back);
         canvas.GetComponent<UIPanel>()!.OwnsKeys = true;
-
-        // The start screen's own controls would float over the board.
-        canvas.AddComponent<HideWhileShown>().targets = new[] { mainCanvas, dailyCanvas };
         canvas.SetActive(false);
 
         var open = Ui.Button(mainCanvas, "boardBtn", "", Ui.TopRight, OpenButtonPosition, OpenButtonSize);
-        ScreenKit.Wire(open, ui, board.Open);
+        ScreenKit.Wire(open, ui, screen.Open);
         Ui.Label(open.GameObject, "boardBtnText", "Cell board", Ui.Top, new Vector2(0f, -20f), new Vector2(200f, 50f), 32f).Bold = true;
         board.startBestText = Ui.Label(open.GameObject, "boardBestText", "Best 0", Ui.Bottom, new Vector2(0f, 20f), new Vector2(200f, 40f), 26f, TextAlign.Center, Style.Accent);
         // It belongs to the start screen: it shows and hides with the play button.

@@ -18,10 +18,9 @@ public static class CharacterPickerScreen
     private const float OrthographicSize = 4f;
     private const float ModelScale = 0.6f;
     private const int CameraDepth = 10;
-    private const int CanvasSortOrder = 20;
     private static readonly Color StageColor = Color.FromRgb(0x1d2433);
 
-    public static GameObject Build(UIManager ui)
+    public static GameObject Build(ScreenStack screens, UIManager ui)
     {
         var root = new GameObject("characterSelectionUI");
         root.Transform.LocalPosition = StagePosition;
@@ -44,8 +43,10 @@ public static class CharacterPickerScreen
         scroller.characterScrollerCamera = camera;
         scroller.originalScale = new Vector3(ModelScale);
 
-        var canvas = Ui.Canvas("CharacterSelectionCanvas", CanvasSortOrder);
+        var canvas = Ui.Canvas("CharacterSelectionCanvas", DrawOrder.Screens);
         canvas.Transform.SetParent(root.Transform, false);
+        // The picker's own stage fills the screen: the main canvas and the summary step aside.
+        _ = new UIScreen(screens, "picker", root, canvas.GetComponent<Canvas>()) { Covers = true };
         Ui.Label(canvas, "characterPickerTitle", "Choose your car", Ui.Top, new Vector2(0f, -20f), new Vector2(700f, 70f), 52f).Bold = true;
         scroller.selectionIndex = Ui.Label(canvas, "selectionIndex", "1/1", Ui.Top, new Vector2(0f, -90f), new Vector2(200f, 44f), 32f, TextAlign.Center, Style.Accent);
         Ui.Image(canvas, "totalCoinsIcon", Ui.TopRight, new Vector2(-170f, -28f), new Vector2(40f, 40f), Style.Accent, "coin");

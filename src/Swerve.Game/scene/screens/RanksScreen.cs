@@ -10,8 +10,6 @@ namespace Swerve.Scene;
 /// </summary>
 public static class RanksScreen
 {
-    /// <summary>Above the popups of the screens, beneath the ads.</summary>
-    public const int SortOrder = 36;
     public const int Rows = 10;
 
     private static readonly Vector2 BoxSize = new(1140f, 640f);
@@ -36,10 +34,11 @@ public static class RanksScreen
         ("Date", "Date", 765f, 200f),
     };
 
-    public static GameObject Build(UIManager ui)
+    public static GameObject Build(ScreenStack screens, UIManager ui)
     {
-        var canvas = Ui.Canvas("ranksCanvas", SortOrder);
+        var canvas = Ui.Canvas("ranksCanvas", DrawOrder.Screens);
         var backdrop = Ui.Backdrop(canvas, "ranksUI", Style.Dim).GameObject;
+        _ = new UIScreen(screens, "ranks", backdrop, canvas.GetComponent<Canvas>());
         var panel = backdrop.AddComponent<RanksPanel>();
         var box = Ui.Image(backdrop, "ranksBox", Ui.Center, BoxOffset, BoxSize, Style.Panel, "panel").GameObject;
         Ui.Label(box, "ranksTitle", "Ranks", Ui.Top, new Vector2(0f, -16f), new Vector2(400f, 56f), 46f, color: Style.Accent).Bold = true;

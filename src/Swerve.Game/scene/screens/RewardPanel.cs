@@ -7,10 +7,12 @@ namespace Swerve.Scene;
 /// <summary>The reward panel: the gift box that shakes, zooms and opens on the counted-up coins.</summary>
 public static class RewardPanel
 {
-    public static void Build(GameObject canvas, UIManager ui)
+    public static GameObject Build(ScreenStack screens, UIManager ui)
     {
+        var canvas = Ui.Canvas("rewardCanvas", DrawOrder.Screens);
         var backdrop = Ui.Backdrop(canvas, "rewardUI", Style.Dim);
         var root = backdrop.GameObject;
+        _ = new UIScreen(screens, "reward", root, canvas.GetComponent<Canvas>());
         var controller = root.AddComponent<RewardUIController>();
 
         var sunburst = Ui.Image(root, "sunburst", Ui.Center, Vector2.Zero, new Vector2(640f, 640f), Style.Accent.WithAlpha(0.35f), "sunburst");
@@ -34,5 +36,6 @@ public static class RewardPanel
         var collect = ScreenKit.Wire(Ui.Button(root, "closeRewardBtn", "Collect", Ui.Bottom, new Vector2(0f, 60f), new Vector2(240f, 80f), color: Style.ButtonGreen), ui, ui.HideRewardUI);
         ScreenKit.ClosesWith(root, collect);
         ui.rewardUI = ScreenKit.Hidden(root);
+        return canvas;
     }
 }

@@ -34,10 +34,12 @@ public static class SettingsPanel
     // The dialogs over the panel are opaque, so the rows beneath do not show through their text.
     private static readonly Color DialogColor = Style.Panel.WithAlpha(1f);
 
-    public static void Build(GameObject canvas, UIManager ui)
+    public static GameObject Build(ScreenStack screens, UIManager ui)
     {
+        var canvas = Ui.Canvas("settingsCanvas", DrawOrder.Screens);
         var backdrop = Ui.Backdrop(canvas, "settingsUI", Style.Dim);
         var root = backdrop.GameObject;
+        _ = new UIScreen(screens, "settings", root, canvas.GetComponent<Canvas>());
         var controller = root.AddComponent<SettingsPanelController>();
         var panel = Ui.Image(root, "settingsPanel", Ui.Center, Vector2.Zero, PanelSize, Style.Panel, "panel").GameObject;
         Ui.Label(panel, "settingsTitle", "Settings", Ui.Top, new Vector2(0f, -20f), new Vector2(400f, 64f), 48f).Bold = true;
@@ -115,20 +117,23 @@ public static class SettingsPanel
         Ui.Label(panel, "versionLabel", "Swerve " + GameVersion.Text, Ui.BottomRight, new Vector2(-30f, 32f), new Vector2(240f, 30f),
             20f, TextAlign.Right, FooterColor);
 
-        BuildKeyWait(root, ui, controller);
-        controller.resetConfirmUI = Dialog(root, ui, "resetConfirmUI", "Reset all progress?",
+        BuildKeyWait(screens, root, ui, controller);
+        controller.resetConfirmUI = Dialog(screens, root, ui, "resetConfirmUI", "Reset all progress?",
             "Records, coins, cars, worlds and characters go back to the start.\nYour settings stay.",
             "resetYesBtn", "Reset", controller.AskResetProgressAgain, "resetNoBtn", "Keep");
-        controller.resetConfirm2UI = Dialog(root, ui, "resetConfirm2UI", "Are you sure?",
+        controller.resetConfirm2UI = Dialog(screens, root, ui, "resetConfirm2UI", "Are you sure?",
             "This cannot be undone in the game.\nThe old file is kept beside the new one as a backup.",
             "resetSureBtn", "Yes, reset", controller.ResetProgress, "resetKeepBtn", "No");
 
         ui.settingsUI = ScreenKit.Hidden(root);
+        return canvas;
     }
 
-    private static void BuildKeyWait(GameObject root, UIManager ui, SettingsPanelController controller)
+    // The dialogs over the panel are drawn with it, above its rows.
+    private static void BuildKeyWait(ScreenStack screens, GameObject root, UIManager ui, SettingsPanelController controller)
     {
         var wait = Ui.Backdrop(root, "keyWaitUI", Style.Dim).GameObject;
+        _ = new UIScreen(screens, "keyWait", wait);
         var box = Ui.Image(wait, "keyWaitBox", Ui.Center, Vector2.Zero, DialogSize, DialogColor, "panel").GameObject;
         controller.keyWaitText = Ui.Label(box, "keyWaitText", "Press a key", Ui.Top, new Vector2(0f, -40f), new Vector2(580f, 60f), 36f);
         controller.keyWaitText.Bold = true;
@@ -138,15 +143,16 @@ public static class SettingsPanel
         controller.keyWaitUI = ScreenKit.Hidden(wait);
     }
 
-    private static GameObject Dialog(GameObject root, UIManager ui, string name, string title, string text,
+    private static GameObject Dialog(ScreenStack screens, GameObject root, UIManager ui, string name, string title, string text,
         string yesName, string yesCaption, Action yes, string noName, string noCaption)
     {
         var dialog = Ui.Backdrop(root, name, Style.Dim).GameObject;
+        var screen = new UIScreen(screens, name, dialog);
         var box = Ui.Image(dialog, name + "Box", Ui.Center, Vector2.Zero, DialogSize, DialogColor, "panel").GameObject;
         Ui.Label(box, name + "Title", title, Ui.Top, new Vector2(0f, -30f), new Vector2(580f, 60f), 40f).Bold = true;
         Ui.Label(box, name + "Text", text, Ui.Center, new Vector2(0f, 10f), new Vector2(580f, 80f), 22f);
         ScreenKit.Wire(Ui.Button(box, yesName, yesCaption, Ui.BottomLeft, new Vector2(50f, 30f), new Vector2(220f, 64f), color: Style.ButtonRed), ui, yes);
-        var no = ScreenKit.Wire(Ui.Button(box, noName, noCaption, Ui.BottomRight, new Vector2(-50f, 30f), new Vector2(220f, 64f), color: Style.ButtonGreen), ui, () => dialog.SetActive(false));
+        var no = ScreenKit.Wire(Ui.Button(box, noName, noCaption, Ui.BottomRight, new Vector2(-50f, 30f), new Vector2(220f, 64f), color: Style.ButtonGreen), ui, screen.Close);
         // Keeping progress is the safe answer; back keeps it too.
         no.DefaultFocus = true;
         ScreenKit.ClosesWith(dialog, no);

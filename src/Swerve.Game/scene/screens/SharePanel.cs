@@ -7,9 +7,11 @@ namespace Swerve.Scene;
 /// <summary>The share panel: the run's screenshot, the share message, saving the picture and closing.</summary>
 public static class SharePanel
 {
-    public static void Build(GameObject canvas, UIManager ui)
+    public static GameObject Build(ScreenStack screens, UIManager ui)
     {
+        var canvas = Ui.Canvas("shareCanvas", DrawOrder.Screens);
         var backdrop = Ui.Backdrop(canvas, "shareUI", Style.Dim);
+        _ = new UIScreen(screens, "share", backdrop.GameObject, canvas.GetComponent<Canvas>());
         var panel = Ui.Image(backdrop.GameObject, "sharePanel", Ui.Center, Vector2.Zero, new Vector2(760f, 560f), Style.Panel, "panel").GameObject;
         var controller = panel.AddComponent<ShareUIController>();
         controller.screenshotImage = Ui.Image(panel, "shareScreenshot", Ui.Top, new Vector2(0f, -30f), new Vector2(480f, 270f), Color.White);
@@ -21,5 +23,6 @@ public static class SharePanel
         ScreenKit.ClosesWith(backdrop.GameObject, close);
         ui.shareUIController = controller;
         ui.shareUI = ScreenKit.Hidden(backdrop.GameObject);
+        return canvas;
     }
 }

@@ -36,8 +36,8 @@ public static class StartScreen
         var menu = Ui.Group(canvas, "menuButtons", Ui.Bottom, new Vector2(0f, 60f), new Vector2(1100f, 80f));
         ui.menuButtons = menu;
         float x = -2.5f * MenuSpacing;
-        MenuButton(menu, ui, "garageBtn", "Garage", ref x, () => Open(progression.GaragePanel, ui, "garage"));
-        MenuButton(menu, ui, "shopBtn", "Shop", ref x, () => Open(progression.ShopPanel, ui, "shop"));
+        MenuButton(menu, ui, "garageBtn", "Garage", ref x, () => Open(progression.Garage, ui, "garage"));
+        MenuButton(menu, ui, "shopBtn", "Shop", ref x, () => Open(progression.Shop, ui, "shop"));
         MenuButton(menu, ui, "charactersBtn", "Cars", ref x, ui.ShowCharacterSelectionScene);
         MenuButton(menu, ui, "settingsBtn", "Settings", ref x, ui.ShowSettingsUI);
         MenuButton(menu, ui, "rateBtn", "Rate", ref x, ui.RateApp);
@@ -63,13 +63,13 @@ public static class StartScreen
         return button;
     }
 
-    private static void Open(GameObject? panel, UIManager ui, string what)
+    private static void Open(UIScreen? panel, UIManager ui, string what)
     {
         if (panel is null)
         {
             ui.Log.Info($"The {what} is not part of this build.");
             return;
         }
-        panel.SetActive(true);
+        panel.Open();
     }
 }
