@@ -70,6 +70,8 @@ internal static class SwerveCommandLine
                 result.AddError("--replay plays the replay's own input: it cannot be used with --input or --monkey.");
             // Written at exit, over whatever is there: it must not be the save, the log or the lock.
             var folder = Value(result, dataDir) ?? DataFolder.DefaultPath(environment);
+            if (folder is not null && TooLong(folder) is { } tooLong)
+                result.AddError($"{tooLong}: choose a shorter --data-dir.");
             foreach (var (option, name) in new[] { (report, "--report"), (screenshot, "--screenshot") })
             {
                 if (Value(result, option) is not { } file) continue;
@@ -133,6 +135,18 @@ internal static class SwerveCommandLine
         catch (InvalidOperationException)
         {
             return default;
+        }
+    }
+
+    private static string? TooLong(string folder)
+    {
+        try
+        {
+            return DataFolder.TooLong(folder);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null; // not a path at all: the folder's setup says so
         }
     }
 

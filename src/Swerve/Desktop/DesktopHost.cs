@@ -96,12 +96,14 @@ internal static class DesktopHost
 
         window.Save(engine.Settings);
         session.Finish();
+        bool unsaved = session.ProgressUnsaved;
         // Closes the store, the log file and the data folder's lock where the session holds them.
         ((object)session as IDisposable)?.Dispose();
         renderer!.Dispose();
         audio?.Dispose();
         Raylib.CloseWindow();
-        return exitCode == 0 && signals.ExitCode is { } stopped ? stopped : exitCode;
+        if (exitCode == 0 && signals.ExitCode is { } stopped) return stopped;
+        return exitCode == 0 && unsaved ? ExitCodes.NotSaved : exitCode;
     }
 
     // The window's own services in the game's context, before the scene is built. A run nobody plays (scripted,

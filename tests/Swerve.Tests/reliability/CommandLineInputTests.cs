@@ -195,4 +195,27 @@ public class CommandLineInputTests
         Assert.Contains("--report may not name a file of the data folder", error);
         Assert.Equal("kept", File.ReadAllText(save));
     }
+
+    [Theory]
+    [InlineData(440, 0)]
+    [InlineData(441, 2)]
+    [InlineData(600, 2)]
+    public void A_data_folder_too_long_for_the_settings_file_is_refused_at_launch_and_a_long_one_that_fits_works(int length, int code)
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var data = folder.Path;
+        while (data.Length < length) data = Path.Combine(data, new string('d', Math.Min(50, length - data.Length - 1)));
+        Assert.Equal(length, data.Length);
+
+        var (exit, error) = Run("--headless", "--seconds", "1", "--data-dir", data);
+
+        Assert.Equal(code, exit);
+        if (code == 0)
+        {
+            Assert.True(File.Exists(Path.Combine(data, "settings.db")));
+            return;
+        }
+        Assert.Contains($"the data folder's path is {length} bytes long, and the settings file can only be kept under one of at most 440 bytes: choose a shorter --data-dir.", error);
+        Assert.False(Directory.Exists(data), "nothing should have been written");
+    }
 }

@@ -107,6 +107,10 @@ public class DataFolderFaultTests
                 Pragma(sqlite, "max_page_count = " + Pragma(sqlite, "page_count"));
                 // Any save now needs more room than the file may take: the disk is full, as far as the game can tell.
                 session.Engine.Settings.SetString(filler, new string('x', 64 * 1024));
+                session.Engine.Settings.Save();
+                var toast = GameContext.Of(session.Engine).Toast;
+                Assert.True(toast is { IsShowing: true }, "a save that fails should say so on screen");
+                Assert.Equal("Your progress could not be saved: the disk is full. It is kept, and saved as soon as there is room.", toast!.Message);
             },
             beforeEnd: session =>
             {

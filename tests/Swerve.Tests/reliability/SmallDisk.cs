@@ -27,8 +27,16 @@ internal sealed class SmallDisk : IDisposable
 
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
-    /// <summary>Takes every byte that is left.</summary>
-    public void Fill()
+    /// <summary>Takes every byte that is left, but <paramref name="leave"/>.</summary>
+    public void Fill(int leave = 0)
+    {
+        FillAll();
+        if (leave == 0) return;
+        using var stream = new FileStream(filler, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1);
+        stream.SetLength(Math.Max(0, stream.Length - leave));
+    }
+
+    private void FillAll()
     {
         using var stream = new FileStream(filler, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 1);
         var block = new byte[4096];

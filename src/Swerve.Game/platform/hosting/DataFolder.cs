@@ -7,6 +7,20 @@ public sealed record DataFolder(string Path, bool Writable)
     public const string AppFolderName = "Swerve";
 
     public const string SettingsFileName = "settings.db";
+
+    /// <summary>
+    /// The longest data folder path, in UTF-8 bytes, that the settings file can live under: SQLite opens no path of
+    /// more than 512 bytes, and its longest one there is a backup's journal ("settings.db.backup-TIME-N-journal").
+    /// </summary>
+    public const int MaxPathBytes = 440;
+
+    /// <summary>Why the folder at <paramref name="path"/> cannot hold the game's files, or null when it can.</summary>
+    public static string? TooLong(string path)
+    {
+        int bytes = System.Text.Encoding.UTF8.GetByteCount(System.IO.Path.GetFullPath(path));
+        return bytes <= MaxPathBytes ? null
+            : $"the data folder's path is {bytes} bytes long, and the settings file can only be kept under one of at most {MaxPathBytes} bytes";
+    }
     public const string LogFileName = "swerve.log";
     public const string AnalyticsFileName = "analytics.jsonl";
 

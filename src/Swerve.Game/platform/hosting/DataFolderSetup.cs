@@ -66,7 +66,9 @@ internal sealed class DataFolderSetup : IDisposable
                 if (fileLog is not null) log.AddSink(fileLog);
                 // Said in the log that stands in too, so its reader knows why it is there.
                 if (fileLog?.Replaced is { } replaced) log.Error($"The log file {replaced} cannot be opened ({fileLog.ReplacedBecause}): the log is kept in {fileLog.Path}.");
+                var room = CheckRoom(path, log, error);
                 var store = SqliteSettingsStore.Open(settingsPath, log, out var notice);
+                notice ??= room;
                 return new DataFolderSetup(new DataFolder(path, true), store, held, fileLog, notice);
             }
             case LockOutcome.HeldElsewhere:
@@ -76,6 +78,27 @@ internal sealed class DataFolderSetup : IDisposable
                 Say(log, error, $"The data folder {path} cannot be written ({problem}): progress is kept in memory only.");
                 return new DataFolderSetup(new DataFolder(path, false), SqliteSettingsStore.LoadCopy(settingsPath, log), null, null);
         }
+    }
+
+    /// <summary>The room a session needs on the data folder's disk: its saves, their write-ahead log, the replays and the log.</summary>
+    public const long MinFreeBytes = 1024 * 1024;
+
+    // Said at launch, where a player can still make room, rather than at the first save that fails.
+    private static string? CheckRoom(string path, GameLog log, TextWriter error)
+    {
+        long free;
+        try
+        {
+            free = new DriveInfo(path).AvailableFreeSpace;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null; // the system does not say: the saves will tell
+        }
+        if (free >= MinFreeBytes) return null;
+        var kib = (free / 1024).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Say(log, error, $"Only {kib} KiB are free on the disk of the data folder {path} (a session needs 1024 KiB): saves may fail until there is more room.");
+        return $"The disk is nearly full ({kib} KiB free): your progress may not be saved until there is more room.";
     }
 
     public void Dispose()

@@ -18,6 +18,12 @@ public static class ExitCodes
     public const int ReplayDiffers = 4;
 
     /// <summary>
+    /// The run ended, but its last progress could not be saved (a full disk): the report shows what the settings
+    /// file lacks.
+    /// </summary>
+    public const int NotSaved = 5;
+
+    /// <summary>
     /// A run stopped by a signal, saved and reported all the same: 128 + the signal's number, as shells count
     /// it (129 SIGHUP, 130 SIGINT or Ctrl+C, 143 SIGTERM).
     /// </summary>

@@ -93,6 +93,8 @@ public sealed class GameSession : IDisposable
             engine.RegisterScene(SceneIndex, game.Scene);
             engine.LoadSceneNow(SceneIndex);
             if (setup.PlayerNotice is { } notice) engine.Context?.Notices.Show(notice, SaveNoticeSeconds);
+            // A save that fails in play (a full disk) is said on screen as well as in the log.
+            if (setup.Store is SqliteSettingsStore file) file.SaveFailing += text => engine.Context?.Notices.Show(text, SaveNoticeSeconds);
             return new GameSession(options, engine, setup.Folder, error, setup.Lock, setup.FileLog);
         }
         catch
@@ -156,6 +158,8 @@ public sealed class GameSession : IDisposable
     {
         if (finished) return true;
         finished = true;
+        // The last save must not find the disk's room taken by the write-ahead log of the saves before it.
+        (Engine.Settings as SqliteSettingsStore)?.FoldBeforeLastSave();
         Engine.Settings.Save();
         if (Options.ReportFile is not { } path) return true;
         try
@@ -172,6 +176,13 @@ public sealed class GameSession : IDisposable
             return false;
         }
     }
+
+    /// <summary>
+    /// True when the progress the report shows did not all reach the settings file: its last save failed (a full
+    /// disk), or the file could not be made. A folder the session was never to write (read-only, held by another
+    /// copy) does not count: it said so from the start.
+    /// </summary>
+    public bool ProgressUnsaved => Engine.Settings is ISaveState { ProgressUnsaved: true };
 
     /// <summary>Finishes (a clean quit saves), then closes the store, the game's context (its analytics file), the log file and the folder's lock.</summary>
     public void Dispose()

@@ -49,7 +49,8 @@ public static class HeadlessRunner
                 code = ExitCodes.RunFailed;
             }
             if (!session.Finish()) code = ExitCodes.RunFailed;
-            return code == ExitCodes.Ok && signals.ExitCode is { } stopped ? stopped : code;
+            if (code == ExitCodes.Ok && signals.ExitCode is { } stopped) return stopped;
+            return code == ExitCodes.Ok && session.ProgressUnsaved ? ExitCodes.NotSaved : code;
         }
     }
 }

@@ -78,8 +78,25 @@ internal static class SettingsDatabase
         }
     }
 
-    private const int WriteAheadPages = 100;
-    private const int WriteAheadBytes = 512 * 1024;
+    /// <summary>
+    /// Folds the write-ahead log into the file and cuts the log to nothing: the room it held goes back to the
+    /// disk. Does nothing where it cannot be done just now.
+    /// </summary>
+    public static void FoldWriteAhead(SqliteConnection connection)
+    {
+        try
+        {
+            Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE);");
+        }
+        catch (SqliteException)
+        {
+        }
+    }
+
+    // A save writes a few dozen kilobytes of log: it is folded back after a few saves, and never holds more
+    // than that, so that on a nearly full disk it does not take the room the file needs.
+    private const int WriteAheadPages = 16;
+    private const int WriteAheadBytes = 64 * 1024;
 
     public static void CreateSchema(SqliteConnection connection)
     {

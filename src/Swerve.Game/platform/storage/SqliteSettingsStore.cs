@@ -7,7 +7,7 @@ namespace Swerve.Platform;
 /// <see cref="Save"/> writes every entry in one transaction, so the file always holds one whole save.
 /// A file that cannot be read is moved aside (never deleted) and the game starts from defaults.
 /// </summary>
-public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDisposable
+public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISaveState, IDisposable
 {
     private readonly SqliteConnection connection;
     private readonly GameLog log;
@@ -31,6 +31,14 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
     /// <summary>True while the last save did not reach the disk (the entries are still in memory).</summary>
     public bool LastSaveFailed { get; private set; }
 
+    public bool ProgressUnsaved => LastSaveFailed;
+
+    /// <summary>Raised when saves start failing, with what the player is to be told on screen.</summary>
+    public event Action<string>? SaveFailing;
+
+    /// <summary>What the screen says when saves fail for lack of room.</summary>
+    public const string DiskFullNotice = "Your progress could not be saved: the disk is full. It is kept, and saved as soon as there is room.";
+
     internal SqliteConnection Connection => connection;
 
     /// <summary>
@@ -53,7 +61,8 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
             playerNotice = CannotRead(log, path, $"{odd.Name} is {odd.Kind}, not a plain file", "it is left as it is");
             return new MemorySettingsStore();
         }
-        if (!File.Exists(path)) return CreateFresh(path, log) ?? new MemorySettingsStore();
+        WriteAheadLog.MoveAsideIfStale(path, log);
+        if (!File.Exists(path)) return (ISettingsStore?)CreateFresh(path, log) ?? new UncreatedSettingsStore(path, log);
 
         // A save that is there but may not be opened is not damaged: it is left alone, whatever it holds.
         switch (Access(path, out var denial))
@@ -121,7 +130,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
             return new MemorySettingsStore();
         }
         log.Error($"Settings file {path} could not be read ({problem}); moved it to {movedTo} and started from defaults.");
-        return CreateFresh(path, log) ?? new MemorySettingsStore();
+        return (ISettingsStore?)CreateFresh(path, log) ?? new UncreatedSettingsStore(path, log);
     }
 
     /// <summary>
@@ -148,6 +157,23 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
         {
             using var c = SettingsDatabase.Connect(path, SqliteOpenMode.ReadOnly, immutable: fileAlone);
             problem = SettingsDatabase.ReadAll(c, loaded, skipped, out _);
+        }
+        catch (SqliteException ex) when (!fileAlone && ex.SqliteErrorCode == SQLitePCL.raw.SQLITE_CANTOPEN)
+        {
+            // A folder that may not be written, holding the file's log but not the log's index: SQLite cannot make
+            // the index, so the file and its log are read from a copy.
+            problem = ex.Message;
+            try
+            {
+                loaded.Clear();
+                skipped.Clear();
+                var throughCopy = WriteAheadLog.ReadThroughCopy(path, loaded, skipped);
+                if (throughCopy is not null) problem = throughCopy.Length == 0 ? null : throughCopy;
+            }
+            catch (Exception again) when (again is SqliteException or IOException or UnauthorizedAccessException)
+            {
+                problem += "; " + again.Message;
+            }
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -181,7 +207,17 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
                 writeAheadTried = true;
                 writeAhead = SettingsDatabase.TryWriteAhead(connection);
             }
-            writer.WriteAll(entries);
+            try
+            {
+                writer.WriteAll(entries);
+            }
+            catch (SqliteException ex) when (writeAhead && IsFull(ex))
+            {
+                // The write-ahead log may hold the disk's last room: folded back into the file (which reuses its
+                // own free pages) and cut to nothing, it gives that room back for the save to try once more.
+                SettingsDatabase.FoldWriteAhead(connection);
+                writer.WriteAll(entries);
+            }
             Changed = false;
             LastSaveFailed = false;
             if (failureReported)
@@ -197,8 +233,24 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
             if (failureReported) return;
             failureReported = true;
             log.Error($"Could not save the settings to {DatabasePath} ({ex.Message}): progress is kept in memory until a save succeeds.");
+            SaveFailing?.Invoke(ex is SqliteException full && IsFull(full) || ex is IOException { HResult: NoSpace }
+                ? DiskFullNotice
+                : $"Your progress could not be saved ({ex.Message}). It is kept, and saved as soon as it can be.");
         }
     }
+
+    /// <summary>
+    /// Folds the write-ahead log back into the file and cuts it to nothing, so that the last save of a session
+    /// has the disk's room to itself.
+    /// </summary>
+    public void FoldBeforeLastSave()
+    {
+        if (!disposed && writeAhead) SettingsDatabase.FoldWriteAhead(connection);
+    }
+
+    private const int NoSpace = 28; // ENOSPC
+
+    private static bool IsFull(SqliteException ex) => ex.SqliteErrorCode == SQLitePCL.raw.SQLITE_FULL;
 
     public string BackUp(DateTime utcNow)
     {
@@ -231,7 +283,15 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
         connection.Dispose();
     }
 
-    private static SqliteSettingsStore? CreateFresh(string path, GameLog log)
+    /// <summary>Takes over every entry of <paramref name="from"/>, for the next save to write.</summary>
+    internal void TakeEntries(IReadOnlyDictionary<string, object> from)
+    {
+        entries.Clear();
+        foreach (var (key, value) in from) entries[key] = value;
+        Changed = true;
+    }
+
+    internal static SqliteSettingsStore? CreateFresh(string path, GameLog log, bool quiet = false)
     {
         // Built under another name and moved into place whole, so an interruption never leaves an empty file
         // where the settings belong.
@@ -250,7 +310,13 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, IDi
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
-            log.Error($"Settings file {path} could not be created ({ex.Message}): progress is kept in memory only.");
+            if (!quiet) log.Error($"Settings file {path} could not be created ({ex.Message}): progress is kept in memory, and the file is made at the next save that can.");
+            // Nothing half made is left behind.
+            foreach (var suffix in (string[])["", .. DamagedFile.Companions])
+            {
+                try { if (File.Exists(temp + suffix)) File.Delete(temp + suffix); }
+                catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            }
             return null;
         }
     }
