@@ -45,7 +45,7 @@ internal static class WriteAheadLog
         if (why is null) return;
         try
         {
-            var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var stamp = SystemClock.Instance.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
             var target = $"{wal}.stale-{stamp}";
             for (int n = 2; File.Exists(target); n++) target = $"{wal}.stale-{stamp}-{n}";
             File.Move(wal, target);
