@@ -20,8 +20,6 @@ public class SignalTests
     private static readonly (int Number, string Name, int Code)[] Signals = [(15, "SIGTERM", 143), (1, "SIGHUP", 129), (2, "SIGINT", 130)];
     private static readonly double[] Moments = [0.05, 0.2, 0.4, 0.8, 1.5];
 
-    private const int Stop = 19, Continue = 18; // SIGSTOP, SIGCONT on Linux
-
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
 
@@ -39,11 +37,11 @@ public class SignalTests
     }
 
     [LinuxFact("signals are sent the POSIX way")]
-    public void A_headless_replay_stopped_by_a_signal_writes_its_report_and_exits_with_128_plus_the_signal()
+    public void A_headless_replay_stopped_by_a_signal_at_any_moment_writes_its_report_and_exits_with_128_plus_the_signal()
     {
-        // A replay plays at the machine's speed, in a moment: the game is held still (SIGSTOP) from its ready line
-        // until the signal is sent, so that the signal comes while the replay is still to be read and played.
-        StopAll(["--headless"], [0], replay: true);
+        // A replay plays at the machine's speed, a run in a moment: this one sat in the menus for most of a day
+        // first, which takes a headless replay some seconds to go through.
+        StopAll(["--headless"], Moments, replay: true, menuFrames: 2_000_000);
     }
 
     [WindowFact]
@@ -52,10 +50,10 @@ public class SignalTests
         StopAll(["--fps", "30"], Moments, replay: true);
     }
 
-    private static void StopAll(string[] mode, double[] moments, bool replay = false)
+    private static void StopAll(string[] mode, double[] moments, bool replay = false, int? menuFrames = null)
     {
         using var folder = new SettingsStoreTestFolder();
-        string? replayFile = replay ? RecordReplay(folder) : null;
+        string? replayFile = replay ? RecordReplay(folder, menuFrames) : null;
         var cases = new List<Case>();
         try
         {
@@ -85,12 +83,14 @@ public class SignalTests
 
     // A run of the game's own, recorded headless in this process: long enough (half a minute of play) that a
     // watched replay of it is still playing at the last moment.
-    private static string RecordReplay(SettingsStoreTestFolder folder)
+    private static string RecordReplay(SettingsStoreTestFolder folder, int? menuFrames)
     {
         using var run = new ReplayRun();
         run.Play(ReplayRun.TwoRuns, 60f);
+        var json = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(run.ReplayFiles()[0]))!;
+        if (menuFrames is { } frames) json["start"]!["menuFrames"] = frames;
         var file = folder.File("run.json");
-        File.Copy(run.ReplayFiles()[0], file);
+        File.WriteAllText(file, json.ToJsonString());
         return file;
     }
 
@@ -149,20 +149,7 @@ public class SignalTests
                 sendProblem = game.HasExited ? $"the game ended (exit code {game.ExitCode}) without saying it was ready for signals" : "the game never said it was ready for signals";
                 return;
             }
-            bool held = Moment == 0 && Kill(game.Id, Stop) == 0;
-            try
-            {
-                Send(held);
-            }
-            finally
-            {
-                if (held) Kill(game.Id, Continue);
-            }
-        }
-
-        private void Send(bool held)
-        {
-            if (!held) Thread.Sleep(TimeSpan.FromSeconds(Moment));
+            Thread.Sleep(TimeSpan.FromSeconds(Moment));
             if (game.HasExited)
             {
                 sendProblem = $"the game ended (exit code {game.ExitCode}) before the signal; the case proves nothing. {ErrorText()}";
