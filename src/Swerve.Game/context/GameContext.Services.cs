@@ -1,5 +1,6 @@
 using Swerve.Ads;
 using Swerve.Platform;
+using Swerve.Daily;
 using Swerve.Replays;
 
 namespace Swerve;
@@ -40,4 +41,7 @@ public sealed partial class GameContext
 
     /// <summary>The replays kept in the data folder; null where the folder cannot be written.</summary>
     public ReplayLibrary? Replays { get; }
+
+    /// <summary>The daily runs kept in the data folder; null where the folder cannot be written.</summary>
+    public DailyReplays? DailyReplays { get; }
 }

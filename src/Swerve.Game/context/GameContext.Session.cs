@@ -13,6 +13,9 @@ public sealed partial class GameContext
     /// <summary>Runs finished since the game started; not stored.</summary>
     public int GameCount { get; set; }
 
+    /// <summary>The daily run the scene plays, or null for a run of the player's own; Home clears it, Retry keeps it.</summary>
+    public Daily.DailyChallenge? Daily { get; set; }
+
     /// <summary>Tells the next scene's game manager to begin the run at once.</summary>
     public bool IsRestart { get; set; }
 

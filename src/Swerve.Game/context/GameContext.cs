@@ -35,6 +35,9 @@ public sealed partial class GameContext : IGameContext
         DependencyCheck = new LocalCloudDependencyCheck(this);
         DisplayMode = new StoredDisplayMode(engine.Settings);
         Replays = ReplayLibrary.For(Folder, engine.Log);
+        DailyReplays = Swerve.Daily.DailyReplays.For(Folder, engine.Log);
+        // Before the replay recorder hears of a scene load: a daily scene takes its own seed and starts its physics afresh.
+        engine.SceneLoading += Swerve.Daily.DailyRun.SceneLoading;
     }
 
     /// <summary>Makes the context of <paramref name="engine"/> with the unattended services; the host swaps what it has of its own.</summary>

@@ -26,9 +26,14 @@ public sealed partial class CharacterSelectionMenu
     public void PlayerDied()
     {
         Log.Info("Game Over. Player Died");
-        UpdateDistanceRecord();
-        UpdateCrashRecord();
-        UpdateSurviveTimeRecord();
+        // A daily run is played with a car and world the player may not own: it counts toward no record and unlocks nothing.
+        bool counts = Game.Daily is null;
+        if (counts)
+        {
+            UpdateDistanceRecord();
+            UpdateCrashRecord();
+            UpdateSurviveTimeRecord();
+        }
         StopTimeCounter();
 
         GameOver_TimeSpend.Text = InGame_TimeSpend.Text;
@@ -37,7 +42,7 @@ public sealed partial class CharacterSelectionMenu
             if (i < starcount) Stars[i].SetActive(true);
         GameOverEvents.Invoke();
 
-        CheckCarUnlock();
+        if (counts) CheckCarUnlock();
 
         var coins = Game.Coins;
         Log.Info("coin = " + coins.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -104,6 +109,7 @@ public sealed partial class CharacterSelectionMenu
         Game.LoadScene();
         Game.SelectedCar = 0;
         Game.SelectedWorld = 0;
+        Game.Daily = null;
     }
 
     private string SummaryDetails()

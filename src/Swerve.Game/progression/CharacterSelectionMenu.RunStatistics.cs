@@ -18,7 +18,7 @@ public sealed partial class CharacterSelectionMenu
     public void OnGameStartCalled()
     {
         SetHeadsUpVisible(true);
-        UpdateGamesPlayed();
+        if (Game.Daily is null) UpdateGamesPlayed();
         StartTimeCounter();
         OnGameStartEvents.Invoke();
     }
@@ -27,7 +27,8 @@ public sealed partial class CharacterSelectionMenu
     {
         StartRoutine(nameof(DistanceCaltulator), DistanceCaltulator());
         StartRoutine(nameof(Timer), Timer());
-        StartRoutine(nameof(SliderIncrement), SliderIncrement());
+        // A daily run earns no stars: the bar stays empty and no world unlocks.
+        if (Game.Daily is null) StartRoutine(nameof(SliderIncrement), SliderIncrement());
     }
 
     public void StopTimeCounter()

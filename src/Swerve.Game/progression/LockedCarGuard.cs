@@ -34,9 +34,11 @@ public sealed class LockedCarGuard : GameComponent
     {
         if (button is null) return;
         if (!menu.Exists()) menu = Game.CharacterSelectionMenu;
-        bool carLocked = menu is not null && menu.ShownCarLocked;
+        // The daily run is played with the day's car and world, owned or not.
+        bool daily = Game.Daily is not null;
+        bool carLocked = !daily && menu is not null && menu.ShownCarLocked;
         int world = Game.SelectedWorld;
-        bool worldLocked = !carLocked && MapSelector.IsLocked(Settings, world);
+        bool worldLocked = !daily && !carLocked && MapSelector.IsLocked(Settings, world);
         button.Interactable = !carLocked && !worldLocked;
         hint?.SetActive(carLocked || worldLocked);
         if (hintText is null) return;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Swerve.Daily;
 using Swerve.Platform;
 
 namespace Swerve.Replays;
@@ -14,7 +15,12 @@ namespace Swerve.Replays;
 public sealed class ReplayDocument
 {
     public const string FormatName = "swerve-replay";
-    public const int FormatVersion = 1;
+
+    /// <summary>The version written: 2 added <see cref="Daily"/>.</summary>
+    public const int FormatVersion = 2;
+
+    /// <summary>The oldest version still played (a version-1 replay is a run of the player's own, never a daily run).</summary>
+    public const int OldestFormatVersion = 1;
 
     /// <summary>The largest replay file read: a run's input of a few thousand lines takes a few hundred kilobytes.</summary>
     public const int MaxFileBytes = 1024 * 1024;
@@ -36,6 +42,9 @@ public sealed class ReplayDocument
     public string GameVersion { get; init; } = Replays.GameVersion.Text;
     public DateTimeOffset Recorded { get; init; }
     public int Seed { get; init; }
+
+    /// <summary>The day whose daily run this was, or null for a run of the player's own.</summary>
+    public DateOnly? Daily { get; init; }
 
     /// <summary>The length of every frame of the run, in seconds.</summary>
     public float FrameSeconds { get; init; }
@@ -78,6 +87,8 @@ public sealed class ReplayDocument
             w.WriteString("gameVersion", GameVersion);
             w.WriteString("recorded", Recorded.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             w.WriteNumber("seed", Seed);
+            if (Daily is { } day) w.WriteString("daily", DailyChallenge.Text(day));
+            else w.WriteNull("daily");
             w.WriteNumber("frameSeconds", FrameSeconds);
             w.WriteStartObject("screen");
             w.WriteNumber("width", Screen.Width);
@@ -156,8 +167,9 @@ public sealed class ReplayDocument
             if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.String || format.GetString() != FormatName)
                 throw new ReplayFileException($"it is not a replay of this game (its format is not \"{FormatName}\")", otherVersion: true);
             int version = Int(root, "version");
-            if (version != FormatVersion)
-                throw new ReplayFileException($"it is a replay of format version {version}; this game plays version {FormatVersion}", otherVersion: true);
+            if (version < OldestFormatVersion || version > FormatVersion)
+                throw new ReplayFileException(
+                    $"it is a replay of format version {version}; this game plays versions {OldestFormatVersion} to {FormatVersion}", otherVersion: true);
             var gameVersion = Text(root, "gameVersion");
             if (gameVersion != Replays.GameVersion.Text)
                 throw new ReplayFileException($"it was recorded by Swerve {gameVersion}; this is Swerve {Replays.GameVersion.Text}", otherVersion: true);
@@ -207,6 +219,7 @@ public sealed class ReplayDocument
                 GameVersion = gameVersion,
                 Recorded = recorded,
                 Seed = Int(root, "seed"),
+                Daily = version >= 2 ? Day(root) : null,
                 FrameSeconds = frameSeconds,
                 Screen = new ScreenSize(width, height),
                 Start = new ReplayStart(Int(start, "car"), Int(start, "world"), Int(start, "gameCount"), Int(start, "gameOvers"),
@@ -220,6 +233,17 @@ public sealed class ReplayDocument
             replay.Commands();
             return replay;
         }
+    }
+
+    // "daily": the day as "YYYY-MM-DD", or null; a day without a daily run makes the file damaged.
+    private static DateOnly? Day(JsonElement root)
+    {
+        if (!root.TryGetProperty("daily", out var v) || v.ValueKind is not (JsonValueKind.String or JsonValueKind.Null))
+            throw Missing("daily", "a date or null");
+        if (v.ValueKind == JsonValueKind.Null) return null;
+        if (!DailyChallenge.TryParse(v.GetString(), out var day) || !DailyChallenge.HasRun(day))
+            throw new ReplayFileException($"its \"daily\" is not a day of the daily run: '{v.GetString()}'");
+        return day;
     }
 
     private static JsonElement Object(JsonElement parent, string name) =>

@@ -139,7 +139,11 @@ public sealed class ReplayRecorder : IInputObserver
         }
         var replay = Build(engine, result);
         LastRun = replay;
-        LastRunFile = GameContext.Of(engine).Replays?.Save(replay);
+        var game = GameContext.Of(engine);
+        // A daily run is kept apart: it counts toward no world's ranks.
+        LastRunFile = replay.Daily is null
+            ? game.Replays?.Save(replay)
+            : game.DailyReplays?.Save(replay, Daily.DailyChallenge.Today(engine.RealClock));
         if (LastRunFile is not null) engine.Log.Info("The run was saved as a replay.");
     }
 
@@ -165,6 +169,7 @@ public sealed class ReplayRecorder : IInputObserver
         {
             Recorded = new DateTimeOffset(DateTime.SpecifyKind(engine.RealClock.UtcNow, DateTimeKind.Utc)),
             Seed = seed,
+            Daily = GameContext.Of(engine).Daily?.Date,
             FrameSeconds = frameSeconds,
             Screen = screen,
             Start = start,

@@ -32,7 +32,7 @@ public static class ReplayRunner
             if (value is int n) store.SetInt(key, n);
             else store.SetString(key, value?.ToString() ?? "");
         }
-        options = options with { NoAds = true, DataDir = null, InputFile = null, Monkey = false, Seed = replay.Seed };
+        options = options with { NoAds = true, DataDir = null, InputFile = null, Monkey = false, Daily = null, Seed = replay.Seed };
         return GameSession.StartDetached(options, GameScene.Build, store, output, error, new ScriptedInput(commands), audio, replay.Screen,
             prepare: engine =>
             {
@@ -40,6 +40,8 @@ public static class ReplayRunner
                 var game = GameContext.Attach(engine);
                 game.Playback = new ReplayPlayback(replay);
                 replay.Start.Apply(game);
+                // A daily run plays from its day alone: a replay that claims a day but was another run comes to another result.
+                if (replay.Daily is { } day) game.Daily = Daily.DailyChallenge.For(day);
                 engine.PhysicsTimeCarried = replay.Start.PhysicsCarry;
                 prepare?.Invoke(engine);
             });

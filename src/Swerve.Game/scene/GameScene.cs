@@ -1,3 +1,4 @@
+using Swerve.Daily;
 using Swerve.Platform;
 using Swerve.Replays;
 
@@ -19,8 +20,11 @@ public static class GameScene
     /// <summary>Builds the scene; the first build of an engine without a game context makes one (the unattended services).</summary>
     public static void Build(Engine engine)
     {
-        if (engine.Context is null) GameContext.Attach(engine);
+        var game = engine.Context as GameContext ?? GameContext.Attach(engine);
         GameActions.Bindings(engine);
+        DailyRun.FromOptions(engine, game);
+        // Also for the first scene, which loaded before its game's context was made.
+        DailyRun.SceneLoading(engine);
         ReplayObjects.Build(engine);
         var stack = ScreenObjects.BuildStack(engine);
         var run = RunObjects.Build(engine);

@@ -31,10 +31,14 @@ public sealed class Camera : Component
     /// <summary>The first active camera tagged "MainCamera".</summary>
     public static Camera? Main(Engine engine) => engine.FindMainCamera();
 
+    /// <summary>A width-to-height ratio the camera's rays and projections use whatever the screen's shape; 0 (the default) for the screen's own.</summary>
+    public float FixedAspect { get; set; }
+
     public float Aspect
     {
         get
         {
+            if (FixedAspect > 0f) return FixedAspect;
             var s = Engine.Screen;
             float w = s.Width * ScreenRect.Z, h = s.Height * ScreenRect.W;
             return h <= 0 ? 1f : w / h;

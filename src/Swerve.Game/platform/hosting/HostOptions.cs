@@ -35,6 +35,9 @@ public sealed record HostOptions
     /// <summary>A replay file to play instead of a game of the player's own.</summary>
     public string? ReplayFile { get; init; }
 
+    /// <summary>Play this day's daily run at once, instead of waiting on the start screen.</summary>
+    public DateOnly? Daily { get; init; }
+
     /// <summary>Random clicks, holds and back keys on every screen, from the seed.</summary>
     public bool Monkey { get; init; }
 

@@ -9,6 +9,9 @@ public static class RandomStreams
     /// <summary>Shakes and spins that only look: the camera, the gift box, a blown-up car.</summary>
     public const string Effects = "effects";
 
+    /// <summary>The daily run's seed, world and car, drawn from the date alone.</summary>
+    public const string Daily = "daily";
+
     /// <summary>Whether an ad load fills, one stream per network ("ads." and the network's name).</summary>
     public const string AdFillsPrefix = "ads.";
 }

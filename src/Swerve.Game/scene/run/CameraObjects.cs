@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swerve.Core;
+using Swerve.Daily;
 using Swerve.Platform;
 
 namespace Swerve.Scene.Run;
@@ -25,6 +26,8 @@ public static class CameraObjects
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.FarClip = FarClip;
+        // The chasers of a daily run are released around a view of one shape on every screen.
+        if (GameContext.Of(engine).Daily is not null) camera.FixedAspect = DailyRun.ViewAspect;
         go.AddComponent<CameraController>();
         engine.Add(go);
 
