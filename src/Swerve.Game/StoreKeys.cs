@@ -73,6 +73,9 @@ public static class StoreKeys
     /// <summary>1 (the default): the camera's shakes move the picture; 0: they run without moving it.</summary>
     public static readonly IntKey ScreenShake = new("ScreenShake", 1);
 
+    /// <summary>1: a run in a world with a best run kept is raced by that run's ghost (a daily run always is); 0 (the default): not.</summary>
+    public static readonly IntKey Ghost = new("Ghost");
+
     /// <summary>The size of the menus and labels in percent, 75 to 150.</summary>
     public static readonly IntKey UiScale = new("UiScale", 100);
 
@@ -88,7 +91,7 @@ public static class StoreKeys
     public static readonly IntKey[] KeptOnProgressReset =
     {
         MusicPreference, SoundPreference, WindowWidth, WindowHeight, WindowFullscreen, PauseWhenUnfocused,
-        FrameRateCap, MasterVolume, MusicVolume, EffectsVolume, ScreenShake, UiScale, KeyLeft, KeyRight, KeyBack,
+        FrameRateCap, MasterVolume, MusicVolume, EffectsVolume, ScreenShake, UiScale, KeyLeft, KeyRight, KeyBack, Ghost,
     };
 
     /// <summary>The best score of the cell board (wrecks and cleared boards).</summary>

@@ -42,6 +42,12 @@ public sealed partial class GameContext
     /// <summary>The replays kept in the data folder; null where the folder cannot be written.</summary>
     public ReplayLibrary? Replays { get; }
 
+    /// <summary>Where exported replays go; null for the user's pictures folder (or documents folder).</summary>
+    public string? ExportFolder { get; set; }
+
+    /// <summary>The ghost each run races, if any.</summary>
+    public Ghosts Ghosts { get; } = new();
+
     /// <summary>The daily runs kept in the data folder; null where the folder cannot be written.</summary>
     public DailyReplays? DailyReplays { get; }
 }

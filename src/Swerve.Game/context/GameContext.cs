@@ -88,5 +88,9 @@ public sealed partial class GameContext : IGameContext
     /// <summary>Builds the game's scene anew after this frame: Home, Retry, a reset of progress.</summary>
     public void LoadScene() => Engine.LoadScene(Scene.GameScene.Index);
 
-    public void Dispose() => (Analytics as IDisposable)?.Dispose();
+    public void Dispose()
+    {
+        Ghosts.Stop();
+        (Analytics as IDisposable)?.Dispose();
+    }
 }

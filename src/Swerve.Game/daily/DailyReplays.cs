@@ -17,6 +17,7 @@ public sealed class DailyReplays
     public const int AttemptsKept = 20;
     public const int DaysKept = 60;
     private const string Extension = ".json";
+    private const string PartSuffix = ".part";
 
     private readonly GameLog log;
 
@@ -28,9 +29,17 @@ public sealed class DailyReplays
 
     public string Folder { get; }
 
-    /// <summary>The daily runs of a data folder; null where the folder cannot be written.</summary>
-    public static DailyReplays? For(DataFolder? data, GameLog log) =>
-        data is { Writable: true } ? new DailyReplays(Path.Combine(data.Path, ReplayLibrary.FolderName, FolderName), log) : null;
+    /// <summary>
+    /// The daily runs of a data folder, as the game starts on it (parts of files left by a write cut short are
+    /// removed); null where the folder cannot be written.
+    /// </summary>
+    public static DailyReplays? For(DataFolder? data, GameLog log)
+    {
+        if (data is not { Writable: true }) return null;
+        var daily = new DailyReplays(Path.Combine(data.Path, ReplayLibrary.FolderName, FolderName), log);
+        daily.RemoveParts();
+        return daily;
+    }
 
     /// <summary>Writes a daily run as a new file, then removes what the keep rules no longer hold. Null when it could not be written.</summary>
     public string? Save(ReplayDocument replay, DateOnly today)
@@ -43,10 +52,18 @@ public sealed class DailyReplays
             var name = "daily-" + DailyChallenge.Text(day) + "-run-" + stamp;
             var path = Path.Combine(Folder, name + Extension);
             for (int n = 2; File.Exists(path); n++) path = Path.Combine(Folder, name + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
-            // Written aside first, so that a crash leaves no half file among the runs.
-            var partial = path + ".part";
-            File.WriteAllBytes(partial, replay.ToJson());
-            File.Move(partial, path);
+            // Written aside first, so that a crash leaves no half file among the runs, and a failed write nothing.
+            var partial = path + PartSuffix;
+            try
+            {
+                File.WriteAllBytes(partial, replay.ToJson());
+                File.Move(partial, path);
+            }
+            catch
+            {
+                TryDelete(partial);
+                throw;
+            }
             Prune(today, day, path);
             return path;
         }
@@ -75,6 +92,8 @@ public sealed class DailyReplays
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
         {
+            // A name in bytes that are not text cannot be found again under the name it comes out as.
+            if (Path.GetFileName(file).Contains('\uFFFD', StringComparison.Ordinal)) continue;
             try
             {
                 var replay = ReplayDocument.ReadFile(file);
@@ -145,16 +164,33 @@ public sealed class DailyReplays
             for (int i = 0; i < attempts.Count && i < AttemptsKept; i++) keep.Add(attempts[i].Path);
         }
         foreach (var r in all)
+            if (!keep.Contains(r.Path) && !TryDelete(r.Path)) log.Info($"Replay {Path.GetFileName(r.Path)} could not be removed.");
+    }
+
+    private void RemoveParts()
+    {
+        try
         {
-            if (keep.Contains(r.Path)) continue;
-            try
-            {
-                File.Delete(r.Path);
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                log.Info($"Replay {Path.GetFileName(r.Path)} could not be removed: {ex.Message}");
-            }
+            if (!Directory.Exists(Folder)) return;
+            foreach (var part in new DirectoryInfo(Folder).EnumerateFiles("*" + Extension + PartSuffix))
+                if (part.LinkTarget is null && TryDelete(part.FullName)) log.Info($"Removed {part.Name}, a replay whose writing was cut short.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Looked at again next time.
+        }
+    }
+
+    private static bool TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

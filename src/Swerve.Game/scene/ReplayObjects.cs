@@ -10,7 +10,9 @@ namespace Swerve.Scene;
 /// </summary>
 public static class ReplayObjects
 {
-    private static readonly Vector2 BannerSize = new(640f, 64f);
+    private static readonly Vector2 BannerSize = new(1040f, 64f);
+    private static readonly Vector2 VerdictPosition = new(490f, 0f);
+    private static readonly Vector2 VerdictSize = new(390f, 56f);
     private static readonly Vector2 BannerPosition = new(0f, 12f);
     private static readonly Vector2 SpeedSize = new(72f, 48f);
     private const float FirstSpeedX = 230f;
@@ -44,6 +46,9 @@ public static class ReplayObjects
             marks[i] = mark;
         }
         banner.speedMarks = marks;
+        var verdict = Ui.Label(strip, "replayVerdict", "", Ui.Left, VerdictPosition, VerdictSize, 24f, TextAlign.Left);
+        verdict.Bold = true;
+        banner.verdict = verdict;
         Ui.Label(strip, "replayStopHint", "Esc: stop", Ui.Right, new Vector2(-20f, 0f), new Vector2(150f, 56f), 24f, TextAlign.Right);
         return canvas;
     }

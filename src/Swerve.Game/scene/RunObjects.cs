@@ -45,6 +45,8 @@ public static class RunObjects
         EffectObjects.BuildManager(engine, camera.GameObject, effects);
         GroundObjects.Build(engine, camera, ChaserObjects.Build(engine));
 
+        GhostObjects.Build(engine);
+
         var chooser = WorldSelectObjects.Build(engine, camera.GameObject);
         refs.HudCanvas = chooser.Canvas;
         refs.WorldChooser = chooser.Group;

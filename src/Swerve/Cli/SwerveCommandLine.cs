@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Swerve.Daily;
 using Swerve.Platform;
 using Swerve.Replays;
 using Swerve.Scene;
@@ -53,10 +54,17 @@ internal static class SwerveCommandLine
         };
         var replay = new Option<string?>("--replay") { Description = "Play a replay file (headless with --headless) and write the report; exit 4 when it does not come to its recorded result.", HelpName = "FILE" };
         var monkey = new Option<bool>("--monkey") { Description = "Random clicks, holds and back keys from the seed (soak runs)." };
+        var daily = new Option<DateOnly?>("--daily")
+        {
+            Description = "Play that day's daily run at once (headless with --headless): the same run for every player.",
+            HelpName = "YYYY-MM-DD",
+            CustomParser = ParseDay,
+        };
+        var watch = new Option<string?>("--watch") { Description = "Check a replay file and watch it in the window, then play on.", HelpName = "FILE" };
 
         var root = new RootCommand("Swerve: an arcade driving game. Hold the left or right half of the window to circle; chasers crash into you or into each other.")
         {
-            headless, seconds, seed, dataDir, input, report, screenshot, verbose, noAds, fps, monkey, replay,
+            headless, seconds, seed, dataDir, input, report, screenshot, verbose, noAds, fps, monkey, replay, daily, watch,
         };
         root.Add(SaveStressCommand.Create());
         root.Add(WriteIconCommand.Create());
@@ -68,6 +76,12 @@ internal static class SwerveCommandLine
                 result.AddError("--monkey and --input both drive the input: use one of them.");
             if (Value(result, replay) is not null && (Value(result, input) is not null || Value(result, monkey)))
                 result.AddError("--replay plays the replay's own input: it cannot be used with --input or --monkey.");
+            if (Value(result, watch) is not null && Value(result, headless))
+                result.AddError("--watch plays the replay in the window: to check a replay headless, use --replay with --headless.");
+            if (Value(result, watch) is not null && Value(result, replay) is not null)
+                result.AddError("--watch and --replay both play a replay: use one of them.");
+            if (Value(result, daily) is not null && (Value(result, replay) is not null || Value(result, watch) is not null))
+                result.AddError("--daily plays the day's run: it cannot be used with --replay or --watch.");
             // Written at exit, over whatever is there: it must not be the save, the log or the lock.
             var folder = Value(result, dataDir) ?? DataFolder.DefaultPath(environment);
             if (folder is not null && TooLong(folder) is { } tooLong)
@@ -101,6 +115,8 @@ internal static class SwerveCommandLine
                 Monkey = parsed.GetValue(monkey),
                 FrameRateCap = parsed.GetValue(fps),
                 ReplayFile = parsed.GetValue(replay),
+                Daily = parsed.GetValue(daily),
+                WatchFile = parsed.GetValue(watch),
             };
             // From this line on a script that stops the game knows it stops the clean way.
             if (options.Verbose && signals is not null) output.WriteLine("INFO  " + SignalQuit.ReadyMessage);
@@ -189,6 +205,14 @@ internal static class SwerveCommandLine
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) && FrameRateCaps.IsValid(n)) return n;
         result.AddError($"--fps takes 0 (the display's rate), -1 (unlimited) or a number of frames a second from {FrameRateCaps.LowestCap} to {FrameRateCaps.HighestCap}, not '{text}'.");
+        return null;
+    }
+
+    private static DateOnly? ParseDay(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (DailyChallenge.TryParse(text, out var day) && DailyChallenge.HasRun(day)) return day;
+        result.AddError($"--daily takes a day from {DailyChallenge.Text(DailyChallenge.FirstDay)} to {DailyChallenge.Text(DailyChallenge.LastDay)} written YYYY-MM-DD, not '{text}'.");
         return null;
     }
 

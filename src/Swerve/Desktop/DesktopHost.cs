@@ -90,7 +90,14 @@ internal static class DesktopHost
         using var attached = signals.Attach(engine);
         var loop = new WindowLoop(session, renderer!, presses, devices, window);
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log, error);
-        loop.AfterSteps = () => WatchIfAsked(engine, options, presses, loop.Pacing, signals, error);
+        var context = GameContext.Of(engine);
+        // A replay named on the command line is checked and watched first, as one dropped on the window is.
+        if (options.WatchFile is { } watchFile) ReplayFileWatch.Watch(context, watchFile);
+        loop.AfterSteps = () =>
+        {
+            TakeDroppedFiles(context);
+            return WatchIfAsked(engine, options, presses, loop.Pacing, signals, error);
+        };
         while (loop.Frame()) { }
         int exitCode = loop.Succeeded ? 0 : 1;
 
@@ -126,13 +133,21 @@ internal static class DesktopHost
         return renderer;
     }
 
+    // Files dropped on the window: the first is checked as a replay and watched (raylib keeps them until taken).
+    private static void TakeDroppedFiles(GameContext game)
+    {
+        if (!Raylib.IsFileDropped()) return;
+        var files = Raylib.GetDroppedFiles();
+        if (files.Length > 0) ReplayFileWatch.Watch(game, files[0]);
+    }
+
     // A replay the player asked to watch: the player's game waits, as it was, while it plays in a game of its own.
     private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses, FramePacing pacing, SignalQuit signals, TextWriter error)
     {
         if (GameContext.Of(engine).WatchRequests.Take() is not { } wanted) return false;
         engine.Log.Info($"Watching the replay of a run with score {wanted.Result.Score}.");
         var difference = ReplayWatchWindow.Watch(options, wanted, presses, error, pacing: pacing, signals: signals);
-        engine.Log.Info(difference is null ? "The replay ended." : "The replay ended early: " + difference);
+        engine.Log.Info(difference is null ? "The replay ended." : "The replay did not come to its recorded result: " + difference);
         return true;
     }
 

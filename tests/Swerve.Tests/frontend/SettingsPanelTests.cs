@@ -308,7 +308,7 @@ public class SettingsPanelTests
     {
         ("MusicPreference", 0), ("SoundPreference", 0), ("WindowWidth", 1600), ("WindowHeight", 900), ("WindowFullscreen", 1),
         ("PauseWhenUnfocused", 0), ("FrameRateCap", 144), ("MasterVolume", 40), ("MusicVolume", 30), ("EffectsVolume", 20),
-        ("ScreenShake", 0), ("UiScale", 125), ("KeyLeft", 81), ("KeyRight", 69), ("KeyBack", 259),
+        ("ScreenShake", 0), ("UiScale", 125), ("KeyLeft", 81), ("KeyRight", 69), ("KeyBack", 259), ("Ghost", 1),
     };
 
     [Fact]

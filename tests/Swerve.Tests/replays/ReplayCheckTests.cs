@@ -55,9 +55,9 @@ public class ReplayCheckTests
     }
 
     [Theory]
-    [InlineData("version", "2", "format version 2; this game plays version 1")]
-    [InlineData("version", "0", "format version 0; this game plays version 1")]
-    [InlineData("version", "-1", "format version -1; this game plays version 1")]
+    [InlineData("version", "3", "format version 3; this game plays versions 1 to 2")]
+    [InlineData("version", "0", "format version 0; this game plays versions 1 to 2")]
+    [InlineData("version", "-1", "format version -1; this game plays versions 1 to 2")]
     [InlineData("gameVersion", "\"0.0.1\"", "recorded by Swerve 0.0.1")]
     [InlineData("format", "\"other-game\"", "not a replay of this game")]
     public void A_replay_of_another_version_or_format_is_refused_with_exit_2(string field, string value, string message)

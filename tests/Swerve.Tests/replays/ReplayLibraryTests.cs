@@ -76,7 +76,7 @@ public class ReplayLibraryTests
         File.WriteAllText(Path.Combine(folder.Path, "truncated.json"), text[..(text.Length / 2)]);
         File.WriteAllBytes(Path.Combine(folder.Path, "noise.json"), new byte[] { 0x00, 0xff, 0x13, 0x37, 0x80 });
         File.WriteAllText(Path.Combine(folder.Path, "empty.json"), "");
-        File.WriteAllText(Path.Combine(folder.Path, "future.json"), text.Replace("\"version\": 1", "\"version\": 9"));
+        File.WriteAllText(Path.Combine(folder.Path, "future.json"), text.Replace("\"version\": 2", "\"version\": 9"));
         File.WriteAllText(Path.Combine(folder.Path, "no-result.json"), text.Replace("\"result\"", "\"outcome\""));
 
         // Enough runs that the keep rules remove some: the damaged files are not among what they weigh.

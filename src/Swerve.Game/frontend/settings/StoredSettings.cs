@@ -27,6 +27,9 @@ public sealed class StoredSettings
 
     public bool PauseWhenUnfocused => InRange(StoreKeys.PauseWhenUnfocused, 0, 1) == 1;
 
+    /// <summary>Whether runs of the player's own are raced by the world's best run (a daily run always is).</summary>
+    public bool Ghost => InRange(StoreKeys.Ghost, 0, 1) == 1;
+
     /// <summary>
     /// The stored cap as the window draws by it: a value that is not one of the choices means vsync (the window's
     /// frame pacing says so in the log, once).

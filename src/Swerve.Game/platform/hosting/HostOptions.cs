@@ -35,6 +35,9 @@ public sealed record HostOptions
     /// <summary>A replay file to play instead of a game of the player's own.</summary>
     public string? ReplayFile { get; init; }
 
+    /// <summary>Window runs: a replay file to check and watch as the game opens, before the player's game goes on.</summary>
+    public string? WatchFile { get; init; }
+
     /// <summary>Play this day's daily run at once, instead of waiting on the start screen.</summary>
     public DateOnly? Daily { get; init; }
 
