@@ -70,7 +70,7 @@ public sealed class GhostPath
     {
         try
         {
-            using var session = ReplayRunner.Start(new HostOptions { Headless = true }, Replay, new SilentAudio(), TextWriter.Null, TextWriter.Null);
+            using var session = ReplayRunner.Start(new HostOptions { Headless = true }, Replay, TextWriter.Null, TextWriter.Null, new SilentAudio());
             var engine = session.Engine;
             var game = GameContext.Of(engine);
             var playback = game.Playback!;
