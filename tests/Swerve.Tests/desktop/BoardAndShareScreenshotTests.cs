@@ -19,12 +19,16 @@ public class BoardAndShareScreenshotTests
         Assert.True(run.Count(300, 180, 980, 560, PatrolWhite) > 150, "no chaser cars on the board");
     }
 
-    [WindowFact]
-    public void The_share_panel_shows_the_picture_taken_when_the_car_blew_up()
+    /// <summary>The share panel's run, long as it is, has a class of its own so that it runs beside the board's.</summary>
+    public class SharePanel
     {
-        var run = ScreenWindowRun.Take("1 click playBtn\n1.5 hold left\n17 release\n18.5 click shareBtn\n", 19.5);
-        Assert.Equal("GameOver", run.State);
-        // The preview is the run's last picture: lit grass inside the panel, where the world behind is dimmed.
-        Assert.True(run.Count(410, 120, 870, 370, Grass) > 40000, "the share panel's picture is not drawn");
+        [WindowFact]
+        public void The_share_panel_shows_the_picture_taken_when_the_car_blew_up()
+        {
+            var run = ScreenWindowRun.Take("1 click playBtn\n1.5 hold left\n17 release\n18.5 click shareBtn\n", 19.5);
+            Assert.Equal("GameOver", run.State);
+            // The preview is the run's last picture: lit grass inside the panel, where the world behind is dimmed.
+            Assert.True(run.Count(410, 120, 870, 370, Grass) > 40000, "the share panel's picture is not drawn");
+        }
     }
 }

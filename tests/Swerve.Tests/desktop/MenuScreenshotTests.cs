@@ -15,20 +15,24 @@ public class MenuScreenshotTests
         Assert.True(run.Count(460, 160, 820, 260, Gold) > 2000, "no gold title");
     }
 
-    [WindowFact]
-    public void Game_over_with_three_unlock_notices_leaves_the_summary_rows_and_the_menu_row_uncovered()
+    /// <summary>The game-over run, the longest here, has a class of its own so that it runs beside the others.</summary>
+    public class AtGameOver
     {
-        // Records that meet more car goals than the three slots hold.
-        var stored = new Dictionary<string, int> { ["Car0SurviveRecord"] = 120, ["Car0DistanceRecord"] = 3000 };
-        var run = ScreenWindowRun.Take("1 click playBtn\n1.5 hold left\n", 18.0, stored);
-        Assert.Equal("GameOver", run.State);
-        Assert.True(run.Count(985, 230, 1275, 420, PlateGreen) > 20000, "the three notices are not drawn beside the summary");
-        // Stars, time and details rows: white and gold on the dark box, no green plate over them.
-        Assert.True(run.Count(320, 190, 960, 360, Light) > 1500, "the summary's rows do not read");
-        Assert.True(run.Count(320, 190, 960, 360, PlateGreen) < 50, "a notice covers the summary's rows");
-        // The menu row below the box: bright blue buttons with white captions, not dimmed.
-        int blue = run.Count(160, 595, 1120, 650, (r, g, b) => b > 200 && r < 90 && g > 100);
-        Assert.True(blue > 20000, $"the menu row is dimmed or covered ({blue} button-blue pixels)");
+        [WindowFact]
+        public void Game_over_with_three_unlock_notices_leaves_the_summary_rows_and_the_menu_row_uncovered()
+        {
+            // Records that meet more car goals than the three slots hold.
+            var stored = new Dictionary<string, int> { ["Car0SurviveRecord"] = 120, ["Car0DistanceRecord"] = 3000 };
+            var run = ScreenWindowRun.Take("1 click playBtn\n1.5 hold left\n", 18.0, stored);
+            Assert.Equal("GameOver", run.State);
+            Assert.True(run.Count(985, 230, 1275, 420, PlateGreen) > 20000, "the three notices are not drawn beside the summary");
+            // Stars, time and details rows: white and gold on the dark box, no green plate over them.
+            Assert.True(run.Count(320, 190, 960, 360, Light) > 1500, "the summary's rows do not read");
+            Assert.True(run.Count(320, 190, 960, 360, PlateGreen) < 50, "a notice covers the summary's rows");
+            // The menu row below the box: bright blue buttons with white captions, not dimmed.
+            int blue = run.Count(160, 595, 1120, 650, (r, g, b) => b > 200 && r < 90 && g > 100);
+            Assert.True(blue > 20000, $"the menu row is dimmed or covered ({blue} button-blue pixels)");
+        }
     }
 
     [WindowTheory]
@@ -48,11 +52,13 @@ public class MenuScreenshotTests
     [WindowFact]
     public void The_garage_shows_its_car_large_in_the_middle_and_the_picker_its_models()
     {
+        // Two processes of their own, at once.
+        var picking = Task.Run(() => ScreenWindowRun.Take("1 click charactersBtn\n", 2.5));
         var garage = ScreenWindowRun.Take("1 click garageBtn\n", 2.5);
         int car = garage.Count(560, 220, 1000, 560, (r, g, b) => b > 150 && b > r + 60 && b > g + 20);
         Assert.True(car > 6000, $"{car} car-blue pixels: the garage car does not stand large in the middle");
 
-        var picker = ScreenWindowRun.Take("1 click charactersBtn\n", 2.5);
+        var picker = picking.GetAwaiter().GetResult();
         int models = picker.Count(400, 200, 880, 520, (r, g, b) => !Dark(r, g, b) && ScreenWindowRun.Brightness(r, g, b) < 230);
         Assert.True(models > 5000, "the picker shows no models");
     }

@@ -45,28 +45,34 @@ public class ReplayWindowTests
         Assert.Equal("GameOver", (string)report["game"]!["gameState"]!);
     }
 
-    [WindowFact]
-    public void Watching_a_replay_in_the_window_changes_no_stored_value()
+    /// <summary>Watching from the Ranks panel has a class of its own so that it runs beside the other window replays.</summary>
+    public class Watching
     {
-        using var folder = new SettingsStoreTestFolder();
-        var recorded = folder.File("recorded");
-        var file = RecordHeadless(folder, recorded);
-        var watched = Copy(recorded, folder.File("watched"));
-        var notWatched = Copy(recorded, folder.File("not-watched"));
+        [WindowFact]
+        public void Watching_a_replay_in_the_window_changes_no_stored_value()
+        {
+            using var folder = new SettingsStoreTestFolder();
+            var recorded = folder.File("recorded");
+            var file = RecordHeadless(folder, recorded);
+            var watched = Copy(recorded, folder.File("watched"));
+            var notWatched = Copy(recorded, folder.File("not-watched"));
 
-        // The same visit to Ranks, once with a replay watched from it and once without.
-        var (watchedCode, watchedReport, watchedError) = Window(folder,
-            "0.5 click leaderboardBtn\n1 click watchBtn0\n1.5 click ranksCloseBtn\n", watched, "--seconds", "2", "--seed", "9");
-        var (plainCode, plainReport, plainError) = Window(folder,
-            "0.5 click leaderboardBtn\n1.5 click ranksCloseBtn\n", notWatched, "--seconds", "2", "--seed", "9");
+            // The same visit to Ranks, once with a replay watched from it and once without; each a process with a
+            // folder of its own, so both at once.
+            var watching = Task.Run(() => Window(folder,
+                "0.5 click leaderboardBtn\n1 click watchBtn0\n1.5 click ranksCloseBtn\n", watched, "--seconds", "2", "--seed", "9"));
+            var (plainCode, plainReport, plainError) = Window(folder,
+                "0.5 click leaderboardBtn\n1.5 click ranksCloseBtn\n", notWatched, "--seconds", "2", "--seed", "9");
+            var (watchedCode, watchedReport, watchedError) = watching.GetAwaiter().GetResult();
 
-        Assert.True(watchedCode == 0, watchedError);
-        Assert.True(plainCode == 0, plainError);
-        var log = watchedReport["log"]!.AsArray().Select(l => (string)l!).ToList();
-        Assert.Contains(log, l => l.Contains("Watching the replay of a run with score"));
-        Assert.Contains(log, l => l.EndsWith("The replay ended."));
-        Assert.Equal(plainReport["store"]!.ToJsonString(), watchedReport["store"]!.ToJsonString());
-        Assert.Equal(Names(Path.Combine(recorded, "replays")), Names(Path.Combine(watched, "replays")));
+            Assert.True(watchedCode == 0, watchedError);
+            Assert.True(plainCode == 0, plainError);
+            var log = watchedReport["log"]!.AsArray().Select(l => (string)l!).ToList();
+            Assert.Contains(log, l => l.Contains("Watching the replay of a run with score"));
+            Assert.Contains(log, l => l.EndsWith("The replay ended."));
+            Assert.Equal(plainReport["store"]!.ToJsonString(), watchedReport["store"]!.ToJsonString());
+            Assert.Equal(Names(Path.Combine(recorded, "replays")), Names(Path.Combine(watched, "replays")));
+        }
     }
 
     private static string RecordHeadless(SettingsStoreTestFolder folder, string data)
@@ -81,12 +87,13 @@ public class ReplayWindowTests
 
     private static (int Code, JsonNode Report, string Error) Window(SettingsStoreTestFolder folder, string? script, string? data, params string[] args)
     {
-        var report = folder.File("window-" + Guid.NewGuid().ToString("N") + ".json");
+        var run = "window-" + Guid.NewGuid().ToString("N");
+        var report = folder.File(run + ".json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Swerve.dll"));
         if (script is not null)
         {
-            var input = folder.File("window-input.txt");
+            var input = folder.File(run + "-input.txt");
             File.WriteAllText(input, script);
             start.ArgumentList.Add("--input");
             start.ArgumentList.Add(input);

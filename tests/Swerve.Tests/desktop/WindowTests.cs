@@ -13,8 +13,17 @@ public class WindowTests
     [WindowTheory]
     [InlineData("start screen", Start, 2.5, "Prepare")]
     [InlineData("run in play", Play, 4.0, "Playing")]
-    [InlineData("game over", PlayToTheEnd, 16.0, "GameOver")]
-    public void A_window_run_draws_the_3D_ground_and_the_UI_header(string moment, string script, double seconds, string state)
+    public void A_window_run_draws_the_3D_ground_and_the_UI_header(string moment, string script, double seconds, string state) =>
+        Check(moment, script, seconds, state);
+
+    /// <summary>The game over, the longest of the runs, has a class of its own so that it runs beside the others.</summary>
+    public class AtGameOver
+    {
+        [WindowFact]
+        public void A_window_run_draws_the_3D_ground_and_the_UI_header_at_game_over() => Check("game over", PlayToTheEnd, 16.0, "GameOver");
+    }
+
+    private static void Check(string moment, string script, double seconds, string state)
     {
         var dir = Directory.CreateTempSubdirectory("swerve-window-");
         var shot = Path.Combine(dir.FullName, "shot.png");

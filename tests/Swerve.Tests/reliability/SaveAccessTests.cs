@@ -56,37 +56,41 @@ public class SaveAccessTests
         else Assert.False(store.TryGetProperty("HIGHSCORE", out _) && store.GetProperty("HIGHSCORE").GetInt32() == 77);
     }
 
-    [Fact]
-    public void A_save_another_program_holds_locked_is_not_moved_aside_nor_written_and_the_screen_says_why()
+    /// <summary>A locked save is waited on for seconds first: its own class, so the others run beside it.</summary>
+    public class LockedByAnother
     {
-        using var folder = new SettingsStoreTestFolder();
-        var path = SaveWith(folder, ("GameCoins", 40));
-        using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
-        other.Open();
-        using (var begin = other.CreateCommand())
+        [Fact]
+        public void A_save_another_program_holds_locked_is_not_moved_aside_nor_written_and_the_screen_says_why()
         {
-            begin.CommandText = "BEGIN EXCLUSIVE;";
-            begin.ExecuteNonQuery();
-        }
+            using var folder = new SettingsStoreTestFolder();
+            var path = SaveWith(folder, ("GameCoins", 40));
+            using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+            other.Open();
+            using (var begin = other.CreateCommand())
+            {
+                begin.CommandText = "BEGIN EXCLUSIVE;";
+                begin.ExecuteNonQuery();
+            }
 
-        string? shown = null;
-        var run = MonkeyRun.Play(folder.Path, 20f, atStart: s => shown = GameContext.Of(s.Engine).Toast is { IsShowing: true } t ? t.Message : null);
-        using (var rollback = other.CreateCommand())
-        {
-            rollback.CommandText = "ROLLBACK;";
-            rollback.ExecuteNonQuery();
-        }
-        other.Close();
+            string? shown = null;
+            var run = MonkeyRun.Play(folder.Path, 20f, atStart: s => shown = GameContext.Of(s.Engine).Toast is { IsShowing: true } t ? t.Message : null);
+            using (var rollback = other.CreateCommand())
+            {
+                rollback.CommandText = "ROLLBACK;";
+                rollback.ExecuteNonQuery();
+            }
+            other.Close();
 
-        Assert.Equal("Your progress cannot be read: another program holds it locked; this session will not be saved.", shown);
-        var error = Assert.Single(run.Errors);
-        Assert.Contains("your progress cannot be read: another program holds it locked", error.Text);
-        Assert.Empty(OtherFiles(folder.Path));
-        var log = new GameLog();
-        var saved = SqliteSettingsStore.Open(path, log);
-        Assert.Equal(40, saved.GetInt("GameCoins"));
-        Assert.Empty(log.Lines);
-        (saved as IDisposable)?.Dispose();
+            Assert.Equal("Your progress cannot be read: another program holds it locked; this session will not be saved.", shown);
+            var error = Assert.Single(run.Errors);
+            Assert.Contains("your progress cannot be read: another program holds it locked", error.Text);
+            Assert.Empty(OtherFiles(folder.Path));
+            var log = new GameLog();
+            var saved = SqliteSettingsStore.Open(path, log);
+            Assert.Equal(40, saved.GetInt("GameCoins"));
+            Assert.Empty(log.Lines);
+            (saved as IDisposable)?.Dispose();
+        }
     }
 
     [Theory]
