@@ -1,5 +1,6 @@
 namespace Swerve.Tests.Desktop;
 
+[RunsLong]
 public class BoardAndShareScreenshotTests
 {
     private static bool Grass(int r, int g, int b) => g > 60 && g > r + 15 && g > b + 15;
@@ -20,6 +21,7 @@ public class BoardAndShareScreenshotTests
     }
 
     /// <summary>The share panel's run, long as it is, has a class of its own so that it runs beside the board's.</summary>
+    [RunsLong]
     public class SharePanel
     {
         [WindowFact]

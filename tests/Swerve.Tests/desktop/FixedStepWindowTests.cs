@@ -5,6 +5,7 @@ using Swerve.Tests.Platform;
 
 namespace Swerve.Tests.Desktop;
 
+[RunsLong]
 public class FixedStepWindowTests
 {
     // Start a run, circle both ways, drive straight, then pause with the back key.
@@ -18,7 +19,7 @@ public class FixedStepWindowTests
     [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_scripted_window_run_is_the_same_game_as_a_headless_run_with_or_without_real_time_pacing(bool capped)
+    public async Task A_scripted_window_run_is_the_same_game_as_a_headless_run_with_or_without_real_time_pacing(bool capped)
     {
         using var folder = new SettingsStoreTestFolder();
         var script = folder.File("script.txt");
@@ -27,7 +28,7 @@ public class FixedStepWindowTests
         // The two runs are processes of their own, with folders of their own: they run at once.
         var windowRun = Task.Run(() => Run(folder, "window", script, headless: false, capped ? new[] { "--fps", "60" } : Array.Empty<string>()));
         var (headless, _) = Run(folder, "headless", script, headless: true, Array.Empty<string>());
-        var (window, windowSeconds) = windowRun.GetAwaiter().GetResult();
+        var (window, windowSeconds) = await windowRun;
         AssertSameGame(headless, window);
 
         Assert.Equal(300, (int)window["frames"]!);

@@ -1,5 +1,6 @@
 namespace Swerve.Tests.Desktop;
 
+[RunsLong]
 public class MenuScreenshotTests
 {
     private static bool Light(int r, int g, int b) => ScreenWindowRun.Brightness(r, g, b) > 200;
@@ -16,6 +17,7 @@ public class MenuScreenshotTests
     }
 
     /// <summary>The game-over run, the longest here, has a class of its own so that it runs beside the others.</summary>
+    [RunsLong]
     public class AtGameOver
     {
         [WindowFact]
@@ -50,7 +52,7 @@ public class MenuScreenshotTests
     }
 
     [WindowFact]
-    public void The_garage_shows_its_car_large_in_the_middle_and_the_picker_its_models()
+    public async Task The_garage_shows_its_car_large_in_the_middle_and_the_picker_its_models()
     {
         // Two processes of their own, at once.
         var picking = Task.Run(() => ScreenWindowRun.Take("1 click charactersBtn\n", 2.5));
@@ -58,7 +60,7 @@ public class MenuScreenshotTests
         int car = garage.Count(560, 220, 1000, 560, (r, g, b) => b > 150 && b > r + 60 && b > g + 20);
         Assert.True(car > 6000, $"{car} car-blue pixels: the garage car does not stand large in the middle");
 
-        var picker = picking.GetAwaiter().GetResult();
+        var picker = await picking;
         int models = picker.Count(400, 200, 880, 520, (r, g, b) => !Dark(r, g, b) && ScreenWindowRun.Brightness(r, g, b) < 230);
         Assert.True(models > 5000, "the picker shows no models");
     }

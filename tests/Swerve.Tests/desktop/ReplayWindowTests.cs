@@ -7,6 +7,7 @@ using Swerve.Tests.Platform;
 
 namespace Swerve.Tests.Desktop;
 
+[RunsLong]
 public class ReplayWindowTests
 {
     // Circling on one side runs the car into trouble within seconds, whatever the seed.
@@ -46,10 +47,11 @@ public class ReplayWindowTests
     }
 
     /// <summary>Watching from the Ranks panel has a class of its own so that it runs beside the other window replays.</summary>
+    [RunsLong]
     public class Watching
     {
         [WindowFact]
-        public void Watching_a_replay_in_the_window_changes_no_stored_value()
+        public async Task Watching_a_replay_in_the_window_changes_no_stored_value()
         {
             using var folder = new SettingsStoreTestFolder();
             var recorded = folder.File("recorded");
@@ -63,7 +65,7 @@ public class ReplayWindowTests
                 "0.5 click leaderboardBtn\n1 click watchBtn0\n1.5 click ranksCloseBtn\n", watched, "--seconds", "2", "--seed", "9"));
             var (plainCode, plainReport, plainError) = Window(folder,
                 "0.5 click leaderboardBtn\n1.5 click ranksCloseBtn\n", notWatched, "--seconds", "2", "--seed", "9");
-            var (watchedCode, watchedReport, watchedError) = watching.GetAwaiter().GetResult();
+            var (watchedCode, watchedReport, watchedError) = await watching;
 
             Assert.True(watchedCode == 0, watchedError);
             Assert.True(plainCode == 0, plainError);

@@ -5,6 +5,7 @@ using Swerve.Tests.Platform;
 
 namespace Swerve.Tests.Desktop;
 
+[RunsLong]
 public class VolumeCaptureTests
 {
     // Start a run from the keyboard: the music starts and the car's sounds play.

@@ -5,6 +5,7 @@ using Swerve.Tests.Reliability;
 
 namespace Swerve.Tests.Desktop;
 
+[RunsLong]
 public class WindowIconTests
 {
     [Theory]

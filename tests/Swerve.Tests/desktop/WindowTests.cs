@@ -3,6 +3,7 @@ using System.Text.Json;
 
 namespace Swerve.Tests.Desktop;
 
+[RunsLong]
 public class WindowTests
 {
     private const string Start = "";
@@ -17,6 +18,7 @@ public class WindowTests
         Check(moment, script, seconds, state);
 
     /// <summary>The game over, the longest of the runs, has a class of its own so that it runs beside the others.</summary>
+    [RunsLong]
     public class AtGameOver
     {
         [WindowFact]

@@ -1,5 +1,6 @@
 namespace Swerve.Tests.Desktop;
 
+[RunsLong]
 public class WorldScreenshotTests
 {
     [WindowTheory]

@@ -6,6 +6,7 @@ namespace Swerve.Tests.Platform;
 
 /// <summary>Runs a child process that saves over and over and kills it; about ten seconds in all.</summary>
 [Trait("Category", "Slow")]
+[RunsLong]
 public class KillTests
 {
     private const int Rounds = 50;

@@ -433,22 +433,30 @@ public class PhysicsTests
         return log;
     }
 
-    // 160 objects keep well over 64 volumes (the cells), 24 a game's few dozen (the sweep); 80 go between the two.
-    [Theory]
-    [InlineData(11, 80)]
-    [InlineData(2024, 80)]
-    [InlineData(7, 24)]
-    [InlineData(5, 160)]
-    public void The_broad_phase_reports_exactly_what_testing_every_pair_reports(int seed, int objects)
+    /// <summary>The long comparison with every pair has a class of its own, so that it runs beside the rest.</summary>
+    [RunsLong]
+    public class BroadPhase
     {
-        const int frames = 900;
-        var reference = RunChaos(seed, e => new SimplePhysicsWorld(e), frames, objects);
-        var broad = RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames, objects);
-        var again = RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames, objects);
+        // 160 objects keep well over 64 volumes (the cells), 24 a game's few dozen (the sweep); 80 go between the two.
+        [Theory]
+        [InlineData(11, 80)]
+        [InlineData(2024, 80)]
+        [InlineData(7, 24)]
+        [InlineData(5, 160)]
+        public async Task The_broad_phase_reports_exactly_what_testing_every_pair_reports(int seed, int objects)
+        {
+            const int frames = 900;
+            // Three engines of their own: they run at once.
+            var referenceRun = Task.Run(() => RunChaos(seed, e => new SimplePhysicsWorld(e), frames, objects));
+            var againRun = Task.Run(() => RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames, objects));
+            var broad = RunChaos(seed, e => new BroadPhasePhysicsWorld(e), frames, objects);
+            var reference = await referenceRun;
+            var again = await againRun;
 
-        Assert.True(reference.Count(l => l.Contains(" enter ")) > 6 * objects, $"only {reference.Count} lines");
-        Assert.True(reference.Count(l => l.Contains(" leave ")) > 3 * objects);
-        Assert.Equal(reference, broad);
-        Assert.Equal(broad, again);
+            Assert.True(reference.Count(l => l.Contains(" enter ")) > 6 * objects, $"only {reference.Count} lines");
+            Assert.True(reference.Count(l => l.Contains(" leave ")) > 3 * objects);
+            Assert.Equal(reference, broad);
+            Assert.Equal(broad, again);
+        }
     }
 }

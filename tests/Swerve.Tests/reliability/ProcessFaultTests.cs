@@ -9,6 +9,7 @@ using Swerve.Tests.Platform;
 namespace Swerve.Tests.Reliability;
 
 /// <summary>The game's executable started the way players start it, where something outside the game is missing or in the way.</summary>
+[RunsLong]
 public class ProcessFaultTests
 {
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]

@@ -57,6 +57,7 @@ public class SaveAccessTests
     }
 
     /// <summary>A locked save is waited on for seconds first: its own class, so the others run beside it.</summary>
+    [RunsLong]
     public class LockedByAnother
     {
         [Fact]

@@ -15,6 +15,7 @@ namespace Swerve.Tests.Reliability;
 /// The moments are counted from the line that says the game is ready for signals, so no case depends on how
 /// fast the machine is; the copies of the game run side by side.
 /// </summary>
+[RunsLong]
 public class SignalTests
 {
     private static readonly (int Number, string Name, int Code)[] Signals = [(15, "SIGTERM", 143), (1, "SIGHUP", 129), (2, "SIGINT", 130)];

@@ -12,6 +12,7 @@ namespace Swerve.Tests.Reliability;
 /// seeds must play and lose runs and buy something: a monkey may wander the menus for minutes, or leave a locked
 /// car chosen in the garage, which keeps the play button off.
 /// </summary>
+[RunsLong]
 public class SoakTests
 {
     private const float FrameClockSeconds = 480f;

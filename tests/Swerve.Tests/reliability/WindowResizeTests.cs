@@ -15,6 +15,7 @@ namespace Swerve.Tests.Reliability;
 /// picture at every size.
 /// </summary>
 [Collection(Desktop.InProcessWindowCollection.Name)]
+[RunsLong]
 public class WindowResizeTests
 {
     private const int StartWidth = 960;
