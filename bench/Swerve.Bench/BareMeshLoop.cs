@@ -16,9 +16,10 @@ namespace Swerve.Bench;
 /// instancing, see-through meshes one by one, blob shadows, the skid marks our renderer shows (their quads
 /// copied from it, drawn as raylib quads), and the visible UI: each image with the same raylib shapes as ours
 /// (<see cref="UiSprites"/>), the focused control's ring, and every label in the game's fonts, shrunk to fit
-/// and aligned, with the drop shadow of light text or the eight offset copies of an outline. Not drawn: the
-/// particles (sparks, smoke, snow) ours draws while an effect plays, which leaves this frame the cheaper.
-/// Timed: a whole drawn frame of it (clear, sky, 3D, UI, swap) in the same window.
+/// and aligned, with the drop shadow of light text or the eight offset copies of an outline; and the particles
+/// of the effects in view (sparks, smoke, snow), as raylib quads of a soft disc in one immediate-mode batch per
+/// blend, the way ours draws them (the same code: it is plain rlgl). Timed: a whole drawn frame of it (clear,
+/// sky, 3D, UI, swap) in the same window, and apart the CPU time to submit it (everything but the swap).
 /// </summary>
 internal sealed unsafe class BareMeshLoop : IDisposable
 {
@@ -66,6 +67,10 @@ internal sealed unsafe class BareMeshLoop : IDisposable
     private readonly List<Canvas> canvases = new();
     private readonly List<Rectangle> focusRings = new();
     private readonly List<(Vector3 Position, Vector4 Color)> skidMarks = new();
+    private readonly List<ParticleEffect> effects = new();
+    private readonly ParticleRenderer particles = new();
+    private DrawMoment moment;
+    private int cullingMask;
     private Button? focused;
     private float uiTime;
     private CameraView view;
@@ -99,6 +104,8 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         texts.Clear();
         focusRings.Clear();
         skidMarks.Clear();
+        effects.Clear();
+        moment = new DrawMoment(engine, null, 1f);
         var cam = Platform.Camera.Main(engine);
         hasCamera = cam is not null;
         if (cam is not null)
@@ -108,8 +115,21 @@ internal sealed unsafe class BareMeshLoop : IDisposable
             horizon = cam.BackgroundColor.Lighten(0.3f);
             CollectMeshes(engine, cam);
             ours.Trails.CopyQuads(cam.CullingMask, skidMarks);
+            cullingMask = cam.CullingMask;
+            CollectEffects(engine);
         }
         CollectUi(engine);
+    }
+
+    private void CollectEffects(Engine engine)
+    {
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            if (go.GetComponent<ParticleEffect>() is { Enabled: true } effect) effects.Add(effect);
+        }
     }
 
     private void CollectMeshes(Engine engine, Platform.Camera cam)
@@ -235,10 +255,14 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         texts.Add(new Text(utf8, at, size, label.Bold, label.Color.ToRaylib()));
     }
 
+    /// <summary>The thread's CPU milliseconds the last <see cref="Frame"/> took to submit its drawing (all but the swap).</summary>
+    public double SubmitMs { get; private set; }
+
     /// <summary>Draws the listed frame, swap included, and returns its time in milliseconds.</summary>
     public double Frame(Engine engine)
     {
         long start = Stopwatch.GetTimestamp();
+        double cpu = ThreadCpu.NowMs();
         var screen = engine.Screen;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -271,6 +295,8 @@ internal sealed unsafe class BareMeshLoop : IDisposable
             fixed (byte* utf8 = t.Utf8)
                 Raylib.DrawTextEx(t.Bold ? fonts.Bold : fonts.Regular, (sbyte*)utf8, t.Position, t.Size, 0f, t.Color);
         }
+        Rlgl.DrawRenderBatchActive();
+        SubmitMs = ThreadCpu.NowMs() - cpu;
         Raylib.EndDrawing();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
@@ -333,6 +359,7 @@ internal sealed unsafe class BareMeshLoop : IDisposable
         }
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        particles.Draw(effects, view, textures.SoftDisc, cullingMask, moment);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);

@@ -1,69 +1,93 @@
-using System.Diagnostics;
-using Swerve.Platform;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
 
 namespace Swerve.Bench;
 
 /// <summary>
-/// How fast the whole game simulates headless at the chaser cap, as game seconds per wall second: play with a
-/// car that dies as the game has it, its game-over screens and the retries after them, all counted. Set beside
-/// an empty frame loop of the same runtime (an engine with nothing in its scene) stepped the same way. The two
-/// take turns in blocks so that both see the same machine; the best block counts.
+/// How fast the game simulates headless, as a player's machine runs it: whole processes of the game as it ships,
+/// start-up and exit included, each 600 game seconds of play in which the car dies about every 15 s (it circles
+/// into the chasers), the game-over screen comes up and Retry starts the next run. Game seconds per wall second,
+/// the median of a few processes. A run whose car did not die and retry as planned counts as missed.
 /// </summary>
 internal sealed class GameSpeedBench : IBenchmark
 {
-    private const int WarmupFrames = 900;
-    private const int Blocks = 7;
-    private const int FramesPerBlock = 3_000;
-    // A thirtieth of a second of play in a thirtieth of a millisecond: the simulation leaves a drawn frame
-    // almost all of its time, and scripted runs and the soak go fast.
+    private const double GameSeconds = 600;
+    private const double CycleSeconds = 15;
+    private const int Processes = 5;
     private const double Goal = 1000;
+    // Every cycle should end in a death; a few may not (a run that outlives its cycle is retried late).
+    private const int FewestDeaths = (int)(GameSeconds / CycleSeconds) * 9 / 10;
 
     public string Name => "game-speed";
 
     public IReadOnlyList<BenchResult> Run(TextWriter output)
     {
-        using var run = new GameRun(seed: 5);
-        run.StartSteadyPlay(mortal: true);
-        for (int i = 0; i < WarmupFrames; i++) run.PlayFrame();
-
-        var empty = new Engine(new EngineOptions { Seed = 5 });
-        empty.RegisterScene(0, _ => { });
-        empty.LoadSceneNow(0);
-        for (int i = 0; i < WarmupFrames; i++) empty.Frame(GameRun.FrameSeconds);
-
-        double bestGame = 0, bestEmpty = 0;
-        int deaths = run.Deaths, retries = run.Retries;
-        long aliveSum = 0;
-        for (int b = 0; b < Blocks; b++)
+        var dir = Directory.CreateTempSubdirectory("swerve-speed-bench-");
+        try
         {
-            // Game seconds as the headless clock counts them, a thirtieth of a second a frame: the game-over
-            // screen stops the run's own clock, yet it is part of the game being simulated.
-            double gameTime = FramesPerBlock * GameRun.FrameSeconds;
-            long start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < FramesPerBlock; i++)
+            var script = Path.Combine(dir.FullName, "play.txt");
+            File.WriteAllText(script, Script());
+            string game = Programs.Game;
+            output.WriteLine($"game: {game}");
+            var walls = new List<double>();
+            int fewestDeaths = int.MaxValue, failures = 0;
+            for (int i = 0; i < Processes; i++)
             {
-                run.PlayFrame();
-                aliveSum += run.ChasersAlive;
+                var data = Path.Combine(dir.FullName, "data" + i);
+                var report = Path.Combine(dir.FullName, $"report{i}.json");
+                var (code, seconds, text) = Programs.Run(game,
+                    new[] { "--headless", "--seconds", GameSeconds.ToString(CultureInfo.InvariantCulture), "--seed", (7 + i).ToString(CultureInfo.InvariantCulture),
+                        "--no-ads", "--data-dir", data, "--input", script, "--report", report },
+                    TimeSpan.FromMinutes(5));
+                int deaths = code == 0 && File.Exists(report) ? Deaths(report) : 0;
+                if (code != 0)
+                {
+                    failures++;
+                    output.WriteLine($"process {i}: exit code {code}: {text.Trim()}");
+                }
+                fewestDeaths = Math.Min(fewestDeaths, deaths);
+                walls.Add(seconds);
+                output.WriteLine($"process {i}: {seconds:0.000} s wall, {deaths} deaths and retries, {GameSeconds / seconds:0} game s / wall s");
             }
-            double wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            bestGame = Math.Max(bestGame, gameTime / wall);
-
-            start = Stopwatch.GetTimestamp();
-            for (int i = 0; i < FramesPerBlock; i++) empty.Frame(GameRun.FrameSeconds);
-            wall = Stopwatch.GetElapsedTime(start).TotalSeconds;
-            bestEmpty = Math.Max(bestEmpty, gameTime / wall);
+            walls.Sort();
+            double median = walls[walls.Count / 2];
+            double speed = GameSeconds / median;
+            bool played = failures == 0 && fewestDeaths >= FewestDeaths;
+            if (!played) output.WriteLine($"the runs did not play as planned (at least {FewestDeaths} deaths each, exit code 0): the figure does not hold");
+            output.WriteLine($"median: {median:0.000} s wall for {GameSeconds} game s: {speed:0} game s / wall s");
+            return new[]
+            {
+                new BenchResult(Name, "game s per wall s, whole headless process", speed, $">= {Goal}", played && speed >= Goal),
+            };
         }
-
-        double ratio = bestEmpty / bestGame;
-        output.WriteLine($"objects in the game scene:  {run.Engine.Objects.Count}, {aliveSum / (double)(Blocks * FramesPerBlock):0.0} chasers alive on average (cap {run.CapAllowance}; crashed ones are replaced wave by wave)");
-        output.WriteLine($"deaths and retries:         {run.Deaths - deaths} and {run.Retries - retries} over {Blocks * FramesPerBlock} frames");
-        output.WriteLine($"empty frame loop:           {bestEmpty,12:0} game s / wall s");
-        output.WriteLine($"game at the chaser cap:     {bestGame,12:0} game s / wall s ({1000.0 / 30 / bestGame:0.###} ms of wall time per 1/30 s frame)");
-        output.WriteLine($"empty loop / game:          {ratio,12:0.0}");
-        return new[]
+        finally
         {
-            new BenchResult(Name, "empty loop / game speed", ratio, "info", true),
-            new BenchResult(Name, "game s per wall s at the chaser cap", bestGame, $">= {Goal}", bestGame >= Goal),
-        };
+            try { dir.Delete(true); } catch (IOException) { }
+        }
+    }
+
+    // Deaths as the report's log tells them: one line per lost run.
+    private static int Deaths(string report)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllBytes(report));
+        int deaths = 0;
+        foreach (var line in doc.RootElement.GetProperty("log").EnumerateArray())
+            if (line.GetString() == "Game Over. Player Died") deaths++;
+        return deaths;
+    }
+
+    /// <summary>Play, hold one side (the car circles into the chasers and dies), let go, Retry; every 15 s.</summary>
+    private static string Script()
+    {
+        var s = new StringBuilder();
+        s.Append("0.5 click playBtn\n1 hold left\n");
+        for (double t = CycleSeconds; t < GameSeconds; t += CycleSeconds)
+        {
+            s.Append(CultureInfo.InvariantCulture, $"{t - 1:0.0} release\n");
+            s.Append(CultureInfo.InvariantCulture, $"{t:0.0} click restartBtn\n");
+            s.Append(CultureInfo.InvariantCulture, $"{t + 0.5:0.0} hold left\n");
+        }
+        return s.ToString();
     }
 }
