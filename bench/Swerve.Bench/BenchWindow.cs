@@ -13,6 +13,12 @@ internal static class BenchWindow
     public static bool HasDisplay =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    /// <summary>The flags the game opens its window with.</summary>
+    public const ConfigFlags GameFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+
+    /// <summary>The bare program's flags for the window the game opens (BareWindow's options).</summary>
+    public static readonly string[] BareFlags = { "--msaa" };
+
     /// <summary>The row of a bench that could not run. Not measured is not met: it cannot vouch for its figure.</summary>
     public static BenchResult[] Skipped(string bench, TextWriter output, string reason)
     {
@@ -24,7 +30,7 @@ internal static class BenchWindow
     public static IReadOnlyList<BenchResult> Measure(string title, Func<IReadOnlyList<BenchResult>> measure)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(GameFlags);
         Raylib.InitWindow(1280, 720, title);
         Raylib.SetTargetFPS(0);
         try

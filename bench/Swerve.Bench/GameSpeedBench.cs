@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Swerve.Bench;
@@ -27,7 +26,7 @@ internal sealed class GameSpeedBench : IBenchmark
         try
         {
             var script = Path.Combine(dir.FullName, "play.txt");
-            File.WriteAllText(script, Script());
+            File.WriteAllText(script, PlayScripts.DeathEvery(CycleSeconds, GameSeconds));
             string game = Programs.Game;
             output.WriteLine($"game: {game}");
             var walls = new List<double>();
@@ -75,19 +74,5 @@ internal sealed class GameSpeedBench : IBenchmark
         foreach (var line in doc.RootElement.GetProperty("log").EnumerateArray())
             if (line.GetString() == "Game Over. Player Died") deaths++;
         return deaths;
-    }
-
-    /// <summary>Play, hold one side (the car circles into the chasers and dies), let go, Retry; every 15 s.</summary>
-    private static string Script()
-    {
-        var s = new StringBuilder();
-        s.Append("0.5 click playBtn\n1 hold left\n");
-        for (double t = CycleSeconds; t < GameSeconds; t += CycleSeconds)
-        {
-            s.Append(CultureInfo.InvariantCulture, $"{t - 1:0.0} release\n");
-            s.Append(CultureInfo.InvariantCulture, $"{t:0.0} click restartBtn\n");
-            s.Append(CultureInfo.InvariantCulture, $"{t + 0.5:0.0} hold left\n");
-        }
-        return s.ToString();
     }
 }

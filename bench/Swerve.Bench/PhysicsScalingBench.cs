@@ -17,7 +17,7 @@ internal sealed class PhysicsScalingBench : IBenchmark
     private const int MeasuredSteps = 400;
     private const int Rounds = 9;
     private const int WarmupMilliseconds = 300;
-    private const double RatioGoal = 2.1;
+    private const double RatioGoal = 2.05;
     private static readonly int[] Sizes = { 10, 100, 1000, 2000 };
 
     public string Name => "physics";

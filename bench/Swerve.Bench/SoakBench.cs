@@ -6,21 +6,24 @@ using Swerve.Scene;
 namespace Swerve.Bench;
 
 /// <summary>
-/// One hour of game time of the seeded monkey on every screen, headless, on a real data folder: error lines
+/// Ten hours of game time of the seeded monkey on every screen, headless, on a real data folder: error lines
 /// and exceptions (none wanted), the saved balances against what the coin lines of the log add up to, and the
-/// memory at game minute 60 against minute 10, each the median of samples over the minute before the mark taken
-/// after a full collection that hands back what the collector holds spare (at most 5% more). The private working set (resident pages of the process's own, not of the files it
-/// maps) carries the goal: the whole working set also counts pages of the runtime's libraries that are first
-/// touched late in the hour, which are shared and bounded by the libraries' size; it is printed beside it.
+/// memory at game hour 10 against hour 1, each the median of samples over the ten game minutes before the mark,
+/// read as the process stands, with no collection forced (at most 10% more); after the last, one forced
+/// collection tells what the collector was keeping, for information. The private working set (resident
+/// pages of the process's own, not of the files it maps) carries the goal: the whole working set also counts
+/// pages of the runtime's libraries that are first touched late, which are shared and bounded by the
+/// libraries' size; it is printed beside it.
 /// </summary>
 internal sealed class SoakBench : IBenchmark
 {
-    private const double EarlyMinute = 10;
-    private static readonly double LateMinute = double.TryParse(Environment.GetEnvironmentVariable("SWERVE_SOAK_MINUTES"), out var m) ? m : 60;
+    private const double EarlyMinute = 60;
+    private static readonly double LateMinute = double.TryParse(Environment.GetEnvironmentVariable("SWERVE_SOAK_MINUTES"), out var m) ? m : 600;
     private static readonly double FrameClockLimitSeconds = 4 * 60 * LateMinute; // a monkey stuck on a paused screen still ends
-    private const double GrowthGoal = 1.05;
+    private const double GrowthGoal = 1.1;
     private const int StartingCoins = 5000;
-    private const double SampleSpacingSeconds = 10;
+    private const double SampleMinutes = 10;
+    private const double SampleSpacingSeconds = 30;
 
     public string Name => "soak";
 
@@ -41,6 +44,7 @@ internal sealed class SoakBench : IBenchmark
         int errors = 0, gameOvers = 0;
         string? firstError = null;
         Memory early = default, late = default;
+        long collected = 0;
         var watch = Stopwatch.StartNew();
         using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = folder }, GameScene.Hosted,
                    audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null))
@@ -56,9 +60,9 @@ internal sealed class SoakBench : IBenchmark
             var time = session.Engine.Time;
             var earlySamples = new List<Memory>();
             var lateSamples = new List<Memory>();
-            // Each figure is the median of samples spread over the minute before its mark: a single sample can
+            // Each figure is the median of samples spread over the minutes before its mark: a single sample can
             // land on a passing peak (a save, a scene being rebuilt) worth a few percent of so small a process.
-            double nextSample = (EarlyMinute - 1) * 60;
+            double nextSample = (EarlyMinute - SampleMinutes) * 60;
             while (time.TimeAsDouble < LateMinute * 60 && session.Clock < FrameClockLimitSeconds && !session.Engine.QuitRequested)
             {
                 session.Frame(HeadlessRunner.FrameSeconds);
@@ -66,9 +70,10 @@ internal sealed class SoakBench : IBenchmark
                 var into = time.TimeAsDouble <= EarlyMinute * 60 ? earlySamples : lateSamples;
                 into.Add(Memory.Sample());
                 nextSample += SampleSpacingSeconds;
-                if (nextSample > EarlyMinute * 60 && nextSample < (LateMinute - 1) * 60) nextSample = (LateMinute - 1) * 60;
+                if (nextSample > EarlyMinute * 60 && nextSample < (LateMinute - SampleMinutes) * 60) nextSample = (LateMinute - SampleMinutes) * 60;
             }
             lateSamples.Add(Memory.Sample());
+            collected = Memory.PrivateAfterCollection();
             early = Memory.Median(earlySamples);
             late = Memory.Median(lateSamples);
             output.WriteLine($"seed {seed}: {time.TimeAsDouble / 60:0.0} game minutes in {session.Clock / 60:0.0} frame-clock minutes, {watch.Elapsed.TotalSeconds:0} s wall, {gameOvers} runs lost, quit by itself: {(session.Engine.QuitRequested ? "yes" : "no")}");
@@ -84,17 +89,19 @@ internal sealed class SoakBench : IBenchmark
         bool balanced = coins == ledger.Coins && core == ledger.CoreCoins && ledger.Mismatches.Count == 0;
         double growth = early.Private == 0 ? double.NaN : late.Private / (double)early.Private;
         output.WriteLine($"coins saved {coins}, logged {ledger.Coins}; core coins saved {core}, logged {ledger.CoreCoins}; {ledger.Lines} coin lines ({ledger.RunCoins} run coins, {ledger.Spent} purchases), {ledger.Mismatches.Count} lines whose balance disagreed");
-        output.WriteLine($"                  minute {EarlyMinute,2}   minute {LateMinute,2}");
+        output.WriteLine($"                  hour {EarlyMinute / 60,4:0.#}    hour {LateMinute / 60,4:0.#}");
         output.WriteLine($"working set       {Mib(early.Total),9} {Mib(late.Total),9}   ({Percent(early.Total, late.Total)})");
         output.WriteLine($"private of it     {Mib(early.Private),9} {Mib(late.Private),9}   ({Percent(early.Private, late.Private)})");
+        output.WriteLine($"private at the end after a forced collection: {Mib(collected)}");
         output.WriteLine($"managed heap      {Mib(early.Heap),9} {Mib(late.Heap),9}   ({Percent(early.Heap, late.Heap)})");
         output.WriteLine($"  committed       {Mib(early.Committed),9} {Mib(late.Committed),9}   ({Percent(early.Committed, late.Committed)})");
         return new[]
         {
-            new BenchResult(Name, "errors, an hour of game time headless", errors, "0", errors == 0),
+            new BenchResult(Name, "errors, ten hours of game time headless", errors, "0", errors == 0),
             new BenchResult(Name, "headless: saved balances = logged coins", balanced ? 1 : 0, "1", balanced),
-            new BenchResult(Name, "headless: whole working set min 60 / 10", late.Total / (double)Math.Max(1, early.Total), "info", true),
-            new BenchResult(Name, "headless: private working set min 60 / 10", growth, $"<= {GrowthGoal}", growth <= GrowthGoal),
+            new BenchResult(Name, "headless: whole working set hour 10 / 1", late.Total / (double)Math.Max(1, early.Total), "info", true),
+            new BenchResult(Name, "headless: private MiB at the end, after a collection", collected / 1048576.0, "info", true),
+            new BenchResult(Name, "headless: private memory hour 10 / 1, no forced collection", growth, $"<= {GrowthGoal}", growth <= GrowthGoal),
         };
     }
 
@@ -102,7 +109,7 @@ internal sealed class SoakBench : IBenchmark
 
     private static string Percent(long before, long after) => before == 0 ? "-" : $"{(after / (double)before - 1) * 100:+0.0;-0.0}%";
 
-    /// <summary>The process's memory after a full, compacting collection that returns the collector's spare pages.</summary>
+    /// <summary>The process's memory as it stands: no collection is forced, so what the collector keeps counts.</summary>
     private readonly record struct Memory(long Total, long Private, long Heap, long Committed)
     {
         public static Memory Median(List<Memory> samples)
@@ -118,12 +125,19 @@ internal sealed class SoakBench : IBenchmark
 
         public static Memory Sample()
         {
+            using var self = Process.GetCurrentProcess();
+            long total = self.WorkingSet64;
+            return new Memory(total, ResidentAnonymous() ?? total, GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalCommittedBytes);
+        }
+
+        /// <summary>The private part after a full, compacting collection that returns the collector's spare pages; only at the end.</summary>
+        public static long PrivateAfterCollection()
+        {
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             GC.WaitForPendingFinalizers();
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             using var self = Process.GetCurrentProcess();
-            long total = self.WorkingSet64;
-            return new Memory(total, ResidentAnonymous() ?? total, GC.GetTotalMemory(false), GC.GetGCMemoryInfo().TotalCommittedBytes);
+            return ResidentAnonymous() ?? self.WorkingSet64;
         }
 
         // Linux tells the resident pages that are the process's own apart from those of mapped files.

@@ -13,7 +13,6 @@ namespace Swerve.Platform;
 public abstract class Component
 {
     private bool enabled = true;
-    private ComponentKind? kind;
 
     public GameObject GameObject { get; internal set; } = null!;
 
@@ -43,7 +42,7 @@ public abstract class Component
     internal void SetEnabledSilently(bool value) => enabled = value;
 
     /// <summary>What the build made for this component's type: its copier, its steps, its operations by name.</summary>
-    internal ComponentKind KindOfType => kind ??= ComponentKinds.Of(GetType());
+    internal ComponentKind KindOfType => ComponentKinds.Of(GetType());
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && GameObject is not null && GameObject.IsLive && GameObject.ActiveInHierarchy;
