@@ -48,6 +48,12 @@ public static class StoreKeys
     /// </summary>
     public static readonly StringKey LastDailyRewardTime = new("DailyRewardLastPaid");
 
+    /// <summary>
+    /// A last payout stamped more than one interval ahead of the clock (a clock that was ahead, or one set back
+    /// since), kept aside when "DailyRewardLastPaid" is put to now: it holds again once the clock reaches it.
+    /// </summary>
+    public static readonly StringKey LastDailyRewardAhead = new("DailyRewardLastPaidAhead");
+
     /// <summary>The desktop window's size in windowed mode, in screen units (0: the default size).</summary>
     public static readonly IntKey WindowWidth = new("WindowWidth");
     public static readonly IntKey WindowHeight = new("WindowHeight");

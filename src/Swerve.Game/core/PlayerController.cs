@@ -180,7 +180,7 @@ public sealed class PlayerController : CarController
         preAngularVelocity = angular;
 
         SetTrailEffect(true);
-        if (auSource is not null && !auSource.IsPlaying && StoreKeys.SoundPreference.Get(Settings) != 0) auSource.Play();
+        if (auSource is not null && !auSource.IsPlaying && Game.Settings.SoundOn) auSource.Play();
     }
 
     private float PointerViewportX()

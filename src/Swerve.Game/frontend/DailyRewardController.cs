@@ -31,9 +31,10 @@ public sealed class DailyRewardController : GameComponent
     private string? reportedBadValue;
 
     // The menus and the game-over screen ask every frame whether a reward is due: the two stored times are
-    // decoded again only when their text (or the zone) changes.
+    // decoded again only when their text (or the zone) changes (and so is a payout kept aside).
     [NotCopied] private DecodedTime dueText;
     [NotCopied] private DecodedTime paidText;
+    [NotCopied] private DecodedTime aheadText;
 
     internal struct DecodedTime
     {
@@ -101,6 +102,22 @@ public sealed class DailyRewardController : GameComponent
     {
         var stored = StoreKeys.LastDailyRewardTime.Get(Settings);
         if (string.IsNullOrEmpty(stored) || !paidText.TryDecode(stored, Zone, out var paid)) return due;
+        // A payout stamped more than one interval ahead was made under a clock that was ahead, or the clock was
+        // set back since: put right, the clock would hold the reward back until then. It counts as paid now,
+        // stored so and said once, and the stamp is kept aside: once the clock reaches it again it holds again.
+        // So the clock put right brings the reward back within one interval, and setting the clock back and
+        // forth gains nothing.
+        var now = LocalNow();
+        if (paid > DailyRewardTime.Add(now, RewardInterval))
+        {
+            Log.Info("The last daily reward was paid more than one interval from now (under a clock that was ahead); it counts as paid now.");
+            StoreKeys.LastDailyRewardAhead.Set(Settings, stored);
+            StoreKeys.LastDailyRewardTime.Set(Settings, DailyRewardTime.Encode(now, Zone));
+            paid = now;
+        }
+        var ahead = StoreKeys.LastDailyRewardAhead.Get(Settings);
+        if (!string.IsNullOrEmpty(ahead) && aheadText.TryDecode(ahead, Zone, out var kept) && kept > paid && kept <= DailyRewardTime.Add(now, RewardInterval))
+            paid = kept;
         var earliest = DailyRewardTime.Add(paid, RewardInterval);
         return earliest > due ? earliest : due;
     }

@@ -115,9 +115,9 @@ public sealed class SoundManager : GameComponent
         musicState = PlayingState.Stopped;
     }
 
-    public bool IsMusicOff() => StoreKeys.MusicPreference.Get(Settings) == 0;
+    public bool IsMusicOff() => !Game.Settings.MusicOn;
 
-    public bool IsSoundOff() => StoreKeys.SoundPreference.Get(Settings) == 0;
+    public bool IsSoundOff() => !Game.Settings.SoundOn;
 
     public void SetMusicOn(bool isOn)
     {

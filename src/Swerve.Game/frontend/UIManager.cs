@@ -322,7 +322,7 @@ public sealed class UIManager : GameComponent
 
     private void RefreshSoundButtons()
     {
-        bool off = Game.SoundManager?.IsSoundOff() ?? StoreKeys.SoundPreference.Get(Settings) == 0;
+        bool off = Game.SoundManager?.IsSoundOff() ?? !Game.Settings.SoundOn;
         SetActive(soundOnBtn, !off);
         SetActive(soundOnBtn2, !off);
         SetActive(soundOffBtn, off);
@@ -331,7 +331,7 @@ public sealed class UIManager : GameComponent
 
     private void RefreshMusicButtons()
     {
-        bool off = Game.SoundManager?.IsMusicOff() ?? StoreKeys.MusicPreference.Get(Settings) == 0;
+        bool off = Game.SoundManager?.IsMusicOff() ?? !Game.Settings.MusicOn;
         SetActive(musicOffBtn, off);
         SetActive(musicOffBtn2, off);
         SetActive(musicOnBtn, !off);

@@ -119,7 +119,7 @@ internal static class DesktopHost
     private static DesktopRenderer AttachGame(Engine engine, HostOptions options, WindowSettings window)
     {
         var game = GameContext.Attach(engine);
-        window.Restore(engine.Settings);
+        window.Restore(engine.Settings, game.Settings.Fullscreen);
         game.DisplayMode = window;
         var renderer = new DesktopRenderer(engine.Log);
         game.ScreenCapture = new WindowCapture(renderer, engine);

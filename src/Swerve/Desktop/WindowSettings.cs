@@ -19,8 +19,11 @@ internal sealed class WindowSettings : IDisplayMode
 
     public bool Fullscreen { get; private set; }
 
-    /// <summary>Reads the stored size and mode and applies them to the open window.</summary>
-    public void Restore(ISettingsStore store)
+    /// <summary>
+    /// Reads the stored size and applies it, and the mode <paramref name="fullscreen"/> (the stored one, as the game
+    /// reads it), to the open window.
+    /// </summary>
+    public void Restore(ISettingsStore store, bool fullscreen)
     {
         int w = StoreKeys.WindowWidth.Get(store), h = StoreKeys.WindowHeight.Get(store);
         if (w >= MinWidth && h >= MinHeight && w <= 16384 && h <= 16384)
@@ -32,7 +35,7 @@ internal sealed class WindowSettings : IDisplayMode
             windowedHeight = h;
             if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
         }
-        if (StoreKeys.WindowFullscreen.Get(store) == 1) Toggle();
+        if (fullscreen) Toggle();
     }
 
     /// <summary>F11 or Alt+Enter (the game's fullscreen key of the frame just run) switches between the window and the whole screen.</summary>

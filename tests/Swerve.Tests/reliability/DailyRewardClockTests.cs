@@ -78,4 +78,24 @@ public class DailyRewardClockTests
             Assert.True(daily.CanRewardNow());
         }
     }
+
+    [Fact]
+    public void A_reward_claimed_under_a_clock_set_to_2099_comes_back_within_one_interval_once_the_clock_is_put_right()
+    {
+        var ahead = new DateTime(2099, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+        var (daily, clock) = Controller(ahead);
+        daily.ResetNextRewardTime();
+
+        clock.Set(Paid);
+        Assert.False(daily.CanRewardNow());
+        clock.Set(Paid + TimeSpan.FromHours(5.99));
+        Assert.False(daily.CanRewardNow());
+        clock.Set(Paid + TimeSpan.FromHours(6));
+        Assert.True(daily.CanRewardNow(), "the reward should be back one interval after the clock was put right");
+        Assert.Single(daily.Engine.Log.Lines, l => l.Text == "The last daily reward was paid more than one interval from now (under a clock that was ahead); it counts as paid now.");
+
+        // And the clock set ahead again finds that payout where it was: nothing to farm.
+        clock.Set(ahead + TimeSpan.FromHours(1));
+        Assert.False(daily.CanRewardNow());
+    }
 }

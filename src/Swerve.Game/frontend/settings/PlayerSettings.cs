@@ -136,7 +136,8 @@ public sealed class PlayerSettings : GameComponent
     private void ApplyBindings()
     {
         var bindings = GameActions.Bindings(Engine);
-        foreach (var row in GameActions.Rebindable) bindings.Bind(row.Action, Stored.KeyCodeOf(row.Action));
+        var codes = Stored.BoundKeyCodes();
+        for (int i = 0; i < codes.Length; i++) bindings.Bind(GameActions.Rebindable[i].Action, codes[i]);
     }
 
 }

@@ -30,6 +30,15 @@ public sealed class StoredSettings
     /// <summary>Whether runs of the player's own are raced by the world's best run (a daily run always is).</summary>
     public bool Ghost => InRange(StoreKeys.Ghost, 0, 1) == 1;
 
+    /// <summary>"SoundPreference": 1 on, 0 off; any other value reads as the nearer of the two (-1 as off).</summary>
+    public bool SoundOn => InRange(StoreKeys.SoundPreference, 0, 1) == 1;
+
+    /// <summary>"MusicPreference", read as "SoundPreference" is.</summary>
+    public bool MusicOn => InRange(StoreKeys.MusicPreference, 0, 1) == 1;
+
+    /// <summary>"WindowFullscreen", read as the other on/off settings are.</summary>
+    public bool Fullscreen => InRange(StoreKeys.WindowFullscreen, 0, 1) == 1;
+
     /// <summary>
     /// The stored cap as the window draws by it: a value that is not one of the choices means vsync (the window's
     /// frame pacing says so in the log, once).
@@ -52,6 +61,31 @@ public sealed class StoredSettings
         Report(key, code, "not a key that can be bound", key.Default);
         return key.Default;
     }
+
+    /// <summary>
+    /// The keys stored for the rebindable actions, in <see cref="GameActions.Rebindable"/>'s order. Two actions
+    /// stored on one key (a hand-edited save) would make one key do both, steering right opening the exit
+    /// question: then every one of them reads as its default, said once.
+    /// </summary>
+    public int[] BoundKeyCodes()
+    {
+        var rows = GameActions.Rebindable;
+        var codes = new int[rows.Length];
+        for (int i = 0; i < codes.Length; i++) codes[i] = KeyCodeOf(rows[i].Action);
+        for (int i = 0; i < codes.Length; i++)
+            for (int j = i + 1; j < codes.Length; j++)
+            {
+                if (codes[i] != codes[j]) continue;
+                if (reported.Add(CollisionReport))
+                    engine.Log.Info($"Settings \"{rows[i].Stored!.Value.Key}\" and \"{rows[j].Stored!.Value.Key}\" are both {codes[i]}, one key for two actions: every key binding reads as its default.");
+                for (int k = 0; k < codes.Length; k++) codes[k] = rows[k].Stored!.Value.Default;
+                return codes;
+            }
+        return codes;
+    }
+
+    // Said once a launch, as the other stored values are (no stored key has this name).
+    private const string CollisionReport = " key bindings collide";
 
     private int InRange(IntKey key, int min, int max)
     {
