@@ -107,6 +107,17 @@ public class GroundTests
     }
 
     [Theory]
+    [InlineData(2f, 0)]
+    [InlineData(8f, 2)]
+    [InlineData(32f, 2)]
+    [InlineData(128f, 4)]
+    public void A_logarithm_halfway_between_two_counts_goes_to_the_even_one(float score, int allowed)
+    {
+        // Base 4 (a difficulty of 8): scores 2, 8, 32 and 128 give 0.5, 1.5, 2.5 and 3.5 exactly.
+        Assert.Equal(allowed, GroundController.Allowance(score, 4f, 6));
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 0f, 100f)]
     [InlineData(5f, 10f, 5f, -10f)]
     [InlineData(10f, 0f, 20f, 0f)]

@@ -109,6 +109,17 @@ public class HazardTests
         Assert.Equal(1, Assert.IsType<SilentAudio>(g.Engine.Audio).Played.Count(s => s.Clip == "explode"));
     }
 
+    [Theory]
+    [InlineData(90f, 0)]
+    [InlineData(115f, 2)]
+    public void A_grenade_blast_reaches_100_around_it(float distance, int healthAfter)
+    {
+        var (g, player) = StandingCar();
+        g.Engine.Instantiate(player.grenadeToSpawn!, player.Transform.Position + new Vector3(distance, 0f, 0f), Quaternion.Identity);
+        g.Seconds(1.5f);
+        Assert.Equal(healthAfter, player.currentHealth);
+    }
+
     [Fact]
     public void Every_coin_credits_the_core_balance_when_it_goes_but_only_a_picked_up_one_counts_for_the_run()
     {

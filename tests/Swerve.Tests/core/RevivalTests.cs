@@ -57,5 +57,12 @@ public class RevivalTests
         Assert.Null(g.Engine.FindByName("revivalUI", includeInactive: false));
         g.Seconds(0.2f);
         Assert.NotNull(g.Engine.FindByName("revivalUI", includeInactive: false));
+
+        // Giving up ends the run: the panel goes, and the game-over screen follows as after a death.
+        g.Click("revivalGiveUpBtn");
+        Assert.Equal(GameState.GameOver, RunScene.Game.GameState);
+        Assert.Null(g.Engine.FindByName("revivalUI", includeInactive: false));
+        g.Seconds(2.1f);
+        Assert.NotNull(g.Engine.FindByName("GameOverPanel", includeInactive: false));
     }
 }

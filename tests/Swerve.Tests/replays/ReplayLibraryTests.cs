@@ -54,6 +54,26 @@ public class ReplayLibraryTests
     }
 
     [Fact]
+    public void A_replay_keeps_the_numbers_and_the_texts_of_the_store_it_started_from()
+    {
+        using var folder = new TempFolder();
+        var library = new ReplayLibrary(folder.Path, new GameLog());
+        // A player who has taken a daily reward has its due time stored as a text.
+        var store = new SortedDictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["GameCoins"] = 120, ["TOVRA_NEXT_DAILY_REWARD_TIME"] = "-8584230417854775808", ["SupportAddress"] = "help@example.org",
+        };
+        library.Save(new ReplayDocument
+        {
+            Recorded = Epoch, Seed = 4, FrameSeconds = 1f / 30f, Start = new ReplayStart(0, 0, 0, 0, 17, 0), Store = store,
+            Input = new[] { "0 hold left" }, Frames = 90, Result = new ReplayResult(40, 3, 12.5f, 1, 0, 0, 0),
+        });
+
+        var read = Assert.Single(library.ReadAll()).Replay;
+        Assert.Equal(store, read.Store);
+    }
+
+    [Fact]
     public void Equal_scores_rank_the_earlier_run_first()
     {
         using var folder = new TempFolder();
