@@ -57,7 +57,7 @@ internal sealed class FramePacingBench : IBenchmark
             using var session = GameSession.Start(options, GameScene.Hosted, audio: new SilentAudio(), screen: WindowLoop.RenderSize(),
                 output: TextWriter.Null, error: output);
             using var renderer = new DesktopRenderer(session.Engine.Log);
-            var loop = new WindowLoop(session, renderer, new KeyPresses(), null, new WindowSettings());
+            var loop = new WindowLoop(session, renderer, null, null, new WindowSettings());
 
             var intervals = new double[(int)(MeasuredSeconds * 1000) + 16];
             int count = 0;

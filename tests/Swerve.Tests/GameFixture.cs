@@ -7,18 +7,18 @@ namespace Swerve.Tests;
 /// The whole game scene headless, stepped at 1/30 s a frame, with input driven by the test: an engine and a
 /// game context of its own, so each fixture is a fresh start of the program and fixtures can run side by side.
 /// The test may swap services of the context before the scene starts; <paramref name="hosted"/> gives the run
-/// options and data folder a host would. The test's thread takes the fixture's engine as its running one, so
+/// options and data folder a host would; <paramref name="input"/> replaces the test's hands (<see cref="Input"/>). The test's thread takes the fixture's engine as its running one, so
 /// that the game's static names (<c>GameManager.Instance</c>, ...) reach this game from the test's code too.
 /// </summary>
 internal sealed class GameFixture
 {
     public const float FrameSeconds = 1f / 30f;
 
-    public GameFixture(int seed = 1, ISettingsStore? store = null, Action<GameContext>? services = null, HostedRun? hosted = null)
+    public GameFixture(int seed = 1, ISettingsStore? store = null, Action<GameContext>? services = null, HostedRun? hosted = null, IInputSource? input = null)
     {
         Input = new ManualInput();
         Store = store ?? new MemorySettingsStore();
-        Engine = new Engine(new EngineOptions { Seed = seed, Settings = Store, Input = Input }) { Hosted = hosted };
+        Engine = new Engine(new EngineOptions { Seed = seed, Settings = Store, Input = input ?? Input }) { Hosted = hosted };
         Context = GameContext.Attach(Engine);
         // Never left: each frame enters the engine again and comes back to it.
         _ = Engine.Enter();

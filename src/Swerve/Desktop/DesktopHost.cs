@@ -50,21 +50,21 @@ internal static class DesktopHost
             return stoppedEarly;
         }
 
-        var presses = new KeyPresses();
+        using var devices = new RaylibDevices();
         if (options.ReplayFile is { } replayFile)
         {
             WindowIcon.Apply(icon);
-            return WatchFile(options, replayFile, presses, signals, output, error);
+            return WatchFile(options, replayFile, devices, signals, output, error);
         }
 
         var audio = DesktopAudio.TryOpen(out bool noDevice);
-        var devices = new DesktopInput(presses);
+        var input = new DesktopInput(devices);
         var window = new WindowSettings();
         DesktopRenderer? renderer = null;
         GameSession session;
         try
         {
-            session = GameSession.Start(options, game, output, error, devices, audio, WindowLoop.RenderSize(),
+            session = GameSession.Start(options, game, output, error, input, audio, WindowLoop.RenderSize(),
                 prepare: engine => renderer = AttachGame(engine, options, window));
         }
         catch (Exception ex) when (ex is ScriptedInputException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
@@ -88,7 +88,7 @@ internal static class DesktopHost
         // SIGTERM, SIGHUP and Ctrl+C in the terminal ask the engine to quit, as headless runs do; one that came
         // while the scene was built stops it before its first frame.
         using var attached = signals.Attach(engine);
-        var loop = new WindowLoop(session, renderer!, presses, devices, window);
+        var loop = new WindowLoop(session, renderer!, devices, input, window);
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log, error);
         var context = GameContext.Of(engine);
         // A replay named on the command line is checked and watched first, as one dropped on the window is.
@@ -96,7 +96,7 @@ internal static class DesktopHost
         loop.AfterSteps = () =>
         {
             TakeDroppedFiles(context);
-            return WatchIfAsked(engine, options, presses, loop.Pacing, signals, error);
+            return WatchIfAsked(engine, options, devices, loop.Pacing, signals, error);
         };
         while (loop.Frame()) { }
         int exitCode = loop.Succeeded ? 0 : 1;
@@ -142,17 +142,17 @@ internal static class DesktopHost
     }
 
     // A replay the player asked to watch: the player's game waits, as it was, while it plays in a game of its own.
-    private static bool WatchIfAsked(Engine engine, HostOptions options, KeyPresses presses, FramePacing pacing, SignalQuit signals, TextWriter error)
+    private static bool WatchIfAsked(Engine engine, HostOptions options, IInputDevices devices, FramePacing pacing, SignalQuit signals, TextWriter error)
     {
         if (GameContext.Of(engine).WatchRequests.Take() is not { } wanted) return false;
         engine.Log.Info($"Watching the replay of a run with score {wanted.Result.Score}.");
-        var difference = ReplayWatchWindow.Watch(options, wanted, presses, error, pacing: pacing, signals: signals);
+        var difference = ReplayWatchWindow.Watch(options, wanted, devices, error, pacing: pacing, signals: signals);
         engine.Log.Info(difference is null ? "The replay ended." : "The replay did not come to its recorded result: " + difference);
         return true;
     }
 
     // --replay FILE in the window: the replay is watched and checked against its recorded result, as headless.
-    private static int WatchFile(HostOptions options, string file, KeyPresses presses, SignalQuit signals, TextWriter output, TextWriter error)
+    private static int WatchFile(HostOptions options, string file, IInputDevices devices, SignalQuit signals, TextWriter output, TextWriter error)
     {
         var replay = ReplayRunner.Load(file, error);
         if (replay is null)
@@ -163,7 +163,7 @@ internal static class DesktopHost
         string? difference;
         try
         {
-            difference = ReplayWatchWindow.Watch(options, replay, presses, error, keepReport: true, signals: signals);
+            difference = ReplayWatchWindow.Watch(options, replay, devices, error, keepReport: true, signals: signals);
         }
         finally
         {

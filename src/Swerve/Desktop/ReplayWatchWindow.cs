@@ -17,7 +17,7 @@ internal static class ReplayWatchWindow
     /// <remarks>As the command line's own replay run, <paramref name="keepReport"/> writes the report asked for, and
     /// <see cref="HostOptions.Seconds"/> and <see cref="HostOptions.ScreenshotFile"/> end the watch and photograph it.</remarks>
     /// <remarks>A signal (<paramref name="signals"/>) stops the watch after its frame, and then the game around it.</remarks>
-    public static string? Watch(HostOptions options, ReplayDocument replay, KeyPresses presses, TextWriter error, bool keepReport = false,
+    public static string? Watch(HostOptions options, ReplayDocument replay, IInputDevices devices, TextWriter error, bool keepReport = false,
         FramePacing? pacing = null, SignalQuit? signals = null)
     {
         double? stopAfter = keepReport ? options.Seconds : null;
@@ -43,18 +43,18 @@ internal static class ReplayWatchWindow
             while (!watch.Done && !Raylib.WindowShouldClose())
             {
                 if (stopAfter is { } seconds && watch.Session.Clock + 1e-9 >= seconds) break;
-                presses.Read();
-                if (presses.Went(KeyboardKey.Escape))
+                devices.Read();
+                if (devices.KeyPresses((int)KeyboardKey.Escape) > 0)
                 {
                     stoppedByKey = true;
                     watch.Stop();
                     break;
                 }
-                if (presses.Went(KeyboardKey.One) || presses.Went(KeyboardKey.Kp1)) watch.Speed = 1;
-                if (presses.Went(KeyboardKey.Two) || presses.Went(KeyboardKey.Kp2)) watch.Speed = 2;
-                if (presses.Went(KeyboardKey.Four) || presses.Went(KeyboardKey.Kp4)) watch.Speed = 4;
+                if (devices.KeyPresses((int)KeyboardKey.One) > 0 || devices.KeyPresses((int)KeyboardKey.Kp1) > 0) watch.Speed = 1;
+                if (devices.KeyPresses((int)KeyboardKey.Two) > 0 || devices.KeyPresses((int)KeyboardKey.Kp2) > 0) watch.Speed = 2;
+                if (devices.KeyPresses((int)KeyboardKey.Four) > 0 || devices.KeyPresses((int)KeyboardKey.Kp4) > 0) watch.Speed = 4;
                 var fit = Fit(screen);
-                if (banner is not null && Raylib.IsMouseButtonPressed(MouseButton.Left) && ToReplay(Raylib.GetMousePosition(), fit, screen) is { } at)
+                if (banner is not null && devices.MousePresses > 0 && ToReplay(devices.MousePosition, fit, screen) is { } at)
                 {
                     int speed = banner.SpeedAt(at);
                     if (speed > 0) watch.Speed = speed;
@@ -92,7 +92,7 @@ internal static class ReplayWatchWindow
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
             }
-            presses.Read();
+            devices.Read();
             return ReplayRunner.Verdict(watch.Playback);
         }
         finally

@@ -17,8 +17,8 @@ internal sealed class WindowLoop
     private readonly GameSession session;
     private readonly Engine engine;
     private readonly DesktopRenderer renderer;
-    private readonly DesktopInput? devices;
-    private readonly KeyPresses presses;
+    private readonly DesktopInput? input;
+    private readonly IInputDevices? devices;
     private readonly WindowSettings window;
     private readonly FocusPause focus = new();
     private readonly FixedStepClock steps = new();
@@ -29,13 +29,13 @@ internal sealed class WindowLoop
     private long drawnAt;
     private double real;
 
-    public WindowLoop(GameSession session, DesktopRenderer renderer, KeyPresses presses, DesktopInput? devices, WindowSettings window)
+    public WindowLoop(GameSession session, DesktopRenderer renderer, IInputDevices? devices, DesktopInput? input, WindowSettings window)
     {
         this.session = session;
         engine = session.Engine;
         this.renderer = renderer;
-        this.presses = presses;
         this.devices = devices;
+        this.input = input;
         this.window = window;
         AheadCompiler.Start();
         var options = session.Options;
@@ -69,11 +69,11 @@ internal sealed class WindowLoop
     public bool Frame()
     {
         if (Raylib.WindowShouldClose() || engine.QuitRequested) return false;
-        presses.Read();
+        devices?.Read();
         engine.Screen = RenderSize();
         Pacing.Update(engine);
         focus.Update(engine, Raylib.IsWindowFocused(), !unattended && GameContext.Of(engine).Settings.PauseWhenUnfocused);
-        devices?.Sample(engine);
+        input?.Sample(engine);
 
         int due = steps.Advance(real, session.FrameSeconds);
         // Not paced: never wait for real time, but never fall behind it either where drawing is slower than the

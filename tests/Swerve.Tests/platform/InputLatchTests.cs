@@ -41,11 +41,35 @@ public class InputLatchTests
     {
         var latch = new InputLatch();
         var state = GameInput();
-        latch.SampleKeyCode(code, false, wentDown: true);
+        latch.SampleKeyCode(code, false, presses: 1);
         GameFrame(latch, state);
         Assert.True(state.GetKeyDown(key));
         GameFrame(latch, state);
         Assert.False(state.GetKeyDown(key));
+    }
+
+    // Readings of one drawn frame each (down now, presses seen since the last), then game frames: the frames
+    // in which the action went down.
+    [Theory]
+    [InlineData(new[] { 0, 2 }, 6, new[] { 0, 2 })]            // two taps within one drawn frame: two presses
+    [InlineData(new[] { 1, 2 }, 6, new[] { 0, 2 })]            // two taps, the second still held
+    [InlineData(new[] { 0, 3 }, 8, new[] { 0, 2, 4 })]         // three
+    [InlineData(new[] { 1, 1, 1, 0, 0, 1 }, 6, new[] { 0, 2 })] // held, then let go and pressed again within one drawn frame
+    [InlineData(new[] { 1, 0, 1, 0 }, 4, new[] { 0 })]         // held over two drawn frames (only the first saw it go down)
+    [InlineData(new[] { 0, 20 }, 30, new[] { 0, 2, 4, 6 })]    // a burst keeps at most a few presses, not a backlog
+    public void Every_press_between_drawn_frames_is_a_press_of_its_own_in_the_game_frames_that_follow(int[] readings, int frames, int[] pressedIn)
+    {
+        var latch = new InputLatch();
+        var state = GameInput();
+        for (int i = 0; i < readings.Length; i += 2) latch.SampleKeyCode(KeyCode.Enter, readings[i] == 1, readings[i + 1]);
+        var pressed = new List<int>();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            GameFrame(latch, state);
+            if (state.GetKeyDown(GameAction.Confirm)) pressed.Add(frame);
+        }
+        Assert.Equal(pressedIn, pressed);
+        Assert.Equal(readings[^2] == 1, state.GetKey(GameAction.Confirm));
     }
 
     [Fact]
@@ -69,7 +93,7 @@ public class InputLatchTests
     }
 
     [Fact]
-    public void A_key_or_button_let_go_and_pressed_again_within_a_game_frame_is_a_second_press()
+    public void A_key_or_button_let_go_and_pressed_again_within_a_game_frame_is_let_go_then_pressed_again()
     {
         var latch = new InputLatch();
         var state = GameInput();
@@ -80,6 +104,9 @@ public class InputLatchTests
         latch.SampleKeyCode(KeyCode.Escape, true);
         latch.SampleButton(GamepadButton.DPadUp, false);
         latch.SampleButton(GamepadButton.DPadUp, true);
+        GameFrame(latch, state);
+        Assert.False(state.GetKey(GameAction.Back));
+        Assert.False(state.GetKey(GameAction.Up));
         GameFrame(latch, state);
         Assert.True(state.GetKeyDown(GameAction.Back));
         Assert.True(state.GetKeyDown(GameAction.Up));
@@ -116,6 +143,25 @@ public class InputLatchTests
         GameFrame(latch, state);
         Assert.False(state.PointerPressed || state.PointerReleased);
         Assert.Equal(Elsewhere, state.PointerPosition); // hovering again
+    }
+
+    [Fact]
+    public void Two_clicks_within_one_drawn_frame_are_two_clicks_where_each_went_down()
+    {
+        var latch = new InputLatch();
+        var state = GameInput();
+        latch.SamplePointer(false, At, At, presses: 1);
+        latch.SamplePointer(false, Elsewhere, Elsewhere, presses: 1);
+        var pressedAt = new List<Vector2>();
+        int released = 0;
+        for (int frame = 0; frame < 6; frame++)
+        {
+            GameFrame(latch, state);
+            if (state.PointerPressed) pressedAt.Add(state.PointerPosition);
+            if (state.PointerReleased) released++;
+        }
+        Assert.Equal(new[] { At, Elsewhere }, pressedAt);
+        Assert.Equal(2, released);
     }
 
     [Fact]
