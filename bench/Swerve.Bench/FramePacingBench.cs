@@ -140,7 +140,7 @@ internal sealed class FramePacingBench : IBenchmark
             using var session = GameSession.Start(options, GameScene.Hosted, audio: new SilentAudio(), screen: WindowLoop.RenderSize(),
                 output: TextWriter.Null, error: output);
             using var renderer = new DesktopRenderer(session.Engine.Log);
-            var loop = new WindowLoop(session, renderer, new KeyPresses(), null, new WindowSettings());
+            var loop = new WindowLoop(session, renderer, null, null, new WindowSettings());
             var engine = session.Engine;
             var intervals = new List<double>((int)(DeathsSeconds * cap * 2));
             var moments = new List<int>();
