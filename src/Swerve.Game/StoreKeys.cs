@@ -22,7 +22,9 @@ public readonly record struct StringKey(string Key, string Default = "")
 public static class StoreKeys
 {
     private const int CachedCars = 32;
+    private const int CachedWorlds = 16;
     private static readonly IntKey[] Purchased = Build(i => new IntKey($"Car{i}Purchased"));
+    private static readonly IntKey[] Owned = Build(i => new IntKey($"World{i}"), CachedWorlds);
     private static readonly Dictionary<string, IntKey[]> Records = new();
 
     /// <summary>The application's coin balance, filled at game-over and by the daily reward, spent in the shop.</summary>
@@ -113,16 +115,9 @@ public static class StoreKeys
     public static IntKey CarPurchased(int car) =>
         car is >= 0 and < CachedCars ? Purchased[car] : new IntKey($"Car{car}Purchased");
 
-    /// <summary>World owned (1): "World" + number, for worlds 1 and 2.</summary>
-    public static IntKey World(int world) => world switch
-    {
-        1 => World1,
-        2 => World2,
-        _ => new IntKey($"World{world}"),
-    };
-
-    public static readonly IntKey World1 = new("World1");
-    public static readonly IntKey World2 = new("World2");
+    /// <summary>World owned (1): "World" + number (World1, World2); world 0 has none. The world table names each world's.</summary>
+    public static IntKey World(int world) =>
+        world is >= 0 and < CachedWorlds ? Owned[world] : new IntKey($"World{world}");
 
     /// <summary>A per-car record: "Car" + index + one of the record names below.</summary>
     public static IntKey CarRecord(int car, string recordName)
@@ -152,10 +147,10 @@ public static class StoreKeys
     // Apart from CarRecord, whose every call would otherwise make the lambda's closure: records are read in play.
     private static IntKey[] RecordKeys(string recordName) => Build(i => new IntKey($"Car{i}{recordName}"));
 
-    private static IntKey[] Build(Func<int, IntKey> make)
+    private static IntKey[] Build(Func<int, IntKey> make, int count = CachedCars)
     {
-        var keys = new IntKey[CachedCars];
-        for (int i = 0; i < CachedCars; i++) keys[i] = make(i);
+        var keys = new IntKey[count];
+        for (int i = 0; i < count; i++) keys[i] = make(i);
         return keys;
     }
 }

@@ -7,8 +7,11 @@ public sealed partial class GameContext
     /// <summary>Index of the car chosen in the garage; back to 0 at every restart to the start screen.</summary>
     public int SelectedCar { get; set; }
 
-    /// <summary>The world chosen: 0 the default, 1 the desert, 2 the snow.</summary>
+    /// <summary>The world chosen: its number in <see cref="Worlds"/>, 0 the first.</summary>
     public int SelectedWorld { get; set; }
+
+    /// <summary>The game's worlds (the world table); a host or a test may give another before the scene is built.</summary>
+    public Core.WorldTable Worlds { get; set; } = Scene.Worlds.Table;
 
     /// <summary>Runs finished since the game started; not stored.</summary>
     public int GameCount { get; set; }

@@ -8,7 +8,7 @@ namespace Swerve.Core;
 /// </summary>
 public sealed class GroundPatterns : GameComponent
 {
-    /// <summary>The selected world (0 default, 1 desert, 2 snow); kept for the application's life, never stored.</summary>
+    /// <summary>The selected world's number in the world table; kept for the application's life, never stored.</summary>
     public static int CurrentSelectedWorld
     {
         get => GameContext.Current.SelectedWorld;
@@ -49,7 +49,7 @@ public sealed class GroundPatterns : GameComponent
         if (currentWorld > Worlds.Length - 1) currentWorld = Worlds.Length - 1;
         else ShowWorld(currentWorld);
         CurrentSelectedWorld = currentWorld;
-        MS?.TurnOnSnow(currentWorld == 2);
+        MS?.ShowWeather(currentWorld);
     }
 
     public void LoadPrevWorld()
@@ -58,7 +58,7 @@ public sealed class GroundPatterns : GameComponent
         if (currentWorld < 0) currentWorld = 0;
         else ShowWorld(currentWorld);
         CurrentSelectedWorld = currentWorld;
-        MS?.TurnOnSnow(currentWorld == 2);
+        MS?.ShowWeather(currentWorld);
     }
 
     private void ShowWorld(int world)

@@ -4,31 +4,41 @@ namespace Swerve.Core;
 
 /// <summary>
 /// The world chooser: its next and previous controls step every ground tile through the worlds together,
-/// switch the snow effect, and show a lock notice on a world not yet unlocked.
+/// switch the chosen world's weather on, name the world, and show a lock notice on a world not yet unlocked.
 /// </summary>
 public sealed class MapSelector : GameComponent
 {
-    public const string DesertLockText = "Unlocks at 3 Stars!";
-    public const string SnowLockText = "Unlocks at 5 Stars!";
     private const float GatherDelay = 0.5f;
 
     // Room for the whole grid and a rebuilt one: the gathering runs in play, a moment after each retry.
     public List<GroundPatterns> GP = new(2 * GroundController.TileCount);
-    public GameObject? SnowEffects;
+
+    /// <summary>Each world's weather effect, by world number; null where the world has clear skies.</summary>
+    public GameObject?[] WeatherEffects = Array.Empty<GameObject>();
 
     /// <summary>The lock notice; its parent object is the lock overlay shown and hidden with it.</summary>
     public Label? Lock;
 
+    /// <summary>The chosen world's name, between the arrows while the world is open.</summary>
+    public Label? WorldName;
+
+    /// <summary>The chosen world's name on the lock overlay.</summary>
+    public Label? LockedWorldName;
+
     private bool gathered;
 
-    protected internal override void Start() => Invoke(nameof(InitGP), GatherDelay);
+    protected internal override void Start()
+    {
+        ShowName();
+        Invoke(nameof(InitGP), GatherDelay);
+    }
 
     public void InitGP()
     {
         Engine.FindObjectsOfType(GP);
         DropDiscarded();
         gathered = true;
-        if (Game.SelectedWorld == 2) TurnOnSnow(true);
+        ShowWeather(Game.SelectedWorld);
     }
 
     /// <summary>A tile that starts after the gathering (a rebuilt grid) follows later steps too.</summary>
@@ -54,42 +64,41 @@ public sealed class MapSelector : GameComponent
         CheckLock();
     }
 
-    /// <summary>A world is open when it is world 0 or its key holds 1; other stored values keep it locked.</summary>
-    public static bool IsLocked(ISettingsStore settings, int world) => world != 0 && StoreKeys.World(world).Get(settings) != 1;
-
-    /// <summary>How a locked world unlocks, as its lock notice says it.</summary>
-    public static string LockTextFor(int world) => world == 1 ? DesertLockText : world == 2 ? SnowLockText : "";
-
-    public void TurnOnSnow(bool val) => SnowEffects?.SetActive(val);
+    /// <summary>Switches on the weather of <paramref name="world"/> and off every other world's.</summary>
+    public void ShowWeather(int world)
+    {
+        for (int i = 0; i < WeatherEffects.Length; i++)
+            if (WeatherEffects[i] is { } effect && i != world) effect.SetActive(false);
+        if (world >= 0 && world < WeatherEffects.Length) WeatherEffects[world]?.SetActive(true);
+    }
 
     public void CheckLock()
     {
         int w = Game.SelectedWorld;
-        if (w == 0)
+        var worlds = Game.Worlds;
+        ShowName();
+        // Only 1 unlocks a world; any other stored value keeps it locked rather than leaving the last world's overlay up.
+        if (w < 0 || w >= worlds.Count || worlds[w] is not { Unlock: { } unlock } world || !world.IsLocked(Settings))
         {
             ShowOverlay(false);
             return;
         }
-        int stored = StoreKeys.World(w).Get(Settings);
-        if (stored == 1) ShowOverlay(false);
-        else
-        {
-            // Only 1 unlocks a world; any other stored value keeps it locked rather than leaving the last world's overlay up.
-            if (w == 1) ShowLock(DesertLockText);
-            else if (w == 2) ShowLock(SnowLockText);
-        }
+        ShowOverlay(true);
+        if (Lock is not null) Lock.Text = unlock.LockText;
     }
 
-    private void ShowLock(string text)
+    private void ShowName()
     {
-        ShowOverlay(true);
-        if (Lock is not null) Lock.Text = text;
+        var name = Game.Worlds[Game.SelectedWorld].Name;
+        if (WorldName is not null) WorldName.Text = name;
+        if (LockedWorldName is not null) LockedWorldName.Text = name;
     }
 
     private void ShowOverlay(bool show)
     {
         var overlay = Lock?.Transform.Parent?.GameObject;
         overlay?.SetActive(show);
+        WorldName?.GameObject.SetActive(!show);
     }
 
     private void DropDiscarded()

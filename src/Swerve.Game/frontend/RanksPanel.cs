@@ -22,7 +22,6 @@ public sealed class RankRow
 public sealed class RanksPanel : GameComponent
 {
     public const string EmptyText = "No runs in this world yet";
-    public static readonly string[] WorldNames = { "Default", "Desert", "Snow" };
 
     public RankRow[] rows = Array.Empty<RankRow>();
     public Label worldName = null!;
@@ -39,20 +38,20 @@ public sealed class RanksPanel : GameComponent
     /// <summary>Opens on the world chosen on the start screen.</summary>
     public void Open()
     {
-        world = Math.Clamp(Game.SelectedWorld, 0, WorldNames.Length - 1);
+        world = Game.Worlds.Clamp(Game.SelectedWorld);
         Game.Screens?.Open(GameObject);
         Fill();
     }
 
     public void Close() => Game.Screens?.Close(GameObject);
 
-    public void NextWorld() => ShowWorld((world + 1) % WorldNames.Length);
+    public void NextWorld() => ShowWorld((world + 1) % Game.Worlds.Count);
 
-    public void PrevWorld() => ShowWorld((world + WorldNames.Length - 1) % WorldNames.Length);
+    public void PrevWorld() => ShowWorld((world + Game.Worlds.Count - 1) % Game.Worlds.Count);
 
     public void ShowWorld(int w)
     {
-        world = Math.Clamp(w, 0, WorldNames.Length - 1);
+        world = Game.Worlds.Clamp(w);
         Fill();
     }
 
@@ -69,7 +68,7 @@ public sealed class RanksPanel : GameComponent
         var last = played ?? ReplayLibrary.Last(all, new DateTimeOffset(DateTime.SpecifyKind(Engine.RealClock.UtcNow, DateTimeKind.Utc)));
         shown.Clear();
         shown.AddRange(ReplayLibrary.Best(all, world));
-        worldName.Text = WorldNames[world];
+        worldName.Text = Game.Worlds[world].Name;
         emptyNotice.GameObject.SetActive(shown.Count == 0);
         var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < rows.Length; i++)

@@ -8,8 +8,6 @@ public sealed partial class CharacterSelectionMenu
 {
     private const float DistancePerTick = 0.225f;
     private const float StarStep = 0.001f;
-    private const int DesertStar = 3;
-    private const int SnowStar = 5;
     private const string CoinsPrefix = "Coins: ";
 
     private readonly char[] uiText = new char[ProgressionText.MaxLength];
@@ -124,8 +122,7 @@ public sealed partial class CharacterSelectionMenu
             {
                 menu.StarSlider.Value = 0f;
                 menu.starcount++;
-                if (menu.starcount == DesertStar) menu.UnlockWorld(1, "Desert Map  Unlocked!");
-                if (menu.starcount == SnowStar) menu.UnlockWorld(2, "Snow Map  Unlocked!");
+                menu.UnlockWorldsAt(menu.starcount);
             }
             menu.StarSlider.Value += StarStep;
             waited = 0;
@@ -183,12 +180,19 @@ public sealed partial class CharacterSelectionMenu
         CoinText.GameObject.SetActive(visible);
     }
 
-    /// <summary>A star unlock: announced only while the world is not yet owned and a slot is free; stored always.</summary>
-    private void UnlockWorld(int world, string notice)
+    /// <summary>
+    /// The worlds a run's <paramref name="star"/>th star unlocks: each announced only while it is not yet owned
+    /// and a slot is free; stored always.
+    /// </summary>
+    private void UnlockWorldsAt(int star)
     {
-        var key = StoreKeys.World(world);
-        if (key.Get(Settings) == 0) ShowNotice(notice);
-        key.Set(Settings, 1);
+        var worlds = Game.Worlds;
+        for (int w = 0; w < worlds.Count; w++)
+        {
+            if (worlds[w] is not { Unlock: { } unlock } world || unlock.Star != star) continue;
+            if (unlock.Key.Get(Settings) == 0) ShowNotice(world.UnlockNotice);
+            unlock.Key.Set(Settings, 1);
+        }
     }
 
     private bool ShowNotice(string text)

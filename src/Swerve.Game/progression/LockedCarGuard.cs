@@ -38,7 +38,8 @@ public sealed class LockedCarGuard : GameComponent
         bool daily = Game.Daily is not null;
         bool carLocked = !daily && menu is not null && menu.ShownCarLocked;
         int world = Game.SelectedWorld;
-        bool worldLocked = !daily && !carLocked && MapSelector.IsLocked(Settings, world);
+        var worlds = Game.Worlds;
+        bool worldLocked = !daily && !carLocked && worlds[world].IsLocked(Settings);
         button.Interactable = !carLocked && !worldLocked;
         hint?.SetActive(carLocked || worldLocked);
         if (hintText is null) return;
@@ -50,7 +51,7 @@ public sealed class LockedCarGuard : GameComponent
         else if (worldLocked && shownWorldHint != world)
         {
             // Built once per change of world, not every frame.
-            hintText.Text = LockedWorldHint + MapSelector.LockTextFor(world);
+            hintText.Text = LockedWorldHint + worlds[world].Unlock?.LockText;
             shownWorldHint = world;
         }
     }

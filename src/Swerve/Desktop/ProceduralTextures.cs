@@ -4,16 +4,18 @@ using RColor = Raylib_cs.Color;
 namespace Swerve.Desktop;
 
 /// <summary>
-/// Textures made in code, by the names materials use ("grass", "sand", "snow", "asphalt", "checker", "wood",
-/// "metal"). They are light, near-white patterns that the material colour tints, seamless so that tiles
-/// join without a visible edge, and mipmapped with smooth filtering. Unknown names get plain white.
+/// Textures made in code, by the names materials use: surfaces ("grass", "sand", "snow", "asphalt", "checker",
+/// "wood", "metal"), not worlds, so a world of the world table takes any of them for its ground. They are light,
+/// near-white patterns that the material colour tints, seamless so that tiles join without a visible edge, and
+/// mipmapped with smooth filtering. Unknown names get plain white.
 /// </summary>
 internal sealed unsafe class ProceduralTextures : IDisposable
 {
     private const int Size = 256;
     private readonly Dictionary<string, Texture2D> byName = new(StringComparer.Ordinal);
 
-    private static readonly string[] Names = { "grass", "sand", "snow", "asphalt", "checker", "wood", "metal" };
+    /// <summary>Every texture made here.</summary>
+    internal static readonly string[] Names = { "grass", "sand", "snow", "asphalt", "checker", "wood", "metal" };
 
     public ProceduralTextures()
     {

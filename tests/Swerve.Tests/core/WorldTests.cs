@@ -20,12 +20,15 @@ public class WorldTests
     {
         var g = new GameFixture();
         var chooser = Chooser(g);
+        // Only the snow world has weather.
+        Assert.Null(chooser.WeatherEffects[0]);
+        Assert.Null(chooser.WeatherEffects[1]);
         var expected = new[] { (1, false, "Unlocks at 3 Stars!"), (2, true, "Unlocks at 5 Stars!"), (2, true, "Unlocks at 5 Stars!") };
         foreach (var (world, snow, text) in expected)
         {
             chooser.NextWorld();
             Assert.Equal(world, GroundPatterns.CurrentSelectedWorld);
-            Assert.Equal(snow, chooser.SnowEffects!.ActiveSelf);
+            Assert.Equal(snow, chooser.WeatherEffects[2]!.ActiveSelf);
             Assert.True(Overlay(chooser).ActiveSelf);
             Assert.Equal(text, chooser.Lock!.Text);
         }
@@ -34,12 +37,12 @@ public class WorldTests
             Assert.Equal(2, tile.currentWorld);
             Assert.True(tile.Worlds[2].ActiveSelf);
             Assert.False(tile.Worlds[0].ActiveSelf);
-            Assert.Same(WorldLooks.Ground(2), tile.GetComponent<MeshRenderer>()!.Materials[0]);
+            Assert.Same(WorldLooks.SnowGround, tile.GetComponent<MeshRenderer>()!.Materials[0]);
         }
 
         chooser.PrevWorld();
         Assert.Equal(1, GroundPatterns.CurrentSelectedWorld);
-        Assert.False(chooser.SnowEffects!.ActiveSelf);
+        Assert.False(chooser.WeatherEffects[2]!.ActiveSelf);
         chooser.PrevWorld();
         chooser.PrevWorld();
         Assert.Equal(0, GroundPatterns.CurrentSelectedWorld);
@@ -70,7 +73,7 @@ public class WorldTests
         RunScene.Game.RestartGame(0f);
         g.Frames(2);
         chooser = Chooser(g);
-        Assert.True(chooser.SnowEffects!.ActiveSelf);
+        Assert.True(chooser.WeatherEffects[2]!.ActiveSelf);
         Assert.All(g.Find<GroundController>().groundList, t => Assert.True(t.GetComponent<GroundPatterns>()!.Worlds[2].ActiveSelf));
         chooser.PrevWorld();
         Assert.Equal(1, GroundPatterns.CurrentSelectedWorld);

@@ -25,8 +25,8 @@ public class StoreKeyTests
         Int(StoreKeys.CurrentCharacter, "TOVRA_CURRENT_CHARACTER", 0);
         Int(StoreKeys.MusicPreference, "MusicPreference", 1);
         Int(StoreKeys.SoundPreference, "SoundPreference", 1);
-        Int(StoreKeys.World1, "World1", 0);
-        Int(StoreKeys.World2, "World2", 0);
+        Int(Swerve.Scene.Worlds.Table[1].Unlock!.Key, "World1", 0);
+        Int(Swerve.Scene.Worlds.Table[2].Unlock!.Key, "World2", 0);
         Int(StoreKeys.World(1), "World1", 0);
         Int(StoreKeys.World(2), "World2", 0);
         Int(StoreKeys.CharacterUnlocked("ROADSTER"), "ROADSTER", 0);

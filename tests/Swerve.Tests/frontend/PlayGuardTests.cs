@@ -21,7 +21,7 @@ public class PlayGuardTests
     {
         var game = new FrontEndGame();
         game.Frames(2);
-        StoreKeys.World1.Set(game.Store, 1);
+        game.Store.SetInt("World1", 1);
         game.Seconds(0.6f);
         game.Click("nextWorldBtn");
         Assert.Equal(1, GroundPatterns.CurrentSelectedWorld);

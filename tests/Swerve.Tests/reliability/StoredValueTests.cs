@@ -60,7 +60,7 @@ public class StoredValueTests
     [InlineData(-1)]
     public void An_ownership_flag_other_than_one_shows_the_world_locked_and_the_car_for_sale(int flag)
     {
-        var game = Start(s => { StoreKeys.World1.Set(s, flag); StoreKeys.CarPurchased(3).Set(s, flag); StoreKeys.World(7).Set(s, 1); });
+        var game = Start(s => { s.SetInt("World1", flag); StoreKeys.CarPurchased(3).Set(s, flag); StoreKeys.World(7).Set(s, 1); });
         game.Click("nextWorldBtn");
         Assert.Equal(MapSelectorLockText, Shown(game, "WorldLockText"));
 

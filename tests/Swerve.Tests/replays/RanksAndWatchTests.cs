@@ -35,7 +35,7 @@ public class RanksAndWatchTests
         var recorded = ReplayDocument.ReadFile(Assert.Single(run.ReplayFiles()));
         var panel = session.Engine.FindObjectOfType<RanksPanel>(includeInactive: true)!;
         Assert.True(panel.GameObject.ActiveInHierarchy, "Ranks did not open");
-        Assert.Equal("Default", panel.worldName.Text);
+        Assert.Equal("Grass", panel.worldName.Text);
         Assert.Equal(recorded.Result.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.rows[0].Score.Text);
         Assert.True(panel.rows[0].LastMark.ActiveSelf);
         Assert.False(panel.rows[1].Root.ActiveSelf);

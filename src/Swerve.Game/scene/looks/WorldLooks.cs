@@ -1,21 +1,21 @@
 using System.Numerics;
+using Swerve.Core;
 using Swerve.Platform;
 
 namespace Swerve.Scene.Looks;
 
-/// <summary>How the three worlds look: 0 the default world, 1 the desert, 2 the snow world.</summary>
+/// <summary>
+/// The looks the world table gives its worlds: grounds, the sets of decorations a tile is dressed with, and
+/// the looks of obstacles and damage zones.
+/// </summary>
 public static class WorldLooks
 {
-    public const int Count = 3;
     private const int DecorationsPerTile = 9;
     private const float GroundRepeats = 6f;
 
-    private static readonly Material[] GroundMaterials =
-    {
-        new("ground-default", Color.FromRgb(0x6fb552)) { Texture = "grass", TextureScale = GroundRepeats },
-        new("ground-desert", Color.FromRgb(0xe3bd78)) { Texture = "sand", TextureScale = GroundRepeats },
-        new("ground-snow", Color.FromRgb(0xeef3fa)) { Texture = "snow", TextureScale = GroundRepeats },
-    };
+    public static readonly Material GrassGround = new("ground-grass", Color.FromRgb(0x6fb552)) { Texture = "grass", TextureScale = GroundRepeats };
+    public static readonly Material SandGround = new("ground-sand", Color.FromRgb(0xe3bd78)) { Texture = "sand", TextureScale = GroundRepeats };
+    public static readonly Material SnowGround = new("ground-snow", Color.FromRgb(0xeef3fa)) { Texture = "snow", TextureScale = GroundRepeats };
 
     private static readonly Material Leaves = new("leaves", Color.FromRgb(0x2f8f46));
     private static readonly Material LeavesLight = new("leaves-light", Color.FromRgb(0x52b35a));
@@ -30,91 +30,94 @@ public static class WorldLooks
     private static readonly Material Ice = new("ice", Color.FromRgb(0xa9d6f5)) { Emission = 0.15f };
     private static readonly Material Carrot = new("carrot", Color.FromRgb(0xff7b00));
     private static readonly Material Coal = new("coal", Color.FromRgb(0x1c1c1c));
-    private static readonly Material Crate = new("crate", Color.FromRgb(0xb07a45)) { Texture = "wood" };
+    private static readonly Material CrateWood = new("crate", Color.FromRgb(0xb07a45)) { Texture = "wood" };
     private static readonly Material CrateBand = new("crate-band", Color.FromRgb(0x6b4423));
-    private static readonly Material Barrel = new("barrel", Color.FromRgb(0xc0392b)) { Texture = "metal" };
+    private static readonly Material BarrelMetal = new("barrel", Color.FromRgb(0xc0392b)) { Texture = "metal" };
     private static readonly Material Hazard = new("hazard-stripe", Color.FromRgb(0xffc300)) { Texture = "checker" };
     private static readonly Material Oil = new("oil", Color.FromRgb(0x16161a));
     private static readonly Material Fire = new("fire", Color.FromRgb(0xff6a00)) { Emission = 1f };
     private static readonly Material Spike = new("spike", Color.FromRgb(0xb8c0c8)) { Texture = "metal" };
     private static readonly Material IceSpike = new("ice-spike", Color.FromRgb(0x7fd4ff)) { Emission = 0.3f };
 
-    /// <summary>The ground material of a world.</summary>
-    public static Material Ground(int world) => GroundMaterials[Math.Clamp(world, 0, Count - 1)];
-
     /// <summary>
     /// A world's decorations for one ground tile (trees, rocks, cacti, snowmen), in world units with y up,
     /// spread over a square of <paramref name="tileSize"/> centred on the origin. <paramref name="variant"/>
-    /// varies the layout from tile to tile.
+    /// varies the layout from tile to tile, and the world's number from world to world.
     /// </summary>
-    public static GameObject BuildDecorations(int world, int variant, float tileSize)
+    public static GameObject BuildDecorations(World world, int number, int variant, float tileSize)
     {
-        var root = new GameObject($"World{world}Decor");
-        var rng = new Random(variant * 31 + world * 7919 + 1);
+        var root = new GameObject($"World{number}Decor");
+        var rng = new Random(variant * 31 + number * 7919 + 1);
         for (int i = 0; i < DecorationsPerTile; i++)
         {
             var at = new Vector3((float)(rng.NextDouble() - 0.5) * tileSize * 0.9f, 0f, (float)(rng.NextDouble() - 0.5) * tileSize * 0.9f);
             float size = 0.8f + (float)rng.NextDouble() * 0.6f;
             float yaw = (float)rng.NextDouble() * 360f;
-            int kind = rng.Next(4);
+            int kind = rng.Next(World.DecorationKinds);
             var item = new GameObject("Decor" + i);
             item.Transform.SetParent(root.Transform, false);
             item.Transform.LocalPosition = at;
             item.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, yaw, 0f);
             item.Transform.LocalScale = new Vector3(size, size, size);
-            switch (Math.Clamp(world, 0, Count - 1))
-            {
-                case 1: Desert(item, kind); break;
-                case 2: Snow(item, kind); break;
-                default: Meadow(item, kind); break;
-            }
+            world.Decoration(item, kind);
         }
         return root;
     }
 
-    /// <summary>The look of an obstacle (a crate, a barrel, a rock) for a world, about 3 units across, resting on y = 0.</summary>
-    public static GameObject BuildObstacleModel(int world)
+    /// <summary>A wooden crate with two bands, about 3 units across, resting on y = 0 (obstacles are this size).</summary>
+    public static GameObject Crate()
     {
         var root = new GameObject("ObstacleModel");
-        switch (Math.Clamp(world, 0, Count - 1))
+        P(root, "Crate", MeshShape.Box, V(0f, 1.5f, 0f), V(3f, 3f, 3f), CrateWood);
+        P(root, "BandX", MeshShape.Box, V(0f, 1.5f, 0f), V(3.06f, 0.35f, 3.06f), CrateBand);
+        P(root, "BandY", MeshShape.Box, V(0f, 1.5f, 0f), V(0.35f, 3.06f, 3.06f), CrateBand);
+        return root;
+    }
+
+    /// <summary>A red oil barrel with striped rims.</summary>
+    public static GameObject Barrel()
+    {
+        var root = new GameObject("ObstacleModel");
+        P(root, "Barrel", MeshShape.Cylinder, V(0f, 1.5f, 0f), V(2.6f, 3f, 2.6f), BarrelMetal);
+        P(root, "Rim", MeshShape.Cylinder, V(0f, 2.2f, 0f), V(2.7f, 0.2f, 2.7f), Hazard);
+        P(root, "RimLow", MeshShape.Cylinder, V(0f, 0.8f, 0f), V(2.7f, 0.2f, 2.7f), Hazard);
+        return root;
+    }
+
+    /// <summary>A block of ice with a layer of snow on top.</summary>
+    public static GameObject IceBlock()
+    {
+        var root = new GameObject("ObstacleModel");
+        P(root, "IceBlock", MeshShape.Box, V(0f, 1.4f, 0f), V(3f, 2.8f, 3f), Ice);
+        P(root, "SnowLayer", MeshShape.Box, V(0f, 2.9f, 0f), V(3.1f, 0.3f, 3.1f), SnowCap);
+        return root;
+    }
+
+    /// <summary>A patch of steel spikes on an oily plate, about 8 units across, on y = 0 (damage zones are this size).</summary>
+    public static GameObject Spikes() => SpikePlate(Oil, Spike);
+
+    /// <summary>A patch of ice spikes on a plate of ice.</summary>
+    public static GameObject IceSpikes() => SpikePlate(Ice, IceSpike);
+
+    /// <summary>A burning pool of oil.</summary>
+    public static GameObject OilFire()
+    {
+        var root = new GameObject("DamageZoneModel");
+        P(root, "Oil", MeshShape.Cylinder, V(0f, 0.03f, 0f), V(8f, 0.06f, 8f), Oil);
+        for (int i = 0; i < 7; i++)
         {
-            case 1:
-                P(root, "Barrel", MeshShape.Cylinder, V(0f, 1.5f, 0f), V(2.6f, 3f, 2.6f), Barrel);
-                P(root, "Rim", MeshShape.Cylinder, V(0f, 2.2f, 0f), V(2.7f, 0.2f, 2.7f), Hazard);
-                P(root, "RimLow", MeshShape.Cylinder, V(0f, 0.8f, 0f), V(2.7f, 0.2f, 2.7f), Hazard);
-                break;
-            case 2:
-                P(root, "IceBlock", MeshShape.Box, V(0f, 1.4f, 0f), V(3f, 2.8f, 3f), Ice);
-                P(root, "Snow", MeshShape.Box, V(0f, 2.9f, 0f), V(3.1f, 0.3f, 3.1f), SnowCap);
-                break;
-            default:
-                P(root, "Crate", MeshShape.Box, V(0f, 1.5f, 0f), V(3f, 3f, 3f), Crate);
-                P(root, "BandX", MeshShape.Box, V(0f, 1.5f, 0f), V(3.06f, 0.35f, 3.06f), CrateBand);
-                P(root, "BandY", MeshShape.Box, V(0f, 1.5f, 0f), V(0.35f, 3.06f, 3.06f), CrateBand);
-                break;
+            float a = i * MathF.PI * 2f / 7f;
+            float r = i == 0 ? 0f : 2.4f;
+            P(root, "Flame" + i, MeshShape.Cone, V(MathF.Cos(a) * r, 0.9f, MathF.Sin(a) * r), V(1.4f, 1.8f, 1.4f), Fire);
         }
         return root;
     }
 
-    /// <summary>The look of a damage zone (a patch of spikes or an oil fire), about 8 units across, on y = 0.</summary>
-    public static GameObject BuildDamageZoneModel(int world)
+    private static GameObject SpikePlate(Material plate, Material spike)
     {
         var root = new GameObject("DamageZoneModel");
-        int w = Math.Clamp(world, 0, Count - 1);
-        if (w == 1)
-        {
-            P(root, "Oil", MeshShape.Cylinder, V(0f, 0.03f, 0f), V(8f, 0.06f, 8f), Oil);
-            for (int i = 0; i < 7; i++)
-            {
-                float a = i * MathF.PI * 2f / 7f;
-                float r = i == 0 ? 0f : 2.4f;
-                P(root, "Flame" + i, MeshShape.Cone, V(MathF.Cos(a) * r, 0.9f, MathF.Sin(a) * r), V(1.4f, 1.8f, 1.4f), Fire);
-            }
-            return root;
-        }
-        P(root, "Plate", MeshShape.Cylinder, V(0f, 0.04f, 0f), V(8f, 0.08f, 8f), w == 2 ? Ice : Oil);
+        P(root, "Plate", MeshShape.Cylinder, V(0f, 0.04f, 0f), V(8f, 0.08f, 8f), plate);
         P(root, "Ring", MeshShape.Cylinder, V(0f, 0.05f, 0f), V(8.4f, 0.06f, 8.4f), Hazard);
-        var spike = w == 2 ? IceSpike : Spike;
         for (int ring = 0; ring < 2; ring++)
         {
             int n = ring == 0 ? 5 : 11;
@@ -128,7 +131,8 @@ public static class WorldLooks
         return root;
     }
 
-    private static void Meadow(GameObject item, int kind)
+    /// <summary>Leafy trees, rocks and flowering bushes.</summary>
+    public static void TreesAndFlowers(GameObject item, int kind)
     {
         switch (kind)
         {
@@ -150,7 +154,8 @@ public static class WorldLooks
         }
     }
 
-    private static void Desert(GameObject item, int kind)
+    /// <summary>Cacti, mesas and tumbleweed.</summary>
+    public static void CactiAndMesas(GameObject item, int kind)
     {
         switch (kind)
         {
@@ -174,7 +179,8 @@ public static class WorldLooks
         }
     }
 
-    private static void Snow(GameObject item, int kind)
+    /// <summary>Pines with white tops, snowmen and ice rocks.</summary>
+    public static void PinesAndSnowmen(GameObject item, int kind)
     {
         switch (kind)
         {

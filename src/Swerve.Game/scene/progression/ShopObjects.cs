@@ -6,7 +6,7 @@ using Swerve.Progression;
 namespace Swerve.Scene.Progression;
 
 /// <summary>
-/// The coin shop: the locked cars and the two worlds for coins, one item at a time, with the balance. The item
+/// The coin shop: the locked cars and the worlds the world table prices, one item at a time, with the balance. The item
 /// itself turns on the showroom stand in the middle (a car's model, a square of the world's ground), between
 /// the title bar and the price bar.
 /// </summary>
@@ -14,8 +14,6 @@ public static class ShopObjects
 {
     /// <summary>Coin prices of cars 1 to 14 (index = car number; car 0 is never sold).</summary>
     public static readonly float[] CarPrices = { 0f, 200f, 300f, 350f, 500f, 600f, 700f, 800f, 900f, 1000f, 1200f, 1400f, 1600f, 1800f, 2000f };
-
-    public static readonly (int World, string Name, float Price)[] Worlds = { (1, "Desert", 500f), (2, "Snow", 1000f) };
 
     private static readonly Vector2 BoxSize = new(780f, 600f);
     private static readonly Vector2 TopBarSize = new(780f, 96f);
@@ -54,12 +52,14 @@ public static class ShopObjects
             info.CarName = CarUnlockRules.Cars[car].Name;
             items.Add(info.GameObject);
         }
-        foreach (var (world, name, price) in Worlds)
+        var worlds = GameContext.Of(engine).Worlds;
+        for (int world = 0; world < worlds.Count; world++)
         {
-            var info = Item(carousel, "ShopItemWorld" + world, shop, price);
+            if (worlds[world].Unlock is not { Price: > 0 } unlock) continue;
+            var info = Item(carousel, "ShopItemWorld" + world, shop, unlock.Price);
             info.isWorld = true;
             info.WorldNumber = world;
-            info.WorldName = name;
+            info.WorldName = worlds[world].Name;
             items.Add(info.GameObject);
         }
         shop.AvailavbleItems = items.ToArray();

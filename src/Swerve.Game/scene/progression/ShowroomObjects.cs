@@ -51,17 +51,18 @@ public static class ShowroomObjects
             car.Transform.LocalPosition = onStand;
             room.cars[n] = car;
         }
-        room.worlds = new GameObject[WorldLooks.Count];
-        for (int w = 0; w < WorldLooks.Count; w++)
+        var worlds = GameContext.Of(engine).Worlds;
+        room.worlds = new GameObject[worlds.Count];
+        for (int w = 0; w < worlds.Count; w++)
         {
             var square = new GameObject("ShowroomWorld" + w);
             square.Transform.SetParent(turntable.Transform, false);
             square.Transform.LocalPosition = onStand;
-            var ground = Mesh(square, "ShowroomGround" + w, MeshShape.Box, WorldLooks.Ground(w));
+            var ground = Mesh(square, "ShowroomGround" + w, MeshShape.Box, worlds[w].Ground);
             ground.Transform.LocalScale = new Vector3(WorldSquare, 0.3f, WorldSquare);
             ground.Transform.LocalPosition = new Vector3(0f, 0.15f, 0f);
             // The road's trees and rocks, shrunk to the square as a model of the world.
-            var decor = WorldLooks.BuildDecorations(w, 3, WorldSquare * 0.8f / DecorScale);
+            var decor = WorldLooks.BuildDecorations(worlds[w], w, 3, WorldSquare * 0.8f / DecorScale);
             decor.Transform.SetParent(square.Transform, false);
             decor.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
             decor.Transform.LocalScale = new Vector3(DecorScale);

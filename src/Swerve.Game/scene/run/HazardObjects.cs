@@ -12,12 +12,10 @@ namespace Swerve.Scene.Run;
 /// </summary>
 public static class HazardObjects
 {
-    public const int ObstaclesPerTile = 2;
     public const float ObstacleSize = 3f;
     public const float ObstacleDropHeight = 20f;
 
-    /// <summary>One tile in three has a damage zone: the column right of the start, so that the first straight is safe.</summary>
-    public const int DamageZoneEveryNthTile = 3;
+    /// <summary>The first tile with a damage zone: with one in three, the column right of the start, so that the first straight is safe.</summary>
     public const int DamageZoneTileOffset = 2;
     public static readonly Vector3 DamageZoneSize = new(8f, 2f, 8f);
     public static readonly Vector3 NearMissSensorSize = new(30f, 4f, 30f);
@@ -32,13 +30,15 @@ public static class HazardObjects
     /// <summary>The tile under the start position keeps this radius around its centre clear.</summary>
     public const float StartClearRadius = 30f;
 
-    public static void AddTo(GameObject decorations, int world, int tileVariant, float tileSize, bool isStartTile)
+    /// <summary>A world's hazards on one tile; the world's number varies their places from world to world.</summary>
+    public static void AddTo(GameObject decorations, WorldHazards hazards, int world, int tileVariant, float tileSize, bool isStartTile)
     {
         var rng = new System.Random(tileVariant * 131 + world * 17 + 7);
-        for (int i = 0; i < ObstaclesPerTile; i++)
-            Obstacle(decorations, world, Spot(rng, tileSize, isStartTile));
-        if (tileVariant % DamageZoneEveryNthTile == DamageZoneTileOffset)
-            DamageZone(decorations, world, Spot(rng, tileSize, isStartTile));
+        for (int i = 0; i < hazards.ObstaclesPerTile; i++)
+            Obstacle(decorations, hazards, Spot(rng, tileSize, isStartTile));
+        int every = hazards.DamageZoneEveryNthTile;
+        if (every > 0 && tileVariant % every == DamageZoneTileOffset % every)
+            DamageZone(decorations, hazards, Spot(rng, tileSize, isStartTile));
         Volume(decorations, "NearMissSensor", Spot(rng, tileSize, isStartTile) + new Vector3(0f, NearMissSensorSize.Y / 2f, 0f), NearMissSensorSize)
             .AddComponent<NearmissManager>();
         var boundary = Volume(decorations, "Boundary",
@@ -56,7 +56,7 @@ public static class HazardObjects
         }
     }
 
-    private static void Obstacle(GameObject parent, int world, Vector3 ground)
+    private static void Obstacle(GameObject parent, WorldHazards hazards, Vector3 ground)
     {
         float half = ObstacleSize / 2f;
         var go = CarParts.Child(parent, "Obstacle", ground + new Vector3(0f, ObstacleDropHeight + half, 0f));
@@ -66,16 +66,16 @@ public static class HazardObjects
         var body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
         go.AddComponent<Obstacle>().groundPositionY = GroundObjects.GroundY;
-        var model = WorldLooks.BuildObstacleModel(world);
+        var model = hazards.Obstacle();
         model.Transform.SetParent(go.Transform, false);
         model.Transform.LocalPosition = new Vector3(0f, -half, 0f);
     }
 
-    private static void DamageZone(GameObject parent, int world, Vector3 ground)
+    private static void DamageZone(GameObject parent, WorldHazards hazards, Vector3 ground)
     {
         var go = Volume(parent, "DamageZone", ground + new Vector3(0f, DamageZoneSize.Y / 2f, 0f), DamageZoneSize);
         go.AddComponent<KillPlayer>();
-        var model = WorldLooks.BuildDamageZoneModel(world);
+        var model = hazards.DamageZone();
         model.Transform.SetParent(go.Transform, false);
         model.Transform.LocalPosition = new Vector3(0f, -DamageZoneSize.Y / 2f, 0f);
     }

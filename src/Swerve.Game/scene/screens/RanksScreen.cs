@@ -45,7 +45,7 @@ public static class RanksScreen
 
         var switcher = Ui.Group(box, "ranksWorldSwitch", Ui.Top, new Vector2(0f, -76f), new Vector2(360f, 48f));
         ScreenKit.Wire(Ui.IconButton(switcher, "ranksPrevWorldBtn", "arrow-left", Ui.Left, Vector2.Zero, 48f), ui, panel.PrevWorld);
-        panel.worldName = Ui.Label(switcher, "ranksWorld", RanksPanel.WorldNames[0], Ui.Center, Vector2.Zero, new Vector2(240f, 48f), 32f);
+        panel.worldName = Ui.Label(switcher, "ranksWorld", "", Ui.Center, Vector2.Zero, new Vector2(240f, 48f), 32f);
         panel.worldName.Bold = true;
         ScreenKit.Wire(Ui.IconButton(switcher, "ranksNextWorldBtn", "arrow-right", Ui.Right, Vector2.Zero, 48f), ui, panel.NextWorld);
 
