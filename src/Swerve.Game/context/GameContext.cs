@@ -31,7 +31,8 @@ public sealed partial class GameContext : IGameContext
         VideoAds = new LocalVideoAdNetwork(Ads);
         Push = new LocalPushClient(engine.Log);
         Messaging = new LocalCloudMessaging(Ads);
-        Analytics = new JsonLinesAnalytics(Folder, engine.Log, engine.RealClock);
+        Clock = new EngineClock(engine);
+        Analytics = new JsonLinesAnalytics(Folder, engine.Log, Clock);
         DependencyCheck = new LocalCloudDependencyCheck(this);
         DisplayMode = new StoredDisplayMode(engine.Settings);
         Replays = ReplayLibrary.For(Folder, engine.Log);
@@ -68,8 +69,17 @@ public sealed partial class GameContext : IGameContext
     /// <summary>The settings panel's values as the game reads them (a stored value out of range reads as the nearest).</summary>
     public StoredSettings Settings { get; }
 
-    /// <summary>The real date, for what runs on real hours only (the daily reward); never for the simulation.</summary>
-    public IRealClock Clock => Engine.RealClock;
+    /// <summary>
+    /// The real date, for what runs on real hours only (the daily reward, the analytics stamps); never for the
+    /// simulation. Always the engine's clock of the moment (a test or a replay puts a set one in).
+    /// </summary>
+    public IRealClock Clock { get; }
+
+    private sealed class EngineClock(Engine engine) : IRealClock
+    {
+        public DateTime UtcNow => engine.RealClock.UtcNow;
+        public TimeZoneInfo Zone => engine.RealClock.Zone;
+    }
 
     /// <summary>The data folder of the run, or null where the game keeps nothing on disk.</summary>
     public DataFolder? Folder { get; }
