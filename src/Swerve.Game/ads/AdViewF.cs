@@ -210,43 +210,66 @@ public sealed class AdViewF : GameComponent
         log?.Info("Game should resume.");
     }
 
+    /// <summary>
+    /// Loads the next rewarded video, as at every close of the last one: the ad it replaces is disposed (it holds
+    /// nothing then), and its handlers are made once per controller, so that game after game grows nothing.
+    /// </summary>
     public void LoadRewardedVideo()
     {
         var network = Game.SecondaryAds;
+        var replaced = rewardedVideoAd;
         var ad = network.CreateRewardedVideo(videoid);
         rewardedVideoAd = ad;
+        if (replaced is not null && !ReferenceEquals(replaced, ad)) replaced.Dispose();
         ad.Register(GameObject);
-        ad.RewardedVideoAdDidLoad += () =>
-        {
-            log?.Info("RewardedVideo ad loaded.");
-            Game.SecondaryVideoLoaded = true;
-            didCloseV = false;
-        };
+        ad.RewardedVideoAdDidLoad += rewardedVideoLoaded ??= RewardedVideoLoaded;
         ad.RewardedVideoAdDidFailWithError += rewardedVideoFailed ??= RewardedVideoFailed;
-        ad.RewardedVideoAdWillLogImpression += () => log?.Info("RewardedVideo ad logged impression.");
-        ad.RewardedVideoAdDidClick += () => log?.Info("RewardedVideo ad clicked.");
-        ad.RewardedVideoAdDidSucceed += () =>
-        {
-            AdManager.RouteReward(Engine);
-            LoadRewardedVideo();
-            log?.Info("Rewarded video ad validated by server");
-        };
-        ad.RewardedVideoAdDidFail += () => log?.Info("Rewarded video ad not validated, or no response from server");
-        ad.RewardedVideoAdDidClose += () =>
-        {
-            AdManager.RouteReward(Engine);
-            log?.Info("Rewarded video ad did close.");
-            didCloseV = true;
-            ad.Dispose();
-            LoadRewardedVideo();
-        };
-        ad.RewardedVideoAdActivityDestroyed += () =>
-        {
-            if (didCloseV) return;
-            log?.Info("Rewarded video activity destroyed without being closed first.");
-            log?.Info("Game should resume. User should not get a reward.");
-        };
+        ad.RewardedVideoAdWillLogImpression += rewardedVideoImpression ??= RewardedVideoImpression;
+        ad.RewardedVideoAdDidClick += rewardedVideoClicked ??= RewardedVideoClicked;
+        ad.RewardedVideoAdDidSucceed += rewardedVideoSucceeded ??= RewardedVideoSucceeded;
+        ad.RewardedVideoAdDidFail += rewardedVideoNotValidated ??= RewardedVideoNotValidated;
+        ad.RewardedVideoAdDidClose += rewardedVideoClosed ??= RewardedVideoClosed;
+        ad.RewardedVideoAdActivityDestroyed += rewardedVideoDestroyed ??= RewardedVideoDestroyed;
         ad.LoadAd();
+    }
+
+    private Action? rewardedVideoLoaded, rewardedVideoImpression, rewardedVideoClicked, rewardedVideoSucceeded, rewardedVideoNotValidated,
+        rewardedVideoClosed, rewardedVideoDestroyed;
+
+    private void RewardedVideoLoaded()
+    {
+        log?.Info("RewardedVideo ad loaded.");
+        Game.SecondaryVideoLoaded = true;
+        didCloseV = false;
+    }
+
+    private void RewardedVideoImpression() => log?.Info("RewardedVideo ad logged impression.");
+
+    private void RewardedVideoClicked() => log?.Info("RewardedVideo ad clicked.");
+
+    private void RewardedVideoSucceeded()
+    {
+        AdManager.RouteReward(Engine);
+        LoadRewardedVideo();
+        log?.Info("Rewarded video ad validated by server");
+    }
+
+    private void RewardedVideoNotValidated() => log?.Info("Rewarded video ad not validated, or no response from server");
+
+    // The ad that closed is the one loaded last: loading the next disposes it.
+    private void RewardedVideoClosed()
+    {
+        AdManager.RouteReward(Engine);
+        log?.Info("Rewarded video ad did close.");
+        didCloseV = true;
+        LoadRewardedVideo();
+    }
+
+    private void RewardedVideoDestroyed()
+    {
+        if (didCloseV) return;
+        log?.Info("Rewarded video activity destroyed without being closed first.");
+        log?.Info("Game should resume. User should not get a reward.");
     }
 
     private Action<string>? rewardedVideoFailed;

@@ -88,6 +88,7 @@ public sealed class HouseAd
             ended = true;
             host.Untrack(this);
             var vanished = onVanished;
+            LetGo();
             host.Spare(this);
             vanished?.Invoke();
             return;
@@ -117,7 +118,16 @@ public sealed class HouseAd
         if (canvas is { IsDestroyed: false }) canvas.SetActive(false);
         var closed = onClosed;
         bool watched = WatchedToEnd;
+        LetGo();
         host.Spare(this);
         closed(watched);
+    }
+
+    // A spare screen waits for the next ad holding nothing of the last one: its handlers would keep that ad, and
+    // the controller and scene behind it, alive for as long as the spare waits.
+    private void LetGo()
+    {
+        onClosed = static _ => { };
+        onVanished = null;
     }
 }

@@ -70,7 +70,18 @@ public sealed class LocalSecondaryRewardedVideo : ISecondaryRewardedVideo, IAdLo
         return true;
     }
 
-    public void Dispose() => disposed = true;
+    // A disposed ad is let go of by everything that held it; its handlers (and the controller behind them) are
+    // let go of with it.
+    public void Dispose()
+    {
+        disposed = true;
+        owner = null;
+        RewardedVideoAdDidLoad = null;
+        RewardedVideoAdDidFailWithError = null;
+        RewardedVideoAdWillLogImpression = null;
+        RewardedVideoAdDidClose = null;
+        RewardedVideoAdActivityDestroyed = null;
+    }
 
     private bool Reaches => LocalSecondaryAdNetwork.Reaches(owner);
 }
