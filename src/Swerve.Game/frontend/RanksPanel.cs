@@ -39,9 +39,12 @@ public sealed class RanksPanel : GameComponent
     public void Open()
     {
         world = Game.Worlds.Clamp(Game.SelectedWorld);
-        Game.Screens?.Open(GameObject);
-        Fill();
+        if (GameObject.ActiveSelf) Fill();
+        else Game.Screens?.Open(GameObject);
     }
+
+    // However it is opened, it shows the runs of the folder as they are now.
+    protected internal override void OnEnable() => Fill();
 
     public void Close() => Game.Screens?.Close(GameObject);
 

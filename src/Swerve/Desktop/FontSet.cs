@@ -26,6 +26,15 @@ internal sealed unsafe class FontSet : IDisposable
         (0x20ac, 0x20ac), (0x2122, 0x2122), (0x2190, 0x2193), (0x2212, 0x2212), (0x2605, 0x2606), (0x2713, 0x2713),
     };
 
+    /// <summary>Whether the UI's typeface has a glyph for <paramref name="c"/> (line feeds break lines).</summary>
+    internal static bool Draws(char c)
+    {
+        if (c == '\n') return true;
+        foreach (var (first, last) in Ranges)
+            if (c >= first && c <= last) return true;
+        return false;
+    }
+
     private readonly bool ownsFonts;
     private byte[] utf8 = new byte[256];
 

@@ -53,6 +53,12 @@ internal static class UiSprites
         else Raylib.DrawRectangleRounded(r, Math.Clamp(roundness * 2f, 0f, 1f), Segments, c);
     }
 
+    /// <summary>The figures <see cref="Draw"/> knows by name, beside the glyphs.</summary>
+    private static readonly string[] Figures = { "heart", "star", "coin", "gift", "lock", "sunburst", "button", "panel", "ring", "ring-closed", "grenade" };
+
+    /// <summary>Whether a sprite of that name is drawn as itself (an empty name draws a rounded rectangle on purpose).</summary>
+    internal static bool Draws(string sprite) => sprite.Length == 0 || Array.IndexOf(Figures, sprite) >= 0 || IsGlyph(sprite);
+
     private static bool IsGlyph(string s) => s is "pause" or "play" or "settings" or "arrow-left" or "arrow-right" or "home" or "retry"
         or "sound-on" or "sound-off" or "music-on" or "music-off" or "share" or "video" or "close";
 
