@@ -4,7 +4,7 @@ namespace Swerve.Bench;
 
 /// <summary>
 /// What every bench that draws in a window shares: the check for a display, and a window opened with the
-/// game's own flags (MSAA included) and no frame cap, closed again whatever the measurement does.
+/// game's own flags and no frame cap, closed again whatever the measurement does.
 /// </summary>
 internal static class BenchWindow
 {
@@ -14,10 +14,13 @@ internal static class BenchWindow
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>The flags the game opens its window with.</summary>
-    public const ConfigFlags GameFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow;
+    public const ConfigFlags GameFlags = Desktop.DesktopHost.WindowFlags;
 
-    /// <summary>The bare program's flags for the window the game opens (BareWindow's options).</summary>
-    public static readonly string[] BareFlags = { "--msaa" };
+    /// <summary>
+    /// The bare program's flags for the window the game opens (BareWindow's options): the game's window is not
+    /// multisampled (it antialiases its 3D view itself, by the player's setting).
+    /// </summary>
+    public static readonly string[] BareFlags = Array.Empty<string>();
 
     /// <summary>The row of a bench that could not run. Not measured is not met: it cannot vouch for its figure.</summary>
     public static BenchResult[] Skipped(string bench, TextWriter output, string reason)

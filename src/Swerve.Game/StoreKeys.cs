@@ -67,6 +67,12 @@ public static class StoreKeys
     /// frames a second at most, -1 as fast as it can. The game itself always runs 30 game frames a second.</summary>
     public static readonly IntKey FrameRateCap = new("FrameRateCap");
 
+    /// <summary>
+    /// The window's antialiasing of the 3D view: 0 (off), 2 or 4 samples a pixel. Absent (-1): the renderer's
+    /// default, off on a software renderer and 4 elsewhere.
+    /// </summary>
+    public static readonly IntKey Antialiasing = new("Antialiasing", -1);
+
     /// <summary>1 (the default): the run pauses and the sound stops while the window is in the background.</summary>
     public static readonly IntKey PauseWhenUnfocused = new("PauseWhenUnfocused", 1);
 
@@ -100,6 +106,7 @@ public static class StoreKeys
     {
         MusicPreference, SoundPreference, WindowWidth, WindowHeight, WindowFullscreen, PauseWhenUnfocused,
         FrameRateCap, MasterVolume, MusicVolume, EffectsVolume, ScreenShake, UiScale, KeyLeft, KeyRight, KeyBack, Ghost,
+        Antialiasing,
     };
 
     /// <summary>The best score of the cell board (wrecks and cleared boards).</summary>

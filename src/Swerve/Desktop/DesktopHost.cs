@@ -14,6 +14,9 @@ internal static class DesktopHost
 {
     private const string Title = "Swerve";
 
+    /// <summary>The flags the game's window opens with (the window benches open theirs alike).</summary>
+    internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+
     /// <summary>
     /// Runs the game, or watches the replay asked for, in the window; what the terminal is told goes to
     /// <paramref name="output"/> and <paramref name="error"/>. <paramref name="signals"/> are the program's,
@@ -33,7 +36,8 @@ internal static class DesktopHost
         var icon = WindowIcon.Prepare();
         // raylib's own chatter stays off the console; a missing audio device is said once, by the game.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        // No multisampling of the window itself: the 3D view is antialiased as the player chooses (MsaaTarget).
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -122,6 +126,8 @@ internal static class DesktopHost
         window.Restore(engine.Settings, game.Settings.Fullscreen);
         game.DisplayMode = window;
         var renderer = new DesktopRenderer(engine.Log);
+        window.DefaultAntialiasing = renderer.DefaultAntialiasing;
+        engine.Log.Info($"Renderer: {renderer.RendererName ?? "unknown"}; antialiasing by default {(renderer.DefaultAntialiasing == 0 ? "off" : renderer.DefaultAntialiasing + "x")}.");
         game.ScreenCapture = new WindowCapture(renderer, engine);
         game.Clipboard = new DesktopClipboard();
         bool played = options.InputFile is null && options.ScreenshotFile is null && !options.Monkey;

@@ -7,13 +7,27 @@ namespace Swerve.Desktop;
 internal sealed class DesktopRenderer : IDisposable
 {
     private readonly FontSet fonts;
+    private readonly MsaaTarget msaa;
 
     public DesktopRenderer(GameLog log)
     {
         Scene = new SceneRenderer(log);
         fonts = new FontSet(log);
         Ui = new UiRenderer(fonts);
+        var gl = GlEntryPoints.TryLoad(out _);
+        RendererName = gl?.RendererName();
+        DefaultAntialiasing = AntialiasingChoices.DefaultFor(RendererName);
+        msaa = new MsaaTarget(gl, log);
     }
+
+    /// <summary>What draws, as OpenGL names it (GL_RENDERER); null where it cannot be asked.</summary>
+    public string? RendererName { get; }
+
+    /// <summary>The antialiasing this renderer draws with until the player chooses (see <see cref="AntialiasingChoices.DefaultFor"/>).</summary>
+    public int DefaultAntialiasing { get; }
+
+    /// <summary>Samples a pixel of the 3D view when drawn to the window (<see cref="DrawToWindow"/>): 0, 2 or 4.</summary>
+    public int Antialiasing { get; set; }
 
     public SceneRenderer Scene { get; }
 
@@ -37,8 +51,33 @@ internal sealed class DesktopRenderer : IDisposable
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    /// <summary>
+    /// Draws onto the window (between BeginDrawing and EndDrawing), the 3D view antialiased as <see cref="Antialiasing"/>
+    /// asks: drawn into a multisampled buffer, resolved onto the window, and the UI drawn over it.
+    /// </summary>
+    public void DrawToWindow(Engine engine, FrameBlend? blend = null, float alpha = 1f)
+    {
+        var screen = engine.Screen;
+        if (!msaa.Ensure(Antialiasing, screen.Width, screen.Height))
+        {
+            Draw(engine, blend, alpha);
+            return;
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var moment = new DrawMoment(engine, blend, alpha);
+        msaa.Begin();
+        Rlgl.LoadIdentity();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Scene.Draw(engine, moment);
+        msaa.ResolveToWindow();
+        Ui.Draw(engine, moment.UnscaledTime);
+        Rlgl.DrawRenderBatchActive();
+        AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     public void Dispose()
     {
+        msaa.Dispose();
         fonts.Dispose();
         Scene.Dispose();
     }

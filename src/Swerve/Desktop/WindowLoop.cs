@@ -97,7 +97,8 @@ internal sealed class WindowLoop
 
         Raylib.BeginDrawing();
         // The last frame shows the game as it ended (a screenshot is of the final state).
-        renderer.Draw(engine, blend, end || !paced ? 1f : steps.Alpha);
+        renderer.Antialiasing = GameContext.Of(engine).Settings.Antialiasing(window.DefaultAntialiasing);
+        renderer.DrawToWindow(engine, blend, end || !paced ? 1f : steps.Alpha);
         if (end && AtLastFrame is { } atLast && !atLast()) Succeeded = false;
         Raylib.EndDrawing();
 

@@ -19,6 +19,9 @@ internal sealed class WindowSettings : IDisplayMode
 
     public bool Fullscreen { get; private set; }
 
+    /// <summary>The renderer's default antialiasing (see <see cref="DesktopRenderer.DefaultAntialiasing"/>); 4 until it is told.</summary>
+    public int DefaultAntialiasing { get; set; } = AntialiasingChoices.DefaultFor(null);
+
     /// <summary>
     /// Reads the stored size and applies it, and the mode <paramref name="fullscreen"/> (the stored one, as the game
     /// reads it), to the open window.

@@ -163,6 +163,58 @@ public class SettingsPanelTests
         Assert.Equal(0, game.Store.GetInt("PauseWhenUnfocused"));
     }
 
+    /// <summary>A display whose renderer's default antialiasing is given.</summary>
+    private sealed class Display(int defaultAntialiasing) : IDisplayMode
+    {
+        public bool Fullscreen => false;
+        public void SetFullscreen(bool on) { }
+        public int DefaultAntialiasing => defaultAntialiasing;
+    }
+
+    [Theory]
+    [InlineData(0, "OFF", new[] { "2×", "4×", "OFF", "2×" }, new[] { 2, 4, 0, 2 })]
+    [InlineData(4, "4×", new[] { "OFF", "2×", "4×", "OFF" }, new[] { 0, 2, 4, 0 })]
+    public void Antialiasing_starts_at_the_renderers_default_and_steps_through_off_2_and_4(int rendererDefault, string first, string[] captions, int[] stored)
+    {
+        var game = new FrontEndGame(services: e => e.DisplayMode = new Display(rendererDefault));
+        game.Frames(3);
+        game.Click("settingsBtn");
+        game.Click("displayTabBtn");
+        Assert.Equal("Antialiasing", LabelText(game, "antialiasingCaption"));
+        Assert.Equal(first, Caption(game, "antialiasingBtn"));
+        Assert.Equal(-1, game.Store.GetInt("Antialiasing", -1));
+        for (int i = 0; i < captions.Length; i++)
+        {
+            game.Click("antialiasingBtn");
+            Assert.Equal((captions[i], stored[i]), (Caption(game, "antialiasingBtn"), game.Store.GetInt("Antialiasing")));
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(8, 4)]
+    public void A_stored_antialiasing_that_is_not_a_choice_reads_as_the_renderers_default_with_one_log_line(int stored, int rendererDefault)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("Antialiasing", stored);
+        var engine = new Engine(new EngineOptions { Settings = store });
+        var settings = GameContext.Attach(engine).Settings;
+        Assert.Equal(rendererDefault, settings.Antialiasing(rendererDefault));
+        Assert.Equal(rendererDefault, settings.Antialiasing(rendererDefault));
+        var line = Assert.Single(engine.Log.Lines, l => l.Text.StartsWith("Setting "));
+        Assert.Equal($"Setting \"Antialiasing\" is {stored}, not 0, 2 or 4: read as {rendererDefault}.", line.Text);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", 0)]
+    [InlineData("softpipe", 0)]
+    [InlineData("Gallium 0.4 on LLVMPIPE", 0)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", 4)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", 4)]
+    [InlineData(null, 4)]
+    public void The_default_antialiasing_is_off_on_a_software_renderer_and_4_elsewhere(string? glRenderer, int samples) =>
+        Assert.Equal(samples, AntialiasingChoices.DefaultFor(glRenderer));
+
     [Fact]
     public void The_ui_scale_grows_the_layout_as_a_whole_as_far_as_it_stays_on_the_screen_and_clear_of_itself_within_75_and_150_percent()
     {
@@ -309,6 +361,7 @@ public class SettingsPanelTests
         ("MusicPreference", 0), ("SoundPreference", 0), ("WindowWidth", 1600), ("WindowHeight", 900), ("WindowFullscreen", 1),
         ("PauseWhenUnfocused", 0), ("FrameRateCap", 144), ("MasterVolume", 40), ("MusicVolume", 30), ("EffectsVolume", 20),
         ("ScreenShake", 0), ("UiScale", 125), ("KeyLeft", 81), ("KeyRight", 69), ("KeyBack", 259), ("Ghost", 1),
+        ("Antialiasing", 2),
     };
 
     [Fact]

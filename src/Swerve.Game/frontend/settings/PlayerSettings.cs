@@ -97,6 +97,17 @@ public sealed class PlayerSettings : GameComponent
         StoreKeys.FrameRateCap.Set(Settings, caps[(at + 1) % caps.Length]);
     }
 
+    /// <summary>The antialiasing the window draws with: the stored choice, or the renderer's default.</summary>
+    public int Antialiasing => Stored.Antialiasing(Display.DefaultAntialiasing);
+
+    /// <summary>The next of <see cref="AntialiasingChoices.Choices"/> after the current one, round.</summary>
+    public void NextAntialiasing()
+    {
+        var choices = AntialiasingChoices.Choices;
+        int at = Array.IndexOf(choices, Antialiasing);
+        StoreKeys.Antialiasing.Set(Settings, choices[(at + 1) % choices.Length]);
+    }
+
     public bool Fullscreen => Display.Fullscreen;
 
     public void SetFullscreen(bool on) => Display.SetFullscreen(on);

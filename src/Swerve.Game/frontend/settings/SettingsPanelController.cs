@@ -20,6 +20,7 @@ public sealed class SettingsPanelController : GameComponent
     public VolumeControl[] volumes = Array.Empty<VolumeControl>();
     public Button? fullscreenBtn;
     public Button? frameRateBtn;
+    public Button? antialiasingBtn;
     public Button? screenShakeBtn;
     public Button? pauseUnfocusedBtn;
     public Label? uiScaleValue;
@@ -80,6 +81,7 @@ public sealed class SettingsPanelController : GameComponent
         Switch(screenShakeBtn, p.ScreenShake);
         Switch(pauseUnfocusedBtn, p.PauseWhenUnfocused);
         Caption(frameRateBtn, FrameRateText(p.FrameRateCap));
+        Caption(antialiasingBtn, AntialiasingText(p.Antialiasing));
         if (uiScaleValue is not null)
         {
             // Written in place: opening the panel makes no garbage.
@@ -103,6 +105,14 @@ public sealed class SettingsPanelController : GameComponent
         _ => cap + " fps",
     };
 
+    public static string AntialiasingText(int samples) => samples switch
+    {
+        0 => "OFF",
+        2 => "2×",
+        4 => "4×",
+        _ => samples + "×",
+    };
+
     public void StepVolume(IntKey key, int direction)
     {
         if (Player is null) return;
@@ -124,6 +134,8 @@ public sealed class SettingsPanelController : GameComponent
     public void TogglePauseWhenUnfocused() => Change(p => p.SetPauseWhenUnfocused(!p.PauseWhenUnfocused));
 
     public void NextFrameRateCap() => Change(p => p.NextFrameRateCap());
+
+    public void NextAntialiasing() => Change(p => p.NextAntialiasing());
 
     public void ResetBindings() => Change(p => p.ResetBindings());
 

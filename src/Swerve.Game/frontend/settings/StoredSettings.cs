@@ -52,6 +52,19 @@ public sealed class StoredSettings
         }
     }
 
+    /// <summary>
+    /// The stored antialiasing (0, 2 or 4 samples a pixel), or <paramref name="rendererDefault"/> while the player
+    /// has chosen none; any other stored value reads as the default too, said once in the log.
+    /// </summary>
+    public int Antialiasing(int rendererDefault)
+    {
+        int stored = StoreKeys.Antialiasing.Get(Store);
+        if (stored == StoreKeys.Antialiasing.Default) return rendererDefault;
+        if (AntialiasingChoices.IsChoice(stored)) return stored;
+        Report(StoreKeys.Antialiasing, stored, "not 0, 2 or 4", rendererDefault);
+        return rendererDefault;
+    }
+
     /// <summary>The key stored for a rebindable action: one that cannot be bound reads as the action's default key.</summary>
     public int KeyCodeOf(GameAction action)
     {

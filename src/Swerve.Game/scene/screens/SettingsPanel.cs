@@ -8,7 +8,7 @@ namespace Swerve.Scene;
 /// <summary>
 /// The settings panel: three tabs (sound: the sound and music switches, of which the screen flow shows the
 /// one matching the stored preference, and the three volumes; display: fullscreen, the frame-rate cap, screen
-/// shake, the UI scale, pausing in the background; controls: the bindings, rebinding by pressing the new key,
+/// shake, the UI scale, pausing in the background, antialiasing; controls: the bindings, rebinding by pressing the new key,
 /// their reset and the gamepad), the social links, the support mail, resetting progress (asked twice), and closing.
 /// </summary>
 public static class SettingsPanel
@@ -85,6 +85,8 @@ public static class SettingsPanel
         Step(display, ui, "uiScaleUpBtn", "+", new Vector2(ControlX + 110f, RowY[3]), () => controller.StepUiScale(1));
         Caption(display, "pauseUnfocusedCaption", "Pause in background", 4);
         controller.pauseUnfocusedBtn = Switch(display, ui, "pauseUnfocusedBtn", "ON", 4, Style.ButtonGreen, controller.TogglePauseWhenUnfocused);
+        Caption(display, "antialiasingCaption", "Antialiasing", 5);
+        controller.antialiasingBtn = Switch(display, ui, "antialiasingBtn", "4×", 5, Style.Button, controller.NextAntialiasing);
 
         int row = 0;
         var keys = new List<SettingsPanelController.KeyControl>();
