@@ -127,7 +127,6 @@ internal static class DesktopHost
         game.DisplayMode = window;
         var renderer = new DesktopRenderer(engine.Log);
         window.DefaultAntialiasing = renderer.DefaultAntialiasing;
-        engine.Log.Info($"Renderer: {renderer.RendererName ?? "unknown"}; antialiasing by default {(renderer.DefaultAntialiasing == 0 ? "off" : renderer.DefaultAntialiasing + "x")}.");
         game.ScreenCapture = new WindowCapture(renderer, engine);
         game.Clipboard = new DesktopClipboard();
         bool played = options.InputFile is null && options.ScreenshotFile is null && !options.Monkey;

@@ -8,7 +8,9 @@ namespace Swerve.Desktop;
 
 /// <summary>
 /// The UI's typeface (Inter regular and bold) with the glyphs of Latin, Greek and Cyrillic text, drawn
-/// from a label's characters through a reusable UTF-8 buffer, so drawing text allocates nothing.
+/// from a label's characters through a reusable UTF-8 buffer, so drawing text allocates nothing. Outlined text is
+/// drawn in one pass through each typeface's outline atlas (<see cref="OutlineAtlas"/>), or, where that cannot be
+/// made, as eight offset copies in the rim's colour under the text.
 /// Falls back to raylib's built-in font, with one log line, when the font files cannot be read.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
@@ -19,6 +21,11 @@ internal sealed unsafe class FontSet : IDisposable
     // every frame to finish what it had before going on.
     private const int AtlasSize = 56;
     private const float Spacing = 0f;
+    private static readonly Vector2[] RimDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
+    };
     private static readonly (int First, int Last)[] Ranges =
     {
         (0x20, 0x7e), (0xa0, 0x17f), (0x218, 0x21b), (0x2c6, 0x2c7), (0x2d8, 0x2dd), (0x370, 0x3ff), (0x400, 0x45f),
@@ -36,17 +43,36 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     private readonly bool ownsFonts;
+    private readonly Shader outline;
+    private readonly bool hasOutline;
+    private readonly int atlasSizeLoc, rimTexelsLoc;
     private byte[] utf8 = new byte[256];
 
     public FontSet(GameLog log)
     {
-        var regular = Load("Inter-Regular.ttf", out var problem);
-        var bold = regular is null ? null : Load("Inter-Bold.ttf", out problem);
+        var regular = Load("Inter-Regular.ttf", out var regularRim, out var problem);
+        Font boldRim = default;
+        var bold = regular is null ? null : Load("Inter-Bold.ttf", out boldRim, out problem);
         if (regular is Font r && bold is Font b)
         {
             Regular = r;
             Bold = b;
             ownsFonts = true;
+            RegularRim = regularRim;
+            BoldRim = boldRim;
+            outline = Raylib.LoadShaderFromMemory(null, OutlineAtlas.FragmentSource);
+            hasOutline = outline.Id != 0 && outline.Id != Rlgl.GetShaderIdDefault();
+            if (hasOutline)
+            {
+                atlasSizeLoc = Raylib.GetShaderLocation(outline, "atlasSize");
+                rimTexelsLoc = Raylib.GetShaderLocation(outline, "rimTexels");
+                Raylib.SetShaderValue(outline, Raylib.GetShaderLocation(outline, "minRimPixels"), OutlineAtlas.MinRimPixels, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(outline, Raylib.GetShaderLocation(outline, "spread"), (float)OutlineAtlas.Spread, ShaderUniformDataType.Float);
+                var rim = OutlineAtlas.Rim;
+                Raylib.SetShaderValue(outline, Raylib.GetShaderLocation(outline, "rimColor"),
+                    new Vector4(rim.R / 255f, rim.G / 255f, rim.B / 255f, rim.A / 255f), ShaderUniformDataType.Vec4);
+            }
+            else log.Info("Outline shader unavailable: outlined text is drawn in nine passes.");
         }
         else
         {
@@ -57,6 +83,10 @@ internal sealed unsafe class FontSet : IDisposable
 
     public Font Regular { get; }
     public Font Bold { get; }
+
+    // The typefaces again with their outline atlases (the same glyphs and places, another texture).
+    private Font RegularRim { get; }
+    private Font BoldRim { get; }
 
     /// <summary>Encodes <paramref name="text"/> into the shared buffer, NUL-terminated; returns its byte length.</summary>
     public int Encode(ReadOnlySpan<char> text)
@@ -81,20 +111,59 @@ internal sealed unsafe class FontSet : IDisposable
         fixed (byte* p = utf8) Raylib.DrawTextEx(font, (sbyte*)(p + start), position, size, Spacing, color);
     }
 
-    private static Font? Load(string file, out string? problem)
+    /// <summary>
+    /// Outlined text in one pass: each glyph once, its rim drawn by the outline shader from the outline atlas. The
+    /// rim is <see cref="OutlineAtlas.RimShare"/> of the size wide (at least 1.5 pixels), its alpha the text's.
+    /// </summary>
+    public void DrawOutlined(Font font, int start, Vector2 position, float size, RColor color)
     {
+        if (!hasOutline)
+        {
+            var rim = OutlineAtlas.Rim;
+            var shade = new RColor(rim.R, rim.G, rim.B, (int)(rim.A * (color.A / 255f)));
+            float width = Math.Max(OutlineAtlas.MinRimPixels, size * OutlineAtlas.RimShare);
+            for (int k = 0; k < RimDirections.Length; k++) Draw(font, start, position + RimDirections[k] * width, size, shade);
+            Draw(font, start, position, size, color);
+            return;
+        }
+        var withRim = font.Texture.Id == Bold.Texture.Id ? BoldRim : RegularRim;
+        Raylib.SetShaderValue(outline, atlasSizeLoc, new Vector2(withRim.Texture.Width, withRim.Texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(outline, rimTexelsLoc, OutlineAtlas.RimShare * withRim.BaseSize, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(outline);
+        Draw(withRim, start, position, size, color);
+        Raylib.EndShaderMode();
+    }
+
+    private static Font? Load(string file, out Font withRim, out string? problem)
+    {
+        withRim = default;
         var bytes = FontFiles.Read(file, out problem);
         if (bytes is null) return null;
         var codepoints = Codepoints();
         Font font;
+        Raylib_cs.Image atlas;
+        // As raylib's own loading does, with room enough around each glyph for its rim.
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
-        fixed (byte* ext = ".ttf\0"u8)
         {
-            font = Raylib.LoadFontFromMemory((sbyte*)ext, data, bytes.Length, AtlasSize, cps, codepoints.Length);
+            var glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                problem = $"{file} could not be rasterised";
+                return null;
+            }
+            Rectangle* recs;
+            atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, OutlineAtlas.Spread, 0);
+            font = new Font
+            {
+                BaseSize = AtlasSize, GlyphCount = codepoints.Length, GlyphPadding = OutlineAtlas.Spread, Glyphs = glyphs, Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
         }
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        if (font.Texture.Id == 0)
         {
+            Raylib.UnloadImage(atlas);
+            Raylib.UnloadFont(font);
             problem = $"{file} could not be rasterised";
             return null;
         }
@@ -102,6 +171,9 @@ internal sealed unsafe class FontSet : IDisposable
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         font.Texture = texture;
+        withRim = font;
+        withRim.Texture = OutlineAtlas.Make(atlas, font.Recs, font.GlyphCount);
+        Raylib.UnloadImage(atlas);
         return font;
     }
 
@@ -119,7 +191,11 @@ internal sealed unsafe class FontSet : IDisposable
     public void Dispose()
     {
         if (!ownsFonts) return;
+        // The outline fonts share their glyphs with the plain ones: only their textures are their own.
+        Raylib.UnloadTexture(RegularRim.Texture);
+        Raylib.UnloadTexture(BoldRim.Texture);
         Raylib.UnloadFont(Regular);
         Raylib.UnloadFont(Bold);
+        if (hasOutline) Raylib.UnloadShader(outline);
     }
 }

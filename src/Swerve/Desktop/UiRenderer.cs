@@ -17,12 +17,6 @@ internal sealed class UiRenderer
 {
     private const float LineHeight = 1.18f;
     private const float PressedScale = 0.95f;
-    private const float OutlineShare = 0.055f;
-    private static readonly Vector2[] RimDirections =
-    {
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f),
-    };
     private static readonly GColor DisabledGrey = new(0.55f, 0.57f, 0.62f);
 
     private readonly FontSet fonts;
@@ -165,8 +159,6 @@ internal sealed class UiRenderer
         bool outline = label.Outline;
         bool shadow = !outline && label.Color.Luminance() > 0.6f;
         var shade = new RColor(0, 0, 0, (int)(90 * label.Color.A));
-        var rim = new RColor(12, 14, 22, (int)(230 * label.Color.A));
-        float rimWidth = Math.Max(1.5f, size * OutlineShare);
         for (int start = 0; start <= n;)
         {
             int end = LineEnd(bytes, start, n);
@@ -179,12 +171,8 @@ internal sealed class UiRenderer
                 _ => r.X + (r.Width - w) * 0.5f,
             };
             if (shadow) fonts.Draw(font, start, new Vector2(x, y + Math.Max(1f, size * 0.06f)), size, shade);
-            if (outline)
-            {
-                for (int k = 0; k < RimDirections.Length; k++)
-                    fonts.Draw(font, start, new Vector2(x, y) + RimDirections[k] * rimWidth, size, rim);
-            }
-            fonts.Draw(font, start, new Vector2(x, y), size, color);
+            if (outline) fonts.DrawOutlined(font, start, new Vector2(x, y), size, color);
+            else fonts.Draw(font, start, new Vector2(x, y), size, color);
             bytes[end] = end < n ? (byte)'\n' : (byte)0;
             y += lineHeight;
             start = end + 1;
