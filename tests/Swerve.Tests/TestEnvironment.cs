@@ -2,17 +2,29 @@ using System.Runtime.CompilerServices;
 
 namespace Swerve.Tests;
 
+/// <summary>
+/// The environment the processes of the game that the tests start inherit (a value already set is kept): they
+/// are the same game, made to share the machine with the tests beside them.
+/// </summary>
 internal static class TestEnvironment
 {
-    // The window tests draw with Mesa's software renderer under a virtual display, which by default takes a
-    // thread per core for every window; a dozen windows at once then fight over the machine. A scripted window
-    // run keeps to real time wherever drawing is slow, so two threads each draw it as soon and leave the cores to
-    // the tests beside it. The game processes the tests start inherit the setting; a value already set is kept.
 #pragma warning disable CA2255 // the test assembly sets up its own process before any test runs
     [ModuleInitializer]
 #pragma warning restore CA2255
-    internal static void ShareTheSoftwareRenderer()
+    internal static void SetUp()
     {
-        if (Environment.GetEnvironmentVariable("LP_NUM_THREADS") is null) Environment.SetEnvironmentVariable("LP_NUM_THREADS", "2");
+        // The window tests draw with Mesa's software renderer under a virtual display, which by default takes a
+        // thread per core for every window; a dozen windows at once then fight over the machine. A scripted window
+        // run keeps to real time wherever drawing is slow, so two threads each draw it as soon.
+        Default("LP_NUM_THREADS", "2");
+        // The shipped game compiles every method fully optimised on its first call, so that play never stops for
+        // a recompile; the many short runs of the tests would spend much of their time on that. They compile
+        // quickly first instead, as .NET does by default.
+        Default("DOTNET_TieredCompilation", "1");
+    }
+
+    private static void Default(string name, string value)
+    {
+        if (Environment.GetEnvironmentVariable(name) is null) Environment.SetEnvironmentVariable(name, value);
     }
 }
