@@ -24,6 +24,41 @@ public class SharingTests
         Assert.Contains(info.FileName, new[] { "xdg-open", "open", "explorer" });
     }
 
+    // The opener's exit code is its answer; a program that is not there, or still runs after its time, answers too.
+    [Theory]
+    [InlineData("exit 0", true, "")]
+    [InlineData("exit 3", false, "no browser or mail program was found")]
+    [InlineData("exit 4", false, "the browser or mail program did not open it")]
+    [InlineData("exit 1", false, "the system could not open it")]
+    [InlineData("sleep 5", true, "")]
+    [InlineData(null, false, "this system has no program to open links (xdg-open)")]
+    public void The_system_opener_is_answered_by_its_exit_code(string? body, bool opened, string problem)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dir = Directory.CreateTempSubdirectory("swerve-opener-");
+        try
+        {
+            var program = Path.Combine(dir.FullName, "opener");
+            if (body is not null)
+            {
+                File.WriteAllText(program, "#!/bin/sh\n" + body + "\n");
+                File.SetUnixFileMode(program, UnixFileMode.UserRead | UnixFileMode.UserExecute);
+            }
+            var log = new GameLog();
+            var opening = new SystemUrlOpener(log, program, TimeSpan.FromSeconds(0.5)).Open("https://example.com/");
+            for (int i = 0; i < 100 && !opening.IsAnswered; i++) Thread.Sleep(20);
+            Assert.True(opening.IsAnswered);
+            Assert.Equal(opened, opening.Succeeded);
+            Assert.Equal(problem, opening.Problem);
+            // What the system said goes to the log, not on screen.
+            if (body is null) Assert.Contains(log.Lines, l => l.Text.StartsWith("Could not open https://example.com/: ") && l.Text.Contains(program));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Social_links_open_through_the_registered_opener_and_only_https_addresses_are_opened()
     {

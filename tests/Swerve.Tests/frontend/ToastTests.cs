@@ -23,6 +23,28 @@ public class ToastTests
         Assert.Contains(game.Engine.Log.Lines, l => l.Text == "Notice: " + notice);
     }
 
+    [Theory]
+    [InlineData(true, "Opened in your browser")]
+    [InlineData(false, "Could not open the link: no browser or mail program was found")]
+    public void A_link_says_nothing_until_the_opener_answers_then_what_it_answered(bool opened, string notice)
+    {
+        var game = new FrontEndGame();
+        game.Frames(2);
+        var opener = (RecordingUrlOpener)GameContext.Of(game.Engine).UrlOpener;
+        opener.Hold = true;
+        game.Find<UIManager>().OpenFacebookPage();
+        game.Frames(10);
+        Assert.False(game.IsShown("toast"));
+
+        var attempt = Assert.Single(opener.Held);
+        if (opened) attempt.Succeed();
+        else attempt.Fail("no browser or mail program was found", "xdg-open ended with exit code 3");
+        game.Frames(1);
+        Assert.True(game.IsShown("toast"));
+        Assert.Equal(notice, game.Find<Toast>().Message);
+        Assert.Equal(!opened, game.Engine.Log.Lines.Any(l => l.Text == $"Could not open {game.Find<AppInfo>().facebookLink}: xdg-open ended with exit code 3"));
+    }
+
     [Fact]
     public void A_notice_goes_after_two_and_a_half_seconds_also_while_game_time_stands_still()
     {

@@ -8,7 +8,8 @@ namespace Swerve.Frontend;
 /// <summary>
 /// The game's store pages and social pages, as configured https addresses, and the support mail, and opening
 /// them (through the system's opener, never a shell). Every attempt
-/// ends in an on-screen notice, since what it does happens outside the game window or not at all.
+/// ends in an on-screen notice once the opener has answered, since what it does happens outside the game window
+/// or not at all.
 /// </summary>
 public sealed class AppInfo : GameComponent
 {
@@ -16,6 +17,8 @@ public sealed class AppInfo : GameComponent
     public string iosStoreLink = "https://apps.apple.com/app/swerve/id1000000000";
     public string twitterLink = "https://twitter.com/swervegame";
     public string facebookLink = "https://www.facebook.com/swervegame";
+
+    private readonly List<(string Link, UrlOpening Opening, string Notice)> waiting = new();
 
     // The scene's one, which the menu's link buttons reach through the game.
     protected internal override void Awake() => Game.AppInfo = this;
@@ -95,8 +98,32 @@ public sealed class AppInfo : GameComponent
 
     private void Send(string link, string openedNotice)
     {
-        if (Game.UrlOpener.Open(link, out var problem)) Game.Notices.Notify(openedNotice);
-        else Game.Notices.Notify(NotOpenedNotice + problem);
+        var opening = Game.UrlOpener.Open(link);
+        if (opening.IsAnswered) Answer(link, opening, openedNotice);
+        else waiting.Add((link, opening, openedNotice));
+    }
+
+    // The opener answers once it has ended: its notice comes then, not before.
+    protected internal override void Update()
+    {
+        for (int i = waiting.Count - 1; i >= 0; i--)
+        {
+            var (link, opening, notice) = waiting[i];
+            if (!opening.IsAnswered) continue;
+            waiting.RemoveAt(i);
+            Answer(link, opening, notice);
+        }
+    }
+
+    private void Answer(string link, UrlOpening opening, string openedNotice)
+    {
+        if (opening.Succeeded)
+        {
+            Game.Notices.Notify(openedNotice);
+            return;
+        }
+        if (opening.Detail.Length > 0) Log.Info($"Could not open {link}: {opening.Detail}");
+        Game.Notices.Notify(NotOpenedNotice + opening.Problem);
     }
 
     internal static bool IsHttps(string link) =>

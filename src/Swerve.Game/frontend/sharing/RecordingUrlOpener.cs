@@ -12,11 +12,23 @@ public sealed class RecordingUrlOpener : IUrlOpener
     /// <summary>When set, every address fails to open with this reason (as a machine without a browser would).</summary>
     public string? FailWith { get; set; }
 
-    public bool Open(string url, out string problem)
+    /// <summary>When set, the answer waits until the test gives it (as a slow opener would).</summary>
+    public bool Hold { get; set; }
+
+    /// <summary>The attempts still held.</summary>
+    public List<UrlOpening> Held { get; } = new();
+
+    public UrlOpening Open(string url)
     {
-        problem = FailWith ?? "";
-        if (FailWith is not null) return false;
+        if (Hold)
+        {
+            var waiting = new UrlOpening();
+            Held.Add(waiting);
+            opened.Add(url);
+            return waiting;
+        }
+        if (FailWith is not null) return UrlOpening.Failure(FailWith);
         opened.Add(url);
-        return true;
+        return UrlOpening.Opened();
     }
 }
