@@ -38,15 +38,16 @@ internal sealed class DesktopRenderer : IDisposable
     /// <summary>
     /// Draws into the current target (between BeginDrawing and EndDrawing, or in a texture mode): the latest
     /// game frame, or with <paramref name="blend"/> the moment <paramref name="alpha"/> of the way to it from the one before.
+    /// A <paramref name="picture"/> to keep or share leaves the ads out.
     /// </summary>
-    public void Draw(Engine engine, FrameBlend? blend = null, float alpha = 1f)
+    public void Draw(Engine engine, FrameBlend? blend = null, float alpha = 1f, bool picture = false)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
         var moment = new DrawMoment(engine, blend, alpha);
         Rlgl.LoadIdentity();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Scene.Draw(engine, moment);
-        Ui.Draw(engine, moment.UnscaledTime);
+        Ui.Draw(engine, moment.UnscaledTime, picture);
         Rlgl.DrawRenderBatchActive();
         AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }

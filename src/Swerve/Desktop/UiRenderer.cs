@@ -33,15 +33,19 @@ internal sealed class UiRenderer
 
     public void Draw(Engine engine) => Draw(engine, engine.Time.UnscaledTimeAsDouble);
 
-    /// <summary>Draws the UI with its tweens at <paramref name="unscaledTime"/> on the frame clock.</summary>
-    public void Draw(Engine engine, double unscaledTime)
+    /// <summary>
+    /// Draws the UI with its tweens at <paramref name="unscaledTime"/> on the frame clock; a <paramref name="picture"/>
+    /// leaves out the canvases that pictures leave out (<see cref="Canvas.LeftOutOfPictures"/>).
+    /// </summary>
+    public void Draw(Engine engine, double unscaledTime, bool picture = false)
     {
         screen = engine.Screen;
         now = (float)unscaledTime;
         WidgetsDrawn = 0;
         focused = engine.UI.Focus.Focused;
         engine.UI.GetDrawOrder(canvases);
-        for (int i = 0; i < canvases.Count; i++) DrawNode(canvases[i].Transform);
+        for (int i = 0; i < canvases.Count; i++)
+            if (!picture || !canvases[i].LeftOutOfPictures) DrawNode(canvases[i].Transform);
     }
 
     private void DrawNode(Transform t)

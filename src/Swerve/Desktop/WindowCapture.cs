@@ -6,7 +6,9 @@ namespace Swerve.Desktop;
 
 /// <summary>
 /// The window's picture as PNG bytes. Asked for in the middle of a frame, it draws the current scene
-/// into an offscreen target of the render size, so it never depends on what a swapped buffer still holds.
+/// into an offscreen target of the render size, so it never depends on what a swapped buffer still holds. The
+/// picture is the game without its ads, and opaque: the target's alpha is what blending left there, not a
+/// transparency anyone meant, and would wash the picture out on a light background.
 /// </summary>
 internal sealed unsafe class WindowCapture : IScreenCapture
 {
@@ -28,11 +30,12 @@ internal sealed unsafe class WindowCapture : IScreenCapture
         try
         {
             Raylib.BeginTextureMode(target);
-            renderer.Draw(engine);
+            renderer.Draw(engine, picture: true);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             // Render textures are stored bottom-up.
             Raylib.ImageFlipVertical(ref image);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             try { return EncodePng(image); }
             finally { Raylib.UnloadImage(image); }
         }

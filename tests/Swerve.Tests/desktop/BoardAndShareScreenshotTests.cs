@@ -33,4 +33,62 @@ public class BoardAndShareScreenshotTests
             Assert.True(run.Count(410, 120, 870, 370, Grass) > 40000, "the share panel's picture is not drawn");
         }
     }
+
+    /// <summary>The saved share picture, with the ads on: a run of its own, beside the others.</summary>
+    [RunsLong]
+    public class SavedPicture
+    {
+        // The house banner shows along the bottom edge while the car blows up; the picture leaves it out, and no
+        // pixel of it is see-through.
+        [WindowFact]
+        public void The_saved_share_picture_is_opaque_and_leaves_the_ad_strip_out()
+        {
+            var dir = Directory.CreateTempSubdirectory("swerve-share-");
+            try
+            {
+                string data = Path.Combine(dir.FullName, "data"), home = Path.Combine(dir.FullName, "home"), input = Path.Combine(dir.FullName, "input.txt");
+                Directory.CreateDirectory(home);
+                File.WriteAllText(input, "1 click playBtn\n1.5 hold left\n17 release\n18.2 click noThanksBtn\n19 click shareBtn\n19.5 click shareSaveBtn\n");
+                var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+                {
+                    ArgumentList =
+                    {
+                        Path.Combine(AppContext.BaseDirectory, "Swerve.dll"), "--screenshot", Path.Combine(dir.FullName, "shot.png"),
+                        "--seconds", "20.5", "--seed", "1", "--input", input, "--data-dir", data,
+                    },
+                    RedirectStandardOutput = true,
+                    RedirectStandardError = true,
+                };
+                // No pictures folder at home: the picture goes to the data folder.
+                start.Environment["HOME"] = home;
+                start.Environment.Remove("XDG_PICTURES_DIR");
+                using var process = System.Diagnostics.Process.Start(start)!;
+                var stderr = process.StandardError.ReadToEndAsync();
+                _ = process.StandardOutput.ReadToEndAsync();
+                Assert.True(process.WaitForExit(120_000), "the window run did not end");
+                Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}: {stderr.Result}");
+                var log = File.ReadAllText(Path.Combine(data, "swerve.log"));
+                Assert.Contains("HandleAdLoaded", log);
+                var picture = Directory.GetFiles(data, "Swerve-*.png").Single();
+
+                var pixels = Png.Read(picture, out int width, out int height);
+                int seeThrough = 0;
+                for (int i = 3; i < pixels.Length; i += 4) if (pixels[i] != 255) seeThrough++;
+                Assert.Equal(0, seeThrough);
+                // The strip would be a dark band all along the bottom edge; the grass goes on there.
+                int grass = 0;
+                for (int y = height - 40; y < height; y++)
+                for (int x = 200; x < width - 200; x++)
+                {
+                    int o = (y * width + x) * 4;
+                    if (Grass(pixels[o], pixels[o + 1], pixels[o + 2])) grass++;
+                }
+                Assert.True(grass > 40 * (width - 400) * 6 / 10, $"only {grass} grass pixels along the bottom edge: the ad strip is in the picture");
+            }
+            finally
+            {
+                dir.Delete(recursive: true);
+            }
+        }
+    }
 }

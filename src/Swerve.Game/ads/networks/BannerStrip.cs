@@ -41,6 +41,7 @@ public sealed class BannerStrip
     {
         Destroy();
         canvas = Ui.Canvas(name, Frontend.DrawOrder.AdBanner);
+        canvas.GetComponent<Canvas>()!.LeftOutOfPictures = true;
         var strip = Ui.Image(canvas, name + "Strip", anchor, position, new Vector2(1280f, height), StripColor);
         strip.Roundness = 0f;
         Ui.Label(strip.GameObject, name + "Text", "Swerve Pro · every car, every world", Ui.Center, Vector2.Zero, new Vector2(1200f, height), MathF.Min(28f, height * 0.5f));

@@ -68,6 +68,7 @@ public sealed class HouseAd
     private void Build()
     {
         canvas = Ui.Canvas("HouseAd", Frontend.DrawOrder.Ad);
+        canvas.GetComponent<Canvas>()!.LeftOutOfPictures = true;
         Ui.Backdrop(canvas, "houseAdBackdrop", Backdrop);
         var panel = Ui.Image(canvas, "houseAdPanel", Ui.Center, Vector2.Zero, new Vector2(720f, 420f), Style.Panel, "panel");
         Ui.Label(panel.GameObject, "houseAdTag", "AD", Ui.TopLeft, new Vector2(24f, -20f), new Vector2(80f, 40f), 24f, TextAlign.Left, Style.Accent);

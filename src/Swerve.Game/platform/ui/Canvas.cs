@@ -21,6 +21,9 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>An overlay that a picture of the game leaves out (an ad): what a player shares is the game itself.</summary>
+    public bool LeftOutOfPictures { get; set; }
+
     protected internal override void OnEnable() => Engine.UI.Register(this);
 
     protected internal override void OnDisable() => GameObject.Engine?.UI.Unregister(this);
