@@ -6,16 +6,41 @@ namespace Swerve.Frontend;
 
 /// <summary>
 /// The one place where moments of play meet the front end: each moment the run raises plays its sound (and a
-/// picked-up coin flies to the counter). The run's own code never reaches the sound player.
+/// picked-up coin flies to the counter), and the menus play their theme while no music plays. The run's own code
+/// never reaches the sound player.
 /// </summary>
 public sealed class GameplayFeedback : GameComponent
 {
+    /// <summary>
+    /// Seconds the menus stay up before their theme starts: a retry goes straight on into a run, and a game over
+    /// first plays its own sound.
+    /// </summary>
+    public const float MenuThemeDelay = 1.5f;
+
     /// <summary>The scene's coin counter tween, which a picked-up coin flies to.</summary>
     public CoinFlight? coinFlight;
+
+    private double menusSince = -1;
 
     protected internal override void OnEnable() => Game.Events.Moment += OnMoment;
 
     protected internal override void OnDisable() => Game.Events.Moment -= OnMoment;
+
+    // The start screen and the game-over screen are the menus; a paused or muted theme stays as the player left it.
+    protected internal override void Update()
+    {
+        var game = Game;
+        var sounds = game.SoundManager;
+        var state = game.GameManager?.GameState;
+        if (sounds?.menuTheme.clip is null || state is not (GameState.Prepare or GameState.GameOver))
+        {
+            menusSince = -1;
+            return;
+        }
+        double now = Time.UnscaledTimeAsDouble;
+        if (menusSince < 0) menusSince = now;
+        if (sounds.musicState == PlayingState.Stopped && now - menusSince >= MenuThemeDelay) sounds.PlayMusic(sounds.menuTheme, true);
+    }
 
     private void OnMoment(GameplayMoment moment, Vector3 at)
     {

@@ -31,6 +31,9 @@ public sealed class SoundManager : GameComponent
     public int maxSimultaneousSounds = 7;
 
     public Sound background = new();
+
+    /// <summary>The menus' quiet theme, on the music channel: the music's preference and volume hold for it too.</summary>
+    public Sound menuTheme = new();
     public Sound button = new();
     public Sound coin = new();
     public Sound score = new();

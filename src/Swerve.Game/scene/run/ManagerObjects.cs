@@ -25,6 +25,7 @@ public static class ManagerObjects
         sounds.sfxSource = Channel(soundObject, "SfxSource");
         sounds.specialSfxSource = Channel(soundObject, "SpecialSfxSource");
         sounds.background.clip = SoundBank.Music;
+        sounds.menuTheme.clip = SoundBank.MenuTheme;
         sounds.button.clip = SoundBank.Button;
         sounds.coin.clip = SoundBank.Coin;
         sounds.score.clip = SoundBank.Score;
