@@ -16,18 +16,7 @@ namespace Swerve.Tests.Reliability;
 public class ReplayFolderFaultTests
 {
     // One run to its end and the Ranks panel opened from the game-over screen.
-    private const string RunThenRanks = """
-        0.5 click playBtn
-        1   hold left
-        3   release
-        4   hold right
-        7   release
-        9   hold left
-        14  release
-        20  hold right
-        24  release
-        32  click leaderboardBtn
-        """;
+    private const string RunThenRanks = RanksAndWatchTests.RunThenRanks;
 
     public static TheoryData<string> Strangers => new() { "a link to /dev/zero", "a FIFO", "a folder", "a file of 2 MiB" };
 

@@ -9,7 +9,7 @@ namespace Swerve.Tests.Replays;
 public class RanksAndWatchTests
 {
     // One run to its end, then the Ranks panel from the game-over screen's menu row.
-    private const string RunThenRanks = """
+    internal const string RunThenRanks = """
         0.5 click playBtn
         1   hold left
         3   release
