@@ -7,6 +7,9 @@ internal static class DisplayCheck
 {
     public const string NoDisplayMessage = "no display: run with --headless, or set DISPLAY";
 
+    // The pauses before asking the display again, and how many times it is asked.
+    private static readonly int[] RetryMilliseconds = [100, 250, 0];
+
     public static bool HasDisplay(Func<string, string?> environment, bool isLinux)
     {
         if (!isLinux) return true;
@@ -30,10 +33,19 @@ internal static class DisplayCheck
             var name = Marshal.StringToCoTaskMemUTF8(display);
             try
             {
-                var connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
-                if (connection == IntPtr.Zero) return false;
-                ((delegate* unmanaged<IntPtr, int>)close)(connection);
-                return true;
+                // A busy display server turns a connection away now and then (a virtual one with many windows
+                // opening at once): asked again a moment later, it answers. One that is not there never does.
+                for (int attempt = 0; attempt < RetryMilliseconds.Length; attempt++)
+                {
+                    var connection = ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
+                    if (connection != IntPtr.Zero)
+                    {
+                        ((delegate* unmanaged<IntPtr, int>)close)(connection);
+                        return true;
+                    }
+                    Thread.Sleep(RetryMilliseconds[attempt]);
+                }
+                return false;
             }
             finally
             {
