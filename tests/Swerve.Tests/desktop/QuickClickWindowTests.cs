@@ -10,6 +10,7 @@ namespace Swerve.Tests.Desktop;
 /// xdotool's clicks are a press and a release sent together, far shorter than a drawn frame: in a window on a
 /// virtual display of its own, each one still presses its button once.
 /// </summary>
+[RunsLong]
 public class QuickClickWindowTests
 {
     [XdotoolFact]

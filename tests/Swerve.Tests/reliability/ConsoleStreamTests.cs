@@ -6,6 +6,7 @@ using Swerve.Tests.Platform;
 namespace Swerve.Tests.Reliability;
 
 /// <summary>The game started with its standard output and error closed, or on a full device: nothing it prints is worth a payout.</summary>
+[RunsLong]
 public class ConsoleStreamTests
 {
     [LinuxTheory("the shell's redirections are the POSIX ones")]

@@ -9,6 +9,7 @@ namespace Swerve.Tests.Reliability;
 /// The data folder's own files replaced by something that is not a plain file, or left cut mid-line by a crash:
 /// the game starts at once, says what it found and keeps every line it writes whole.
 /// </summary>
+[RunsLong]
 public class DataFolderFileTests
 {
     public static TheoryData<string> OwnFiles => new() { "settings.db", "settings.db-wal", "swerve.log", "analytics.jsonl", "swerve.lock" };

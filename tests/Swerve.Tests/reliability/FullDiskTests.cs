@@ -5,6 +5,7 @@ using Swerve.Tests.Platform;
 namespace Swerve.Tests.Reliability;
 
 /// <summary>A real full disk (a small one of the test's own), at the start, in play and at the exit: the game never crashes.</summary>
+[RunsLong]
 public class FullDiskTests
 {
     [SmallDiskFact]

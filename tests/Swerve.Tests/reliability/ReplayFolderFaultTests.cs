@@ -13,6 +13,7 @@ namespace Swerve.Tests.Reliability;
 /// The replays folder holding what no run of the game wrote there, or refusing to be written: nothing in it can
 /// hang the game, fill its memory, stop its pruning or cost a run its payout.
 /// </summary>
+[RunsLong]
 public class ReplayFolderFaultTests
 {
     // One run to its end and the Ranks panel opened from the game-over screen.

@@ -10,6 +10,7 @@ namespace Swerve.Tests.Reliability;
 /// A save that is there but cannot be used as it is (denied, locked by another program, holding one bad entry)
 /// is never taken for damage: nothing is moved aside or written over, and progress is not silently lost.
 /// </summary>
+[RunsLong]
 public class SaveAccessTests
 {
     private static string SaveWith(SettingsStoreTestFolder folder, params (string Key, int Value)[] entries)
