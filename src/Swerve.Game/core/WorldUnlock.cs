@@ -1,5 +1,3 @@
-using Swerve.Platform;
-
 namespace Swerve.Core;
 
 /// <summary>

@@ -136,12 +136,6 @@ public sealed class ScreenStack : GameComponent
             for (int i = 0; i < open.Count; i++) open[i].StepBack();
     }
 
-    /// <summary>Closes every panel, the top first.</summary>
-    public void ExitPanels()
-    {
-        while (Current is { IsPanel: true } top) Exit(top);
-    }
-
     private int CoveringPanels()
     {
         int n = 0;
