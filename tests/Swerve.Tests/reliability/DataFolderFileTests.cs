@@ -35,17 +35,36 @@ public class DataFolderFileTests
         Assert.True(Fifo(Path.Combine(data, name)), "the FIFO is left as it is");
     }
 
-    [Fact]
-    public void A_log_that_cannot_be_opened_falls_back_to_the_cache_folder_keeping_every_coin_line()
+    [LinuxTheory("the immutable flag and file modes are Linux's")]
+    [InlineData("a folder")]
+    [InlineData("immutable")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_log_that_cannot_be_opened_falls_back_to_the_cache_folder_keeping_every_coin_line(string kind)
     {
         using var folder = new SettingsStoreTestFolder();
         var data = folder.File("data");
-        Directory.CreateDirectory(Path.Combine(data, "swerve.log"));
+        var log = Path.Combine(data, "swerve.log");
+        if (kind == "a folder") Directory.CreateDirectory(log);
+        else
+        {
+            Directory.CreateDirectory(data);
+            File.WriteAllText(log, "");
+        }
         var cache = folder.File("cache");
 
-        using var game = GameProcess.Start(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", folder.File("report.json")],
-            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
-        var (code, _, error) = GameProcess.Finish(game, 60_000);
+        int code;
+        string error;
+        if (kind == "immutable") Immutable(log, true);
+        try
+        {
+            using var game = GameProcess.Start(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", folder.File("report.json")],
+                new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
+            (code, _, error) = GameProcess.Finish(game, 60_000);
+        }
+        finally
+        {
+            if (kind == "immutable") Immutable(log, false);
+        }
 
         Assert.True(code == 0, $"exit code {code}: {error}");
         var stand = Path.Combine(cache, "Swerve", "swerve.log");
@@ -77,6 +96,14 @@ public class DataFolderFileTests
         var logLines = File.ReadAllLines(log);
         Assert.Equal("2026-12-01 00:00:00.000 INFO  Coins pa", logLines[0]);
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (INFO |ERROR) ", logLines[1]);
+    }
+
+    // Not to be written by this process: by the file system's flag for the superuser, whom modes do not stop.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static void Immutable(string path, bool on)
+    {
+        if (Environment.UserName == "root") Shell($"chattr {(on ? "+i" : "-i")} '{path}'");
+        else File.SetUnixFileMode(path, on ? UnixFileMode.UserRead : UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 
     private static bool Fifo(string path)
