@@ -187,32 +187,37 @@ public class RecycledCopyTests
         return root;
     }
 
-    [Fact]
-    public void Releasing_the_copies_kept_ahead_grows_no_list_of_the_engine_or_the_physics()
+    /// <summary>It counts the bytes its thread allocates, so it runs with the process to itself.</summary>
+    [Collection(QuietProcessCollection.Name)]
+    public class Alone
     {
-        var f = new EngineFixture();
-        // A first round with another template takes every path once, so only growth is left to allocate.
-        var warm = Car("warm");
-        f.Engine.KeepSpareCopies(warm, 2);
-        var warmCopies = new[] { f.Engine.Instantiate(warm, new Vector3(0f, 0f, 0f), Quaternion.Identity), f.Engine.Instantiate(warm, new Vector3(50f, 0f, 0f), Quaternion.Identity) };
-        f.Frames(2);
-        foreach (var copy in warmCopies) f.Engine.Destroy(copy);
-        f.Frames(2);
+        [Fact]
+        public void Releasing_the_copies_kept_ahead_grows_no_list_of_the_engine_or_the_physics()
+        {
+            var f = new EngineFixture();
+            // A first round with another template takes every path once, so only growth is left to allocate.
+            var warm = Car("warm");
+            f.Engine.KeepSpareCopies(warm, 2);
+            var warmCopies = new[] { f.Engine.Instantiate(warm, new Vector3(0f, 0f, 0f), Quaternion.Identity), f.Engine.Instantiate(warm, new Vector3(50f, 0f, 0f), Quaternion.Identity) };
+            f.Frames(2);
+            foreach (var copy in warmCopies) f.Engine.Destroy(copy);
+            f.Frames(2);
 
-        const int count = 400;
-        var template = Car("car");
-        f.Engine.KeepSpareCopies(template, count);
-        int objects = f.Engine.Objects.Count;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < count; i++)
-            f.Engine.Instantiate(template, new Vector3(i % 20 * 10f, 0f, i / 20 * 10f), Quaternion.Identity);
-        f.Frames(1);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            const int count = 400;
+            var template = Car("car");
+            f.Engine.KeepSpareCopies(template, count);
+            int objects = f.Engine.Objects.Count;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < count; i++)
+                f.Engine.Instantiate(template, new Vector3(i % 20 * 10f, 0f, i / 20 * 10f), Quaternion.Identity);
+            f.Frames(1);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(objects + 2 * count, f.Engine.Objects.Count);
-        Assert.Equal(count, f.Engine.Physics.ColliderCount);
-        Assert.Equal(count, f.Engine.Physics.BodyCount);
-        Assert.All(f.Engine.Objects, o => Assert.True(o.GetComponent<Driver>() is not { Updates: 0 }));
-        Assert.Equal(0, allocated);
+            Assert.Equal(objects + 2 * count, f.Engine.Objects.Count);
+            Assert.Equal(count, f.Engine.Physics.ColliderCount);
+            Assert.Equal(count, f.Engine.Physics.BodyCount);
+            Assert.All(f.Engine.Objects, o => Assert.True(o.GetComponent<Driver>() is not { Updates: 0 }));
+            Assert.Equal(0, allocated);
+        }
     }
 }
