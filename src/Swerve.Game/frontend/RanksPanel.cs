@@ -5,23 +5,27 @@ using Swerve.Replays;
 
 namespace Swerve.Frontend;
 
-/// <summary>One row of the Ranks panel: the place, the run's figures, the last-run mark and its "Watch" control.</summary>
+/// <summary>One row of the Ranks panel: the place, the run's figures, its mark ("Last", "Best", "First"), and its "Export" and "Watch" controls.</summary>
 public sealed class RankRow
 {
     public GameObject Root = null!;
     public Label Place = null!, Score = null!, Time = null!, Distance = null!, Crashes = null!, Car = null!, Date = null!;
+    public Label Mark = null!;
     public GameObject LastMark = null!;
     public Button Watch = null!;
+    public Button Export = null!;
 }
 
 /// <summary>
 /// The game's own leaderboard: the best 10 runs of a world from the replays folder (score, time, distance,
-/// crashes, car, date), the player's last run marked, a switch between the worlds, and "Watch" on every row,
-/// which asks the host to play that run's replay. It reads the folder each time it opens or changes world.
+/// crashes, car, date), the player's last run marked, a switch between the worlds and the daily runs' page,
+/// "Watch" on every row, which asks the host to play that run's replay, and "Export", which writes it out for
+/// sharing. It reads the folder each time it opens or changes page.
 /// </summary>
-public sealed class RanksPanel : GameComponent
+public sealed partial class RanksPanel : GameComponent
 {
     public const string EmptyText = "No runs in this world yet";
+    public const string LastText = "Last";
 
     public RankRow[] rows = Array.Empty<RankRow>();
     public Label worldName = null!;
@@ -48,13 +52,16 @@ public sealed class RanksPanel : GameComponent
 
     public void Close() => Game.Screens?.Close(GameObject);
 
-    public void NextWorld() => ShowWorld((world + 1) % Game.Worlds.Count);
+    /// <summary>The next page: the worlds in turn, then the daily runs.</summary>
+    public void NextWorld() => ShowPage((world + 1) % PageCount);
 
-    public void PrevWorld() => ShowWorld((world + Game.Worlds.Count - 1) % Game.Worlds.Count);
+    public void PrevWorld() => ShowPage((world + PageCount - 1) % PageCount);
 
-    public void ShowWorld(int w)
+    public void ShowWorld(int w) => ShowPage(Game.Worlds.Clamp(w));
+
+    private void ShowPage(int page)
     {
-        world = Game.Worlds.Clamp(w);
+        world = page;
         Fill();
     }
 
@@ -65,13 +72,26 @@ public sealed class RanksPanel : GameComponent
         Game.WatchRequests.Request(shown[row].Replay);
     }
 
+    /// <summary>"Export" on a row: writes that run's replay out for sharing.</summary>
+    public void Export(int row)
+    {
+        if (row < 0 || row >= shown.Count) return;
+        ReplayExport.Export(Game, shown[row].Replay);
+    }
+
     private void Fill()
     {
+        if (OnDailyPage)
+        {
+            FillDaily();
+            return;
+        }
         var all = Runs(out var played);
         var last = played ?? ReplayLibrary.Last(all, new DateTimeOffset(DateTime.SpecifyKind(Engine.RealClock.UtcNow, DateTimeKind.Utc)));
         shown.Clear();
         shown.AddRange(ReplayLibrary.Best(all, world));
         worldName.Text = Game.Worlds[world].Name;
+        emptyNotice.Text = EmptyText;
         emptyNotice.GameObject.SetActive(shown.Count == 0);
         var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < rows.Length; i++)
@@ -88,6 +108,7 @@ public sealed class RanksPanel : GameComponent
             row.Crashes.Text = r.Result.Crashes.ToString(inv);
             row.Car.Text = CarName(r.Result.Car);
             row.Date.Text = LocalDate(r.Recorded);
+            row.Mark.Text = LastText;
             row.LastMark.SetActive(last is not null && ReferenceEquals(shown[i], last));
         }
     }
@@ -99,7 +120,8 @@ public sealed class RanksPanel : GameComponent
         var game = Game;
         played = null;
         var runs = game.Replays?.ReadAll() ?? new List<StoredReplay>();
-        if (game.Recorder?.LastRun is not { } lastRun) return runs;
+        // A daily run is on the daily page, not among a world's.
+        if (game.Recorder?.LastRun is not { Daily: null } lastRun) return runs;
         if (game.Recorder.LastRunFile is { } file) played = runs.Find(r => r.Path == file);
         if (played is null)
         {

@@ -33,6 +33,7 @@ public sealed class UIManager : GameComponent
     public GameObject? GameOverPanel;
     public GameObject? menuButtons;
     public GameObject? dailyRewardBtn;
+    public GameObject? dailyRunBtn;
     public Label? dailyRewardBtnText;
     public GameObject? rewardUI;
     public GameObject? settingsUI;

@@ -176,7 +176,8 @@ public sealed partial class CharacterSelectionMenu
         InGame_TimeSpend.GameObject.SetActive(visible);
         InGame_Distance.GameObject.SetActive(visible);
         InGame_CarsDestroyed.GameObject.SetActive(visible);
-        StarSlider.GameObject.SetActive(visible);
+        // A daily run earns no stars, and shows no star bar.
+        StarSlider.GameObject.SetActive(visible && Game.Daily is null);
         CoinText.GameObject.SetActive(visible);
     }
 

@@ -85,13 +85,13 @@ public static class ScreenObjects
             Parts = parts,
             Closes = new[] { revival, screens.PanelOf(ui.characterSelectionUI), settings, screens.PanelOf(ui.shareUI) },
             Shows = new[] { ui.mainCanvas, ui.leaderboardBtn, ui.shareBtn },
-            Hides = Concat(new[] { ui.header, ui.title, ui.score?.GameObject, ui.newBestScore, ui.playBtn, ui.menuButtons, ui.dailyRewardBtn, ui.watchRewardedAdBtn }, ui.hearts),
+            Hides = Concat(new[] { ui.header, ui.title, ui.score?.GameObject, ui.newBestScore, ui.playBtn, ui.menuButtons, ui.dailyRewardBtn, ui.watchRewardedAdBtn, ui.dailyRunBtn }, ui.hearts),
         };
         ui.startScreen = new UIScreen(screens, "start")
         {
             Parts = parts,
             Closes = new[] { settings, revival },
-            Shows = new[] { ui.header, ui.title, ui.playBtn, ui.menuButtons },
+            Shows = new[] { ui.header, ui.title, ui.playBtn, ui.menuButtons, ui.dailyRunBtn },
             Hides = new[] { ui.restartBtn, ui.shareBtn },
         };
         ui.gameScreen = new UIScreen(screens, "game")
@@ -100,14 +100,14 @@ public static class ScreenObjects
             Closes = new[] { revival },
             Shows = new[] { ui.header, ui.score?.GameObject },
             // The reward button stands on its own canvas above the menus; during a run it would cover the heads-up labels.
-            Hides = new[] { ui.title, ui.playBtn, ui.menuButtons, ui.watchRewardedAdBtn, ui.dailyRewardBtn },
+            Hides = new[] { ui.title, ui.playBtn, ui.menuButtons, ui.watchRewardedAdBtn, ui.dailyRewardBtn, ui.dailyRunBtn },
         };
         ui.gameOverScreen = new UIScreen(screens, "gameOver")
         {
             Parts = parts,
             Closes = new[] { settings, revival },
             Shows = new[] { ui.header, ui.GameOverPanel, ui.menuButtons },
-            Hides = new[] { ui.title, ui.playBtn },
+            Hides = new[] { ui.title, ui.playBtn, ui.dailyRunBtn },
         };
     }
 

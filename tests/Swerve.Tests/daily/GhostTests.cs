@@ -93,6 +93,39 @@ public class GhostTests
         Assert.Null(ghost.GameObject.GetComponentInChildren<Rigidbody>(includeInactive: true));
     }
 
+    [Fact]
+    public void The_ghost_path_is_where_the_recorded_runs_car_stood_frame_for_frame()
+    {
+        using var runs = new DailyRunFolder();
+        var options = new HostOptions { Headless = true, Seconds = 30, DataDir = runs.Data(), InputFile = runs.ScriptFile(), Daily = DailyRunFolder.Day };
+        var driven = new List<Vector3>();
+        long started = -1;
+        using (var session = GameSession.Start(options, GameScene.Hosted, audio: new SilentAudio(), output: TextWriter.Null, error: TextWriter.Null))
+        {
+            var game = GameContext.Of(session.Engine);
+            game.Events.GameStateChanged += (state, _) => { if (state == GameState.Playing && started < 0) started = session.Engine.Time.FrameCount; };
+            while (!session.TimeUp)
+            {
+                session.Step();
+                if (started >= 0 && session.Engine.Time.FrameCount > started && game.GameManager?.playerController is { } car)
+                    driven.Add(car.Transform.Position);
+            }
+        }
+
+        var path = GhostPath.PlayAhead(ReplayDocument.ReadFile(Assert.Single(runs.DailyFiles(runs.Data()))));
+        Assert.True(path.Wait(TimeSpan.FromSeconds(30)));
+
+        // Up to the run's end and the wreck's flight after it, then no further.
+        Assert.InRange(path.Count, GhostPath.FramesAfterEnd + 30, driven.Count - 1);
+        for (int i = 0; i < path.Count; i++)
+        {
+            Assert.True(path.TryGet(i, out var pose));
+            Assert.True(pose.Position == driven[i], $"frame {i}: the ghost at {pose.Position}, the car at {driven[i]}");
+        }
+        Assert.False(path.TryGet(path.Count, out _));
+        Assert.False(path.TryGet(-1, out _));
+    }
+
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]

@@ -34,6 +34,7 @@ public class StoreKeyTests
         Int(StoreKeys.WindowHeight, "WindowHeight", 0);
         Int(StoreKeys.WindowFullscreen, "WindowFullscreen", 0);
         Int(StoreKeys.PauseWhenUnfocused, "PauseWhenUnfocused", 1);
+        Int(StoreKeys.Ghost, "Ghost", 0);
         table.Row("daily reward key", "TOVRA_NEXT_DAILY_REWARD_TIME", StoreKeys.NextDailyRewardTime.Key)
             .Row("daily reward default", "", StoreKeys.NextDailyRewardTime.Default)
             .Row("roster's key", "TOVRA_CURRENT_CHARACTER", CharacterManager.CURRENT_CHARACTER_KEY)

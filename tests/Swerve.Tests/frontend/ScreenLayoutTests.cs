@@ -17,6 +17,7 @@ public class ScreenLayoutTests
         ["settings"] = g => g.Click("settingsBtn"),
         ["settings, display"] = g => { g.Click("settingsBtn"); g.Click("displayTabBtn"); },
         ["settings, controls"] = g => { g.Click("settingsBtn"); g.Click("controlsTabBtn"); },
+        ["settings, game"] = g => { g.Click("settingsBtn"); g.Click("gameTabBtn"); },
         ["shop"] = g => g.Click("shopBtn"),
         ["garage"] = g => g.Click("garageBtn"),
         ["garage, a locked car"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); },

@@ -23,9 +23,11 @@ public class FullDiskTests
         Assert.Equal(5, code);
         using var run = JsonDocument.Parse(File.ReadAllBytes(report));
         var errors = run.RootElement.GetProperty("errors").EnumerateArray().Select(e => e.GetString()!).ToList();
-        Assert.Equal(2, errors.Count);
+        Assert.True(errors.Count >= 2, string.Join("\n", errors));
         Assert.StartsWith("Only 0 KiB are free on the disk of the data folder", errors[0]);
         Assert.Contains("could not be created", errors[1]);
+        // Beyond those, only the replays of runs the monkey finished (its own or a daily run), which found no room either.
+        Assert.All(errors.Skip(2), e => Assert.Contains("replay could not be saved", e));
         // Said on the terminal at launch, once (beside the log file's own line that it cannot be written).
         Assert.Single(console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("Only 0 KiB are free", StringComparison.Ordinal));
     }

@@ -87,6 +87,11 @@ public sealed class PlayerSettings : GameComponent
 
     public void SetPauseWhenUnfocused(bool on) => StoreKeys.PauseWhenUnfocused.Set(Settings, on ? 1 : 0);
 
+    /// <summary>Whether a run of the player's own is raced by the ghost of its world's best run.</summary>
+    public bool Ghost => Stored.Ghost;
+
+    public void SetGhost(bool on) => StoreKeys.Ghost.Set(Settings, on ? 1 : 0);
+
     public int FrameRateCap => Stored.FrameRateCap;
 
     /// <summary>The next cap of <see cref="FrameRateCaps.Choices"/> after the current one, round.</summary>

@@ -23,6 +23,7 @@ public sealed class SettingsPanelController : GameComponent
     public Button? antialiasingBtn;
     public Button? screenShakeBtn;
     public Button? pauseUnfocusedBtn;
+    public Button? ghostBtn;
     public Label? uiScaleValue;
     public KeyControl[] keys = Array.Empty<KeyControl>();
     public GameObject? keyWaitUI;
@@ -80,6 +81,7 @@ public sealed class SettingsPanelController : GameComponent
         Switch(fullscreenBtn, p.Fullscreen);
         Switch(screenShakeBtn, p.ScreenShake);
         Switch(pauseUnfocusedBtn, p.PauseWhenUnfocused);
+        Switch(ghostBtn, p.Ghost);
         Caption(frameRateBtn, FrameRateText(p.FrameRateCap));
         Caption(antialiasingBtn, AntialiasingText(p.Antialiasing));
         if (uiScaleValue is not null)
@@ -132,6 +134,8 @@ public sealed class SettingsPanelController : GameComponent
     public void ToggleScreenShake() => Change(p => p.SetScreenShake(!p.ScreenShake));
 
     public void TogglePauseWhenUnfocused() => Change(p => p.SetPauseWhenUnfocused(!p.PauseWhenUnfocused));
+
+    public void ToggleGhost() => Change(p => p.SetGhost(!p.Ghost));
 
     public void NextFrameRateCap() => Change(p => p.NextFrameRateCap());
 

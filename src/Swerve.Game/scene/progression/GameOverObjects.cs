@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swerve.Core;
+using Swerve.Daily;
 using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
@@ -41,6 +42,12 @@ public static class GameOverObjects
         cheers.AddComponent<ActivateOneFromChildrens>();
 
         menu.Stars = BuildStars(box);
+        // A daily run earns no stars: its note stands where they would.
+        if (GameContext.Of(engine).Daily is { } daily)
+        {
+            box.Transform.Find("StarRow")!.GameObject.SetActive(false);
+            Ui.Label(box, "dailyRunSummaryNote", DailyRunNote.For(daily), Ui.Top, new Vector2(0f, -102f), new Vector2(640f, 44f), 22f, color: Style.Accent);
+        }
 
         menu.GameOver_TimeSpend = Ui.Label(box, nameof(menu.GameOver_TimeSpend), "00 : 00s", Ui.Top, new Vector2(0f, -158f),
             new Vector2(600f, 48f), 42f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swerve.Daily;
 using Swerve.Frontend;
 using Swerve.Platform;
 using Swerve.Progression;
@@ -37,6 +38,16 @@ public static class HudObjects
         menu.StarSlider.FillColor = Style.Accent;
         Ui.Image(menu.StarSlider.GameObject, "StarIcon", Ui.Right, new Vector2(StarIconSize * 0.5f, 0f),
             new Vector2(StarIconSize, StarIconSize), Style.Accent, "star");
+
+        // A daily run earns no stars: its note stands where the star bar would.
+        if (GameContext.Of(engine).Daily is { } daily)
+        {
+            var note = Ui.Label(hud, "dailyRunNote", DailyRunNote.For(daily), Ui.Top, StarBarPosition, new Vector2(760f, 34f), 24f);
+            note.Outline = true;
+            note.Bold = true;
+            // The summary says it again, in the box that takes its place.
+            menu.GameOverEvents.Add(() => note.GameObject.SetActive(false));
+        }
 
         menu.InGame_TimeSpend.GameObject.SetActive(false);
         menu.InGame_Distance.GameObject.SetActive(false);

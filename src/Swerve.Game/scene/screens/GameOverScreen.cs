@@ -7,7 +7,7 @@ namespace Swerve.Scene;
 
 /// <summary>
 /// The game-over screen: the progression layer's summary panel with its home and retry buttons, to which the
-/// screens add the click sound and a share button that comes and goes with home.
+/// screens add the click sound, and the share, watch and save buttons that come and go with home.
 /// </summary>
 public static class GameOverScreen
 {
@@ -29,7 +29,7 @@ public static class GameOverScreen
         progression.GuardPlayControl(retry, lockedHint.GameObject);
         var box = panel.Transform.ChildCount > 0 ? panel.Transform.GetChild(0).GameObject : panel;
         var share = ShareButton(box, ui);
-        home.GameObject.AddComponent<ShowTogether>().targets = new[] { share, WatchReplayButton.Build(box, ui) };
+        home.GameObject.AddComponent<ShowTogether>().targets = new[] { share, WatchReplayButton.Build(box, ui), SaveReplayButton.Build(box, ui) };
     }
 
     private static GameObject ShareButton(GameObject parent, UIManager ui)

@@ -5,33 +5,34 @@ using Swerve.Platform;
 namespace Swerve.Scene;
 
 /// <summary>
-/// The Ranks panel over the start screen: a world switch, the column heads, ten rows of runs with "Watch" on
-/// each, and Close.
+/// The Ranks panel over the start screen: a switch between the worlds and the daily runs, the column heads,
+/// ten rows of runs with "Export" and "Watch" on each, and Close.
 /// </summary>
 public static class RanksScreen
 {
     public const int Rows = 10;
 
-    private static readonly Vector2 BoxSize = new(1140f, 640f);
+    private static readonly Vector2 BoxSize = new(1220f, 640f);
     /// <summary>Raised so that the box stands between the top edge and the ad banner strip (50 high) at the bottom.</summary>
     private static readonly Vector2 BoxOffset = new(0f, 30f);
     private const float RowTop = -178f;
     private const float RowStep = 40f;
     private const float RowHeight = 36f;
-    private const float RowWidth = 1100f;
+    private const float RowWidth = 1180f;
     private const float RowFont = 22f;
-    private static readonly Vector2 WatchSize = new(112f, 34f);
+    private static readonly Vector2 RowButtonSize = new(108f, 34f);
+    private const float ExportX = -116f;
 
-    // Columns: left edge and width inside a row.
+    // Columns: left edge and width inside a row; Export and Watch stand at its right end.
     private static readonly (string Name, string Head, float X, float Width)[] Columns =
     {
-        ("Place", "#", 54f, 40f),
-        ("Score", "Score", 100f, 100f),
-        ("Time", "Time", 205f, 115f),
-        ("Distance", "Distance", 325f, 115f),
-        ("Crashes", "Crashes", 445f, 95f),
-        ("Car", "Car", 545f, 215f),
-        ("Date", "Date", 765f, 200f),
+        ("Place", "#", 54f, 44f),
+        ("Score", "Score", 102f, 96f),
+        ("Time", "Time", 204f, 100f),
+        ("Distance", "Distance", 310f, 104f),
+        ("Crashes", "Crashes", 420f, 92f),
+        ("Car", "Car", 518f, 204f),
+        ("Date", "Date", 728f, 200f),
     };
 
     public static GameObject Build(ScreenStack screens, UIManager ui)
@@ -87,11 +88,14 @@ public static class RanksScreen
             Date = Cell(6),
         };
         row.Score.Bold = true;
-        var mark = Ui.Label(root, "ranksLast" + index, "Last", Ui.Left, new Vector2(0f, 0f), new Vector2(50f, RowHeight), 20f, TextAlign.Left, Style.Accent);
+        var mark = Ui.Label(root, "ranksLast" + index, RanksPanel.LastText, Ui.Left, new Vector2(0f, 0f), new Vector2(52f, RowHeight), 20f, TextAlign.Left, Style.Accent);
         mark.Bold = true;
+        row.Mark = mark;
         row.LastMark = mark.GameObject;
         int at = index;
-        row.Watch = ScreenKit.Wire(Ui.Button(root, "watchBtn" + index, "Watch", Ui.Right, Vector2.Zero, WatchSize, color: Style.ButtonGreen, fontSize: 22f),
+        row.Export = ScreenKit.Wire(Ui.Button(root, "exportBtn" + index, "Export", Ui.Right, new Vector2(ExportX, 0f), RowButtonSize, color: Style.ButtonGrey, fontSize: 22f),
+            ui, () => panel.Export(at));
+        row.Watch = ScreenKit.Wire(Ui.Button(root, "watchBtn" + index, "Watch", Ui.Right, Vector2.Zero, RowButtonSize, color: Style.ButtonGreen, fontSize: 22f),
             ui, () => panel.Watch(at));
         return row;
     }

@@ -6,17 +6,17 @@ using Swerve.Replays;
 namespace Swerve.Scene;
 
 /// <summary>
-/// The settings panel: three tabs (sound: the sound and music switches, of which the screen flow shows the
+/// The settings panel: four tabs (sound: the sound and music switches, of which the screen flow shows the
 /// one matching the stored preference, and the three volumes; display: fullscreen, the frame-rate cap, screen
 /// shake, the UI scale, pausing in the background, antialiasing; controls: the bindings, rebinding by pressing the new key,
-/// their reset and the gamepad), the social links, the support mail, resetting progress (asked twice), and closing.
+/// their reset and the gamepad; game: the ghost of the best run), the social links, the support mail, resetting progress (asked twice), and closing.
 /// </summary>
 public static class SettingsPanel
 {
     private static readonly Vector2 PanelSize = new(900f, 620f);
-    private static readonly Vector2 TabSize = new(210f, 54f);
+    private static readonly Vector2 TabSize = new(190f, 54f);
     private const float TabsY = 200f;
-    private const float TabSpacing = 230f;
+    private const float TabSpacing = 205f;
     // Close enough that the sixth row (the controls' Reset keys) stays clear of the links along the bottom.
     private static readonly float[] RowY = { 135f, 83f, 31f, -21f, -73f, -125f };
     private const float CaptionX = -250f;
@@ -52,12 +52,14 @@ public static class SettingsPanel
         var sound = Ui.Group(panel, "settingsSoundTab", Ui.Center, Vector2.Zero, PanelSize);
         var display = Ui.Group(panel, "settingsDisplayTab", Ui.Center, Vector2.Zero, PanelSize);
         var controls = Ui.Group(panel, "settingsControlsTab", Ui.Center, Vector2.Zero, PanelSize);
-        controller.tabs = new[] { sound, display, controls };
+        var play = Ui.Group(panel, "settingsGameTab", Ui.Center, Vector2.Zero, PanelSize);
+        controller.tabs = new[] { sound, display, controls, play };
         controller.tabButtons = new[]
         {
             Tab(panel, ui, controller, "soundTabBtn", "Sound", 0),
             Tab(panel, ui, controller, "displayTabBtn", "Display", 1),
             Tab(panel, ui, controller, "controlsTabBtn", "Controls", 2),
+            Tab(panel, ui, controller, "gameTabBtn", "Game", 3),
         };
 
         Caption(sound, "soundCaption", "Sound", 0);
@@ -87,6 +89,9 @@ public static class SettingsPanel
         controller.pauseUnfocusedBtn = Switch(display, ui, "pauseUnfocusedBtn", "ON", 4, Style.ButtonGreen, controller.TogglePauseWhenUnfocused);
         Caption(display, "antialiasingCaption", "Antialiasing", 5);
         controller.antialiasingBtn = Switch(display, ui, "antialiasingBtn", "4×", 5, Style.Button, controller.NextAntialiasing);
+
+        Caption(play, "ghostCaption", "Ghost of the best run", 0);
+        controller.ghostBtn = Switch(play, ui, "ghostBtn", "OFF", 0, Style.ButtonGrey, controller.ToggleGhost);
 
         int row = 0;
         var keys = new List<SettingsPanelController.KeyControl>();
@@ -163,7 +168,7 @@ public static class SettingsPanel
 
     private static Button Tab(GameObject panel, UIManager ui, SettingsPanelController controller, string name, string caption, int index)
     {
-        var at = new Vector2((index - 1) * TabSpacing, TabsY);
+        var at = new Vector2((index - 1.5f) * TabSpacing, TabsY);
         var tab = Ui.Button(panel, name, caption, Ui.Center, at, TabSize, color: Style.ButtonGrey, fontSize: 28f);
         return ScreenKit.Wire(tab, ui, () => controller.ShowTab(index));
     }

@@ -43,6 +43,8 @@ public static class StartScreen
         MenuButton(menu, ui, "rateBtn", "Rate", ref x, ui.RateApp);
         ui.leaderboardBtn = MenuButton(menu, ui, "leaderboardBtn", "Ranks", ref x, ui.ShowLeaderboardUI).GameObject;
 
+        DailyRunButton(dailyCanvas, ui);
+
         var daily = Ui.Button(dailyCanvas, "dailyRewardBtn", "", Ui.Left, new Vector2(30f, 40f), new Vector2(220f, 150f), color: Style.Accent);
         ScreenKit.Wire(daily, ui, ui.GrabDailyReward);
         daily.GameObject.AddComponent<Animator>();
@@ -53,6 +55,19 @@ public static class StartScreen
         // The chooser belongs to the start screen: it hangs below the play button and shows and hides with it.
         var worlds = Ui.Group(ui.playBtn, "worldChooserSlot", Ui.Bottom, WorldChooserOffset, new Vector2(600f, 90f));
         if (run.WorldChooser is not null) run.WorldChooser.Transform.SetParent(worlds.Transform, false);
+    }
+
+    // At the top left, opposite the cell board's button, low enough to stay clear of the daily reward beneath it
+    // as far as the UI scale grows the menus: today's run, with today's best beneath its name.
+    private static void DailyRunButton(GameObject canvas, UIManager ui)
+    {
+        var button = Ui.Button(canvas, "dailyRunBtn", "", Ui.TopLeft, new Vector2(30f, -112f), new Vector2(220f, 88f), color: Style.Button);
+        var daily = button.GameObject.AddComponent<DailyRunButton>();
+        ScreenKit.Wire(button, ui, daily.Play);
+        Ui.Label(button.GameObject, "dailyRunBtnText", "Daily run", Ui.Top, new Vector2(0f, -8f), new Vector2(200f, 40f), 30f).Bold = true;
+        daily.best = Ui.Label(button.GameObject, "dailyRunBest", Frontend.DailyRunButton.NotPlayedText, Ui.Bottom, new Vector2(0f, 10f),
+            new Vector2(200f, 32f), 22f, TextAlign.Center, Style.Accent);
+        ui.dailyRunBtn = button.GameObject;
     }
 
     private static Button MenuButton(GameObject menu, UIManager ui, string name, string caption, ref float x, Action operation)

@@ -1,0 +1,34 @@
+using System.Globalization;
+using Swerve.Daily;
+using Swerve.Platform;
+
+namespace Swerve.Frontend;
+
+/// <summary>
+/// The start screen's "Daily run": starts today's run, and shows today's best (the UTC day of the real clock),
+/// read again each time the start screen shows it.
+/// </summary>
+public sealed class DailyRunButton : GameComponent
+{
+    public const string BestPrefix = "Today's best: ";
+    public const string NotPlayedText = "Not played today";
+
+    public Label? best;
+
+    protected internal override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        if (best is null) return;
+        var game = Game;
+        var today = DailyChallenge.Today(game.Clock);
+        var runs = game.DailyReplays?.ReadAll();
+        int? score = runs is null ? null : DailyReplays.BestOf(runs, today)?.Replay.Result.Score;
+        // Where the folder cannot be written, this session's last daily run at least.
+        if (game.Recorder?.LastRun is { } last && last.Daily == today && (score is null || last.Result.Score > score)) score = last.Result.Score;
+        best.Text = score is { } s ? BestPrefix + s.ToString(CultureInfo.InvariantCulture) : NotPlayedText;
+    }
+
+    /// <summary>The button's operation: today's run, begun at once.</summary>
+    public void Play() => DailyRun.BeginToday(Game);
+}
