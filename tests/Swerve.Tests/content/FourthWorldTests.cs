@@ -113,6 +113,9 @@ public class FourthWorldTests
         Assert.Equal(3, ranks.World);
         Assert.Equal("Canyon", ranks.worldName.Text);
         Assert.True(ranks.rows[0].Root.ActiveSelf, "the run is not in the Canyon's ranks");
+        // After the last world the daily runs' page, then round to the first world.
+        ranks.NextWorld();
+        Assert.Equal("Daily", ranks.worldName.Text);
         ranks.NextWorld();
         Assert.Equal("Grass", ranks.worldName.Text);
         Assert.Equal(0, game.Engine.ExceptionCount);

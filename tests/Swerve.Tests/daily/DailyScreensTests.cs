@@ -96,7 +96,7 @@ public class DailyScreensTests
 
         game.Click("leaderboardBtn");
         var panel = game.Find<RanksPanel>();
-        Assert.Equal("Default", panel.worldName.Text);
+        Assert.Equal("Grass", panel.worldName.Text);
         Assert.True(panel.emptyNotice.GameObject.ActiveSelf);
         for (int i = 0; i < 3; i++) game.Click("ranksNextWorldBtn");
 
@@ -122,7 +122,7 @@ public class DailyScreensTests
 
         // Round again to the worlds: the daily runs are none of theirs.
         game.Click("ranksNextWorldBtn");
-        Assert.Equal("Default", panel.worldName.Text);
+        Assert.Equal("Grass", panel.worldName.Text);
         Assert.Equal("No runs in this world yet", panel.emptyNotice.Text);
         Assert.True(panel.emptyNotice.GameObject.ActiveSelf);
     }
