@@ -6,7 +6,7 @@ public enum GameAction
     SteerLeft = 0,
     SteerRight = 1,
 
-    /// <summary>The device's back key: closes the front-most panel, else asks whether to exit.</summary>
+    /// <summary>The device's back key: closes the front-most panel, else pauses a run or, on the start screen, asks whether to exit.</summary>
     Back = 2,
 
     /// <summary>Presses the focused control.</summary>
@@ -30,4 +30,7 @@ public enum GameAction
     DownRight = 14,
     Wait = 15,
     Jump = 16,
+
+    /// <summary>Pauses a run, and resumes it from the pause panel.</summary>
+    Pause = 17,
 }

@@ -259,7 +259,9 @@ public sealed class AdViewF : GameComponent
     // The ad that closed is the one loaded last: loading the next disposes it.
     private void RewardedVideoClosed()
     {
-        AdManager.RouteReward(Engine);
+        // Only a video played to its end pays, on every network: skipping it, by any key, pays nothing.
+        if (rewardedVideoAd?.WatchedToEnd == true) AdManager.RouteReward(Engine);
+        else log?.Info("Rewarded video skipped: no reward.");
         log?.Info("Rewarded video ad did close.");
         didCloseV = true;
         LoadRewardedVideo();

@@ -60,6 +60,10 @@ public sealed class UIManager : GameComponent
 
     private int lastScore;
 
+    // The screen on show offers the daily reward (the start screen before the first game over, every game-over
+    // screen); its button shows while the reward is due and a video can play.
+    private bool dailyRewardOffered;
+
     // One per scene, found by the others (the rewarded video's payout) through the game.
     protected internal override void Awake() => Game.UIManager = this;
 
@@ -157,16 +161,22 @@ public sealed class UIManager : GameComponent
         for (int i = 0; i < hearts.Length; i++) SetActive(hearts[i], false);
     }
 
-    public void Reset() => Show(resetScreen);
+    public void Reset()
+    {
+        dailyRewardOffered = false;
+        Show(resetScreen);
+    }
 
     public void ShowStartUI()
     {
         Show(startScreen);
+        dailyRewardOffered = false;
         if (Game.GameCount == 0) ShowDailyRewardBtn();
     }
 
     public void ShowGameUI()
     {
+        dailyRewardOffered = false;
         Show(gameScreen);
         int health = PlayerHealth();
         for (int i = 0; i < health && i < hearts.Length; i++) SetActive(hearts[i], true);
@@ -175,6 +185,8 @@ public sealed class UIManager : GameComponent
     public void ShowGameOverUI()
     {
         Show(gameOverScreen);
+        // The summary starts afresh on its own default (Retry, or No thanks under the offer), whatever had it before.
+        Engine.UI.Focus.Set(null);
         ShowDailyRewardBtn();
         Game.Analytics.LogEvent("gameover");
 
@@ -219,12 +231,16 @@ public sealed class UIManager : GameComponent
 
     public void CloseCharacterSelectionScene() => screens?.Close(characterSelectionUI);
 
-    /// <summary>Offers the daily-reward button, unless the reward is switched off, not due yet, or no video can play.</summary>
+    /// <summary>
+    /// Offers the daily reward on the screen on show, unless it is switched off: its button shows while the
+    /// reward is due and a video can play now, and comes as soon as one has loaded.
+    /// </summary>
     public void ShowDailyRewardBtn()
     {
         var daily = Game.DailyRewardController;
-        if (daily is null || daily.disable || !daily.CanRewardNow() || !VideoOffers.Available(Engine)) return;
-        SetActive(dailyRewardBtn, true);
+        if (daily is null || daily.disable) return;
+        dailyRewardOffered = true;
+        if (daily.CanRewardNow() && VideoOffers.ReadyNow(Engine)) SetActive(dailyRewardBtn, true);
     }
 
     public void StartGame() => Game.GameManager?.StartGame();
@@ -308,17 +324,13 @@ public sealed class UIManager : GameComponent
     private void RefreshDailyRewardButton()
     {
         var daily = Game.DailyRewardController;
-        if (daily is null || daily.disable || dailyRewardBtn is not { ActiveInHierarchy: true }) return;
-        if (daily.CanRewardNow())
-        {
-            dailyRewardBtnText?.SetText(DailyRewardReadyCaption);
-            dailyRewardAnimator?.SetTrigger("activate");
-        }
-        else
-        {
-            // Claimed (or not due yet): the button is not offered until the next reward is due.
-            dailyRewardBtn.SetActive(false);
-        }
+        if (!dailyRewardOffered || daily is null || daily.disable || dailyRewardBtn is null) return;
+        // Claimed, not due yet, or no video loaded (one is playing, say): the button waits until it can pay.
+        bool ready = daily.CanRewardNow() && VideoOffers.ReadyNow(Engine);
+        if (dailyRewardBtn.ActiveSelf != ready) dailyRewardBtn.SetActive(ready);
+        if (!ready || !dailyRewardBtn.ActiveInHierarchy) return;
+        dailyRewardBtnText?.SetText(DailyRewardReadyCaption);
+        dailyRewardAnimator?.SetTrigger("activate");
     }
 
     private void RefreshSoundButtons()

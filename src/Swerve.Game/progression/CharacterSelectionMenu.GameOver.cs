@@ -52,7 +52,8 @@ public sealed partial class CharacterSelectionMenu
 
         Game.InterstitialAdCount = Sums.Add(Game.InterstitialAdCount, 1);
         int n = Game.InterstitialAdCount;
-        if (!VideoOffers.Available(Engine))
+        // The offer is made only when a video can play now; else the summary goes straight to home and retry.
+        if (!VideoOffers.ReadyNow(Engine))
         {
             ShowHomeRetryEvets.Invoke();
         }
@@ -105,6 +106,12 @@ public sealed partial class CharacterSelectionMenu
     public void RestartScene()
     {
         Game.AdViewF?.ShowInterstitialSecondaryFirst();
+        ReturnHome();
+    }
+
+    /// <summary>Home without an interstitial (the pause panel's, whose pause has just shown one): the scene anew, the start screen waiting.</summary>
+    public void ReturnHome()
+    {
         SetTimeScale(1f);
         Game.LoadScene();
         Game.SelectedCar = 0;

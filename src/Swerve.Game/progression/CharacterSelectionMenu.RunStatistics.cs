@@ -1,5 +1,6 @@
 using System.Collections;
 using Swerve.Ads;
+using Swerve.Core;
 using Swerve.Platform;
 
 namespace Swerve.Progression;
@@ -163,12 +164,32 @@ public sealed partial class CharacterSelectionMenu
         OnGameResumeEvents.Invoke();
     }
 
-    // The counters keep running: with time stopped their waits do not advance.
+    /// <summary>The pause panel; the pause key resumes the run while it is the front-most screen.</summary>
+    public Frontend.UIScreen? PauseScreen;
+
+    /// <summary>A run is under way and may be paused: its pause control is offered.</summary>
+    public bool CanPause => Game.GameManager is { GameState: GameState.Playing } && Game.PauseButton is { GameObject.ActiveSelf: true };
+
+    // On a desktop the back key pauses a run, as the pause key does; only the start screen asks whether to exit.
+    // With a panel open the back key closed it before this (the pause panel's close resumes the run).
     private void OnBackKey()
     {
+        if (CanPause)
+        {
+            OnPause();
+            return;
+        }
+        if (Game.GameManager is not { GameState: GameState.Prepare }) return;
+        // The counters keep running: with time stopped their waits do not advance.
         SetTimeScale(0f);
         Game.AdManager?.ShowInterstitial();
         ExitPressEvents.Invoke();
+    }
+
+    private void OnPauseKey()
+    {
+        if (PauseScreen is { IsCurrent: true }) OnResume();
+        else if (CanPause) OnPause();
     }
 
     private void SetHeadsUpVisible(bool visible)

@@ -84,7 +84,9 @@ public sealed partial class CharacterSelectionMenu : GameComponent
 
     protected internal override void Update()
     {
-        if (Input.GetKeyDown(GameAction.Back)) OnBackKey();
+        var input = Input;
+        if (input.GetKeyDown(GameAction.Back)) OnBackKey();
+        else if (input.GetKeyDown(GameAction.Pause)) OnPauseKey();
     }
 
     /// <summary>Sets the engine's global time scale; bound to controls in the scene.</summary>

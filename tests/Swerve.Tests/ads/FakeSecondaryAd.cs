@@ -15,6 +15,7 @@ internal sealed class FakeSecondaryAd : ISecondaryInterstitial, ISecondaryReward
     public int Shows { get; private set; }
     public bool Disposed { get; private set; }
     public GameObject? Owner { get; private set; }
+    public bool WatchedToEnd { get; private set; }
 
     public event Action? InterstitialAdDidLoad;
     public event Action<string>? InterstitialAdDidFailWithError;
@@ -52,8 +53,10 @@ internal sealed class FakeSecondaryAd : ISecondaryInterstitial, ISecondaryReward
         RewardedVideoAdDidLoad?.Invoke();
     }
 
-    public void CloseByPlayer()
+    /// <summary>The player closes the ad: a rewarded video after watching it to the end, unless <paramref name="watched"/> is false.</summary>
+    public void CloseByPlayer(bool watched = true)
     {
+        WatchedToEnd = watched;
         InterstitialAdDidClose?.Invoke();
         RewardedVideoAdDidClose?.Invoke();
         DestroyActivity();

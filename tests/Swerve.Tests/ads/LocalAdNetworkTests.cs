@@ -32,11 +32,59 @@ public class LocalAdNetworkTests
         game.Seconds(2f);
         AdViewF.instance!.ShowInterstitial();
         Assert.True(game.IsShown("HouseAd"));
+        Assert.False(game.IsShown(HouseAd.CloseButtonName), "an interstitial shows its close button after 2 s, as real ones do");
+        game.Seconds(1.9f);
+        Assert.False(game.IsShown(HouseAd.CloseButtonName));
+        game.Seconds(0.2f);
         Assert.True(game.IsShown(HouseAd.CloseButtonName));
-        Assert.False(ManualInput.FindActiveButton(game.Engine, HouseAd.CloseButtonName)!.Interactable, "an interstitial can be closed after a few seconds");
-        game.Seconds(LocalSecondaryInterstitial.LengthSeconds + 0.2f);
+        game.Seconds(LocalSecondaryInterstitial.LengthSeconds - 2f);
         Assert.False(game.IsShown("HouseAd"));
         Assert.True(game.Engine.Log.Contains("Interstitial ad did close."));
+    }
+
+    // A player who skips the daily reward's video, with whatever key or click, is paid nothing; Enter alone
+    // presses nothing while the video runs (Skip is never where the focus starts), and once it has played to its
+    // end the focus is on Close and the reward is paid.
+    [Theory]
+    [InlineData("escape")]
+    [InlineData("click")]
+    [InlineData("tab and enter")]
+    [InlineData("watched")]
+    public void A_skipped_rewarded_video_pays_nothing_whatever_skips_it(string how)
+    {
+        var (game, host) = Game();
+        host.SelfClosing = false;
+        game.Seconds(2f);
+        game.Click("dailyRewardBtn");
+        Assert.Single(host.Showing);
+        game.Seconds(0.5f);
+        Assert.Null(game.Engine.UI.Focus.Focused);
+        game.Input.TapKeyCode(KeyCode.Enter);
+        game.Frames(2);
+        Assert.Single(host.Showing);
+
+        switch (how)
+        {
+            case "escape": game.Input.TapKeyCode(KeyCode.Escape); break;
+            case "click": game.Click(HouseAd.CloseButtonName); break;
+            case "tab and enter":
+                game.Input.TapKeyCode(KeyCode.Tab);
+                game.Frames(1);
+                Assert.Equal(HouseAd.CloseButtonName, game.Engine.UI.Focus.Focused?.GameObject.Name);
+                game.Input.TapKeyCode(KeyCode.Enter);
+                break;
+            default:
+                game.Seconds(LocalSecondaryRewardedVideo.LengthSeconds);
+                Assert.Equal(HouseAd.CloseButtonName, game.Engine.UI.Focus.Focused?.GameObject.Name);
+                game.Input.TapKeyCode(KeyCode.Enter);
+                break;
+        }
+        game.Frames(2);
+        Assert.Empty(host.Showing);
+        bool paid = how == "watched";
+        Assert.Equal(paid, game.Store.GetInt("GameCoins") > 0);
+        Assert.Equal(paid, game.IsShown("rewardUI"));
+        Assert.Equal(paid, !game.Context.DailyRewardController!.CanRewardNow());
     }
 
     [Fact]

@@ -52,6 +52,15 @@ internal sealed class FrontEndGame
         Assert.Equal(GameState.GameOver, State);
     }
 
+    /// <summary>Waits while an ad is on screen: headless it plays to its end and closes itself.</summary>
+    public void WatchVideo()
+    {
+        var ads = Context.Ads;
+        Assert.NotEmpty(ads.Showing);
+        for (int i = 0; i < 30 * 30 && ads.Showing.Count > 0; i++) Frames(1);
+        Assert.Empty(ads.Showing);
+    }
+
     /// <summary>Where the game-over summary offers the double-coins video first, the player declines it.</summary>
     public void DeclineDoubleCoins()
     {

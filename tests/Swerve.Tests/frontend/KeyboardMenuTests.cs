@@ -132,13 +132,17 @@ public class KeyboardMenuTests
         Assert.False(game.IsShown("PausePanel"));
         Assert.Equal(1f, game.Engine.Time.TimeScale);
 
+        // A video has loaded by the time the run ends, so the summary offers one.
+        game.Seconds(2f);
         game.PlayUntilDeath();
         game.Seconds(2.5f);
-        // The summary's offer is its main control, not the daily reward beside it.
+        // While the offer is up the summary starts on No thanks: Enter never starts a video unasked.
         Assert.True(game.IsShown("doubleCoinsBtn"));
-        Assert.Equal("doubleCoinsBtn", Focused(game));
-        game.DeclineDoubleCoins();
+        Assert.Equal("noThanksBtn", Focused(game));
+        Tap(game, KeyCode.Enter);
         game.Frames(1);
+        Assert.False(game.IsShown("doubleCoinsBtn"));
+        Assert.Empty(GameContext.Of(game.Engine).Ads.Showing);
         Assert.Equal("restartBtn", Focused(game));
         for (int i = 0; i < 20 && Focused(game) != "homeBtn"; i++) Tap(game, KeyCode.Tab);
         Assert.Equal("homeBtn", Focused(game));

@@ -61,7 +61,7 @@ public class ScreenFlowTests
     public void The_start_screen_offers_the_daily_reward_only_before_the_first_game_over()
     {
         var game = new FrontEndGame();
-        game.Frames(2);
+        game.Seconds(2f);
         Assert.True(game.IsShown("dailyRewardBtn"));
 
         game.Click("playBtn");
@@ -181,7 +181,8 @@ public class ScreenFlowTests
     public void Screens_opened_from_the_start_screen_reach_their_controls_and_give_the_start_screen_back(string open, string close)
     {
         var game = new FrontEndGame();
-        game.Frames(2);
+        // The button comes once a video has loaded.
+        game.Seconds(2f);
         Assert.True(game.IsShown("dailyRewardBtn"));
         game.Click(open);
         Assert.False(game.IsShown("dailyRewardBtn"), "the daily-reward button does not float over the opened screen");

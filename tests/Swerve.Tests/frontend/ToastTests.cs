@@ -64,18 +64,22 @@ public class ToastTests
 
 public class VideoOfferNoticeTests
 {
-    // The house ads take 1.5 s to load: a click at once finds no video anywhere, one at 4 s finds one.
-    [Theory]
-    [InlineData(0f, true)]
-    [InlineData(4f, false)]
-    public void The_daily_reward_taken_before_a_video_has_loaded_says_so_on_screen(float wait, bool early)
+    // The house ads take 1.5 s to load: at once no network has a video, at 4 s one has.
+    [Fact]
+    public void The_daily_reward_is_offered_only_once_a_video_can_play()
     {
         var game = new FrontEndGame();
         game.Frames(1);
-        game.Seconds(wait);
-        game.Click("dailyRewardBtn");
+        Assert.False(game.IsShown("dailyRewardBtn"), "no button that can only answer that no video is ready");
+        // Reached some other way all the same, the claim says so on screen.
+        game.Find<UIManager>().GrabDailyReward();
+        Assert.True(game.IsShown("toast"));
+        Assert.Equal("No video is ready yet: try again in a moment", game.Find<Toast>().Message);
+        Assert.Empty(GameContext.Of(game.Engine).Ads.Showing);
 
-        Assert.Equal(early, game.IsShown("toast") && game.Find<Toast>().Message == "No video is ready yet: try again in a moment");
-        Assert.Equal(!early, GameContext.Of(game.Engine).Ads.Showing.Count > 0);
+        game.Seconds(4f);
+        Assert.True(game.IsShown("dailyRewardBtn"));
+        game.Click("dailyRewardBtn");
+        Assert.NotEmpty(GameContext.Of(game.Engine).Ads.Showing);
     }
 }

@@ -88,7 +88,7 @@ public class WholeGameSessionTests
         game.Click("dailyRewardBtn");
         Assert.True(AdManager.DailyRewardVideo);
         Assert.Contains("coinsmainmenu", game.Analytics.Events);
-        game.Click(HouseAd.CloseButtonName);
+        game.WatchVideo();
 
         int paid = game.Store.GetInt("GameCoins");
         Assert.InRange(paid, 20, 50);

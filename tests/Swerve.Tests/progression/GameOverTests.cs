@@ -56,7 +56,7 @@ public class GameOverTests
     [Fact]
     public void The_double_coins_video_shows_twice_the_reward_and_pays_the_second_half_once()
     {
-        var f = new ProgressionFixture(ProgressionFixture.StoreWith(("GameCoins", 40)));
+        var f = new ProgressionFixture(ProgressionFixture.StoreWith(("GameCoins", 40))).WithVideoReady();
         for (int i = 0; i < 12; i++) f.Menu.AddCoin();
         f.Menu.PlayerDied();
         Assert.True(f.Named("DoubleCoinsOffer").ActiveSelf);
@@ -84,7 +84,7 @@ public class GameOverTests
     [Fact]
     public void The_double_coins_offer_follows_game_overs_one_three_six_and_nine()
     {
-        var f = new ProgressionFixture();
+        var f = new ProgressionFixture().WithVideoReady();
         var analytics = new RecordingAnalytics();
         f.Game.Context.Analytics = analytics;
         var offered = new List<bool>();
@@ -105,9 +105,21 @@ public class GameOverTests
     }
 
     [Fact]
-    public void Declining_the_offer_shows_home_and_retry()
+    public void With_no_video_loaded_the_first_summary_offers_home_and_retry_and_starts_on_retry()
     {
         var f = new ProgressionFixture();
+        Assert.False(Swerve.Ads.VideoOffers.ReadyNow(f.Engine), "the ads take 1.5 s to load");
+        f.Menu.PlayerDied();
+        Assert.False(f.Named("DoubleCoinsOffer").ActiveSelf);
+        f.Named("GameOverPanel").SetActive(true);
+        f.Game.Frames(1);
+        Assert.Equal("restartBtn", f.Engine.UI.Focus.Focused?.GameObject.Name);
+    }
+
+    [Fact]
+    public void Declining_the_offer_shows_home_and_retry()
+    {
+        var f = new ProgressionFixture().WithVideoReady();
         f.Menu.PlayerDied();
         f.Named("GameOverPanel").SetActive(true);
         int cheers = 0;

@@ -14,6 +14,14 @@ internal sealed class ProgressionFixture
         Assert.True(Menu.CC.Exists(), "the garage did not load");
     }
 
+    /// <summary>Waits until some network has a rewarded video loaded: only then does the summary offer one.</summary>
+    public ProgressionFixture WithVideoReady()
+    {
+        for (int i = 0; i < 300 && !Swerve.Ads.VideoOffers.ReadyNow(Engine); i++) Game.Frames(1);
+        Assert.True(Swerve.Ads.VideoOffers.ReadyNow(Engine), "no rewarded video loaded");
+        return this;
+    }
+
     public GameFixture Game { get; }
     public CharacterSelectionMenu Menu { get; }
     public Engine Engine => Game.Engine;

@@ -116,10 +116,11 @@ public class StoredValueTests
         var daily = DailyRewardController.Instance!;
 
         Assert.Equal(dueNow, daily.CanRewardNow());
-        Assert.Equal(dueNow, game.Engine.FindByName("dailyRewardBtn", includeInactive: false) is not null);
         var interval = new TimeSpan(daily.rewardIntervalHours, daily.rewardIntervalMinutes, daily.rewardIntervalSeconds);
         Assert.InRange(daily.NextRewardTime, DateTime.MinValue, DateTime.Now + interval);
+        // The button comes once a video has loaded.
         game.Seconds(2f);
+        Assert.Equal(dueNow, game.Engine.FindByName("dailyRewardBtn", includeInactive: false) is not null);
         AssertNoFault(game);
     }
 }

@@ -5,9 +5,9 @@ using Swerve.Scene;
 namespace Swerve.Ads;
 
 /// <summary>
-/// A shown ad: a full-screen panel above everything, with a title, a countdown and a close button. Closing
-/// is offered once <see cref="ClosableAfter"/> has passed (at once for a rewarded video, which can be
-/// skipped); headless, the ad closes itself after its length. One ad's screen serves ad after ad: the host
+/// A shown ad: a full-screen panel above everything, with a title, a countdown and a close button. The button
+/// shows once <see cref="ClosableAfter"/> has passed (at once for a rewarded video, which can be skipped); while
+/// it skips the ad it is never where the focus starts. Headless, the ad closes itself after its length. One ad's screen serves ad after ad: the host
 /// keeps the closed ones for the next show, since an ad comes up at every few game-overs.
 /// </summary>
 public sealed class HouseAd
@@ -99,8 +99,12 @@ public sealed class HouseAd
         countdown?.SetNumber((long)Math.Ceiling(left));
         if (close is not null)
         {
-            close.Interactable = elapsed >= ClosableAfter;
-            closeCaption?.SetText(left > 0 && close.Interactable ? "Skip" : "Close");
+            // As real ads do: no close control at all until it may be pressed.
+            bool closable = elapsed >= ClosableAfter;
+            if (close.GameObject.ActiveSelf != closable) close.GameObject.SetActive(closable);
+            bool skips = left > 0;
+            closeCaption?.SetText(skips ? "Skip" : "Close");
+            close.NeverDefaultFocus = skips;
         }
         if (left <= 0)
         {

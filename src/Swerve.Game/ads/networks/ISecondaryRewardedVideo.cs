@@ -17,6 +17,9 @@ public interface ISecondaryRewardedVideo
     event Action? RewardedVideoAdDidClose;
     event Action? RewardedVideoAdActivityDestroyed;
 
+    /// <summary>The last show played to its end before it closed; a video skipped or closed early earns nothing.</summary>
+    bool WatchedToEnd { get; }
+
     void Register(GameObject owner);
     void LoadAd();
     bool Show();

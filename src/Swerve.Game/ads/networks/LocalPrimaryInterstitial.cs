@@ -1,10 +1,10 @@
 namespace Swerve.Ads;
 
-/// <summary>A primary-network interstitial of our own, shown as a house ad that can be closed after a few seconds.</summary>
+/// <summary>A primary-network interstitial of our own, shown as a house ad whose close button comes after 2 s.</summary>
 public sealed class LocalPrimaryInterstitial : IPrimaryInterstitial, IAdLoadListener
 {
     public const float LengthSeconds = 5f;
-    public const float ClosableAfterSeconds = 3f;
+    public const float ClosableAfterSeconds = 2f;
     private const string Title = "Swerve Pro: every car, every world";
 
     private readonly LocalPrimaryAdNetwork network;

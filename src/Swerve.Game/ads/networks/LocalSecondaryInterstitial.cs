@@ -6,7 +6,7 @@ namespace Swerve.Ads;
 public sealed class LocalSecondaryInterstitial : ISecondaryInterstitial, IAdLoadListener
 {
     public const float LengthSeconds = 5f;
-    public const float ClosableAfterSeconds = 3f;
+    public const float ClosableAfterSeconds = 2f;
     private const string Title = "Swerve Pro: the snow world awaits";
 
     private readonly LocalSecondaryAdNetwork network;

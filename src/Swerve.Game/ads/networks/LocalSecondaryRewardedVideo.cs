@@ -3,8 +3,8 @@ using Swerve.Platform;
 namespace Swerve.Ads;
 
 /// <summary>
-/// A secondary-network rewarded video of our own, shown as a house ad that can be closed at any time. It is
-/// created without reward data, so the server-validation events are never sent.
+/// A secondary-network rewarded video of our own, shown as a house ad that can be skipped at any time (and then
+/// earns nothing). It is created without reward data, so the server-validation events are never sent.
 /// </summary>
 public sealed class LocalSecondaryRewardedVideo : ISecondaryRewardedVideo, IAdLoadListener
 {
@@ -35,6 +35,8 @@ public sealed class LocalSecondaryRewardedVideo : ISecondaryRewardedVideo, IAdLo
     public bool IsDisposed => disposed;
     public HouseAd? Shown { get; private set; }
 
+    public bool WatchedToEnd { get; private set; }
+
     public void Register(GameObject owner) => this.owner = owner;
 
     public void LoadAd()
@@ -58,8 +60,10 @@ public sealed class LocalSecondaryRewardedVideo : ISecondaryRewardedVideo, IAdLo
     {
         if (!loaded || disposed) return false;
         loaded = false;
-        Shown = network.Host.ShowAd("Rewarded video: thanks for watching", LengthSeconds, 0f, _ =>
+        WatchedToEnd = false;
+        Shown = network.Host.ShowAd("Rewarded video: thanks for watching", LengthSeconds, 0f, watched =>
         {
+            WatchedToEnd = watched;
             if (Reaches) RewardedVideoAdDidClose?.Invoke();
             if (Reaches) RewardedVideoAdActivityDestroyed?.Invoke();
         }, () =>

@@ -8,7 +8,7 @@ namespace Swerve.Ads;
 public sealed class LocalVideoAdNetwork : IVideoAdNetwork
 {
     public const float VideoSeconds = 5f;
-    public const float VideoClosableAfterSeconds = 3f;
+    public const float VideoClosableAfterSeconds = 2f;
     public const float RewardedSeconds = 15f;
     private const string FillStream = RandomStreams.AdFillsPrefix + "video";
     private const float RetrySeconds = 10f;

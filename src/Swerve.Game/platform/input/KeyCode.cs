@@ -13,6 +13,7 @@ public static class KeyCode
     public const int D = 68;
     public const int E = 69;
     public const int J = 74;
+    public const int P = 80;
     public const int Q = 81;
     public const int Z = 90;
     public const int Escape = 256;

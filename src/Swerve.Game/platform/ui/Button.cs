@@ -19,6 +19,12 @@ public sealed class Button : Component
     /// <summary>The control the keyboard focus goes to when its screen or panel comes to the front.</summary>
     public bool DefaultFocus { get; set; }
 
+    /// <summary>
+    /// Never the control the focus starts on, even alone on its panel (a video's Skip, which loses what the video
+    /// pays): Enter must not press it unasked. Tab and the arrows still reach it.
+    /// </summary>
+    public bool NeverDefaultFocus { get; set; }
+
     public Color NormalColor { get; set; } = Color.FromRgb(0x2f80ed);
     public Color HoverColor { get; set; } = Color.FromRgb(0x56a0ff);
     public Color PressedColor { get; set; } = Color.FromRgb(0x1c5fbf);

@@ -4,7 +4,8 @@ namespace Swerve.Platform;
 
 /// <summary>
 /// The keyboard and gamepad focus of the menus: one control of the front-most screen or panel is focused
-/// (its <see cref="Button.DefaultFocus"/> one when it opens, else the first in reading order). It reads the game's
+/// (its <see cref="Button.DefaultFocus"/> one when it opens, else the first in reading order that may start
+/// with it). It reads the game's
 /// actions as <see cref="MenuKey"/>s: next and previous (Tab and Shift+Tab, say) go through the controls in reading
 /// order, the four moves to the nearest control that way, confirm presses it, and back first closes the
 /// front-most <see cref="UIPanel"/>. Controls count when the pointer could press them: active, interactable and
@@ -64,7 +65,8 @@ public sealed class UIFocus
         if (!valid || next || previous || direction != Vector2.Zero)
         {
             CollectReachable();
-            if (!valid) Focused = DefaultOf(reachable);
+            // A panel whose only control may not start with the focus (a video's Skip) is reached by Tab alone.
+            if (!valid) Focused = DefaultOf(reachable) ?? (next || previous ? Step(previous ? -1 : 1) : null);
             else if (next || previous) Focused = Step(previous ? -1 : 1);
             else Focused = Nearest(direction) ?? Focused;
         }
@@ -115,7 +117,9 @@ public sealed class UIFocus
     {
         for (int i = 0; i < buttons.Count; i++)
             if (buttons[i].DefaultFocus) return buttons[i];
-        return buttons.Count > 0 ? buttons[0] : null;
+        for (int i = 0; i < buttons.Count; i++)
+            if (!buttons[i].NeverDefaultFocus) return buttons[i];
+        return null;
     }
 
     private Button? Step(int by)

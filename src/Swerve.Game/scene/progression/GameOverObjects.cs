@@ -62,9 +62,10 @@ public static class GameOverObjects
         var offer = Ui.Group(box, "DoubleCoinsOffer", Ui.Bottom, new Vector2(0f, 14f), new Vector2(640f, 140f));
         var doubleCoins = Ui.Button(offer, "doubleCoinsBtn", "Watch a video: double coins", Ui.Top, Vector2.Zero, WideButton,
             menu.OnClickDoubleTheCoins, Style.ButtonGreen, 28f);
-        doubleCoins.DefaultFocus = true;
         var noThanks = Ui.Button(offer, "noThanksBtn", "No thanks", Ui.Bottom, Vector2.Zero, new Vector2(260f, 56f),
             color: Style.ButtonGrey, fontSize: 26f);
+        // Enter never starts a video unasked: the summary starts on No thanks while the offer is up, else on Retry.
+        noThanks.DefaultFocus = true;
 
         var home = Ui.Button(box, "homeBtn", "Home", Ui.BottomLeft, new Vector2(24f, 24f), RoundButton, menu.RestartScene, Style.Button);
         var retry = Ui.Button(box, "restartBtn", "Retry", Ui.BottomRight, new Vector2(-24f, 24f), RoundButton,

@@ -5,12 +5,19 @@ using Swerve.Progression;
 
 namespace Swerve.Scene.Progression;
 
-/// <summary>The pause button, the pause panel with its resume button, and the exit confirmation of the back key.</summary>
+/// <summary>
+/// The pause button, the pause panel (resume, retry, home and settings) and the start screen's exit confirmation
+/// of the back key.
+/// </summary>
 public static class PauseObjects
 {
     private const float PauseButtonSize = 72f;
     private static readonly Vector2 PauseButtonPosition = new(-24f, -110f);
     private static readonly Vector2 DialogSize = new(560f, 300f);
+    private static readonly Vector2 PauseBoxSize = new(640f, 400f);
+    private static readonly Vector2 ResumeButtonSize = new(300f, 90f);
+    private static readonly Vector2 PauseRowButtonSize = new(180f, 68f);
+    private const float PauseRowSpacing = 196f;
     private static readonly Vector2 DialogButtonSize = new(200f, 72f);
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs, ScreenStack screens)
@@ -26,10 +33,24 @@ public static class PauseObjects
         var pauseCanvas = Ui.Canvas("PausePanelCanvas", DrawOrder.Screens);
         var pausePanel = Ui.Backdrop(pauseCanvas, "PausePanel", Style.Dim).GameObject;
         var paused = new UIScreen(screens, "pause", pausePanel, pauseCanvas.GetComponent<Canvas>());
-        var pauseBox = Ui.Image(pausePanel, "PauseBox", Ui.Center, Vector2.Zero, DialogSize, Style.Panel, "panel").GameObject;
-        Ui.Label(pauseBox, "PausedTitle", "PAUSED", Ui.Top, new Vector2(0f, -40f), new Vector2(500f, 70f), 56f, color: Style.Accent)
+        menu.PauseScreen = paused;
+        var pauseBox = Ui.Image(pausePanel, "PauseBox", Ui.Center, Vector2.Zero, PauseBoxSize, Style.Panel, "panel").GameObject;
+        Ui.Label(pauseBox, "PausedTitle", "PAUSED", Ui.Top, new Vector2(0f, -30f), new Vector2(500f, 70f), 56f, color: Style.Accent)
             .Bold = true;
-        var resume = Ui.Button(pauseBox, "resumeBtn", "Resume", Ui.Bottom, new Vector2(0f, 40f), DialogButtonSize, menu.OnResume, Style.ButtonGreen);
+        var resume = Ui.Button(pauseBox, "resumeBtn", "Resume", Ui.Center, new Vector2(0f, 10f), ResumeButtonSize, menu.OnResume,
+            Style.ButtonGreen, 36f);
+        resume.DefaultFocus = true;
+        var game = GameContext.Of(engine);
+        // Retry leaves the run where it stands and starts the next one at once, without letting this one drive on.
+        PauseButton(pauseBox, "pauseRetryBtn", "Retry", -1, Style.Button, () =>
+        {
+            paused.Close();
+            menu.SetTimeScale(1f);
+            game.GameManager?.RestartGame(0f);
+        });
+        // The pause has just shown its interstitial: home goes straight to the start screen.
+        PauseButton(pauseBox, "pauseHomeBtn", "Home", 0, Style.Button, menu.ReturnHome);
+        PauseButton(pauseBox, "pauseSettingsBtn", "Settings", 1, Style.ButtonGrey, () => game.UIManager?.ShowSettingsUI());
         pausePanel.AddComponent<UIPanel>().CloseButton = resume;
         pausePanel.SetActive(false);
 
@@ -72,4 +93,7 @@ public static class PauseObjects
         engine.Add(pauseCanvas);
         engine.Add(exitCanvas);
     }
+
+    private static void PauseButton(GameObject box, string name, string caption, int column, Color color, Action operation) =>
+        Ui.Button(box, name, caption, Ui.Bottom, new Vector2(column * PauseRowSpacing, 36f), PauseRowButtonSize, operation, color);
 }
