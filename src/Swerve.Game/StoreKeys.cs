@@ -79,6 +79,12 @@ public static class StoreKeys
     /// <summary>1 once the player has steered in a run: the first run's steering hint is not shown again.</summary>
     public static readonly IntKey SteerHintDone = new("SteerHintDone");
 
+    /// <summary>1 once the coach has said, at a first closed circle, that the third one drops a grenade.</summary>
+    public static readonly IntKey GrenadeHintDone = new("GrenadeHintDone");
+
+    /// <summary>1 once the coach has said, at a first chaser, how its touch scores or hurts.</summary>
+    public static readonly IntKey ChaserHintDone = new("ChaserHintDone");
+
     /// <summary>Loudness of everything, of the music and of the sound effects: 0 (silence) to 100.</summary>
     public static readonly IntKey MasterVolume = new("MasterVolume", 100);
     public static readonly IntKey MusicVolume = new("MusicVolume", 100);

@@ -146,7 +146,7 @@ public sealed class EnemyController : CarController
             float angle = AngleBetween(Transform.Forward, body.Transform.Forward);
             if (angle < deathAngle.X || angle > deathAngle.Y)
             {
-                body.GetComponent<PlayerController>()?.TakeDamage(damageAmount);
+                body.GetComponent<PlayerController>()?.TakeDamage(damageAmount, DamageCause.Chaser);
             }
             else
             {

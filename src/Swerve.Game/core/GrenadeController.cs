@@ -60,7 +60,7 @@ public sealed class GrenadeController : GameComponent
         for (int i = 0; i < overlapColliders.Count; i++)
         {
             var hit = overlapColliders[i].GameObject;
-            if (hit.CompareTag("Player")) hit.GetComponent<PlayerController>()?.TakeDamage(damageAmount);
+            if (hit.CompareTag("Player")) hit.GetComponent<PlayerController>()?.TakeDamage(damageAmount, DamageCause.Grenade);
         }
         var effects = Game.EffectManager;
         effects?.ShowVFX(effects.grenadeExplosion, Transform.Position, Quaternion.Identity);

@@ -14,7 +14,7 @@ public sealed class KillPlayer : GameComponent
         var body = other.GameObject;
         if (body.CompareTag("Player"))
         {
-            body.GetComponent<PlayerController>()?.TakeDamage(Damage);
+            body.GetComponent<PlayerController>()?.TakeDamage(Damage, DamageCause.RedZone);
             FlyAway(other.Transform);
         }
         else if (body.CompareTag("Enemy"))

@@ -57,7 +57,7 @@ public sealed class Obstacle : GameComponent
     protected internal override void OnTriggerEnter(Collider other)
     {
         if (!other.GameObject.CompareTag("Player")) return;
-        other.GameObject.GetComponent<PlayerController>()?.TakeDamage(damageAmount);
+        other.GameObject.GetComponent<PlayerController>()?.TakeDamage(damageAmount, DamageCause.Crate);
         FlyAway(other.Transform);
     }
 

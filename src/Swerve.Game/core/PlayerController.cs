@@ -56,6 +56,9 @@ public sealed class PlayerController : CarController
     // Set by the fatal hit; later hits in the same step must not run the death sequence again.
     private bool dying;
 
+    /// <summary>What dealt the fatal hit of this run (none before the car is wrecked).</summary>
+    public DamageCause causeOfDeath;
+
     public int playerHealth
     {
         get => _playerHealth;
@@ -215,13 +218,17 @@ public sealed class PlayerController : CarController
         currentDetonate = 0;
     }
 
-    /// <summary>The only way health is lost; works in any state. At zero the car is destroyed, once per run.</summary>
-    public void TakeDamage(int amount)
+    /// <summary>
+    /// The only way health is lost; works in any state. At zero the car is destroyed, once per run, and
+    /// <paramref name="cause"/> is what wrecked it.
+    /// </summary>
+    public void TakeDamage(int amount, DamageCause cause = DamageCause.Unknown)
     {
         currentHealth -= amount;
         Game.Events.RaisePlayerTakeDamage(amount);
         if (currentHealth > 0 || dying) return;
         dying = true;
+        causeOfDeath = cause;
         var pause = Game.PauseButton;
         pause?.GameObject.SetActive(false);
         DestroyCar(false);
@@ -287,6 +294,7 @@ public sealed class PlayerController : CarController
         }
         blowUp = false;
         dying = false;
+        causeOfDeath = DamageCause.Unknown;
         if (spinRoutine is not null) StopRoutine(spinRoutine);
     }
 

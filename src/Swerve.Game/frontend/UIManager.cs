@@ -103,6 +103,9 @@ public sealed class UIManager : GameComponent
         {
             score?.SetNumber(scores.Score);
             bestScore?.SetNumber(scores.HighScore);
+            // From the moment the run passes the best kept from earlier runs, in play and on its game-over screen.
+            bool beats = scores.BeatsBest;
+            if (newBestScore is not null && newBestScore.ActiveSelf != beats) newBestScore.SetActive(beats);
         }
         var coins = Game.CoinManager;
         if (coins is not null) coinText?.SetNumber(coins.Coins);

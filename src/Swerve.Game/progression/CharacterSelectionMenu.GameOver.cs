@@ -37,7 +37,8 @@ public sealed partial class CharacterSelectionMenu
         StopTimeCounter();
 
         GameOver_TimeSpend.Text = InGame_TimeSpend.Text;
-        GameOver_Details.Text = SummaryDetails();
+        GameOver_Details.Text = SummaryDetails(counts);
+        ShowVerdict(counts);
         for (int i = 0; i < Stars.Length; i++)
             if (i < starcount) Stars[i].SetActive(true);
         GameOverEvents.Invoke();
@@ -119,13 +120,41 @@ public sealed partial class CharacterSelectionMenu
         Game.Daily = null;
     }
 
-    private string SummaryDetails()
+    // The selected car's records from before this run: the list is read again only by the unlock check after.
+    private CarRecord? RecordBeforeRun() =>
+        Game.SelectedCar >= 0 && Game.SelectedCar < CarRecordData.Count ? CarRecordData[Game.SelectedCar] : null;
+
+    /// <summary>A value that beats a record the car already held (a first run beats nothing); a daily run holds none.</summary>
+    private static bool Beats(bool counts, int value, int record) => counts && record > 0 && value > record;
+
+    private string SummaryDetails(bool counts)
     {
-        var record = Game.SelectedCar >= 0 && Game.SelectedCar < CarRecordData.Count ? CarRecordData[Game.SelectedCar] : null;
+        var record = RecordBeforeRun();
         var inv = System.Globalization.CultureInfo.InvariantCulture;
+        int distanceRecord = record?.DistanceCoveredRecord ?? 0, crashRecord = record?.BestCrashRecord ?? 0;
         return "TOP DISTANCE " + ProgressionText.Distance(DistanceTravelled)
-            + " / RECORD " + (record?.DistanceCoveredRecord ?? 0).ToString(inv)
+            + RecordText(Beats(counts, Sums.Whole(DistanceTravelled), distanceRecord), distanceRecord)
             + "\n" + CarsCrashed.ToString(inv)
-            + " CAR CRASH / RECORD " + (record?.BestCrashRecord ?? 0).ToString(inv);
+            + " CAR CRASH" + RecordText(Beats(counts, CarsCrashed, crashRecord), crashRecord);
+
+        static string RecordText(bool beaten, int old) =>
+            (beaten ? " / NEW RECORD! (was " : " / RECORD ") + old.ToString(System.Globalization.CultureInfo.InvariantCulture) + (beaten ? ")" : "");
+    }
+
+    // What wrecked the car, the cheer this run earned, a new best score and a new time record.
+    private void ShowVerdict(bool counts)
+    {
+        var scores = Game.ScoreManager;
+        bool newBest = scores?.BeatsBest ?? false;
+        var cause = Game.GameManager?.playerController?.causeOfDeath ?? Core.DamageCause.Unknown;
+        if (GameOver_Cause is not null)
+        {
+            GameOver_Cause.Text = RunVerdict.Cause(cause);
+            GameOver_Cause.GameObject.SetActive(cause != Core.DamageCause.Unknown);
+        }
+        if (GameOver_Cheer is not null)
+            GameOver_Cheer.Text = RunVerdict.Cheer(newBest, scores?.Score ?? 0, scores?.BestBeforeRun ?? 0, CarsCrashed, GameTime);
+        GameOver_NewBest?.SetActive(newBest);
+        GameOver_TimeRecord?.SetActive(Beats(counts, GameTime, RecordBeforeRun()?.SurviveTimeRecord ?? 0));
     }
 }

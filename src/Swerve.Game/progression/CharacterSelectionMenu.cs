@@ -14,6 +14,11 @@ public sealed partial class CharacterSelectionMenu : GameComponent
     public Label InGame_TimeSpend = null!;
     public Label GameOver_TimeSpend = null!;
     public Label GameOver_Details = null!;
+    /// <summary>What wrecked the car, the cheer of the run, and the badges of a new best score and a new time record.</summary>
+    public Label? GameOver_Cause;
+    public Label? GameOver_Cheer;
+    public GameObject? GameOver_NewBest;
+    public GameObject? GameOver_TimeRecord;
     public Label InGame_Distance = null!;
     public Label InGame_CarsDestroyed = null!;
     public Label CarStatus = null!;

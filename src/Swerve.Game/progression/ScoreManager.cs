@@ -34,6 +34,12 @@ public sealed class ScoreManager : GameComponent
     /// <summary>Whether the latest <see cref="AddScore"/> took the score above the high score stored before it.</summary>
     public bool HasNewHighScore { get; private set; }
 
+    /// <summary>The best score stored when this scene's run began (the high score grows with the run).</summary>
+    public int BestBeforeRun { get; private set; }
+
+    /// <summary>The run has passed a best score kept from earlier runs ("NEW BEST!"); a first score ever beats nothing.</summary>
+    public bool BeatsBest => BestBeforeRun > 0 && Score > BestBeforeRun;
+
     protected internal override void Awake()
     {
         var game = Game;
@@ -51,6 +57,7 @@ public sealed class ScoreManager : GameComponent
     {
         Score = 0;
         HighScore = StoreKeys.HighScore.Get(Settings);
+        BestBeforeRun = HighScore;
         HasNewHighScore = false;
     }
 

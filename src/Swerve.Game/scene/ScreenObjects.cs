@@ -38,7 +38,7 @@ public static class ScreenObjects
         var dailyCanvas = Ui.Canvas("dailyRewardCanvas", DrawOrder.DailyReward);
         ui.mainCanvas = canvas;
         HeaderBar.Build(canvas, ui);
-        SteerHintLabel.Build(canvas);
+        CoachLabel.Build(canvas);
         StartScreen.Build(canvas, dailyCanvas, ui, run, progression);
         GameOverScreen.Build(ui, progression);
         var panels = new List<GameObject>

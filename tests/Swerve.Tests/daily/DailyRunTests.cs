@@ -52,7 +52,7 @@ public class DailyRunTests
 
         Assert.Equal(0, code);
         var stored = report["store"]!.AsObject().Select(e => e.Key).Order(StringComparer.Ordinal).ToArray();
-        Assert.Equal(new[] { "Car11DistanceRecord", "Car11SurviveRecord", "GameCoins", "HIGHSCORE", "MusicPreference", "SoundPreference", "SteerHintDone" }, stored);
+        Assert.Equal(new[] { "Car11DistanceRecord", "Car11SurviveRecord", "ChaserHintDone", "GameCoins", "GrenadeHintDone", "HIGHSCORE", "MusicPreference", "SoundPreference", "SteerHintDone" }, stored);
         Assert.Equal((120, 3000), ((int)report["store"]!["Car11SurviveRecord"]!, (int)report["store"]!["Car11DistanceRecord"]!));
         var coins = ReplayDocument.ReadFile(Assert.Single(runs.DailyFiles(data))).Result.Coins;
         Assert.Equal(coins + 5, (int)report["store"]!["GameCoins"]!);

@@ -6,33 +6,57 @@ using Swerve.Progression;
 
 namespace Swerve.Tests.Frontend;
 
-/// <summary>What the run shows the player beyond the rules: the first steering hint, the circle marks, the pops and the flying coins.</summary>
+/// <summary>What the run shows the player beyond the rules: the first runs' coach, the circle marks, the pops and the flying coins.</summary>
 public class RunFeedbackTests
 {
+    // The lines of the coach a run shows, in order, each as it comes up; the car is kept alive meanwhile.
+    private static List<string> CoachLines(FrontEndGame game, float seconds, Action<int>? steer = null)
+    {
+        var lines = new List<string>();
+        var text = game.Engine.FindByName("coachText", includeInactive: true)!.GetComponent<Label>()!;
+        for (int frame = 0; frame < seconds * 30; frame++)
+        {
+            steer?.Invoke(frame);
+            game.Frames(1);
+            if (GameManager.Instance?.playerController is { } car) car.currentHealth = 100;
+            if (game.IsShown("coachLine") && (lines.Count == 0 || lines[^1] != text.Text)) lines.Add(text.Text);
+        }
+        return lines;
+    }
+
     [Fact]
-    public void The_steering_hint_shows_in_the_first_run_until_the_first_steer_and_never_again()
+    public void The_coach_tells_how_to_steer_then_of_the_grenade_and_the_chasers_once_per_profile()
     {
         var store = new MemorySettingsStore();
         var game = new FrontEndGame(store: store);
         game.Frames(2);
-        Assert.False(game.IsShown("steerHint"), "not on the start screen");
+        Assert.False(game.IsShown("coachLine"), "not on the start screen");
         game.Click("playBtn");
         game.Frames(1);
-        Assert.True(game.IsShown("steerHint"));
-        Assert.Equal("Hold left or right to steer", game.Engine.FindByName("steerHintText")!.GetComponent<Label>()!.Text);
-        game.Seconds(2f);
-        Assert.True(game.IsShown("steerHint"), "it waits for the first steer");
+        Assert.True(game.IsShown("coachLine"));
+        Assert.Equal(new[] { "Hold left or right to steer" }, CoachLines(game, 2f));
 
-        game.Input.HoldSide(game.Engine, right: false);
-        game.Frames(2);
-        Assert.False(game.IsShown("steerHint"));
+        bool circled = false, chased = false;
+        int circledAt = -1, chasedAt = -1, frameNow = 0;
+        game.Context.Events.Moment += (moment, _) => { if (moment == GameplayMoment.CircleClosed && !circled) { circled = true; circledAt = frameNow; } };
+        // Hold until the first circle closes, then let go well before the third; steer again now and then.
+        var lines = CoachLines(game, 14f, frame =>
+        {
+            frameNow = frame;
+            if (!chased && game.Context.CurrentEnemiesCount > 0) { chased = true; chasedAt = frame; }
+            if (frame == 0 || frame % 90 == 45) game.Input.HoldSide(game.Engine, right: false);
+            if (circled && frame > circledAt + 2 && frame % 90 < 45) game.Input.Release();
+        });
+        Assert.True(circled && chased);
+        Assert.Equal(new[] { "Graze a chaser at a shallow angle to score", "Let go before the third circle: it drops a grenade" }.Order(), lines.Order());
         Assert.Equal(1, store.GetInt("SteerHintDone", 0));
+        Assert.Equal(1, store.GetInt("GrenadeHintDone", 0));
+        Assert.Equal(1, store.GetInt("ChaserHintDone", 0));
 
         var next = new FrontEndGame(store: store);
         next.Frames(2);
         next.Click("playBtn");
-        next.Frames(2);
-        Assert.False(next.IsShown("steerHint"));
+        Assert.Empty(CoachLines(next, 8f, frame => { if (frame == 30) next.Input.HoldSide(next.Engine, right: true); if (frame == 60) next.Input.Release(); }));
     }
 
     [Fact]

@@ -26,12 +26,12 @@ public class GameOverTests
     }
 
     [Fact]
-    public void A_new_record_shows_the_old_one_on_the_summary_and_the_new_one_in_the_garage()
+    public void A_new_record_is_called_one_on_the_summary_beside_the_old_one_and_shows_in_the_garage()
     {
         var f = new ProgressionFixture(ProgressionFixture.StoreWith(("Car0DistanceRecord", 90)));
         f.Menu.DistanceTravelled = 120.5f;
         f.Menu.PlayerDied();
-        Assert.StartsWith("TOP DISTANCE 120.5 / RECORD 90\n", f.Menu.GameOver_Details.Text);
+        Assert.StartsWith("TOP DISTANCE 120.5 / NEW RECORD! (was 90)\n", f.Menu.GameOver_Details.Text);
         f.Menu.InitCar();
         Assert.Contains("Distance Record: 120\n", f.Menu.CarStatus.Text);
     }
@@ -122,9 +122,6 @@ public class GameOverTests
         var f = new ProgressionFixture().WithVideoReady();
         f.Menu.PlayerDied();
         f.Named("GameOverPanel").SetActive(true);
-        int cheers = 0;
-        foreach (var name in new[] { "Cheer0", "Cheer1", "Cheer2", "Cheer3" }) if (f.Named(name).ActiveSelf) cheers++;
-        Assert.Equal(1, cheers);
 
         f.Game.Click("noThanksBtn");
         Assert.True(f.Named("homeBtn").ActiveInHierarchy);

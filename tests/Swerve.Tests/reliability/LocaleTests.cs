@@ -20,7 +20,7 @@ public class LocaleTests
             var f = new ProgressionFixture(ProgressionFixture.StoreWith(("Car0DistanceRecord", 90)));
             f.Menu.DistanceTravelled = 120.5f;
             f.Menu.PlayerDied();
-            Assert.StartsWith("TOP DISTANCE 120.5 / RECORD 90\n", f.Menu.GameOver_Details.Text);
+            Assert.StartsWith("TOP DISTANCE 120.5 / NEW RECORD! (was 90)\n", f.Menu.GameOver_Details.Text);
         }
         finally
         {

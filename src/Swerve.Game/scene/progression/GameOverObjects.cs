@@ -19,11 +19,11 @@ public static class GameOverObjects
     /// <summary>Between the header and the menu row, which stay in view and work at game over.</summary>
     private static readonly Vector2 BoxSize = new(680f, 480f);
     private static readonly Vector2 BoxPosition = new(0f, 150f);
-    private const float StarSize = 52f;
-    private const float StarSpacing = 64f;
+    private static readonly Color CauseColor = Color.FromRgb(0xff8a80);
+    private const float StarSize = 44f;
+    private const float StarSpacing = 56f;
     private static readonly Vector2 WideButton = new(420f, 72f);
     private static readonly Vector2 RoundButton = new(220f, 76f);
-    private static readonly string[] Cheers = { "Nice driving!", "Keep circling!", "So close!", "Those chasers never learn!" };
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
     {
@@ -34,27 +34,36 @@ public static class GameOverObjects
         var box = Ui.Image(panel, "GameOverBox", Ui.Bottom, BoxPosition, BoxSize, Style.Panel, "panel").GameObject;
         box.GetComponent<Image>()!.BlocksPointer = true;
 
-        Ui.Label(box, "GameOverTitle", "GAME OVER", Ui.Top, new Vector2(0f, -10f), new Vector2(600f, 56f), 48f, color: Style.Accent)
+        Ui.Label(box, "GameOverTitle", "GAME OVER", Ui.Top, new Vector2(0f, -8f), new Vector2(400f, 50f), 44f, color: Style.Accent)
             .Bold = true;
-        var cheers = Ui.Group(box, "Cheers", Ui.Top, new Vector2(0f, -68f), new Vector2(600f, 30f));
-        for (int i = 0; i < Cheers.Length; i++)
-            Ui.Label(cheers, "Cheer" + i, Cheers[i], Ui.Center, Vector2.Zero, new Vector2(600f, 30f), 24f);
-        cheers.AddComponent<ActivateOneFromChildrens>();
+        var newBest = Ui.Label(box, "GameOverNewBest", "NEW BEST!", Ui.TopLeft, new Vector2(20f, -18f), new Vector2(130f, 30f), 22f,
+            color: Style.Accent);
+        newBest.Bold = true;
+        menu.GameOver_NewBest = Hidden(newBest.GameObject);
+        var cause = Ui.Label(box, "GameOverCause", "", Ui.Top, new Vector2(0f, -58f), new Vector2(600f, 26f), 22f, color: CauseColor);
+        cause.Bold = true;
+        cause.Reserve(40);
+        menu.GameOver_Cause = Hidden(cause.GameObject).GetComponent<Label>();
+        menu.GameOver_Cheer = Ui.Label(box, "GameOverCheer", "", Ui.Top, new Vector2(0f, -84f), new Vector2(600f, 24f), 20f);
 
         menu.Stars = BuildStars(box);
         // A daily run earns no stars: its note stands where they would.
         if (GameContext.Of(engine).Daily is { } daily)
         {
             box.Transform.Find("StarRow")!.GameObject.SetActive(false);
-            Ui.Label(box, "dailyRunSummaryNote", DailyRunNote.For(daily), Ui.Top, new Vector2(0f, -102f), new Vector2(640f, 44f), 22f, color: Style.Accent);
+            Ui.Label(box, "dailyRunSummaryNote", DailyRunNote.For(daily), Ui.Top, new Vector2(0f, -110f), new Vector2(640f, 44f), 22f, color: Style.Accent);
         }
 
         menu.GameOver_TimeSpend = Ui.Label(box, nameof(menu.GameOver_TimeSpend), "00 : 00s", Ui.Top, new Vector2(0f, -158f),
-            new Vector2(600f, 48f), 42f);
+            new Vector2(300f, 44f), 38f);
         menu.GameOver_TimeSpend.Bold = true;
-        menu.GameOver_Details = Ui.Label(box, nameof(menu.GameOver_Details), "", Ui.Top, new Vector2(0f, -208f),
-            new Vector2(620f, 64f), 25f);
-        menu.GameOverCoinText = Ui.Label(box, nameof(menu.GameOverCoinText), "Coins: 5", Ui.Top, new Vector2(20f, -274f),
+        var timeRecord = Ui.Label(box, "GameOverTimeRecord", "NEW RECORD!", Ui.Top, new Vector2(230f, -166f), new Vector2(160f, 28f), 20f,
+            color: Style.Accent);
+        timeRecord.Bold = true;
+        menu.GameOver_TimeRecord = Hidden(timeRecord.GameObject);
+        menu.GameOver_Details = Ui.Label(box, nameof(menu.GameOver_Details), "", Ui.Top, new Vector2(0f, -204f),
+            new Vector2(640f, 60f), 24f);
+        menu.GameOverCoinText = Ui.Label(box, nameof(menu.GameOverCoinText), "Coins: 5", Ui.Top, new Vector2(20f, -266f),
             new Vector2(180f, 40f), 32f, color: Style.Accent);
         menu.GameOverCoinText.Bold = true;
         Ui.Image(menu.GameOverCoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-40f, 0f), new Vector2(36f, 36f), Style.Accent, "coin");
@@ -112,7 +121,7 @@ public static class GameOverObjects
     private static GameObject[] BuildStars(GameObject box)
     {
         var stars = new GameObject[StarIcons];
-        var row = Ui.Group(box, "StarRow", Ui.Top, new Vector2(0f, -102f), new Vector2(StarSpacing * StarIcons, StarSize));
+        var row = Ui.Group(box, "StarRow", Ui.Top, new Vector2(0f, -110f), new Vector2(StarSpacing * StarIcons, StarSize));
         for (int i = 0; i < StarIcons; i++)
         {
             var pos = new Vector2((i - (StarIcons - 1) * 0.5f) * StarSpacing, 0f);
@@ -132,5 +141,11 @@ public static class GameOverObjects
         menu.InGame_CarsDestroyed.GameObject.SetActive(false);
         menu.StarSlider.GameObject.SetActive(false);
         menu.CoinText.GameObject.SetActive(false);
+    }
+
+    private static GameObject Hidden(GameObject go)
+    {
+        go.SetActive(false);
+        return go;
     }
 }
