@@ -44,6 +44,13 @@ public sealed class ReplayRecorder : IInputObserver
     /// <summary>The file <see cref="LastRun"/> was saved to, or null.</summary>
     public string? LastRunFile { get; private set; }
 
+    /// <summary>Lets go of the last run (progress reset: its replay went aside with the others).</summary>
+    public void Forget()
+    {
+        LastRun = null;
+        LastRunFile = null;
+    }
+
     /// <summary>Records the engine's runs from the next scene loaded on.</summary>
     public static ReplayRecorder Attach(Engine engine)
     {

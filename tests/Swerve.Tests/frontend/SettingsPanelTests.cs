@@ -25,9 +25,10 @@ public class SettingsPanelTests
         public void SetSuspended(bool suspended) { }
     }
 
-    private static FrontEndGame OpenSettings(ISettingsStore? store = null, IAudioOutput? audio = null, string tab = "soundTabBtn")
+    private static FrontEndGame OpenSettings(ISettingsStore? store = null, IAudioOutput? audio = null, string tab = "soundTabBtn", string? dataFolder = null)
     {
-        var game = new FrontEndGame(store: store, services: e =>
+        var hosted = dataFolder is null ? null : new HostedRun(new HostOptions(), new DataFolder(dataFolder, true));
+        var game = new FrontEndGame(store: store, hosted: hosted, services: e =>
         {
             if (audio is not null) e.Engine.Audio = audio;
             e.Engine.RealClock = new SetClock(new DateTime(2026, 12, 24, 1, 30, 5, DateTimeKind.Utc));
@@ -409,6 +410,44 @@ public class SettingsPanelTests
         Assert.False(reopened.HasKey("GameCoins"));
         foreach (var (key, value) in Settings) Assert.Equal(value, reopened.GetInt(key, int.MinValue));
         Assert.Contains(game.Engine.Log.Lines, l => l.Text.StartsWith("Progress reset: ") && l.Text.Contains(" entries cleared, settings kept; the old file is kept as ") && l.Text.EndsWith(backup));
+        ((IDisposable)store).Dispose();
+    }
+
+    [Fact]
+    public void Resetting_progress_empties_Ranks_and_keeps_the_replays_beside_the_settings_copy()
+    {
+        using var folder = new SettingsStoreTestFolder();
+        var library = new Swerve.Replays.ReplayLibrary(folder.File("replays"), new GameLog());
+        for (int i = 0; i < 3; i++)
+            library.Save(new Swerve.Replays.ReplayDocument
+            {
+                Recorded = new DateTimeOffset(2026, 12, 20, 10, 0, 0, TimeSpan.Zero).AddMinutes(i),
+                FrameSeconds = 1f / 30f,
+                Start = new Swerve.Replays.ReplayStart(0, 0, 0, 0, 17, 0),
+                Frames = 90,
+                Result = new Swerve.Replays.ReplayResult(100 + i, 30, 270f, 2, 1, 0, 0),
+            });
+        var store = SqliteSettingsStore.Open(folder.File("settings.db"), new GameLog());
+        store.SetInt("HIGHSCORE", 102);
+        store.Save();
+        var game = OpenSettings(store: store, dataFolder: folder.Path);
+        game.Click("closeSettingsBtn");
+        game.Click("leaderboardBtn");
+        Assert.Equal(3, game.Find<RanksPanel>().Shown.Count);
+        game.Click("ranksCloseBtn");
+
+        game.Click("settingsBtn");
+        game.Click("resetProgressBtn");
+        game.Click("resetYesBtn");
+        game.Click("resetSureBtn");
+        game.Frames(3);
+
+        Assert.Equal("Progress reset. The old file is kept as settings.db.backup-20261224-013005, the replays as replays.backup-20261224-013005",
+            Toast.Instance!.Message);
+        Assert.Equal(3, Directory.GetFiles(folder.File("replays.backup-20261224-013005"), "*.json").Length);
+        Assert.False(Directory.Exists(folder.File("replays")) && Directory.GetFiles(folder.File("replays"), "*.json").Length > 0);
+        game.Click("leaderboardBtn");
+        Assert.Empty(game.Find<RanksPanel>().Shown);
         ((IDisposable)store).Dispose();
     }
 
