@@ -13,6 +13,11 @@ public sealed partial class GameContext
     /// <summary>The game's worlds (the world table); a host or a test may give another before the scene is built.</summary>
     public Core.WorldTable Worlds { get; set; } = Scene.Worlds.Table;
 
+    /// <summary>The cell board's solver, made once a game: the boards of every scene are checked with it.</summary>
+    public Core.BoardSolver BoardSolver => boardSolver ??= new Core.BoardSolver();
+
+    private Core.BoardSolver? boardSolver;
+
     /// <summary>Runs finished since the game started; not stored.</summary>
     public int GameCount { get; set; }
 

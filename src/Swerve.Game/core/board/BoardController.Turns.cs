@@ -10,7 +10,7 @@ public sealed partial class BoardController
     public const string LostMessage = "Caught! Lead them into each other next time.";
     public const string BlockedMessage = "A wreck blocks that cell.";
     public const string NoJumpsMessage = "No jumps left on this board.";
-    public const string NoFreeCellMessage = "There is no free cell to jump to.";
+    public const string NoFreeCellMessage = "There is no safe cell to jump to.";
 
     private const float AimDeadZone = 0.5f;
 

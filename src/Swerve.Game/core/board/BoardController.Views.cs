@@ -14,6 +14,7 @@ public sealed partial class BoardController
     [NotCopied] private int guideLayouts = -1;
     [NotCopied] private int layouts;
     [NotCopied] private bool caughtShown;
+    [NotCopied] private bool clearedShown;
 
     /// <summary>Puts every piece and wreck where the board has it, at once.</summary>
     private void Sync()
@@ -57,6 +58,12 @@ public sealed partial class BoardController
             guide?.MarkCaught(layout.Position(board.Token));
         }
         else if (board.State != BoardState.Lost) caughtShown = false;
+        if (board.State == BoardState.Won && !clearedShown)
+        {
+            clearedShown = true;
+            SetOff(clearedEffect, System.Numerics.Vector3.Zero);
+        }
+        else if (board.State != BoardState.Won) clearedShown = false;
         layouts++;
         RefreshLabels();
         if (board.State == BoardState.Playing) messageText?.SetText(board.Turn == 0 ? "" : messageText.Text);
@@ -80,8 +87,16 @@ public sealed partial class BoardController
         BoardText.Write(jumpsText, "Jumps ", board.JumpsLeft);
         BoardText.Write(chasersText, "Chasers ", board.Chasers.Count);
         bool over = board.State != BoardState.Playing;
-        if (nextBtn is not null && nextBtn.ActiveSelf != over) nextBtn.SetActive(over);
+        // Only the controls that do something now are shown.
+        Show(waitBtn, !over);
+        Show(jumpBtn, !over && board.JumpsLeft > 0);
+        Show(nextBtn, over);
         if (over) nextBtnText?.SetText(board.State == BoardState.Won ? NextBoardCaption : PlayAgainCaption);
+    }
+
+    private static void Show(GameObject? control, bool shown)
+    {
+        if (control is not null && control.ActiveSelf != shown) control.SetActive(shown);
     }
 
     // The marks are worked out again only when the focus or the board changes.

@@ -37,6 +37,9 @@ public sealed partial class BoardController : GameComponent, IReportSource
     /// <summary>A burst per wreck slot, set off where a wreck appears; another where the token is caught.</summary>
     public GameObject[] crashEffects = Array.Empty<GameObject>();
     public GameObject? caughtEffect;
+
+    /// <summary>Bursts of colour over the whole board when it is cleared.</summary>
+    public GameObject? clearedEffect;
     public BoardLayout layout = new(System.Numerics.Vector3.Zero, 2f, CellBoard.DefaultWidth, CellBoard.DefaultHeight);
 
     /// <summary>Builds the token's car model for a garage car number (the scene's car models).</summary>
@@ -52,6 +55,10 @@ public sealed partial class BoardController : GameComponent, IReportSource
     /// <summary>The best score as the start screen shows it.</summary>
     public Label? startBestText;
 
+    /// <summary>Shown while a board is played: waiting, and jumping while jumps are left.</summary>
+    public GameObject? waitBtn;
+    public GameObject? jumpBtn;
+
     /// <summary>Shown when a board ends: the next board, or a new series.</summary>
     public GameObject? nextBtn;
     public Label? nextBtnText;
@@ -64,7 +71,7 @@ public sealed partial class BoardController : GameComponent, IReportSource
 
     public bool IsOpen { get; private set; }
 
-    public BoardSeries Series => series ??= new BoardSeries(Engine.Random.Stream(RandomStream));
+    public BoardSeries Series => series ??= new BoardSeries(Engine.Random.Stream(RandomStream), solver: Game.BoardSolver);
 
     public int Best => best;
 

@@ -4,7 +4,8 @@ namespace Swerve.Core;
 
 /// <summary>
 /// Boards played one after another: a cleared board is followed by one with more chasers, a lost board
-/// starts the series again. Scores every chaser wrecked and every board cleared.
+/// starts the series again. Scores every chaser wrecked and every board cleared. Every board it lays can be
+/// cleared without a jump: a layout the solver finds no way through is drawn again.
 /// </summary>
 public sealed class BoardSeries
 {
@@ -15,14 +16,23 @@ public sealed class BoardSeries
     public const int PointsPerWreck = 10;
     public const int PointsPerBoard = 100;
 
-    private readonly GameRandom random;
+    /// <summary>Layouts drawn at most for one board; one in three or so of them can be cleared.</summary>
+    public const int MostDraws = 200;
 
-    public BoardSeries(GameRandom random, int width = CellBoard.DefaultWidth, int height = CellBoard.DefaultHeight)
+    private readonly GameRandom random;
+    private readonly BoardSolver solver;
+
+    /// <summary>A series on boards of the given size; <paramref name="solver"/>, made for that size, may be shared.</summary>
+    public BoardSeries(GameRandom random, int width = CellBoard.DefaultWidth, int height = CellBoard.DefaultHeight, BoardSolver? solver = null)
     {
         this.random = random;
         Board = new CellBoard(width, height);
+        this.solver = solver ?? new BoardSolver(width, height);
         Begin();
     }
+
+    /// <summary>Layouts drawn for the board now on the table.</summary>
+    public int Draws { get; private set; }
 
     public CellBoard Board { get; }
 
@@ -42,7 +52,7 @@ public sealed class BoardSeries
     {
         Wrecks = 0;
         BoardsCleared = 0;
-        Board.Lay(ChasersOnBoard(0), JumpsPerBoard, random);
+        Lay(ChasersOnBoard(0));
     }
 
     /// <summary>After a board ends: the next one with more chasers if it was cleared, a fresh series if it was lost.</summary>
@@ -51,11 +61,21 @@ public sealed class BoardSeries
         switch (Board.State)
         {
             case BoardState.Won:
-                Board.Lay(ChasersOnBoard(BoardsCleared), JumpsPerBoard, random);
+                Lay(ChasersOnBoard(BoardsCleared));
                 break;
             case BoardState.Lost:
                 Begin();
                 break;
+        }
+    }
+
+    // The first layout the solver can clear; should none be found, the last one drawn stays.
+    private void Lay(int chasers)
+    {
+        for (Draws = 1; ; Draws++)
+        {
+            Board.Lay(chasers, JumpsPerBoard, random);
+            if (Draws >= MostDraws || solver.CanClear(Board)) return;
         }
     }
 

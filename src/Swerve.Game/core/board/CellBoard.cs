@@ -114,7 +114,10 @@ public sealed class CellBoard
         return BoardMoveResult.Done;
     }
 
-    /// <summary>Moves the token to a random free cell (no chaser, no wreck, not its own), then moves the chasers.</summary>
+    /// <summary>
+    /// Moves the token to a random safe cell (no wreck, not its own, and no chaser on it or next to it, so that
+    /// no chaser reaches it with its next step), then moves the chasers.
+    /// </summary>
     public BoardMoveResult Jump(GameRandom random)
     {
         if (State != BoardState.Playing) return BoardMoveResult.NotPlaying;
@@ -123,7 +126,7 @@ public sealed class CellBoard
         for (int i = 0; i < Width * Height; i++)
         {
             var c = CellAt(i);
-            if (!wrecks[i] && c != Token && !chasers.Contains(c)) candidates[count++] = i;
+            if (!wrecks[i] && c != Token && NearestChaser(c) >= 2) candidates[count++] = i;
         }
         if (count == 0) return BoardMoveResult.NoFreeCell;
         JumpsLeft--;
@@ -192,6 +195,13 @@ public sealed class CellBoard
         if (target == token) return GuideMarkKind.Catch;
         int at = Index(target);
         return wrecks[at] || arrivals[at] > 1 ? GuideMarkKind.Crash : GuideMarkKind.Step;
+    }
+
+    private int NearestChaser(BoardCell c)
+    {
+        int nearest = int.MaxValue;
+        for (int i = 0; i < chasers.Count; i++) nearest = Math.Min(nearest, chasers[i].StepsTo(c));
+        return nearest;
     }
 
     private int Index(BoardCell c) => c.Y * Width + c.X;

@@ -40,6 +40,9 @@ public static class BoardObjects
     private static readonly Material Smoke = new("board-wreck-smoke", Color.FromRgb(0x5a5a60)) { Emission = 0.05f };
     private static readonly Color CrashSparks = Color.FromRgb(0xffb703);
     private static readonly Color CaughtFlash = Color.FromRgb(0xff4d3d);
+    private static readonly Color ClearedGold = Color.FromRgb(0xffd166);
+    private static readonly Color ClearedGreen = Color.FromRgb(0x52e08a);
+    private static readonly Color ClearedWhite = Color.FromRgb(0xf4f7ff);
     // See-through, so the cell under it still shows.
     private static readonly Color FocusColor = Color.FromRgb(0x8fd3ff, 0.4f);
 
@@ -70,6 +73,7 @@ public static class BoardObjects
         board.guide = parts.guide;
         board.crashEffects = parts.crashEffects;
         board.caughtEffect = parts.caughtEffect;
+        board.clearedEffect = parts.clearedEffect;
     }
 
     private static readonly BoardLayout Layout = new(Vector3.Zero, CellSize, CellBoard.DefaultWidth, CellBoard.DefaultHeight);
@@ -97,6 +101,7 @@ public static class BoardObjects
         parts.crashEffects = new GameObject[BoardSeries.MaxChasers];
         for (int i = 0; i < parts.crashEffects.Length; i++) parts.crashEffects[i] = Effect(stage, EffectLooks.Burst($"boardCrash{i}", ParticleKind.Sparks, CrashSparks, 22, 0.55f, 5f, 0.2f));
         parts.caughtEffect = Effect(stage, EffectLooks.Burst("boardCaught", ParticleKind.Explosion, CaughtFlash, 40, 0.9f, 5f, 0.7f));
+        parts.clearedEffect = Effect(stage, Celebration(Layout));
 
         BoardController.SetLayer(stage.Transform);
         stage.SetActive(false);
@@ -179,6 +184,26 @@ public static class BoardObjects
         Part(go, "wreckSmoke", MeshShape.Sphere, new Vector3(0.15f, 1.05f, 0.1f), new Vector3(0.55f, 0.45f, 0.55f), Smoke);
         go.SetActive(false);
         return go;
+    }
+
+    // A cleared board: gold, green and white sparkles rising over its middle and its four quarters.
+    private static GameObject Celebration(BoardLayout layout)
+    {
+        var root = new GameObject("boardCleared");
+        float qx = layout.Width * CellSize * 0.25f, qz = layout.Height * CellSize * 0.25f;
+        (Vector3 At, Color Colour)[] bursts =
+        {
+            (new Vector3(0f, 1f, 0f), ClearedGold),
+            (new Vector3(-qx, 1f, -qz), ClearedGreen), (new Vector3(qx, 1f, -qz), ClearedWhite),
+            (new Vector3(-qx, 1f, qz), ClearedWhite), (new Vector3(qx, 1f, qz), ClearedGreen),
+        };
+        for (int i = 0; i < bursts.Length; i++)
+        {
+            var burst = EffectLooks.Burst($"boardClearedBurst{i}", ParticleKind.Sparkle, bursts[i].Colour, i == 0 ? 70 : 36, 1.6f, i == 0 ? 9f : 6f, 0.45f);
+            burst.Transform.SetParent(root.Transform, false);
+            burst.Transform.LocalPosition = bursts[i].At;
+        }
+        return root;
     }
 
     private static GameObject Effect(GameObject stage, GameObject effect)

@@ -16,4 +16,5 @@ public sealed class BoardStageParts : GameComponent
     public BoardGuide? guide;
     public GameObject[] crashEffects = Array.Empty<GameObject>();
     public GameObject? caughtEffect;
+    public GameObject? clearedEffect;
 }

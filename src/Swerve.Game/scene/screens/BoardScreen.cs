@@ -52,8 +52,8 @@ public static class BoardScreen
         board.messageText = Ui.Label(canvas, "boardMessage", "", Ui.Top, new Vector2(0f, -104f), new Vector2(900f, 36f), 26f, TextAlign.Center, Style.Accent);
 
         float cx = -1.5f * ControlSpacing;
-        Control(canvas, ui, "boardWaitBtn", "Wait", ref cx, Style.Button, board.Wait);
-        Control(canvas, ui, "boardJumpBtn", "Jump", ref cx, Style.Button, board.Jump);
+        board.waitBtn = Control(canvas, ui, "boardWaitBtn", "Wait", ref cx, Style.Button, board.Wait).GameObject;
+        board.jumpBtn = Control(canvas, ui, "boardJumpBtn", "Jump", ref cx, Style.Button, board.Jump).GameObject;
         var next = Control(canvas, ui, "boardNextBtn", BoardController.NextBoardCaption, ref cx, Style.ButtonGreen, board.Next);
         board.nextBtn = next.GameObject;
         board.nextBtnText = next.GameObject.Transform.Find("boardNextBtnText")?.GameObject.GetComponent<Label>();

@@ -192,6 +192,37 @@ public class BoardScreenTests
     }
 
     [Fact]
+    public void Only_the_controls_that_do_something_are_shown_and_a_cleared_board_bursts_with_colour()
+    {
+        var (game, board) = OpenBoard();
+        Assert.True(Shown(game, "boardWaitBtn") && Shown(game, "boardJumpBtn"));
+        Assert.False(Shown(game, "boardNextBtn"));
+
+        // The jumps used up: Jump goes, Wait stays.
+        board.Series.Board.Clear(new BoardCell(5, 0), 0);
+        board.Series.Board.AddChaser(new BoardCell(11, 7));
+        board.Series.Board.AddChaser(new BoardCell(0, 7));
+        board.Wait();
+        game.Frames(10);
+        Assert.True(Shown(game, "boardWaitBtn"));
+        Assert.False(Shown(game, "boardJumpBtn"));
+
+        LayTwoChasersMeeting(board);
+        board.Wait();
+        game.Frames(10);
+        Assert.False(Shown(game, "boardWaitBtn") || Shown(game, "boardJumpBtn"));
+        Assert.True(Shown(game, "boardNextBtn"));
+        Assert.True(Shown(game, "boardCleared"));
+        var bursts = new List<ParticleEffect>();
+        board.clearedEffect!.GetComponentsInChildren(bursts);
+        Assert.True(bursts.Count >= 5, $"{bursts.Count} bursts");
+
+        game.Click("boardNextBtn");
+        Assert.True(Shown(game, "boardWaitBtn") && Shown(game, "boardJumpBtn"));
+        Assert.False(Shown(game, "boardNextBtn"));
+    }
+
+    [Fact]
     public void A_step_ticks_a_crash_explodes_a_cleared_board_unlocks_and_a_catch_ends_with_the_game_over_sound()
     {
         var (game, board) = OpenBoard();
