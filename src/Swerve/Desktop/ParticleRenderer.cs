@@ -81,9 +81,11 @@ internal sealed class ParticleRenderer
             // Drag eases the flight out; sparks fall, explosions' embers float.
             float travel = speed * pl * (1f - MathF.Exp(-3f * k)) / 3f;
             var p = origin + dir * travel;
-            p.Y += e.Kind == ParticleKind.Sparks ? -0.5f * Gravity * t * t : (explosion ? 1.5f * t : 0f);
-            if (p.Y < 0.05f) p.Y = 0.05f;
-            float size = e.Size * (explosion ? 1f + 1.5f * k : 1f - 0.6f * k) * (0.6f + 0.8f * Rand(seed, i, 7));
+            // Sparks fall, explosions' embers float, smoke rises and spreads.
+            bool smoke = e.Kind == ParticleKind.Smoke;
+            p.Y += e.Kind == ParticleKind.Sparks ? -0.5f * Gravity * t * t : explosion ? 1.5f * t : smoke ? 1.6f * t : 0f;
+            if (p.Y < e.Floor + 0.05f) p.Y = e.Floor + 0.05f;
+            float size = e.Size * (explosion || smoke ? 1f + 1.5f * k : 1f - 0.6f * k) * (0.6f + 0.8f * Rand(seed, i, 7));
             var c = e.Color;
             if (explosion) c = k < 0.25f ? GColor.Lerp(new GColor(1f, 0.95f, 0.75f), c, k * 4f) : GColor.Lerp(c, new GColor(0.5f, 0.1f, 0f), (k - 0.25f) / 0.75f);
             float alpha = (1f - k) * (glowing ? 1f : 0.6f);

@@ -35,6 +35,45 @@ public class LooksTests
         Assert.Equal(CarModels.Count, looks.Count);
     }
 
+    // A wreck is the crashed car itself, each of its parts burnt dark in its own colour, with a little smoke.
+    [Fact]
+    public void A_wreck_is_the_crashed_car_burnt_dark_in_its_own_colours_and_smoking()
+    {
+        var car = new List<MeshRenderer>();
+        CarModels.BuildChaser(0).GetComponentsInChildren(car, includeInactive: true);
+        var wreck = WreckLooks.Build("wreck", CarModels.BuildChaser(0));
+        var parts = new List<MeshRenderer>();
+        wreck.Transform.GetChild(0).GameObject.GetComponentsInChildren(parts, includeInactive: true);
+
+        Assert.Equal(car.Select(p => p.GameObject.Name), parts.Select(p => p.GameObject.Name));
+        for (int i = 0; i < car.Count; i++)
+        {
+            Color was = car[i].Material!.Color, now = parts[i].Material!.Color;
+            Assert.True(Luminance(now) <= Math.Max(0.5f * Luminance(was), 0.12f), $"{parts[i].GameObject.Name} is not burnt dark");
+            // Still its own colour under the soot: the darkest channel stays the darkest.
+            Assert.True(Math.Abs(Hue(now) - Hue(was)) < 0.02f || Saturation(was) < 0.1f, $"{parts[i].GameObject.Name} lost its colour");
+            Assert.Equal(0f, parts[i].Material!.Emission);
+        }
+        var smoke = new List<ParticleEffect>();
+        wreck.GetComponentsInChildren(smoke, includeInactive: true);
+        var stream = Assert.Single(smoke);
+        Assert.Equal(ParticleKind.Smoke, stream.Kind);
+        Assert.True(stream.Looping && stream.Count <= 10, "a little smoke, all the time");
+    }
+
+    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    private static float Saturation(Color c) => Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B));
+
+    // The colour's place between its channels, 0 to 1 (a hue without the trigonometry).
+    private static float Hue(Color c)
+    {
+        float max = Math.Max(c.R, Math.Max(c.G, c.B)), min = Math.Min(c.R, Math.Min(c.G, c.B));
+        if (max - min < 1e-4f) return 0f;
+        float h = max == c.R ? (c.G - c.B) / (max - min) : max == c.G ? 2f + (c.B - c.R) / (max - min) : 4f + (c.R - c.G) / (max - min);
+        return (h / 6f + 1f) % 1f;
+    }
+
     [Fact]
     public void Every_sound_is_audible_and_the_loops_join_without_a_jump()
     {

@@ -36,6 +36,9 @@ public sealed class ParticleEffect : Component
     /// <summary>A stream keeps emitting for as long as the object is active (a field always does).</summary>
     public bool Looping { get; set; }
 
+    /// <summary>The world height below which particles do not fall: the ground they land on (0 for the run's).</summary>
+    public float Floor { get; set; }
+
     /// <summary>The shape of a <see cref="ParticleKind.Field"/>; other kinds ignore it.</summary>
     public ParticleField Field { get; set; }
 

@@ -34,10 +34,6 @@ public static class BoardObjects
     private static readonly Material BaseMaterial = new("board-base", Color.FromRgb(0x23272f)) { Texture = "asphalt" };
     private static readonly Material KerbRed = new("board-kerb-red", Color.FromRgb(0xd63b3b));
     private static readonly Material KerbWhite = new("board-kerb-white", Color.FromRgb(0xeef1f5));
-    private static readonly Material Charred = new("board-wreck", Color.FromRgb(0x26231f)) { Texture = "metal" };
-    private static readonly Material Rust = new("board-wreck-rust", Color.FromRgb(0x6b3a22)) { Texture = "metal" };
-    private static readonly Material Ember = new("board-wreck-ember", Color.FromRgb(0xff7a1a)) { Emission = 1f };
-    private static readonly Material Smoke = new("board-wreck-smoke", Color.FromRgb(0x5a5a60)) { Emission = 0.05f };
     private static readonly Color CrashSparks = Color.FromRgb(0xffb703);
     private static readonly Color CaughtFlash = Color.FromRgb(0xff4d3d);
     private static readonly Color ClearedGold = Color.FromRgb(0xffd166);
@@ -102,6 +98,10 @@ public static class BoardObjects
         for (int i = 0; i < parts.crashEffects.Length; i++) parts.crashEffects[i] = Effect(stage, EffectLooks.Burst($"boardCrash{i}", ParticleKind.Sparks, CrashSparks, 22, 0.55f, 5f, 0.2f));
         parts.caughtEffect = Effect(stage, EffectLooks.Burst("boardCaught", ParticleKind.Explosion, CaughtFlash, 40, 0.9f, 5f, 0.7f));
         parts.clearedEffect = Effect(stage, Celebration(Layout));
+        // The stage lies far below the run's ground: its particles land on its own cells.
+        var effects = new List<ParticleEffect>();
+        stage.GetComponentsInChildren(effects, includeInactive: true);
+        foreach (var effect in effects) effect.Floor = StagePosition.Y;
 
         BoardController.SetLayer(stage.Transform);
         stage.SetActive(false);
@@ -172,16 +172,13 @@ public static class BoardObjects
         return go.AddComponent<BoardPiece>();
     }
 
-    // A burnt-out car body, squashed and turned, glowing embers and a puff of smoke.
+    // A wrecked chaser, burnt dark in the chasers' colours, turned its own way, smoking a little.
     private static GameObject Wreck(GameObject stage, int index)
     {
-        var go = new GameObject($"boardWreck{index}");
+        var go = WreckLooks.Build($"boardWreck{index}", CarModels.BuildChaser(0), StagePosition.Y);
         go.Transform.SetParent(stage.Transform, false);
+        go.Transform.LocalScale = new Vector3(PieceScale);
         go.Transform.LocalRotation = EulerAngles.ToQuaternion(0f, 25f + 47f * index, 0f);
-        Block(go, "wreckBody", new Vector3(0f, 0.28f, 0f), new Vector3(0.95f, 0.5f, 1.55f), Charred, new Vector3(4f, 0f, -6f)).GetComponent<MeshRenderer>()!.CastsShadow = true;
-        Block(go, "wreckRoof", new Vector3(0.05f, 0.62f, -0.1f), new Vector3(0.75f, 0.28f, 0.8f), Rust, new Vector3(-8f, 10f, 12f));
-        Part(go, "wreckEmber", MeshShape.Sphere, new Vector3(-0.2f, 0.62f, 0.45f), new Vector3(0.32f), Ember);
-        Part(go, "wreckSmoke", MeshShape.Sphere, new Vector3(0.15f, 1.05f, 0.1f), new Vector3(0.55f, 0.45f, 0.55f), Smoke);
         go.SetActive(false);
         return go;
     }
