@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -6,8 +7,8 @@ namespace Swerve.Desktop;
 /// <summary>
 /// Textures made in code, by the names materials use: surfaces ("grass", "sand", "snow", "asphalt", "checker",
 /// "wood", "metal"), not worlds, so a world of the world table takes any of them for its ground. They are light,
-/// near-white patterns that the material colour tints, seamless so that tiles join without a visible edge, and
-/// mipmapped with smooth filtering. Unknown names get plain white.
+/// near-white patterns that the material colour tints (the snow's shade is blue of its own), seamless so that
+/// tiles join without a visible edge, and mipmapped with smooth filtering. Unknown names get plain white.
 /// </summary>
 internal sealed unsafe class ProceduralTextures : IDisposable
 {
@@ -42,7 +43,8 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         {
             "grass" => Upload(Generate(Grass, Size), true),
             "sand" => Upload(Generate(Sand, Size), true),
-            "snow" => Upload(Generate(Snow, Size), true),
+            // Drawn larger than the others: it spreads over more ground, its tracks as fine as tyres.
+            "snow" => Upload(Generate(Snow, 2 * Size), true),
             "asphalt" => Upload(Generate(Asphalt, Size), true),
             "checker" => Upload(Generate(Checker, Size), true),
             "wood" => Upload(Generate(Wood, Size), true),
@@ -62,8 +64,33 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         return 0.82f + 0.08f * ripples + 0.1f * Noise.Fractal(u * 32f, v * 32f, 32, 2);
     }
 
-    private static float Snow(float u, float v) =>
-        0.9f + 0.07f * Noise.Fractal(u * 6f, v * 6f, 6, 4) + 0.03f * Noise.Fractal(u * 48f, v * 48f, 48, 1);
+    // Wind-packed drifts, each crest's lee side in blue shade, and two pairs of tyre tracks pressed into them.
+    private static Vector3 Snow(float u, float v)
+    {
+        // Slanted bands, four down and one across the texture, bent by noise: whole periods either way, so seamless.
+        float ridge = v * 3f + u + 0.6f * Noise.Fractal(u * 3f, v * 3f, 3, 4);
+        float behindCrest = ridge - MathF.Floor(ridge);
+        // The shade falls in just past the crest, softly, and fades down the lee slope.
+        float edge = Math.Clamp(behindCrest / 0.035f, 0f, 1f);
+        float lee = edge * edge * (3f - 2f * edge) * MathF.Exp(-behindCrest * 5f) * (0.6f + 0.8f * (Noise.Fractal(u * 4f, v * 4f, 4, 2) + 0.5f));
+        float shade = 0.92f + 0.06f * behindCrest - 0.15f * lee + 0.04f * Noise.Fractal(u * 96f, v * 96f, 96, 1);
+        float blue = 0.75f * lee + 0.2f * (Noise.Fractal(u * 6f, v * 6f, 6, 3) + 0.5f);
+        float tracks = Tracks(u, v, 0.4f, 0.12f, 1);
+        shade -= 0.14f * tracks;
+        blue = Math.Min(1f, blue + 0.5f * tracks);
+        return new Vector3(shade * (1f - 0.2f * blue), shade * (1f - 0.1f * blue), shade);
+    }
+
+    // How deep a pair of tyre tracks is pressed at (u, v): 1 in a groove's middle, 0 away from both. The pair
+    // winds along v about <paramref name="centre"/>, whole waves in the texture.
+    private static float Tracks(float u, float v, float centre, float sway, int waves)
+    {
+        const float gauge = 0.024f, groove = 0.006f;
+        float c = centre + sway * MathF.Sin(v * MathF.PI * 2f * waves);
+        float d = Math.Min(MathF.Abs(u - (c - gauge * 0.5f)), MathF.Abs(u - (c + gauge * 0.5f)));
+        float k = Math.Clamp(1f - d / groove, 0f, 1f);
+        return k * k * (3f - 2f * k);
+    }
 
     private static float Asphalt(float u, float v) =>
         0.72f + 0.16f * Noise.Fractal(u * 64f, v * 64f, 64, 2) + 0.06f * Noise.Fractal(u * 4f, v * 4f, 4, 3);
@@ -75,18 +102,23 @@ internal sealed unsafe class ProceduralTextures : IDisposable
 
     private static float Metal(float u, float v) => 0.85f + 0.1f * Noise.Fractal(u * 2f, v * 64f, 2, 2);
 
-    private static Image Generate(Func<float, float, float> shade, int size)
+    private static Image Generate(Func<float, float, float> shade, int size) =>
+        Generate((u, v) => new Vector3(shade(u, v)), size);
+
+    private static Image Generate(Func<float, float, Vector3> colour, int size)
     {
         var image = Raylib.GenImageColor(size, size, RColor.White);
         var pixels = (RColor*)image.Data;
         for (int y = 0; y < size; y++)
         for (int x = 0; x < size; x++)
         {
-            byte b = (byte)Math.Clamp((int)(shade((x + 0.5f) / size, (y + 0.5f) / size) * 255f), 0, 255);
-            pixels[y * size + x] = new RColor(b, b, b, (byte)255);
+            var c = colour((x + 0.5f) / size, (y + 0.5f) / size);
+            pixels[y * size + x] = new RColor(Byte(c.X), Byte(c.Y), Byte(c.Z), (byte)255);
         }
         return image;
     }
+
+    private static byte Byte(float f) => (byte)Math.Clamp((int)(f * 255f), 0, 255);
 
     private static Image Disc(int size)
     {

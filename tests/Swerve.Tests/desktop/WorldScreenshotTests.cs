@@ -24,5 +24,26 @@ public class WorldScreenshotTests
         // The car drives in the middle of the view; its blue body stands out from every ground.
         int car = run.Count(560, 200, 720, 360, (r, g, b) => b > 150 && b > r + 60 && b > g + 20);
         Assert.True(car > 150, $"world {world}: {car} car-blue pixels in the middle: the car is not drawn");
+
+        if (world == 2) AssertSnowHasRelief(run);
+    }
+
+    // The snow's drifts and tracks lie in blue shade: over the open ground below the car (the hint's text left
+    // out), a good share of pixels is bluish and the brightness spreads, where plain white snow has neither.
+    private static void AssertSnowHasRelief(ScreenWindowRun run)
+    {
+        bool Open(int x, int y) => !(x is >= 420 and <= 860 && y is >= 460 and <= 570);
+        int all = 0, shaded = 0;
+        var brightness = new List<int>();
+        for (int y = 300; y < 700; y += 4)
+        for (int x = 100; x < 1180; x += 4)
+        {
+            if (!Open(x, y)) continue;
+            all++;
+            if (run.Count(x, y, x + 1, y + 1, (r, g, b) => b - r >= 18 && b > 150) == 1) shaded++;
+            brightness.Add(run.Count(x, y, x + 1, y + 1, (r, g, b) => ScreenWindowRun.Brightness(r, g, b) > 240) == 1 ? 1 : 0);
+        }
+        Assert.True(shaded > all / 10, $"only {shaded} of {all} snow pixels lie in blue shade: no drifts or tracks");
+        Assert.True(brightness.Count(b => b == 0) > all / 10, "the snow is one flat white");
     }
 }

@@ -15,7 +15,8 @@ public static class WorldLooks
 
     public static readonly Material GrassGround = new("ground-grass", Color.FromRgb(0x6fb552)) { Texture = "grass", TextureScale = GroundRepeats };
     public static readonly Material SandGround = new("ground-sand", Color.FromRgb(0xe3bd78)) { Texture = "sand", TextureScale = GroundRepeats };
-    public static readonly Material SnowGround = new("ground-snow", Color.FromRgb(0xeef3fa)) { Texture = "snow", TextureScale = GroundRepeats };
+    // Its drifts and tracks are the size of the ground, not of a pattern: fewer, larger repeats.
+    public static readonly Material SnowGround = new("ground-snow", Color.FromRgb(0xeef3fa)) { Texture = "snow", TextureScale = GroundRepeats / 3f };
 
     private static readonly Material Leaves = new("leaves", Color.FromRgb(0x2f8f46));
     private static readonly Material LeavesLight = new("leaves-light", Color.FromRgb(0x52b35a));
@@ -27,6 +28,8 @@ public static class WorldLooks
     private static readonly Material DryBush = new("dry-bush", Color.FromRgb(0x9c8a4e));
     private static readonly Material Pine = new("pine", Color.FromRgb(0x1f5e3b));
     private static readonly Material SnowCap = new("snow-cap", Color.FromRgb(0xf7fbff));
+    private static readonly Material SnowDrift = new("snow-drift", Color.FromRgb(0xe6eefa)) { Texture = "snow" };
+    private static readonly Material SnowShade = new("snow-shade", Color.FromRgb(0xbcd0ec));
     private static readonly Material Ice = new("ice", Color.FromRgb(0xa9d6f5)) { Emission = 0.15f };
     private static readonly Material Carrot = new("carrot", Color.FromRgb(0xff7b00));
     private static readonly Material Coal = new("coal", Color.FromRgb(0x1c1c1c));
@@ -179,9 +182,12 @@ public static class WorldLooks
         }
     }
 
-    /// <summary>Pines with white tops, snowmen and ice rocks.</summary>
+    /// <summary>Pines with white tops, snowmen and ice rocks, each with the wind's drift banked against it.</summary>
     public static void PinesAndSnowmen(GameObject item, int kind)
     {
+        // A long, low bank of snow on one side, its far slope in blue shade: the ground's relief.
+        P(item, "Bank", MeshShape.Sphere, V(1.2f, 0f, -0.6f), V(5.5f, 1.1f, 2.6f), SnowDrift, V(0f, 20f, 0f));
+        P(item, "BankShade", MeshShape.Sphere, V(1.6f, -0.05f, -1.3f), V(4.6f, 0.8f, 1.6f), SnowShade, V(0f, 20f, 0f));
         switch (kind)
         {
             case 0:
