@@ -46,6 +46,12 @@ public sealed class GroundController : GameComponent
     public float fromScreenToEnemyZone = 29f;
     public float spawnDelayTime = 2f;
     public Camera? mainCamera;
+
+    /// <summary>
+    /// Where the view the release zone is worked out from stands, from the main camera: the camera may come
+    /// closer to the car than the chasers' release does, so that they keep their distance (zero: the camera's own).
+    /// </summary>
+    public Vector3 releaseViewShift;
     public GameObject[] groundTemplate_ = Array.Empty<GameObject>();
 
     public List<GameObject> groundList = new();
@@ -227,6 +233,7 @@ public sealed class GroundController : GameComponent
     private void Project(Vector3 viewport, Vector3 planePoint, ref Vector3 corner)
     {
         var ray = mainCamera!.ViewportPointToRay(viewport);
+        ray = new Ray(ray.Origin + releaseViewShift, ray.Direction);
         if (RayPlane.Raycast(ray, Vector3.UnitY, planePoint, out float distance)) corner = ray.GetPoint(distance);
     }
 

@@ -12,7 +12,19 @@ namespace Swerve.Scene.Run;
 /// </summary>
 public static class CameraObjects
 {
-    public static readonly Vector3 OffsetFromCar = new(0f, 36f, -25f);
+    /// <summary>
+    /// Four fifths of the way the release view stands: the car shows a quarter larger (about 35 × 59 pixels on a
+    /// 1280 × 720 window for the first car), while the ground a chaser crosses on screen before it reaches the car
+    /// shrinks by no more than a fifth.
+    /// </summary>
+    public static readonly Vector3 OffsetFromCar = new(0f, 28.8f, -20f);
+
+    /// <summary>
+    /// Where the view stands that the chasers' release zone is worked out from: as far from the car as the camera
+    /// stood before it came closer, so the chasers are released where they always were, outside the view, and
+    /// reach the car in the time they always took.
+    /// </summary>
+    public static readonly Vector3 ReleaseViewOffset = new(0f, 36f, -25f);
     public const float PitchDegrees = 55f;
     public const float FieldOfView = 60f;
     public const float FarClip = 1000f;

@@ -30,6 +30,7 @@ public static class GroundObjects
         var ground = go.AddComponent<GroundController>();
         ground.groundSize = TileSize;
         ground.mainCamera = camera;
+        ground.releaseViewShift = CameraObjects.ReleaseViewOffset - CameraObjects.OffsetFromCar;
         ground.enemiesToSpawn = chasers;
         var tiles = new GameObject[TileTemplates];
         var worlds = GameContext.Of(engine).Worlds;
