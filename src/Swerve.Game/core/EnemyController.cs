@@ -151,7 +151,11 @@ public sealed class EnemyController : CarController
             else
             {
                 var game = Game.GameManager;
-                if (game is not null) Game.ScoreManager?.AddScore(game.ScorePerCar);
+                if (game is not null)
+                {
+                    Game.ScoreManager?.AddScore(game.ScorePerCar);
+                    Game.Events.RaiseMoment(GameplayMoment.ShallowTouch, body.Transform.Position);
+                }
             }
             DestroyCar(false);
         }

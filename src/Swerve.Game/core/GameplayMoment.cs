@@ -33,6 +33,9 @@ public enum GameplayMoment
     /// <summary>The car closed a full circle.</summary>
     CircleClosed,
 
+    /// <summary>A chaser touched the car at a shallow angle and scored (at the car's place).</summary>
+    ShallowTouch,
+
     /// <summary>A cell-board turn was played: a plain step, a step that wrecked chasers, a cleared or a lost board.</summary>
     BoardStep,
     BoardWreck,

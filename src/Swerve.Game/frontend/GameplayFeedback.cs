@@ -20,6 +20,9 @@ public sealed class GameplayFeedback : GameComponent
     /// <summary>The scene's coin counter tween, which a picked-up coin flies to.</summary>
     public CoinFlight? coinFlight;
 
+    /// <summary>The points a shallow touch scores, shown rising from the car.</summary>
+    public ScorePopup? scorePopup;
+
     private double menusSince = -1;
 
     protected internal override void OnEnable() => Game.Events.Moment += OnMoment;
@@ -45,6 +48,7 @@ public sealed class GameplayFeedback : GameComponent
     private void OnMoment(GameplayMoment moment, Vector3 at)
     {
         if (moment == GameplayMoment.CoinPicked) FlyToCounter(at);
+        if (moment == GameplayMoment.ShallowTouch) ShowPoints(at, Game.GameManager?.ScorePerCar ?? 0);
         var sounds = Game.SoundManager;
         if (sounds is null) return;
         switch (moment)
@@ -69,6 +73,14 @@ public sealed class GameplayFeedback : GameComponent
             case GameplayMoment.BoardWon: sounds.PlaySound(sounds.unlock, false, false, 1f); break;
             case GameplayMoment.BoardLost: sounds.PlaySound(sounds.gameOver, false, false, 1f); break;
         }
+    }
+
+    private void ShowPoints(Vector3 at, int points)
+    {
+        var camera = Camera.Main(Engine);
+        if (scorePopup is null || camera is null) return;
+        var point = camera.WorldToScreenPoint(at);
+        scorePopup.Show(new Vector2(point.X, point.Y), points);
     }
 
     // The counter's tween starts where the coin lay on the screen.

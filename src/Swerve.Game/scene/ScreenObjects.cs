@@ -32,7 +32,9 @@ public static class ScreenObjects
         var ui = managerObject.AddComponent<UIManager>();
         ui.screens = screens;
         // The moments of play meet the sound player and the coin counter here, on an object that is always there.
-        managerObject.AddComponent<GameplayFeedback>().coinFlight = progression.CoinFlight;
+        var feedback = managerObject.AddComponent<GameplayFeedback>();
+        feedback.coinFlight = progression.CoinFlight;
+        feedback.scorePopup = progression.ScorePopup;
 
         var canvas = Ui.Canvas("mainCanvas", DrawOrder.Menu);
         var dailyCanvas = Ui.Canvas("dailyRewardCanvas", DrawOrder.DailyReward);

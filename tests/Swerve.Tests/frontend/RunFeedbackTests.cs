@@ -128,4 +128,36 @@ public class RunFeedbackTests
         Assert.False(icon.GameObject.ActiveSelf);
         Assert.Equal("CoinIn", flight.counter!.LastTrigger);
     }
+
+    // A graze at 20° scores 30 and says so at the car; a hit at 90° scores nothing and shows nothing.
+    [Theory]
+    [InlineData(20f, true)]
+    [InlineData(90f, false)]
+    public void A_shallow_touch_shows_its_30_points_rising_from_the_car(float angle, bool shown)
+    {
+        var game = new FrontEndGame();
+        game.Frames(2);
+        game.Click("playBtn");
+        game.Frames(2);
+        var player = GameManager.Instance!.playerController!;
+        var chaser = game.Engine.Instantiate(game.Find<GroundController>().enemiesToSpawn[0], player.Transform.Position + new Vector3(0f, 0f, 300f),
+            EulerAngles.ToQuaternion(0f, angle, 0f)).GetComponent<EnemyController>()!;
+        game.Frames(1);
+        player.Transform.Rotation = Quaternion.Identity;
+        chaser.Transform.Rotation = EulerAngles.ToQuaternion(0f, angle, 0f);
+        chaser.OnTriggerEnter(player.GetComponent<Collider>()!);
+        game.Frames(1);
+
+        var popup = game.Find<ScorePopup>();
+        Assert.Equal(shown ? 1 : 0, popup.Showing);
+        if (!shown) return;
+        var label = popup.labels.Single(l => l.GameObject.ActiveInHierarchy);
+        Assert.Equal("+30", label.Text);
+        var car = Camera.Main(game.Engine)!.WorldToScreenPoint(player.Transform.Position);
+        var at = label.GetComponent<UIRect>()!.GetScreenRect(game.Engine.Screen).Center;
+        Assert.InRange(at.X - car.X, -5f, 5f);
+        Assert.InRange(at.Y - car.Y, 0f, 120f);
+        game.Seconds(1f);
+        Assert.Equal(0, popup.Showing);
+    }
 }

@@ -33,6 +33,7 @@ public static class HudObjects
         var coinIcon = Ui.Image(menu.CoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-CoinIconSize - 4f, 0f),
             new Vector2(CoinIconSize, CoinIconSize), Style.Accent, "coin");
         refs.CoinFlight = CoinFlightObjects.Build(hud, menu.CoinText, coinIcon.GetComponent<UIRect>()!);
+        refs.ScorePopup = ScorePopups(hud);
 
         menu.StarSlider = Ui.Slider(hud, nameof(menu.StarSlider), Ui.Top, StarBarPosition, StarBarSize);
         menu.StarSlider.FillColor = Style.Accent;
@@ -55,6 +56,24 @@ public static class HudObjects
         menu.CoinText.GameObject.SetActive(false);
         menu.StarSlider.GameObject.SetActive(false);
         engine.Add(canvas);
+    }
+
+    // A shallow touch's points, rising from the car: a few at once, as touches come in quick strings.
+    private static ScorePopup ScorePopups(GameObject hud)
+    {
+        var popup = hud.AddComponent<ScorePopup>();
+        popup.labels = new Label[4];
+        for (int i = 0; i < popup.labels.Length; i++)
+        {
+            var label = Ui.Label(hud, "scorePopup" + i, "+30", Ui.BottomLeft, Vector2.Zero, new Vector2(120f, 48f), 40f, TextAlign.Center, Style.Accent);
+            label.Bold = true;
+            label.Outline = true;
+            var rect = label.GetComponent<UIRect>()!;
+            rect.Pivot = new Vector2(0.5f, 0.5f);
+            rect.Floats = true;
+            popup.labels[i] = label;
+        }
+        return popup;
     }
 
     private static Label Row(GameObject parent, string name, string text, int row)

@@ -10,6 +10,7 @@ public sealed class ProgressionRefs
 
     /// <summary>The coins flying to the heads-up counter.</summary>
     public Frontend.CoinFlight? CoinFlight { get; set; }
+    public Frontend.ScorePopup? ScorePopup { get; set; }
 
     /// <summary>The game-over summary; hidden until the screen flow opens it.</summary>
     public GameObject? GameOverPanel { get; set; }
