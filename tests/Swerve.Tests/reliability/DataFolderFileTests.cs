@@ -35,46 +35,51 @@ public class DataFolderFileTests
         Assert.True(Fifo(Path.Combine(data, name)), "the FIFO is left as it is");
     }
 
-    [LinuxTheory("the immutable flag and file modes are Linux's")]
-    [InlineData("a folder")]
-    [InlineData("immutable")]
-    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void A_log_that_cannot_be_opened_falls_back_to_the_cache_folder_keeping_every_coin_line(string kind)
+    /// <summary>The log's fall-backs have a class of their own, so that they run beside the FIFO cases.</summary>
+    [RunsLong]
+    public class LogFallBack
     {
-        using var folder = new SettingsStoreTestFolder();
-        var data = folder.File("data");
-        var log = Path.Combine(data, "swerve.log");
-        if (kind == "a folder") Directory.CreateDirectory(log);
-        else
+        [LinuxTheory("the immutable flag and file modes are Linux's")]
+        [InlineData("a folder")]
+        [InlineData("immutable")]
+        [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+        public void A_log_that_cannot_be_opened_falls_back_to_the_cache_folder_keeping_every_coin_line(string kind)
         {
-            Directory.CreateDirectory(data);
-            File.WriteAllText(log, "");
-        }
-        var cache = folder.File("cache");
+            using var folder = new SettingsStoreTestFolder();
+            var data = folder.File("data");
+            var log = Path.Combine(data, "swerve.log");
+            if (kind == "a folder") Directory.CreateDirectory(log);
+            else
+            {
+                Directory.CreateDirectory(data);
+                File.WriteAllText(log, "");
+            }
+            var cache = folder.File("cache");
 
-        int code;
-        string error;
-        if (kind == "immutable") Immutable(log, true);
-        try
-        {
-            using var game = GameProcess.Start(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", folder.File("report.json")],
-                new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
-            (code, _, error) = GameProcess.Finish(game, 60_000);
-        }
-        finally
-        {
-            if (kind == "immutable") Immutable(log, false);
-        }
+            int code;
+            string error;
+            if (kind == "immutable") Immutable(log, true);
+            try
+            {
+                using var game = GameProcess.Start(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", folder.File("report.json")],
+                    new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
+                (code, _, error) = GameProcess.Finish(game, 60_000);
+            }
+            finally
+            {
+                if (kind == "immutable") Immutable(log, false);
+            }
 
-        Assert.True(code == 0, $"exit code {code}: {error}");
-        var stand = Path.Combine(cache, "Swerve", "swerve.log");
-        Assert.Contains($"the log goes to {stand} instead", error);
-        var lines = File.ReadAllLines(stand);
-        Assert.Contains(lines, l => l.Contains($"The log file {Path.Combine(data, "swerve.log")} cannot be opened", StringComparison.Ordinal));
-        using var run = JsonDocument.Parse(File.ReadAllBytes(folder.File("report.json")));
-        var coinLines = run.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()!).Where(l => l.StartsWith("Coins paid", StringComparison.Ordinal)).ToList();
-        Assert.NotEmpty(coinLines);
-        Assert.Equal(coinLines, lines.Select(l => l[(l.IndexOf(" INFO  ", StringComparison.Ordinal) + 7)..]).Where(l => l.StartsWith("Coins paid", StringComparison.Ordinal)));
+            Assert.True(code == 0, $"exit code {code}: {error}");
+            var stand = Path.Combine(cache, "Swerve", "swerve.log");
+            Assert.Contains($"the log goes to {stand} instead", error);
+            var lines = File.ReadAllLines(stand);
+            Assert.Contains(lines, l => l.Contains($"The log file {Path.Combine(data, "swerve.log")} cannot be opened", StringComparison.Ordinal));
+            using var run = JsonDocument.Parse(File.ReadAllBytes(folder.File("report.json")));
+            var coinLines = run.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()!).Where(l => l.StartsWith("Coins paid", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(coinLines);
+            Assert.Equal(coinLines, lines.Select(l => l[(l.IndexOf(" INFO  ", StringComparison.Ordinal) + 7)..]).Where(l => l.StartsWith("Coins paid", StringComparison.Ordinal)));
+        }
     }
 
     [Fact]

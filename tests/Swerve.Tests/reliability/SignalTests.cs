@@ -37,18 +37,28 @@ public class SignalTests
         StopAll(["--fps", "30"], Moments);
     }
 
-    [LinuxFact("signals are sent the POSIX way")]
-    public void A_headless_replay_stopped_by_a_signal_at_any_moment_writes_its_report_and_exits_with_128_plus_the_signal()
+    /// <summary>The headless replay's cases have a class of their own, so that they run beside the headless run's.</summary>
+    [RunsLong]
+    public class HeadlessReplay
     {
-        // A replay plays at the machine's speed, a run in a moment: this one sat in the menus for most of a day
-        // first, which takes a headless replay some seconds to go through.
-        StopAll(["--headless"], Moments, replay: true, menuFrames: 2_000_000);
+        [LinuxFact("signals are sent the POSIX way")]
+        public void A_headless_replay_stopped_by_a_signal_at_any_moment_writes_its_report_and_exits_with_128_plus_the_signal()
+        {
+            // A replay plays at the machine's speed, a run in a moment: this one sat in the menus for most of a day
+            // first, which takes a headless replay some seconds to go through.
+            StopAll(["--headless"], Moments, replay: true, menuFrames: 2_000_000);
+        }
     }
 
-    [WindowFact]
-    public void A_watched_replay_stopped_by_a_signal_writes_its_report_and_exits_with_128_plus_the_signal()
+    /// <summary>The watched replay's cases have a class of their own, so that they run beside the window run's.</summary>
+    [RunsLong]
+    public class WatchedReplay
     {
-        StopAll(["--fps", "30"], Moments, replay: true);
+        [WindowFact]
+        public void A_watched_replay_stopped_by_a_signal_writes_its_report_and_exits_with_128_plus_the_signal()
+        {
+            StopAll(["--fps", "30"], Moments, replay: true);
+        }
     }
 
     private static void StopAll(string[] mode, double[] moments, bool replay = false, int? menuFrames = null)
