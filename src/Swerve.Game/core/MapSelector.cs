@@ -84,7 +84,7 @@ public sealed class MapSelector : GameComponent
             return;
         }
         ShowOverlay(true);
-        if (Lock is not null) Lock.Text = unlock.LockText;
+        if (Lock is not null) Lock.Text = unlock.LockLines;
     }
 
     private void ShowName()

@@ -7,5 +7,19 @@ namespace Swerve.Core;
 /// </summary>
 public sealed record WorldUnlock(IntKey Key, int Star, int Price)
 {
-    public string LockText { get; init; } = FormattableString.Invariant($"Unlocks at {Star} Stars!");
+    private string? lockLines;
+
+    /// <summary>Both ways open, said plainly: the stars must all come in one run ("3 stars in one run, or 500 coins in the shop").</summary>
+    public string LockText { get; init; } = Describe(Star, Price);
+
+    /// <summary><see cref="LockText"/> on two lines, as the world chooser's narrow lock shows it.</summary>
+    public string LockLines => lockLines ??= LockText.Replace(", ", ",\n", StringComparison.Ordinal);
+
+    private static string Describe(int star, int price) => (star, price) switch
+    {
+        ( > 0, > 0) => FormattableString.Invariant($"{star} stars in one run, or {price} coins in the shop"),
+        ( > 0, _) => FormattableString.Invariant($"{star} stars in one run"),
+        (_, > 0) => FormattableString.Invariant($"{price} coins in the shop"),
+        _ => "Not open yet",
+    };
 }

@@ -112,6 +112,7 @@ public sealed partial class CharacterSelectionMenu
             {
                 Position = 1;
                 menu.StarSlider.Value += StarStep;
+                menu.UpdateStarTime();
                 return Yield(menu.OneStarwaittime);
             }
             if (waited < menu.starcount)
@@ -126,9 +127,34 @@ public sealed partial class CharacterSelectionMenu
                 menu.UnlockWorldsAt(menu.starcount);
             }
             menu.StarSlider.Value += StarStep;
+            menu.UpdateStarTime();
             waited = 0;
             return Yield(menu.OneStarwaittime);
         }
+    }
+
+    /// <summary>Under the star bar: the play time the next star is away, as "Next star in 4:59".</summary>
+    public Label? StarTime;
+
+    private const string StarTimePrefix = "Next star in ";
+    private const int MaxStarSteps = 1001;
+    private int shownStarSeconds = -1;
+
+    // Each step adds 0.001 and then waits a tick, and one more per star earned; the star comes at the end of the
+    // wait after the bar is full. The bar's 32-bit sums are counted out as the routine makes them (from empty the
+    // thousandth stays just below 1), at most a thousand additions a step.
+    private void UpdateStarTime()
+    {
+        if (StarTime is null) return;
+        int adds = 0;
+        for (float bar = StarSlider.Value; bar < 1f && adds <= MaxStarSteps; adds++) bar += StarStep;
+        int seconds = (int)MathF.Ceiling((adds + 1) * (1 + starcount) * OneStarwaittime.Seconds - 1e-3f);
+        if (seconds == shownStarSeconds) return;
+        shownStarSeconds = seconds;
+        var buf = uiText.AsSpan();
+        int n = ProgressionText.Append(buf, StarTimePrefix);
+        n += ProgressionText.WriteMinutes(seconds, buf[n..]);
+        StarTime.SetText(buf[..n]);
     }
 
     public void AddCrashCarRecord()

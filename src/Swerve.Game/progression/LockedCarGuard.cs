@@ -10,7 +10,7 @@ namespace Swerve.Progression;
 public sealed class LockedCarGuard : GameComponent
 {
     public const string LockedCarHint = "This car is locked: choose another in the garage";
-    public const string LockedWorldHint = "This world is locked. ";
+    public const string LockedWorldHint = "Locked: ";
 
     /// <summary>Shown while the play control is held back.</summary>
     public GameObject? hint;

@@ -27,6 +27,16 @@ internal static class ProgressionText
         return n;
     }
 
+    /// <summary>Seconds as a clock reads a countdown: 5 gives "0:05", 600 gives "10:00".</summary>
+    public static int WriteMinutes(int seconds, Span<char> dest)
+    {
+        (seconds / 60).TryFormat(dest, out int n, default, CultureInfo.InvariantCulture);
+        int rest = seconds % 60;
+        n += Append(dest[n..], rest <= 9 ? ":0" : ":");
+        rest.TryFormat(dest[n..], out int w, default, CultureInfo.InvariantCulture);
+        return n + w;
+    }
+
     public static string Time(int seconds)
     {
         Span<char> buf = stackalloc char[MaxLength];

@@ -46,8 +46,8 @@ public class FourthWorldTests
         ChooseCanyon(game);
         Assert.True(game.IsShown("WorldLock"));
         Assert.Equal("Canyon", Text(game, "WorldLockName"));
-        Assert.Equal("Unlocks at 7 Stars!", Text(game, "WorldLockText"));
-        Assert.Equal("This world is locked. Unlocks at 7 Stars!", Text(game, "playLockedHint"));
+        Assert.Equal("7 stars in one run,\nor 1500 coins in the shop", Text(game, "WorldLockText"));
+        Assert.Equal("Locked: 7 stars in one run, or 1500 coins in the shop", Text(game, "playLockedHint"));
         var weather = game.Find<MapSelector>().WeatherEffects;
         Assert.True(weather[3]!.ActiveSelf);
         Assert.False(weather[2]!.ActiveSelf);

@@ -23,7 +23,11 @@ public class WorldTests
         // Only the snow world has weather.
         Assert.Null(chooser.WeatherEffects[0]);
         Assert.Null(chooser.WeatherEffects[1]);
-        var expected = new[] { (1, false, "Unlocks at 3 Stars!"), (2, true, "Unlocks at 5 Stars!"), (2, true, "Unlocks at 5 Stars!") };
+        var expected = new[]
+        {
+            (1, false, "3 stars in one run,\nor 500 coins in the shop"), (2, true, "5 stars in one run,\nor 1000 coins in the shop"),
+            (2, true, "5 stars in one run,\nor 1000 coins in the shop"),
+        };
         foreach (var (world, snow, text) in expected)
         {
             chooser.NextWorld();

@@ -14,8 +14,8 @@ public class WorldTableTests
         var rows = new[]
         {
             ("Grass", "", 0, 0, "", "", false),
-            ("Desert", "World1", 3, 500, "Unlocks at 3 Stars!", "Desert Map  Unlocked!", false),
-            ("Snow", "World2", 5, 1000, "Unlocks at 5 Stars!", "Snow Map  Unlocked!", true),
+            ("Desert", "World1", 3, 500, "3 stars in one run, or 500 coins in the shop", "Desert Map  Unlocked!", false),
+            ("Snow", "World2", 5, 1000, "5 stars in one run, or 1000 coins in the shop", "Snow Map  Unlocked!", true),
         };
         for (int w = 0; w < rows.Length; w++)
         {

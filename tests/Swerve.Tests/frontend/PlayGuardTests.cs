@@ -6,8 +6,8 @@ namespace Swerve.Tests.Frontend;
 public class PlayGuardTests
 {
     [Theory]
-    [InlineData(1, "This world is locked. Unlocks at 3 Stars!")]
-    [InlineData(2, "This world is locked. Unlocks at 5 Stars!")]
+    [InlineData(1, "Locked: 3 stars in one run, or 500 coins in the shop")]
+    [InlineData(2, "Locked: 5 stars in one run, or 1000 coins in the shop")]
     public void A_scripted_run_in_a_locked_world_is_held_at_play_with_the_way_it_unlocks(int steps, string hint)
     {
         var script = "1 click nextWorldBtn\n" + (steps == 2 ? "1.5 click nextWorldBtn\n" : "") + "2 click playBtn\n";

@@ -34,4 +34,39 @@ public class StarBarTests
         Assert.True(f.Menu.UnlockItemDetails[0].GameObject.ActiveSelf);
         Assert.Equal(1, f.Menu.unlockItemCounter);
     }
+
+    [Theory]
+    // The first step comes at once; from empty the first star is 1001 steps of 0.1 s away.
+    [InlineData(0, 0f, "Next star in 1:41")]
+    [InlineData(2, 0.5f, "Next star in 2:31")]
+    [InlineData(4, 0.999f, "Next star in 0:01")]
+    public void The_star_bar_says_how_much_play_the_next_star_is_away(int starsEarned, float bar, string text)
+    {
+        var f = new ProgressionFixture();
+        f.Menu.starcount = starsEarned;
+        f.Menu.StarSlider.Value = bar;
+        f.Menu.OnGameStartCalled();
+        Assert.Equal(text, f.LabelOf("StarTime").Text);
+        Assert.True(f.Named("StarTime").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_next_star_comes_when_the_bar_said_and_the_count_goes_down_on_the_way()
+    {
+        var f = new ProgressionFixture();
+        f.Menu.starcount = 1;
+        f.Menu.StarSlider.Value = 0.95f;
+        f.Menu.OnGameStartCalled();
+        var said = f.LabelOf("StarTime").Text;
+        Assert.Equal("Next star in 0:11", said);
+        int frames = 0;
+        for (; frames < 200 && f.Menu.starcount == 1; frames++)
+        {
+            f.Engine.Frame(0.1f);
+            if (frames == 50) Assert.Contains(f.LabelOf("StarTime").Text, new[] { "Next star in 0:05", "Next star in 0:06" });
+        }
+        Assert.Equal(2, f.Menu.starcount);
+        Assert.InRange(frames * 0.1f, 10.1f, 10.3f);
+        Assert.Equal("Next star in 5:01", f.LabelOf("StarTime").Text);
+    }
 }

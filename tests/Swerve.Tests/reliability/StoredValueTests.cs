@@ -71,7 +71,7 @@ public class StoredValueTests
         AssertNoFault(game);
     }
 
-    private const string MapSelectorLockText = "Unlocks at 3 Stars!";
+    private const string MapSelectorLockText = "3 stars in one run,\nor 500 coins in the shop";
 
     [Fact]
     public void Garbage_text_in_a_number_entry_reads_as_zero_and_the_next_payout_writes_a_number()

@@ -18,6 +18,7 @@ public static class HudObjects
     private static readonly Vector2 StarBarSize = new(360f, 20f);
     private const float StarIconSize = 44f;
     private const float CoinIconSize = 30f;
+    private static readonly Vector2 StarTimeSize = new(360f, 28f);
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
     {
@@ -39,6 +40,11 @@ public static class HudObjects
         menu.StarSlider.FillColor = Style.Accent;
         Ui.Image(menu.StarSlider.GameObject, "StarIcon", Ui.Right, new Vector2(StarIconSize * 0.5f, 0f),
             new Vector2(StarIconSize, StarIconSize), Style.Accent, "star");
+        // Shown and hidden with the bar; the stars count only within one run.
+        var starTime = Ui.Label(menu.StarSlider.GameObject, "StarTime", "", Ui.Bottom, new Vector2(0f, -30f), StarTimeSize, 22f);
+        starTime.Outline = true;
+        starTime.Reserve(ProgressionText.MaxLength);
+        menu.StarTime = starTime;
 
         // A daily run earns no stars: its note stands where the star bar would.
         if (GameContext.Of(engine).Daily is { } daily)

@@ -28,8 +28,9 @@ public static class WorldSelectObjects
     public static readonly Vector2 NamePosition = new(0f, 24f);
     public static readonly Vector2 NameSize = new(400f, 40f);
     public const float NameFontSize = 30f;
-    public static readonly Vector2 LockSize = new(420f, 80f);
-    public const float LockFontSize = 28f;
+    /// <summary>Room for the world's name over the two lines of how it opens.</summary>
+    public static readonly Vector2 LockSize = new(420f, 100f);
+    public const float LockFontSize = 22f;
     public const float LockedNameFontSize = 22f;
     public const float LockIconSize = 48f;
     public const float LockIconInset = 16f;

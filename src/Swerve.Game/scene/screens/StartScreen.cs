@@ -26,7 +26,7 @@ public static class StartScreen
         ScreenKit.Wire(play, ui, ui.StartGame);
         play.DefaultFocus = true;
         var lockedHint = Ui.Label(play.GameObject, "playLockedHint", LockedCarGuard.LockedCarHint,
-            Ui.Top, new Vector2(0f, 44f), new Vector2(600f, 40f), 24f, TextAlign.Center, Style.Accent);
+            Ui.Top, new Vector2(0f, 44f), new Vector2(600f, 40f), 22f, TextAlign.Center, Style.Accent);
         lockedHint.Outline = true;
         lockedHint.GameObject.SetActive(false);
         progression.GuardPlayControl(play, lockedHint.GameObject);
