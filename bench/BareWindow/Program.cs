@@ -4,7 +4,7 @@ using System.Numerics;
 using Raylib_cs;
 
 // A bare raylib program: opens the game's window (1280 x 720, resizable, high-DPI, the flags asked for) and
-// draws a 3D view of cubes on a ground, lines of text and rounded panels, counts given on the command line,
+// draws a sky, a textured ground filling the view, cubes, lines of text and rounded panels, counts given on the command line,
 // for the seconds asked. It prints what the benches set the game beside: the seconds from the start of the
 // process to its first drawn frame (as the game's report counts them), the frames drawn and the resident set.
 //   BareWindow [--seconds S] [--msaa] [--vsync] [--fps N] [--meshes N] [--glyphs N] [--panels N]
@@ -40,6 +40,16 @@ Raylib.SetTargetFPS(fps);
 var camera = new Camera3D(new Vector3(0f, 40f, -40f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective);
 var cube = Raylib.GenMeshCube(2f, 1.2f, 4f);
 var material = Raylib.LoadMaterialDefault();
+// The ground as a game's would be: a textured plane to the horizon, its texture mipmapped.
+var grass = Raylib.GenImagePerlinNoise(256, 256, 0, 0, 4f);
+var groundTexture = Raylib.LoadTextureFromImage(grass);
+Raylib.UnloadImage(grass);
+Raylib.GenTextureMipmaps(ref groundTexture);
+Raylib.SetTextureFilter(groundTexture, TextureFilter.Trilinear);
+Raylib.SetTextureWrap(groundTexture, TextureWrap.Repeat);
+var ground = Raylib.GenMeshPlane(600f, 600f, 1, 1);
+var groundMaterial = Raylib.LoadMaterialDefault();
+unsafe { groundMaterial.Maps[0].Texture = groundTexture; groundMaterial.Maps[0].Color = new Color(110, 190, 100, 255); }
 const string Text = "Swerve 12345 BEST coins ";
 double? firstFrame = null;
 long frames = 0;
@@ -48,9 +58,10 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
 {
     float t = (float)clock.Elapsed.TotalSeconds;
     Raylib.BeginDrawing();
-    Raylib.ClearBackground(new Color(96, 168, 88, 255));
+    Raylib.ClearBackground(Color.Black);
+    Raylib.DrawRectangleGradientV(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), new Color(120, 180, 240, 255), new Color(200, 225, 250, 255));
     Raylib.BeginMode3D(camera);
-    Raylib.DrawPlane(Vector3.Zero, new Vector2(200f, 200f), new Color(90, 160, 80, 255));
+    Raylib.DrawMesh(ground, groundMaterial, Matrix4x4.Identity);
     int side = Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(meshes)));
     for (int m = 0; m < meshes; m++)
     {
@@ -75,7 +86,8 @@ while (!Raylib.WindowShouldClose() && clock.Elapsed.TotalSeconds < seconds)
 double elapsed = clock.Elapsed.TotalSeconds;
 long rss = Environment.WorkingSet;
 Raylib.UnloadMesh(cube);
-Raylib.UnloadMaterial(material);
+Raylib.UnloadMesh(ground);
+Raylib.UnloadTexture(groundTexture);
 Raylib.CloseWindow();
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"firstFrameSeconds={firstFrame ?? double.NaN:0.000} frames={frames} seconds={elapsed:0.000} residentBytes={rss}"));
