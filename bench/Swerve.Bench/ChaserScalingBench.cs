@@ -76,7 +76,8 @@ internal sealed class ChaserScalingBench : IBenchmark
             int n = Counts[c];
             var b = best[c];
             output.WriteLine($"{n,5} chasers: frame {b.FrameUs,8:0.0} µs, crash frame {b.CrashUs,9:0.0} µs ({PerChaser(b.CrashUs, baseline.FrameUs, n):0.00} per chaser), " +
-                $"play with crashes {b.PlayUs,8:0.0} µs a frame, physics {b.PhysicsUs,8:0.0} µs, release {b.SpawnUs / n:0.0} µs per chaser");
+                $"play with crashes {b.PlayUs,8:0.0} µs a frame, physics {b.PhysicsUs,8:0.0} µs, release {b.SpawnUs / n:0.0} µs per chaser, " +
+                $"crash frame allocated {b.CrashBytes / (double)n:0} bytes per chaser ({b.CrashCollections} collections at most)");
         }
         double crashRatio = Median(crashRatios);
         double playRatio = Median(playRatios);
@@ -111,13 +112,15 @@ internal sealed class ChaserScalingBench : IBenchmark
     /// chasers, the frame they all crash in, and the mean frame over steady play, the crash and its aftermath;
     /// with how many crashed and how many were removed.
     /// </summary>
-    private readonly record struct Sample(double FrameUs, double PhysicsUs, double SpawnUs, double CrashUs, double PlayUs, int Crashed, int Removed)
+    private readonly record struct Sample(double FrameUs, double PhysicsUs, double SpawnUs, double CrashUs, double PlayUs, int Crashed, int Removed,
+        long CrashBytes, int CrashCollections)
     {
-        public static readonly Sample Worst = new(double.MaxValue, double.MaxValue, double.MaxValue, double.MaxValue, double.MaxValue, int.MaxValue, int.MaxValue);
+        public static readonly Sample Worst = new(double.MaxValue, double.MaxValue, double.MaxValue, double.MaxValue, double.MaxValue, int.MaxValue, int.MaxValue, 0, 0);
 
         public static Sample Min(Sample a, Sample b) =>
             new(Math.Min(a.FrameUs, b.FrameUs), Math.Min(a.PhysicsUs, b.PhysicsUs), Math.Min(a.SpawnUs, b.SpawnUs),
-                Math.Min(a.CrashUs, b.CrashUs), Math.Min(a.PlayUs, b.PlayUs), Math.Min(a.Crashed, b.Crashed), Math.Min(a.Removed, b.Removed));
+                Math.Min(a.CrashUs, b.CrashUs), Math.Min(a.PlayUs, b.PlayUs), Math.Min(a.Crashed, b.Crashed), Math.Min(a.Removed, b.Removed),
+                Math.Max(a.CrashBytes, b.CrashBytes), Math.Max(a.CrashCollections, b.CrashCollections));
     }
 
     private static double Median(double[] values)
@@ -206,9 +209,13 @@ internal sealed class ChaserScalingBench : IBenchmark
             var a = chasers[i].Transform;
             chasers[i + 1].Transform.Position = a.Position + a.Right * 0.5f;
         }
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
         start = Stopwatch.GetTimestamp();
         run.PlayFrame();
         double crashUs = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        long crashBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        int crashCollections = GC.CollectionCount(0) - gcBefore;
         int crashed = 0;
         foreach (var chaser in chasers)
             if (chaser.GetComponent<EnemyController>() is { flying: true }) crashed++;
@@ -226,6 +233,6 @@ internal sealed class ChaserScalingBench : IBenchmark
         // An odd one out has no partner: it neither crashes nor goes, and is not counted against the figures.
         int paired = count / 2 * 2;
         return new Sample(frames[MeasuredFrames / 2], physicsUs, spawnUs, crashUs, playUs / (MeasuredFrames + 1 + AftermathFrames),
-            crashed + (count - paired), removed + (count - paired));
+            crashed + (count - paired), removed + (count - paired), crashBytes, crashCollections);
     }
 }
