@@ -22,7 +22,7 @@ public class GameFlowTests
         g.Frames(1);
         Assert.Equal(new[] { (GameState.Playing, GameState.Prepare) }, changes);
 
-        RunScene.Game.GameState = GameState.Playing;
+        // Started again while it plays: no second change.
         RunScene.Game.StartGame();
         g.Frames(1);
         Assert.Single(changes);
