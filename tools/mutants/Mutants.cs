@@ -36,6 +36,7 @@ internal static class MutationRun
         ("src/Swerve.Game/platform/", "Swerve.Tests.Platform"),
         ("src/Swerve.Game/scene/", "Swerve.Tests.Frontend"),
         ("src/Swerve.Game/context/", "Swerve.Tests.Core"),
+        ("src/Swerve.Game/daily/", "Swerve.Tests.DailyRuns"),
         ("src/Swerve/", "Swerve.Tests.Desktop"),
         ("src/Swerve.Game/", "Swerve.Tests.Progression"),
     };
