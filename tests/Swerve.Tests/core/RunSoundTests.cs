@@ -86,5 +86,16 @@ public class RunSoundTests
         Assert.Equal(0.75f, all[2].Volume);
     }
 
+    [Fact]
+    public void A_picked_up_coin_chimes_once_at_three_quarters()
+    {
+        var (g, audio) = Run();
+        var player = RunScene.Player;
+        g.Engine.Instantiate(EffectManager.instance!.coin!, player.Transform.Position + new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        g.Frames(2);
+        var chime = Assert.Single(Plays(audio, "coin"));
+        Assert.Equal(0.75f, chime.Volume);
+    }
+
     private static AudioSource SoundManagerMusic() => Swerve.Frontend.SoundManager.Instance!.bgmSource!;
 }

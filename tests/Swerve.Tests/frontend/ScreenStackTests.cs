@@ -83,6 +83,16 @@ public class ScreenStackTests
     }
 
     [Fact]
+    public void A_panel_opened_again_stays_where_it_is()
+    {
+        var game = Started();
+        game.Click("settingsBtn");
+        game.Click("resetProgressBtn");
+        Stack(game).Find("settings")!.Open();
+        Assert.Equal("start > settings > resetConfirmUI", Open(game));
+    }
+
+    [Fact]
     public void A_covering_panel_puts_aside_what_lies_beneath_and_brings_back_only_what_was_shown()
     {
         var game = Started();

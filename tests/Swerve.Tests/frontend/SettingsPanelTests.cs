@@ -410,6 +410,16 @@ public class SettingsPanelTests
         Assert.False(reopened.HasKey("GameCoins"));
         foreach (var (key, value) in Settings) Assert.Equal(value, reopened.GetInt(key, int.MinValue));
         Assert.Contains(game.Engine.Log.Lines, l => l.Text.StartsWith("Progress reset: ") && l.Text.Contains(" entries cleared, settings kept; the old file is kept as ") && l.Text.EndsWith(backup));
+
+        // Said once: the next scene after a run does not say it again.
+        game.Click("playBtn");
+        game.PlayUntilDeath();
+        game.Seconds(2.2f);
+        game.DeclineDoubleCoins();
+        game.Click("homeBtn");
+        game.Seconds(1f);
+        Assert.True(game.IsShown("playBtn"));
+        Assert.False(Toast.Instance is { IsShowing: true } t && t.Message.StartsWith("Progress reset.", StringComparison.Ordinal), "the reset's notice came again");
         ((IDisposable)store).Dispose();
     }
 

@@ -98,4 +98,22 @@ public class DailyRewardClockTests
         clock.Set(ahead + TimeSpan.FromHours(1));
         Assert.False(daily.CanRewardNow());
     }
+
+    [Theory]
+    [InlineData(6.5)]
+    [InlineData(9)]
+    public void A_payout_stamped_just_over_one_interval_ahead_is_said_and_holds_again_once_the_clock_nears_it(double hoursAhead)
+    {
+        var (daily, clock) = Controller(Paid + TimeSpan.FromHours(hoursAhead));
+        daily.ResetNextRewardTime();
+
+        clock.Set(Paid);
+        Assert.False(daily.CanRewardNow());
+        Assert.Single(daily.Engine.Log.Lines, l => l.Text == "The last daily reward was paid more than one interval from now (under a clock that was ahead); it counts as paid now.");
+        // The stamp kept aside holds once the clock is within one interval of it: due one interval after it.
+        clock.Set(Paid + TimeSpan.FromHours(hoursAhead + 5.99));
+        Assert.False(daily.CanRewardNow());
+        clock.Set(Paid + TimeSpan.FromHours(hoursAhead + 6));
+        Assert.True(daily.CanRewardNow());
+    }
 }
