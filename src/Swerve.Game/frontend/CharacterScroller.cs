@@ -58,6 +58,9 @@ public sealed class CharacterScroller : GameComponent
     public Label? totalCoins;
     public Label? priceText;
     public Label? selectionIndex;
+
+    /// <summary>The centred character's name.</summary>
+    public Label? characterNameText;
     public Image? priceImg;
     public GameObject? selectButon;
     public GameObject? unlockButton;
@@ -305,6 +308,7 @@ public sealed class CharacterScroller : GameComponent
             selectionIndex.SetText(text[..(a + b)]);
         }
         var character = CurrentCharacterData;
+        if (character is not null) characterNameText?.SetText(character.characterName);
         bool showPrice = character is not null && !character.isFree;
         priceText?.GameObject.SetActive(showPrice);
         priceImg?.GameObject.SetActive(showPrice);

@@ -107,8 +107,8 @@ public sealed class UIManager : GameComponent
             bool beats = scores.BeatsBest;
             if (newBestScore is not null && newBestScore.ActiveSelf != beats) newBestScore.SetActive(beats);
         }
-        var coins = Game.CoinManager;
-        if (coins is not null) coinText?.SetNumber(coins.Coins);
+        // The header shows the shop's coins, which the shop and garage spend; the picker shows the road coins.
+        coinText?.SetNumber(Game.Coins.Balance);
 
         RefreshDailyRewardButton();
 

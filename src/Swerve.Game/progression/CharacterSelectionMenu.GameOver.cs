@@ -18,8 +18,8 @@ public sealed partial class CharacterSelectionMenu
     public void AddCoin()
     {
         Game.InGameCoinCounter = Sums.Add(Game.InGameCoinCounter, 1);
-        SetCoinsText(CoinText, Game.InGameCoinCounter);
-        SetCoinsText(GameOverCoinText, Sums.Add(Game.InGameCoinCounter, RewardBonus));
+        SetCoinsText(CoinText, Balances.RoadCoinsPrefix, Game.InGameCoinCounter);
+        SetCoinsText(GameOverCoinText, Balances.ShopCoinsPrefix, Sums.Add(Game.InGameCoinCounter, RewardBonus));
     }
 
     /// <summary>Closes the run: records, summary, stars, unlock check, coin reward and the offer that follows.</summary>
@@ -49,7 +49,7 @@ public sealed partial class CharacterSelectionMenu
         Log.Info("coin = " + coins.Balance.ToString(System.Globalization.CultureInfo.InvariantCulture));
         lastGameOverReward = Sums.Add(Game.InGameCoinCounter, RewardBonus);
         doubleRewardPaid = false;
-        coins.Pay(lastGameOverReward, "game over");
+        ShowPayout(coins.Pay(lastGameOverReward, "game over"));
 
         Game.InterstitialAdCount = Sums.Add(Game.InterstitialAdCount, 1);
         int n = Game.InterstitialAdCount;
@@ -87,7 +87,7 @@ public sealed partial class CharacterSelectionMenu
         DoubleCoinsRewardUI.SetActive(true);
         int doubled = Sums.Times(Sums.Add(Game.InGameCoinCounter, RewardBonus), 2);
         DoubleCoinsRewardCompleteText.SetNumber(doubled);
-        SetCoinsText(GameOverCoinText, doubled);
+        SetCoinsText(GameOverCoinText, Balances.ShopCoinsPrefix, doubled);
         OnDoubleCoinRewardVideoCompleteEvents.Invoke();
     }
 
@@ -99,7 +99,7 @@ public sealed partial class CharacterSelectionMenu
     {
         if (lastGameOverReward < 0 || doubleRewardPaid) return;
         doubleRewardPaid = true;
-        Game.Coins.Pay(lastGameOverReward, "doubled game-over reward");
+        ShowPayout(Game.Coins.Pay(lastGameOverReward, "doubled game-over reward"));
         ShowCoins.UpdateAll(Engine);
     }
 
@@ -118,6 +118,13 @@ public sealed partial class CharacterSelectionMenu
         Game.SelectedCar = 0;
         Game.SelectedWorld = 0;
         Game.Daily = null;
+    }
+
+    /// <summary>Where the payout went: the shop's coins, and what they come to now.</summary>
+    private void ShowPayout(int balance)
+    {
+        if (GameOverPayout is not null)
+            GameOverPayout.Text = "paid into the Shop: " + balance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " in all";
     }
 
     // The selected car's records from before this run: the list is read again only by the unlock check after.

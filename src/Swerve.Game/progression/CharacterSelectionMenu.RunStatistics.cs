@@ -9,7 +9,6 @@ public sealed partial class CharacterSelectionMenu
 {
     private const float DistancePerTick = 0.225f;
     private const float StarStep = 0.001f;
-    private const string CoinsPrefix = "Coins: ";
 
     private readonly char[] uiText = new char[ProgressionText.MaxLength];
 
@@ -253,9 +252,9 @@ public sealed partial class CharacterSelectionMenu
         return true;
     }
 
-    private void SetCoinsText(Label label, int value)
+    private void SetCoinsText(Label label, string balance, int value)
     {
         var buf = uiText.AsSpan();
-        label.SetText(buf[..ProgressionText.WriteNumber(CoinsPrefix, value, buf)]);
+        label.SetText(buf[..ProgressionText.WriteNumber(balance, value, buf)]);
     }
 }

@@ -16,6 +16,8 @@ public sealed partial class CharacterSelectionMenu : GameComponent
     public Label GameOver_Details = null!;
     /// <summary>What wrecked the car, the cheer of the run, and the badges of a new best score and a new time record.</summary>
     public Label? GameOver_Cause;
+    /// <summary>Beside the summary's coins: where they were paid, and the balance there now.</summary>
+    public Label? GameOverPayout;
     public Label? GameOver_Cheer;
     public GameObject? GameOver_NewBest;
     public GameObject? GameOver_TimeRecord;
@@ -80,7 +82,7 @@ public sealed partial class CharacterSelectionMenu : GameComponent
     protected internal override void Start()
     {
         Game.InGameCoinCounter = 0;
-        SetCoinsText(CoinText, 0);
+        SetCoinsText(CoinText, Balances.RoadCoinsPrefix, 0);
         // The garage's record is written when the new run is already under way.
         CarStatus?.Reserve(recordLines.Length);
         Log.Info("Start");

@@ -2,7 +2,7 @@ using Swerve.Platform;
 
 namespace Swerve.Progression;
 
-/// <summary>A label showing the coin balance "GameCoins".</summary>
+/// <summary>A label showing the shop's coin balance "GameCoins", by its name.</summary>
 public sealed class ShowCoins : GameComponent
 {
     public Label CoinText = null!;
@@ -15,7 +15,7 @@ public sealed class ShowCoins : GameComponent
     public void UpdateCoinValue()
     {
         Span<char> buf = stackalloc char[ProgressionText.MaxLength];
-        CoinText.SetText(buf[..ProgressionText.WriteNumber("Coins: ", Game.Coins.Balance, buf)]);
+        CoinText.SetText(buf[..ProgressionText.WriteNumber(Balances.ShopCoinsPrefix, Game.Coins.Balance, buf)]);
     }
 
     /// <summary>Refreshes every coin label of the scene.</summary>

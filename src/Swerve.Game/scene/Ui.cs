@@ -128,6 +128,10 @@ public static class Style
     public static readonly Color Text = Color.White;
     public static readonly Color TextDark = Color.FromRgb(0x1d2433);
     public static readonly Color Accent = Color.FromRgb(0xffc83d);
+
+    /// <summary>The shop's coins are gold; the road coins teal, so the two balances never look alike.</summary>
+    public static readonly Color ShopCoin = Accent;
+    public static readonly Color RoadCoin = Color.FromRgb(0x5ad1e6);
     public static readonly Color Button = Color.FromRgb(0x2f80ed);
     public static readonly Color ButtonGreen = Color.FromRgb(0x27ae60);
     public static readonly Color ButtonRed = Color.FromRgb(0xeb5757);

@@ -7,7 +7,7 @@ namespace Swerve.Desktop;
 
 /// <summary>
 /// The UI's icons, drawn as vector shapes by name so that they stay sharp at any window size. Figures
-/// (heart, star, coin, gift, lock, sunburst) take the image's colour; glyphs (pause, play, home …) draw
+/// (heart, star, coin, road coin, gift, lock, sunburst) take the image's colour; glyphs (pause, play, home …) draw
 /// white on a disc of the image's colour, or in the colour itself when it is light.
 /// </summary>
 internal static class UiSprites
@@ -23,6 +23,7 @@ internal static class UiSprites
             case "heart": Heart(r, c); return;
             case "star": Star(Center(r), Math.Min(r.Width, r.Height) * 0.5f, c); return;
             case "coin": Coin(r, color); return;
+            case "road-coin": RoadCoin(r, color); return;
             case "gift": Gift(r, color); return;
             case "lock": Lock(r, c); return;
             case "sunburst": Sunburst(r, c, time); return;
@@ -54,7 +55,7 @@ internal static class UiSprites
     }
 
     /// <summary>The figures <see cref="Draw"/> knows by name, beside the glyphs.</summary>
-    private static readonly string[] Figures = { "heart", "star", "coin", "gift", "lock", "sunburst", "button", "panel", "ring", "ring-closed", "grenade" };
+    private static readonly string[] Figures = { "heart", "star", "coin", "road-coin", "gift", "lock", "sunburst", "button", "panel", "ring", "ring-closed", "grenade" };
 
     /// <summary>Whether a sprite of that name is drawn as itself (an empty name draws a rounded rectangle on purpose).</summary>
     internal static bool Draws(string sprite) => sprite.Length == 0 || Array.IndexOf(Figures, sprite) >= 0 || IsGlyph(sprite);
@@ -113,6 +114,21 @@ internal static class UiSprites
         Raylib.DrawCircleV(center, rad * 0.86f, color.ToRaylib());
         Raylib.DrawRing(center, rad * 0.55f, rad * 0.66f, 0f, 360f, Segments, color.Darken(0.18f).ToRaylib());
         Raylib.DrawCircleSector(center, rad * 0.8f, 200f, 250f, 8, new RColor(255, 255, 255, (int)(110 * color.A)));
+    }
+
+    /// <summary>A road coin: a coin of the image's colour with a strip of road and its dashed line across it.</summary>
+    private static void RoadCoin(Rectangle r, GColor color)
+    {
+        var center = Center(r);
+        float rad = Math.Min(r.Width, r.Height) * 0.5f;
+        Raylib.DrawCircleV(center, rad, color.Darken(0.35f).ToRaylib());
+        Raylib.DrawCircleV(center, rad * 0.86f, color.ToRaylib());
+        float half = rad * 0.26f, reach = rad * 0.8f;
+        Raylib.DrawRectangleRec(new Rectangle(center.X - reach, center.Y - half, reach * 2f, half * 2f), new RColor(40, 44, 52, (int)(230 * color.A)));
+        var dash = new RColor(255, 255, 255, (int)(235 * color.A));
+        for (int i = -2; i <= 1; i++)
+            Raylib.DrawRectangleRec(new Rectangle(center.X + (i + 0.2f) * reach * 0.5f, center.Y - half * 0.18f, reach * 0.3f, half * 0.36f), dash);
+        Raylib.DrawCircleSector(center, rad * 0.8f, 200f, 250f, 8, new RColor(255, 255, 255, (int)(90 * color.A)));
     }
 
     private static void Gift(Rectangle r, GColor color)

@@ -87,7 +87,8 @@ public class GameFlowTests
         var built = model.GameObject.GetComponent<Character>();
         Assert.NotNull(built);
         Assert.Equal(5, built!.characterSequenceNumber);
-        Assert.Equal("PICKUP 4X4", built.characterName);
+        Assert.Equal("EMBER", built.characterName);
+        Assert.Equal("PICKUP 4X4", built.formerName);
     }
 
     [Theory]

@@ -92,9 +92,11 @@ public class StoreKeyTests
         Assert.Equal((4, 19, 61, 8, 21, 350, 900), (record.GamesPlayed, record.SurviveTimeRecord, record.TotalSurviveTime,
             record.BestCrashRecord, record.TotalCrashesCaused, record.DistanceCoveredRecord, record.TotalDistanceCovered));
         Assert.Equal(12, f.Menu.CarRecordData[14].DistanceCoveredRecord);
+        // Character 4 was sold as the "Roadster" before liveries; what a save bought under that name stays bought.
         var roadster = f.Engine.Instantiate(CharacterManager.Instance.characters[4], System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity)
             .GetComponent<Character>()!;
-        Assert.Equal("ROADSTER", roadster.characterName);
+        Assert.Equal("LAGOON", roadster.characterName);
+        Assert.Equal("ROADSTER", roadster.formerName);
         Assert.True(roadster.IsUnlocked);
 
         f.ShowInGarage(3);
@@ -111,7 +113,7 @@ public class StoreKeyTests
     {
         var label = f.Engine.FindObjectOfType<ShowCoins>(includeInactive: true)!;
         label.UpdateCoinValue();
-        Assert.StartsWith("Coins: ", label.CoinText.Text);
-        return int.Parse(label.CoinText.Text["Coins: ".Length..], System.Globalization.CultureInfo.InvariantCulture);
+        Assert.StartsWith("Shop coins: ", label.CoinText.Text);
+        return int.Parse(label.CoinText.Text["Shop coins: ".Length..], System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -41,8 +41,8 @@ public class GameOverTests
     {
         var f = new ProgressionFixture(ProgressionFixture.StoreWith(("GameCoins", 40)));
         for (int i = 0; i < 12; i++) f.Menu.AddCoin();
-        Assert.Equal("Coins: 12", f.Menu.CoinText.Text);
-        Assert.Equal("Coins: 17", f.Menu.GameOverCoinText.Text);
+        Assert.Equal("Road coins: 12", f.Menu.CoinText.Text);
+        Assert.Equal("Shop coins: 17", f.Menu.GameOverCoinText.Text);
         int saves = ((MemorySettingsStore)f.Store).SaveCount;
 
         f.Menu.PlayerDied();
@@ -64,7 +64,7 @@ public class GameOverTests
         f.Menu.OnDoubleCoinVideoCompleted();
         Assert.True(f.Menu.DoubleCoinsRewardUI.ActiveSelf);
         Assert.Equal("34", f.Menu.DoubleCoinsRewardCompleteText.Text);
-        Assert.Equal("Coins: 34", f.Menu.GameOverCoinText.Text);
+        Assert.Equal("Shop coins: 34", f.Menu.GameOverCoinText.Text);
         Assert.Equal(40 + 17 + 17, f.Store.GetInt("GameCoins"));
         Assert.False(f.Named("DoubleCoinsOffer").ActiveSelf);
         Assert.True(f.Named("homeBtn").ActiveSelf);

@@ -116,13 +116,13 @@ public class GarageAndShopTests
     {
         var f = new ProgressionFixture(ProgressionFixture.StoreWith(("GameCoins", 601)));
         f.Named("ShopPanel").SetActive(true);
-        Assert.Equal("Coins: 601", f.LabelOf("ShopCoins").Text);
+        Assert.Equal("Shop coins: 601", f.LabelOf("ShopCoins").Text);
         var labels = f.Engine.FindObjectsOfType<ShowCoins>(includeInactive: true);
         Assert.True(labels.Count >= 2);
 
         f.Game.Click("buyBtn");
 
-        Assert.All(labels, l => Assert.Equal("Coins: 401", l.CoinText.Text));
+        Assert.All(labels, l => Assert.Equal("Shop coins: 401", l.CoinText.Text));
         var item = f.Game.Find<IAPShopItems>().AvailavbleItems[0];
         Assert.Equal("Already Unlocked", item.GetComponent<CarInfo>()!.lockunlockText.Text);
         Assert.False(f.Named("CoinPricePanel").ActiveSelf);

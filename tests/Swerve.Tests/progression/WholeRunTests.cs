@@ -52,7 +52,7 @@ public class WholeRunTests
         Assert.Equal(ProgressionText.Time(time), menu.GameOver_TimeSpend.Text);
         Assert.Equal($"TOP DISTANCE {ProgressionText.Distance(distance)} / RECORD 0\n{crashes} CAR CRASH / RECORD 0",
             menu.GameOver_Details.Text);
-        Assert.Equal($"Coins: {coins + 5}", menu.GameOverCoinText.Text);
+        Assert.Equal($"Shop coins: {coins + 5}", menu.GameOverCoinText.Text);
         Assert.Equal("Racing Car Yellow Unlocked!", menu.UnlockItemDetails[0].Text);
         Assert.Equal("Roadster Unlocked!", menu.UnlockItemDetails[1].Text);
         Assert.True(game.Engine.Log.Contains("Game Over. Player Died"));

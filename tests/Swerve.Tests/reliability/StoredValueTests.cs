@@ -31,9 +31,10 @@ public class StoredValueTests
     public void Negative_balances_are_shown_as_they_are_buy_nothing_and_take_payouts()
     {
         var game = Start(s => { StoreKeys.GameCoins.Set(s, -50); StoreKeys.CoreCoins.Set(s, -5); });
-        Assert.Equal("-5", Shown(game, "coinText"));
+        // The header shows the shop's coins, the picker the road coins.
+        Assert.Equal("-50", Shown(game, "coinText"));
         game.Click("shopBtn");
-        Assert.Equal("Coins: -50", Shown(game, "ShopCoins"));
+        Assert.Equal("Shop coins: -50", Shown(game, "ShopCoins"));
         game.Click("buyBtn");
         Assert.Equal(-50, StoreKeys.GameCoins.Get(game.Store));
         Assert.Equal(0, StoreKeys.CarPurchased(1).Get(game.Store));
@@ -79,7 +80,7 @@ public class StoredValueTests
         var game = Start(s => { s.SetString(StoreKeys.GameCoins.Key, "lots"); s.SetString(StoreKeys.HighScore.Key, "x"); });
         Assert.Equal("0", Shown(game, "bestScore"));
         game.Click("shopBtn");
-        Assert.Equal("Coins: 0", Shown(game, "ShopCoins"));
+        Assert.Equal("Shop coins: 0", Shown(game, "ShopCoins"));
         game.Click("shopCloseBtn");
         game.Click("playBtn");
         for (int frame = 0; frame < 900 && Swerve.Core.GameManager.Instance?.GameState != Swerve.Core.GameState.GameOver; frame++)

@@ -62,7 +62,14 @@ public static class CarModels
         return go;
     }
 
-    private static Material Paint(int rgb) => new($"paint-{rgb:x6}", Color.FromRgb(rgb));
+    private const string PaintPrefix = "paint-";
+    private const string LimousineBlack = "limo-black";
+
+    private static Material Paint(int rgb) => new($"{PaintPrefix}{rgb:x6}", Color.FromRgb(rgb));
+
+    /// <summary>One of a car's own paints (a livery paints over these), not its glass, chrome, trim or lights.</summary>
+    public static bool IsPaint(Material material) =>
+        material.Name.StartsWith(PaintPrefix, StringComparison.Ordinal) || material.Name == LimousineBlack;
 
     private static Vector3 V3(float x, float y, float z) => new(x, y, z);
 
@@ -286,7 +293,7 @@ public static class CarModels
 
     private static void Limousine(CarKit k)
     {
-        var black = new Material("limo-black", Color.FromRgb(0x15171c)) { Emission = 0.02f };
+        var black = new Material(LimousineBlack, Color.FromRgb(0x15171c)) { Emission = 0.02f };
         k.Wheels(0.42f, 0.34f, 0.86f, 1.9f, -1.9f);
         k.Hull(V3(0f, 0.68f, 0f), V3(1.95f, 0.58f, 5.6f), black);
         k.Box("Cabin", V3(0f, 1.2f, -0.35f), V3(1.75f, 0.5f, 3.6f), black);

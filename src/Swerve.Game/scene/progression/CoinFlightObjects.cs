@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Scene.Progression;
 
@@ -19,7 +20,7 @@ public static class CoinFlightObjects
         flight.coins = new UIRect[Icons];
         for (int i = 0; i < Icons; i++)
         {
-            var icon = Ui.Image(hud, "flyingCoin" + i, Ui.BottomLeft, Vector2.Zero, new Vector2(IconSize, IconSize), Style.Accent, "coin");
+            var icon = Ui.Image(hud, "flyingCoin" + i, Ui.BottomLeft, Vector2.Zero, new Vector2(IconSize, IconSize), Style.RoadCoin, Balances.RoadCoinIcon);
             var rect = icon.GetComponent<UIRect>()!;
             rect.Pivot = new Vector2(0.5f, 0.5f);
             rect.Floats = true;

@@ -63,10 +63,15 @@ public static class GameOverObjects
         menu.GameOver_TimeRecord = Hidden(timeRecord.GameObject);
         menu.GameOver_Details = Ui.Label(box, nameof(menu.GameOver_Details), "", Ui.Top, new Vector2(0f, -204f),
             new Vector2(640f, 60f), 24f);
-        menu.GameOverCoinText = Ui.Label(box, nameof(menu.GameOverCoinText), "Coins: 5", Ui.Top, new Vector2(20f, -266f),
-            new Vector2(180f, 40f), 32f, color: Style.Accent);
+        // The run's reward in the shop's coins, and where it went.
+        menu.GameOverCoinText = Ui.Label(box, nameof(menu.GameOverCoinText), Balances.ShopCoinsPrefix + "5", Ui.TopLeft, new Vector2(76f, -266f),
+            new Vector2(280f, 40f), 28f, TextAlign.Left, Style.ShopCoin);
         menu.GameOverCoinText.Bold = true;
-        Ui.Image(menu.GameOverCoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-40f, 0f), new Vector2(36f, 36f), Style.Accent, "coin");
+        menu.GameOverCoinText.Reserve(ProgressionText.MaxLength);
+        Ui.Image(menu.GameOverCoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-42f, 0f), new Vector2(36f, 36f), Style.ShopCoin,
+            Balances.ShopCoinIcon);
+        menu.GameOverPayout = Ui.Label(box, nameof(menu.GameOverPayout), "", Ui.TopLeft, new Vector2(360f, -272f), new Vector2(300f, 30f), 18f,
+            TextAlign.Left);
 
         var offer = Ui.Group(box, "DoubleCoinsOffer", Ui.Bottom, new Vector2(0f, 14f), new Vector2(640f, 140f));
         var doubleCoins = Ui.Button(offer, "doubleCoinsBtn", "Watch a video: double coins", Ui.Top, Vector2.Zero, WideButton,
@@ -91,7 +96,7 @@ public static class GameOverObjects
         menu.DoubleCoinsRewardCompleteText = Ui.Label(reward, nameof(menu.DoubleCoinsRewardCompleteText), "0", Ui.Right,
             new Vector2(-64f, 0f), new Vector2(120f, 52f), 40f, TextAlign.Right, Style.Accent);
         menu.DoubleCoinsRewardCompleteText.Bold = true;
-        Ui.Image(reward, "CoinIcon", Ui.Right, new Vector2(-16f, 0f), new Vector2(40f, 40f), Style.Accent, "coin");
+        Ui.Image(reward, "CoinIcon", Ui.Right, new Vector2(-16f, 0f), new Vector2(40f, 40f), Style.ShopCoin, Balances.ShopCoinIcon);
 
         void ShowHomeRetry()
         {

@@ -35,8 +35,9 @@ public static class GarageCars
         for (int n = 0; n < rules.Length; n++)
         {
             var car = CarModels.Build(n);
-            // The shown car's wheels roll while Playing, like those of the car's own body.
+            // The shown car's wheels roll while Playing, like those of the car's own body; it wears the chosen livery.
             CarParts.AddSpinners(car);
+            Liveries.Prepare(car);
             car.SetActive(false);
             car.Transform.SetParent(holder.Transform, false);
             var data = car.AddComponent<CarData>();

@@ -42,8 +42,9 @@ public static class GarageObjects
         carName.ThiCarName = Ui.Label(nameHolder, nameof(carName.ThiCarName), CarUnlockRules.Cars[0].Name, Ui.Center, Vector2.Zero,
             new Vector2(560f, 70f), 44f);
         carName.ThiCarName.Bold = true;
-        var coins = Ui.Label(bar, "GarageCoins", "Coins: 0", Ui.Right, new Vector2(-30f, 0f), new Vector2(260f, 50f), 30f,
-            TextAlign.Right, Style.Accent);
+        Ui.Image(bar, "GarageCoinIcon", Ui.Right, new Vector2(-30f, 0f), new Vector2(36f, 36f), Style.ShopCoin, Balances.ShopCoinIcon);
+        var coins = Ui.Label(bar, "GarageCoins", Balances.ShopCoinsPrefix + "0", Ui.Right, new Vector2(-74f, 0f), new Vector2(280f, 50f), 28f,
+            TextAlign.Right, Style.ShopCoin);
         coins.GameObject.AddComponent<ShowCoins>().CoinText = coins;
 
         Ui.Button(panel, "prevCarBtn", "<", Ui.Left, new Vector2(20f, 0f), new Vector2(ArrowSize, ArrowSize), menu.SelectPrevCar, fontSize: 48f);

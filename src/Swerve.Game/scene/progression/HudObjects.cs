@@ -29,10 +29,11 @@ public static class HudObjects
         menu.InGame_TimeSpend = Row(hud, nameof(menu.InGame_TimeSpend), "00 : 00s", 0);
         menu.InGame_Distance = Row(hud, nameof(menu.InGame_Distance), "Dist: 0", 1);
         menu.InGame_CarsDestroyed = Row(hud, nameof(menu.InGame_CarsDestroyed), "Cars: 0", 2);
-        menu.CoinText = Row(hud, nameof(menu.CoinText), "Coins: 0", 3);
-        menu.CoinText.Color = Style.Accent;
+        // The coins picked up on the road this run, in the picker's own coins.
+        menu.CoinText = Row(hud, nameof(menu.CoinText), Balances.RoadCoinsPrefix + "0", 3);
+        menu.CoinText.Color = Style.RoadCoin;
         var coinIcon = Ui.Image(menu.CoinText.GameObject, "CoinIcon", Ui.Left, new Vector2(-CoinIconSize - 4f, 0f),
-            new Vector2(CoinIconSize, CoinIconSize), Style.Accent, "coin");
+            new Vector2(CoinIconSize, CoinIconSize), Style.RoadCoin, Balances.RoadCoinIcon);
         refs.CoinFlight = CoinFlightObjects.Build(hud, menu.CoinText, coinIcon.GetComponent<UIRect>()!);
         refs.ScorePopup = ScorePopups(hud);
 

@@ -37,8 +37,9 @@ public static class ShopObjects
 
         Ui.Label(top, "ShopTitle", "COIN SHOP", Ui.Left, new Vector2(30f, 0f), new Vector2(360f, 64f), 44f, TextAlign.Left,
             Style.Accent).Bold = true;
-        var coins = Ui.Label(top, "ShopCoins", "Coins: 0", Ui.Right, new Vector2(-30f, 0f), new Vector2(300f, 50f), 32f,
-            TextAlign.Right, Style.Accent);
+        Ui.Image(top, "ShopCoinIcon", Ui.Right, new Vector2(-30f, 0f), new Vector2(36f, 36f), Style.ShopCoin, Balances.ShopCoinIcon);
+        var coins = Ui.Label(top, "ShopCoins", Balances.ShopCoinsPrefix + "0", Ui.Right, new Vector2(-74f, 0f), new Vector2(300f, 50f), 30f,
+            TextAlign.Right, Style.ShopCoin);
         coins.GameObject.AddComponent<ShowCoins>().CoinText = coins;
 
         var carousel = Ui.Group(bottom, nameof(IAPShopItems), Ui.Top, new Vector2(0f, -12f), ItemSize);

@@ -47,6 +47,7 @@ public static class ShowroomObjects
         for (int n = 0; n < CarModels.Count; n++)
         {
             var car = CarModels.Build(n);
+            Liveries.Prepare(car);
             car.Transform.SetParent(turntable.Transform, false);
             car.Transform.LocalPosition = onStand;
             room.cars[n] = car;

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Progression;
 using Swerve.Scene.Looks;
 
 namespace Swerve.Scene;
 
 /// <summary>
-/// The character picker's screen (<c>characterSelectionUI</c>): its own camera looking at the row of models
-/// on the layer "CharacterSelectionUI", far below the run, with the coin balance, the position, the price and
-/// the unlock, select and locked controls.
+/// The character picker's screen (<c>characterSelectionUI</c>): its own camera looking at the row of liveries,
+/// each on the car chosen in the garage, on the layer "CharacterSelectionUI", far below the run, with the road
+/// coins, the livery's name and position, the price and the unlock, select and locked controls.
 /// </summary>
 public static class CharacterPickerScreen
 {
@@ -38,6 +39,8 @@ public static class CharacterPickerScreen
         var scrollerObject = new GameObject("CharacterScroller");
         scrollerObject.Transform.SetParent(root.Transform, false);
         var scroller = scrollerObject.AddComponent<CharacterScroller>();
+        // Every livery on the car chosen in the garage.
+        scrollerObject.AddComponent<LiveryShowcase>().scroller = scroller;
         // The picker puts a model of every car under it the first time it opens.
         scrollerObject.Transform.ReserveChildren(CarModels.Count);
         scroller.characterScrollerCamera = camera;
@@ -47,13 +50,22 @@ public static class CharacterPickerScreen
         canvas.Transform.SetParent(root.Transform, false);
         // The picker's own stage fills the screen: the main canvas and the summary step aside.
         _ = new UIScreen(screens, "picker", root, canvas.GetComponent<Canvas>()) { Covers = true };
-        Ui.Label(canvas, "characterPickerTitle", "Choose your car", Ui.Top, new Vector2(0f, -20f), new Vector2(700f, 70f), 52f).Bold = true;
+        Ui.Label(canvas, "characterPickerTitle", "Choose a livery", Ui.Top, new Vector2(0f, -20f), new Vector2(700f, 70f), 52f).Bold = true;
         scroller.selectionIndex = Ui.Label(canvas, "selectionIndex", "1/1", Ui.Top, new Vector2(0f, -90f), new Vector2(200f, 44f), 32f, TextAlign.Center, Style.Accent);
-        Ui.Image(canvas, "totalCoinsIcon", Ui.TopRight, new Vector2(-170f, -28f), new Vector2(40f, 40f), Style.Accent, "coin");
-        scroller.totalCoins = Ui.Label(canvas, "totalCoins", "0", Ui.TopRight, new Vector2(-24f, -24f), new Vector2(116f, 48f), 34f, TextAlign.Left);
+        var name = Ui.Label(canvas, "liveryName", "", Ui.Bottom, new Vector2(0f, 200f), new Vector2(600f, 56f), 44f);
+        name.Bold = true;
+        name.Outline = true;
+        name.Reserve(32);
+        scroller.characterNameText = name;
+        // The picker spends the road coins: their own name and icon, apart from the shop's.
+        Ui.Image(canvas, "totalCoinsIcon", Ui.TopRight, new Vector2(-170f, -28f), new Vector2(40f, 40f), Style.RoadCoin, Balances.RoadCoinIcon);
+        scroller.totalCoins = Ui.Label(canvas, "totalCoins", "0", Ui.TopRight, new Vector2(-24f, -24f), new Vector2(116f, 48f), 34f, TextAlign.Left,
+            Style.RoadCoin);
+        Ui.Label(canvas, "totalCoinsCaption", Balances.RoadCoins, Ui.TopRight, new Vector2(-24f, -72f), new Vector2(190f, 26f), 20f,
+            TextAlign.Center, Style.RoadCoin);
 
-        scroller.priceImg = Ui.Image(canvas, "priceImg", Ui.Bottom, new Vector2(-60f, 154f), new Vector2(40f, 40f), Style.Accent, "coin");
-        scroller.priceText = Ui.Label(canvas, "priceText", "0", Ui.Bottom, new Vector2(40f, 150f), new Vector2(140f, 48f), 36f, TextAlign.Left, Style.Accent);
+        scroller.priceImg = Ui.Image(canvas, "priceImg", Ui.Bottom, new Vector2(-60f, 154f), new Vector2(40f, 40f), Style.RoadCoin, Balances.RoadCoinIcon);
+        scroller.priceText = Ui.Label(canvas, "priceText", "0", Ui.Bottom, new Vector2(40f, 150f), new Vector2(140f, 48f), 36f, TextAlign.Left, Style.RoadCoin);
 
         // Clear of the ad banner strip along the bottom edge.
         var select = Ui.Button(canvas, "selectButon", "SELECT", Ui.Bottom, new Vector2(0f, 60f), new Vector2(260f, 80f), color: Style.ButtonGreen, fontSize: 36f);

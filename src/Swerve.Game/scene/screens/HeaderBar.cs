@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Scene;
 
@@ -40,10 +41,13 @@ public static class HeaderBar
         newBest.Outline = true;
         ui.newBestScore = newBest.GameObject;
 
-        Ui.Image(header, "coinIcon", Ui.Right, new Vector2(-150f, 0f), new Vector2(40f, 40f), Style.Accent, "coin");
+        // The shop's coins, named over their count.
+        Ui.Image(header, "coinIcon", Ui.Right, new Vector2(-150f, -8f), new Vector2(40f, 40f), Style.ShopCoin, Balances.ShopCoinIcon);
         // The count starts right at its icon, so a short number does not stand apart from it.
-        ui.coinText = Ui.Label(header, "coinText", "0", Ui.Right, new Vector2(-24f, 0f), new Vector2(120f, 44f), 34f, TextAlign.Left);
+        ui.coinText = Ui.Label(header, "coinText", "0", Ui.Right, new Vector2(-24f, -8f), new Vector2(120f, 44f), 34f, TextAlign.Left);
         ui.coinText.Outline = true;
+        Ui.Label(header, "coinCaption", Balances.ShopCoins, Ui.Right, new Vector2(-34f, 26f), new Vector2(160f, 22f), 18f, TextAlign.Center,
+            Style.ShopCoin).Outline = true;
         ui.bestScore.Outline = true;
         GrenadeMarksBar.Build(header);
     }

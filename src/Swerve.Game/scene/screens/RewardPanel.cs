@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swerve.Frontend;
 using Swerve.Platform;
+using Swerve.Progression;
 
 namespace Swerve.Scene;
 
@@ -23,7 +24,10 @@ public static class RewardPanel
 
         var reward = Ui.Group(root, "reward", Ui.Center, Vector2.Zero, new Vector2(360f, 140f));
         reward.AddComponent<Animator>();
-        Ui.Image(reward, "rewardCoin", Ui.Left, new Vector2(20f, 0f), new Vector2(100f, 100f), Style.Accent, "coin");
+        Ui.Image(reward, "rewardCoin", Ui.Left, new Vector2(20f, 0f), new Vector2(100f, 100f), Style.ShopCoin, Balances.ShopCoinIcon);
+        // The daily reward pays both balances the same: the shop's at once, the road coins as it counts up.
+        Ui.Image(reward, "rewardRoadCoin", Ui.Left, new Vector2(70f, -40f), new Vector2(56f, 56f), Style.RoadCoin, Balances.RoadCoinIcon);
+        Ui.Label(reward, "rewardBalances", "in shop coins and in road coins", Ui.Bottom, new Vector2(0f, -36f), new Vector2(460f, 32f), 24f);
         var text = Ui.Label(reward, "rewardText", "0", Ui.Right, new Vector2(-20f, 0f), new Vector2(220f, 120f), 96f, TextAlign.Left, Style.Accent);
         text.Bold = true;
         controller.rewardText = text;

@@ -38,7 +38,7 @@ public static class StartScreen
         float x = -2.5f * MenuSpacing;
         MenuButton(menu, ui, "garageBtn", "Garage", ref x, () => Open(progression.Garage, ui, "garage"));
         MenuButton(menu, ui, "shopBtn", "Shop", ref x, () => Open(progression.Shop, ui, "shop"));
-        MenuButton(menu, ui, "charactersBtn", "Cars", ref x, ui.ShowCharacterSelectionScene);
+        MenuButton(menu, ui, "charactersBtn", "Liveries", ref x, ui.ShowCharacterSelectionScene);
         MenuButton(menu, ui, "settingsBtn", "Settings", ref x, ui.ShowSettingsUI);
         MenuButton(menu, ui, "rateBtn", "Rate", ref x, ui.RateApp);
         ui.leaderboardBtn = MenuButton(menu, ui, "leaderboardBtn", "Ranks", ref x, ui.ShowLeaderboardUI).GameObject;
