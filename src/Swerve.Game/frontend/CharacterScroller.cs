@@ -44,6 +44,9 @@ public sealed class CharacterScroller : GameComponent
     public float minScale = 1f;
     public float maxScale = 1.5f;
     public float characterSpace = 3f;
+
+    /// <summary>The picker's x toward the camera's right: 1, or −1 where the stage faces the camera the other way.</summary>
+    private float rowSide = 1f;
     public float moveForwardAmount = 2f;
     public float swipeThresholdX = 5f;
     public float rotateSpeed = 30f;
@@ -65,6 +68,10 @@ public sealed class CharacterScroller : GameComponent
     public GameObject? selectButon;
     public GameObject? unlockButton;
     public GameObject? lockButton;
+
+    /// <summary>The arrows on the screen that page to the car on the left and on the right; each hides where the row ends.</summary>
+    public GameObject? previousArrow;
+    public GameObject? nextArrow;
 
     // Room for the whole roster, made with the scene: the picker's first opening fills it without growing it.
     public List<GameObject> listCharacter = new(16);
@@ -139,6 +146,8 @@ public sealed class CharacterScroller : GameComponent
         centerPoint = Transform.TransformPoint(centerLocal);
 
         if (characterScrollerCamera is not null) characterScrollerCamera.Orthographic = scrollerStyle == ScrollerStyle.Line;
+        // The row runs to the camera's right, so it reads left to right: 1/N first, the next car right of it.
+        rowSide = characterScrollerCamera is not null && Vector3.Dot(characterScrollerCamera.Transform.Right, Transform.Right) < 0f ? -1f : 1f;
 
         characterAngleSpace = 2f * MathF.PI / n;
         currentAngle = characterAngleSpace * currentCharacterIndex;
@@ -153,7 +162,7 @@ public sealed class CharacterScroller : GameComponent
             listCharacter.Add(model);
             model.Transform.LocalScale = originalScale;
             if (scrollerStyle == ScrollerStyle.Line)
-                model.Transform.LocalPosition += new Vector3(characterSpace * (i - currentCharacterIndex), 0f, 0f);
+                model.Transform.LocalPosition += new Vector3(characterSpace * rowSide * (i - currentCharacterIndex), 0f, 0f);
             else
                 model.Transform.LocalPosition = CirclePosition(i);
             SetLayer(model.Transform);
@@ -189,18 +198,18 @@ public sealed class CharacterScroller : GameComponent
             FinishSwipe();
         }
 
-        if (input.GetKeyDown(GameAction.MenuRight)) StepCharacter(KeyStep);
-        else if (input.GetKeyDown(GameAction.MenuLeft)) StepCharacter(-KeyStep);
+        if (input.GetKeyDown(GameAction.MenuRight)) StepCharacter(1);
+        else if (input.GetKeyDown(GameAction.MenuLeft)) StepCharacter(-1);
 
         RefreshLabels();
         if (currentCharacter != lastCurrentCharacter) RefreshControls();
     }
 
-    /// <summary>
-    /// The right arrow brings in the model to the right of the centre: the picker's camera looks back along the
-    /// row, so that is the one before in the list.
-    /// </summary>
-    private const int KeyStep = -1;
+    /// <summary>Brings in the next car, the one to the right (the right arrow, on the keyboard or on the screen).</summary>
+    public void ShowNextCharacter() => StepCharacter(1);
+
+    /// <summary>Brings in the car before, the one to the left.</summary>
+    public void ShowPreviousCharacter() => StepCharacter(-1);
 
     /// <summary>The keyboard's and gamepad's way through the models: one step, snapped as a swipe is.</summary>
     private void StepCharacter(int by)
@@ -240,9 +249,11 @@ public sealed class CharacterScroller : GameComponent
             float speed = (float)(dx / elapsed) / SwipeSpeedDivisor * scrollSpeedFactor * Time.DeltaTime;
             var m = new Vector3(dir == SwipeDirection.Left ? -speed : speed, 0f, 0f);
             currentAngle = WrapAngle(currentAngle + characterAngleSpace * m.X / CircleAngleDivisor);
+            // The row follows the finger on the screen.
+            var along = m * rowSide;
             for (int i = 0; i < listCharacter.Count; i++)
             {
-                if (scrollerStyle == ScrollerStyle.Line) MoveAndScale(listCharacter[i], m);
+                if (scrollerStyle == ScrollerStyle.Line) MoveAndScale(listCharacter[i], along);
                 else MoveAndScaleCircleVer(listCharacter[i], i);
             }
         }
@@ -307,12 +318,21 @@ public sealed class CharacterScroller : GameComponent
             listCharacter.Count.TryFormat(text[a..], out int b, default, System.Globalization.CultureInfo.InvariantCulture);
             selectionIndex.SetText(text[..(a + b)]);
         }
+        int n = listCharacter.Count;
+        bool wraps = scrollerStyle == ScrollerStyle.Circle;
+        Show(previousArrow, n > 1 && (wraps || currentCharacterIndex > 0));
+        Show(nextArrow, n > 1 && (wraps || currentCharacterIndex < n - 1));
         var character = CurrentCharacterData;
         if (character is not null) characterNameText?.SetText(character.characterName);
         bool showPrice = character is not null && !character.isFree;
         priceText?.GameObject.SetActive(showPrice);
         priceImg?.GameObject.SetActive(showPrice);
         if (showPrice) priceText?.SetNumber(character!.price);
+    }
+
+    private static void Show(GameObject? control, bool shown)
+    {
+        if (control is not null && control.ActiveSelf != shown) control.SetActive(shown);
     }
 
     private void RefreshControls()

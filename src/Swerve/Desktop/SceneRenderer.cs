@@ -107,6 +107,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawCamera(Camera cam, in CameraView view, DirectionalLight? sun, ScreenSize screen, in DrawMoment moment)
     {
+        // A stage lit by a light of its own.
+        if (cam.Light is { Enabled: true } own && own.GameObject.ActiveInHierarchy) sun = own;
         // The sky is drawn in screen space; a camera drawn before this one left its 3D matrices behind.
         if (cam.ClearsBackground)
         {

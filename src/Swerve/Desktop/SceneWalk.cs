@@ -47,7 +47,7 @@ internal sealed class SceneWalk
                 case Camera cam: Cameras.Add(cam); break;
                 case TrailEmitter e: Trails.Add(e); break;
                 case ParticleEffect p: Effects.Add(p); break;
-                case DirectionalLight light: Sun ??= light; break;
+                case DirectionalLight light when !light.Local: Sun ??= light; break;
             }
         }
         var t = go.Transform;

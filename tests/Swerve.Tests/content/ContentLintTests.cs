@@ -24,6 +24,7 @@ public class ContentLintTests(LintedScene scene) : IClassFixture<LintedScene>
         "CharacterScroller.currentCharacter", "CharacterScroller.lastCurrentCharacter", // the model in the middle, while the picker is open
         "ShowroomOnPanel.shop", // the garage's stand shows the chosen car: it has no shop
         "BoardController.caughtEffect", // set off only where the token is caught
+        "Camera.Light", // none: the scene's sun lights the view
     };
 
     private static void NoFaults(IReadOnlyCollection<string> faults, string what) =>

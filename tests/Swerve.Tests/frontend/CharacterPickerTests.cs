@@ -188,4 +188,24 @@ public class CharacterPickerTests
         Assert.Equal(character.price - 1, CoinManager.Instance.Coins);
         Assert.True(game.IsShown("lockButton"));
     }
+
+    // Light falls on the cars the way the picker's camera sees them, at the angle the sun falls on the garage's.
+    [Fact]
+    public void The_picker_is_lit_from_its_camera_s_side_as_the_garage_is()
+    {
+        var (game, picker) = OpenPicker();
+        var camera = picker.characterScrollerCamera!;
+        var light = camera.Light;
+        Assert.NotNull(light);
+        Assert.True(light!.GameObject.ActiveInHierarchy);
+        var sun = game.Engine.FindObjectsOfType<Swerve.Platform.DirectionalLight>().Single(l => !l.Local);
+        var garage = game.Find<Showroom>().view!;
+        // The light's way as each camera sees it: across, up and into the view.
+        Vector3 Seen(Vector3 d, Swerve.Platform.Camera c) => new(Vector3.Dot(d, c.Transform.Right), Vector3.Dot(d, c.Transform.Up), Vector3.Dot(d, c.Transform.Forward));
+        Assert.True(Seen(sun.Direction, garage).Z > 0.5f, "the garage is not lit from its camera's side");
+        Assert.True(Vector3.Distance(Seen(sun.Direction, garage), Seen(light.Direction, camera)) < 0.05f,
+            $"the picker is lit along {Seen(light.Direction, camera)}, the garage along {Seen(sun.Direction, garage)}");
+        // The sun would light the picker's cars from behind.
+        Assert.True(Seen(sun.Direction, camera).Z < 0f);
+    }
 }

@@ -1,4 +1,5 @@
 using Swerve.Core;
+using Swerve.Frontend;
 using Swerve.Platform;
 
 namespace Swerve.Tests.Frontend;
@@ -40,7 +41,8 @@ public class KeyboardMenuTests
         Assert.False(game.IsShown("settingsUI"));
         Assert.False(game.IsShown("ExitPanel"));
         Assert.Equal(1f, game.Engine.Time.TimeScale);
-        Assert.Equal("playBtn", Focused(game));
+        // The focus is back on the control that opened the panel.
+        Assert.Equal("settingsBtn", Focused(game));
 
         // With no panel open, the back key asks to exit, as it always did; back again answers no.
         game.Input.TapKey(GameAction.Back);
@@ -155,25 +157,46 @@ public class KeyboardMenuTests
         Assert.Equal("playBtn", Focused(game));
     }
 
+    // The row reads left to right: 1/15 at the left end, each next car to the right. The side arrows page one
+    // car and do nothing else; Enter never closes the picker behind the player's back.
     [Fact]
-    public void In_the_car_picker_the_side_arrows_page_through_the_cars_and_leave_the_focus_alone()
+    public void In_the_car_picker_the_side_arrows_page_one_car_each_way_and_the_row_reads_left_to_right()
     {
         var game = new FrontEndGame();
         game.Frames(3);
         game.Click("charactersBtn");
         game.Frames(2);
         var index = game.Engine.FindByName("selectionIndex")!.GetComponent<Label>()!;
+        var picker = game.Find<CharacterScroller>();
+        var camera = picker.characterScrollerCamera!;
+        float ScreenX(int car) => camera.WorldToScreenPoint(picker.listCharacter[car].Transform.Position).X;
+        for (int car = 1; car < picker.listCharacter.Count; car++) Assert.True(ScreenX(car) > ScreenX(car - 1), $"car {car + 1} stands left of car {car}");
+
         Assert.Equal("1/15", index.Text);
         Assert.Equal("selectButon", Focused(game));
-        Tap(game, KeyCode.Right);
-        game.Seconds(0.5f);
-        Assert.Equal("1/15", index.Text);
-        Assert.Equal("selectButon", Focused(game));
+        Assert.False(game.IsShown("pickerPrevBtn"));
         Tap(game, KeyCode.Left);
         game.Seconds(0.5f);
-        Assert.Equal("2/15", index.Text);
+        Assert.Equal("1/15", index.Text);
+        Assert.Equal("selectButon", Focused(game));
+
         Tap(game, KeyCode.Right);
         game.Seconds(0.5f);
-        Assert.Equal("1/15", index.Text);
+        Assert.Equal("2/15", index.Text);
+        Assert.True(ScreenX(1) > ScreenX(0) && MathF.Abs(ScreenX(1) - game.Engine.Screen.Width / 2f) < 2f, "the second car is not in the middle");
+        // The second car is locked: its select control goes, and the focus moves to a control beside it, never to Back.
+        Assert.NotEqual("closeCharacterSelectionBtn", Focused(game));
+        Tap(game, KeyCode.Enter);
+        game.Seconds(0.5f);
+        Assert.True(game.IsShown("characterSelectionUI"));
+
+        // The arrows on the screen page as the keys do.
+        int at = picker.currentCharacterIndex;
+        game.Click("pickerNextBtn");
+        game.Seconds(0.5f);
+        Assert.Equal(at + 1, picker.currentCharacterIndex);
+        game.Click("pickerPrevBtn");
+        game.Seconds(0.5f);
+        Assert.Equal(at, picker.currentCharacterIndex);
     }
 }

@@ -28,6 +28,12 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.55f, 0.75f, 0.95f);
 
+    /// <summary>
+    /// The light this camera's view is lit by, in place of the scene's sun: a stage of its own, which the sun
+    /// lights from the wrong side for the way it is looked at. Null: the sun.
+    /// </summary>
+    public DirectionalLight? Light { get; set; }
+
     /// <summary>The first active camera tagged "MainCamera".</summary>
     public static Camera? Main(Engine engine) => engine.FindMainCamera();
 

@@ -12,4 +12,7 @@ public sealed class DirectionalLight : Component
     public float FogEnd { get; set; } = 420f;
 
     public Vector3 Direction => Transform.Forward;
+
+    /// <summary>Lights only the cameras that name it (<see cref="Camera.Light"/>), never the scene as its sun.</summary>
+    public bool Local { get; set; }
 }

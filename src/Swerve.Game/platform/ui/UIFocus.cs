@@ -7,9 +7,11 @@ namespace Swerve.Platform;
 /// (its <see cref="Button.DefaultFocus"/> one when it opens, else the first in reading order that may start
 /// with it). It reads the game's
 /// actions as <see cref="MenuKey"/>s: next and previous (Tab and Shift+Tab, say) go through the controls in reading
-/// order, the four moves to the nearest control that way, confirm presses it, and back first closes the
-/// front-most <see cref="UIPanel"/>. Controls count when the pointer could press them: active, interactable and
-/// on top at their centre.
+/// order, the four moves to the neighbour that way (the nearest in the control's own row or column, else the
+/// nearest that way at all), confirm presses it, and back first closes the front-most <see cref="UIPanel"/>.
+/// Controls count when the pointer could press them: active, interactable and on top at their centre. A panel
+/// opened over another takes the focus, and gives it back where it found it when it closes; a focused control
+/// that goes (a button swapped for another) leaves the focus to the control nearest its place.
 /// </summary>
 public sealed class UIFocus
 {
@@ -18,6 +20,9 @@ public sealed class UIFocus
     private readonly List<Canvas> order = new();
     private readonly Comparison<Button> readingOrder;
     private UIPanel? frontPanel;
+    // Where the focus was in each panel (null: the screen beneath them all) when another took it.
+    private readonly List<(UIPanel? Panel, Button Button)> leftIn = new(8);
+    private Vector2 focusedAt;
 
     /// <summary>Open panels that read the keys themselves; only then is the front panel looked for every frame.</summary>
     internal int keyOwners;
@@ -38,6 +43,7 @@ public sealed class UIFocus
     {
         Focused = null;
         keyOwners = 0;
+        leftIn.Clear();
     }
 
     internal void Process(InputState input)
@@ -66,10 +72,11 @@ public sealed class UIFocus
         {
             CollectReachable();
             // A panel whose only control may not start with the focus (a video's Skip) is reached by Tab alone.
-            if (!valid) Focused = DefaultOf(reachable) ?? (next || previous ? Step(previous ? -1 : 1) : null);
+            if (!valid) Focused = Regained() ?? (next || previous ? Step(previous ? -1 : 1) : null);
             else if (next || previous) Focused = Step(previous ? -1 : 1);
             else Focused = Nearest(direction) ?? Focused;
         }
+        if (Focused is not null) focusedAt = ui.CentreOf(Focused);
 
         if (input.MenuKeyDown(MenuKey.Confirm) && Focused is not null)
         {
@@ -113,6 +120,63 @@ public sealed class UIFocus
         for (int i = 0; i < t.ChildCount; i++) CollectButtons(t.GetChild(i));
     }
 
+    // The focus was lost: to a panel opened over it, which takes it (and it is kept for the panel's return); back
+    // from a panel that closed, to where it was; or within its panel, to the control meant to start with it, else
+    // to the one nearest where it stood.
+    private Button? Regained()
+    {
+        var lost = Focused;
+        var front = FrontPanel();
+        var from = PanelOf(lost);
+        if (lost is not null && from != front)
+        {
+            Keep(from, lost);
+            for (int i = 0; i < leftIn.Count; i++)
+                if (leftIn[i].Panel == front && reachable.Contains(leftIn[i].Button)) return leftIn[i].Button;
+            return DefaultOf(reachable);
+        }
+        if (lost is null) return DefaultOf(reachable);
+        for (int i = 0; i < reachable.Count; i++)
+            if (reachable[i].DefaultFocus) return reachable[i];
+        return NearestTo(focusedAt) ?? DefaultOf(reachable);
+    }
+
+    private void Keep(UIPanel? panel, Button button)
+    {
+        for (int i = 0; i < leftIn.Count; i++)
+        {
+            if (leftIn[i].Panel != panel) continue;
+            leftIn[i] = (panel, button);
+            return;
+        }
+        leftIn.Add((panel, button));
+    }
+
+    private static UIPanel? PanelOf(Button? button)
+    {
+        for (var t = button?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<UIPanel>() is { Enabled: true } panel) return panel;
+        return null;
+    }
+
+    // The reachable control nearest a place, of those that may take the focus by themselves.
+    private Button? NearestTo(Vector2 at)
+    {
+        Button? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < reachable.Count; i++)
+        {
+            if (reachable[i].NeverDefaultFocus) continue;
+            float d = Vector2.DistanceSquared(ui.CentreOf(reachable[i]), at);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = reachable[i];
+            }
+        }
+        return best;
+    }
+
     private Button? DefaultOf(List<Button> buttons)
     {
         for (int i = 0; i < buttons.Count; i++)
@@ -130,21 +194,34 @@ public sealed class UIFocus
         return reachable[(at + by + reachable.Count) % reachable.Count];
     }
 
-    // The closest control whose centre lies that way; one far off to the side counts as further away.
+    // The neighbour that way: the nearest control in the focused one's own row (or column), whose rectangle
+    // overlaps it across the way; where there is none, the closest whose centre lies that way, one far off to the
+    // side counting as further away.
     private Button? Nearest(Vector2 direction)
     {
         if (Focused is null) return null;
-        var from = ui.CentreOf(Focused);
-        Button? best = null;
-        float bestScore = float.MaxValue;
+        var from = ui.RectOf(Focused);
+        var centre = from.Center;
+        bool sideways = direction.X != 0f;
+        Button? best = null, bestInLine = null;
+        float bestScore = float.MaxValue, bestAlong = float.MaxValue;
         for (int i = 0; i < reachable.Count; i++)
         {
             var b = reachable[i];
             if (b == Focused) continue;
-            var d = ui.CentreOf(b) - from;
+            var r = ui.RectOf(b);
+            var d = r.Center - centre;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
-            float across = MathF.Abs(direction.X != 0f ? d.Y : d.X);
+            bool inLine = sideways
+                ? r.Y < from.Y + from.Height && from.Y < r.Y + r.Height
+                : r.X < from.X + from.Width && from.X < r.X + r.Width;
+            if (inLine && along < bestAlong)
+            {
+                bestAlong = along;
+                bestInLine = b;
+            }
+            float across = MathF.Abs(sideways ? d.Y : d.X);
             float score = along + 2f * across;
             if (score < bestScore)
             {
@@ -152,7 +229,7 @@ public sealed class UIFocus
                 best = b;
             }
         }
-        return best;
+        return bestInLine ?? best;
     }
 
     private int ReadingOrder(Button a, Button b)

@@ -21,6 +21,12 @@ public static class CharacterPickerScreen
     private const int CameraDepth = 10;
     private static readonly Color StageColor = Color.FromRgb(0x1d2433);
 
+    /// <summary>
+    /// The picker's own light, falling on the cars as the sun falls on the garage's, seen from each one's camera:
+    /// from above, from the camera's side and from its right. The sun itself lights the faces turned from this camera.
+    /// </summary>
+    private static readonly Vector3 LightEuler = new(35.6f, 156.7f, 0f);
+
     public static GameObject Build(ScreenStack screens, UIManager ui)
     {
         var root = new GameObject("characterSelectionUI");
@@ -35,6 +41,12 @@ public static class CharacterPickerScreen
         camera.Depth = CameraDepth;
         camera.CullingMask = 1 << CharacterScroller.Layer;
         camera.BackgroundColor = StageColor;
+        var lightObject = new GameObject("CharacterScrollerLight");
+        lightObject.Transform.SetParent(root.Transform, false);
+        lightObject.Transform.LocalRotation = EulerAngles.ToQuaternion(LightEuler);
+        var light = lightObject.AddComponent<DirectionalLight>();
+        light.Local = true;
+        camera.Light = light;
 
         var scrollerObject = new GameObject("CharacterScroller");
         scrollerObject.Transform.SetParent(root.Transform, false);
@@ -84,6 +96,10 @@ public static class CharacterPickerScreen
         locked.Interactable = false;
         Ui.Image(locked.GameObject, "lockIcon", Ui.Left, new Vector2(16f, 0f), new Vector2(40f, 40f), Color.White, "lock");
         scroller.lockButton = ScreenKit.Hidden(locked.GameObject);
+
+        // For the mouse as for the keys: the car to the left and to the right, beside the row.
+        scroller.previousArrow = ScreenKit.Wire(Ui.IconButton(canvas, "pickerPrevBtn", "arrow-left", Ui.Left, new Vector2(30f, -60f), 88f), ui, scroller.ShowPreviousCharacter).GameObject;
+        scroller.nextArrow = ScreenKit.Wire(Ui.IconButton(canvas, "pickerNextBtn", "arrow-right", Ui.Right, new Vector2(-30f, -60f), 88f), ui, scroller.ShowNextCharacter).GameObject;
 
         var close = ScreenKit.Wire(Ui.IconButton(canvas, "closeCharacterSelectionBtn", "arrow-left", Ui.TopLeft, new Vector2(24f, -24f), 72f), ui, ui.CloseCharacterSelectionScene);
         ScreenKit.ClosesWith(canvas, close);
