@@ -289,6 +289,9 @@ public class SettingsPanelTests
         Assert.Equal("Right is bound already", LabelText(game, "keyWaitProblem"));
         Press(81); // Q
         Assert.False(game.IsShown("keyWaitUI"));
+        // The focus is back on the row just bound.
+        game.Frames(1);
+        Assert.Equal("keyLeftBtn", game.Engine.UI.Focus.Focused?.GameObject.Name);
         Assert.Equal(81, game.Store.GetInt("KeyLeft"));
         Assert.Equal("Q", Caption(game, "keyLeftBtn"));
         Assert.Equal(81, GameActions.Bindings(game.Engine).KeyOf(GameAction.SteerLeft));
@@ -299,6 +302,8 @@ public class SettingsPanelTests
         Press(KeyCode.Escape);
         Assert.False(game.IsShown("keyWaitUI"));
         Assert.True(game.IsShown("settingsUI"));
+        game.Frames(1);
+        Assert.Equal("keyBackBtn", game.Engine.UI.Focus.Focused?.GameObject.Name);
         Assert.Equal(256, game.Store.GetInt("KeyBack", 256));
 
         game.Click("resetKeysBtn");
