@@ -55,7 +55,8 @@ public class LiveryTests
         Assert.Equal(Color.FromRgb(0xffc300), HullColor(picker.listCharacter[1].Transform.Find("Model")!.GameObject));
         Assert.Equal(Color.FromRgb(0xc1121f), HullColor(picker.listCharacter[2].Transform.Find("Model")!.GameObject));
 
-        game.Input.TapKey(GameAction.MenuLeft);
+        // The next livery stands right of the first.
+        game.Input.TapKey(GameAction.MenuRight);
         game.Seconds(0.5f);
         Assert.Equal(1, picker.currentCharacterIndex);
         Assert.Equal("SUNBURST", game.Engine.FindByName("liveryName")!.GetComponent<Label>()!.Text);
