@@ -64,7 +64,7 @@ public static class CharacterPickerScreen
         _ = new UIScreen(screens, "picker", root, canvas.GetComponent<Canvas>()) { Covers = true };
         Ui.Label(canvas, "characterPickerTitle", "Choose a livery", Ui.Top, new Vector2(0f, -20f), new Vector2(700f, 70f), 52f).Bold = true;
         scroller.selectionIndex = Ui.Label(canvas, "selectionIndex", "1/1", Ui.Top, new Vector2(0f, -90f), new Vector2(200f, 44f), 32f, TextAlign.Center, Style.Accent);
-        var name = Ui.Label(canvas, "liveryName", "", Ui.Bottom, new Vector2(0f, 200f), new Vector2(600f, 56f), 44f);
+        var name = Ui.Label(canvas, "liveryName", "", Ui.Top, new Vector2(0f, -136f), new Vector2(600f, 56f), 44f);
         name.Bold = true;
         name.Outline = true;
         name.Reserve(32);
