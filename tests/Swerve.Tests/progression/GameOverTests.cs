@@ -117,6 +117,20 @@ public class GameOverTests
     }
 
     [Fact]
+    public void The_offer_gives_way_to_home_and_retry_once_no_video_can_play()
+    {
+        var f = new ProgressionFixture().WithVideoReady();
+        f.Menu.PlayerDied();
+        f.Named("GameOverPanel").SetActive(true);
+        f.Game.Frames(2);
+        Assert.True(f.Named("DoubleCoinsOffer").ActiveSelf, "a video can play: the offer stands");
+        f.Game.Context.Ads.AdsOff = true;
+        f.Game.Frames(1);
+        Assert.False(f.Named("DoubleCoinsOffer").ActiveSelf);
+        Assert.True(f.Named("restartBtn").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Declining_the_offer_shows_home_and_retry()
     {
         var f = new ProgressionFixture().WithVideoReady();

@@ -112,6 +112,7 @@ public static class GameOverObjects
             offer.SetActive(true);
         });
         menu.ShowHomeRetryEvets.Add(ShowHomeRetry);
+        offer.AddComponent<VideoOfferGuard>().giveWay = menu.ShowHomeRetryEvets;
         menu.OnDoubleCoinRewardVideoCompleteEvents.Add(menu.CreditDoubleCoinReward).Add(ShowHomeRetry);
         menu.GameOverEvents.Add(() => HideHeadsUp(menu));
 
