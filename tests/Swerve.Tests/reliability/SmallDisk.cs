@@ -11,9 +11,11 @@ internal sealed class SmallDisk : IDisposable
 {
     private static readonly Lazy<string?> Unavailable = new(Probe);
     private readonly string filler;
+    private readonly long bytes;
 
     public SmallDisk(int kibibytes = 2048)
     {
+        bytes = kibibytes * 1024L;
         Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "swerve-disk-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
         Run("mount", "-t", "tmpfs", "-o", $"size={kibibytes}k,mode=0777", "tmpfs", Path);
@@ -57,8 +59,16 @@ internal sealed class SmallDisk : IDisposable
         }
     }
 
-    /// <summary>Gives the room back.</summary>
-    public void Free() => System.IO.File.Delete(filler);
+    /// <summary>
+    /// Gives the room back, once the disk has it: a child process that another test is starting at that moment
+    /// holds a copy of every open file until it runs its program, the filler too if it was being written.
+    /// </summary>
+    public void Free()
+    {
+        System.IO.File.Delete(filler);
+        var waited = Stopwatch.StartNew();
+        while (new DriveInfo(Path).AvailableFreeSpace < bytes / 2 && waited.Elapsed.TotalSeconds < 30) Thread.Sleep(5);
+    }
 
     public void Dispose()
     {
