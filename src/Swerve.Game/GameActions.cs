@@ -73,7 +73,7 @@ public static class GameActions
         new(GameAction.Wait, [KeyCode.Space, KeyCode.Keypad5], [GamepadButton.X]),
         new(GameAction.Jump, [GivingWay(KeyCode.J)], [GamepadButton.Y]),
         // Last in the list: the replays name a run's keys by their place among those a run reacts to.
-        new(GameAction.Pause, [GivingWay(KeyCode.P)], []) { Name = "pause", InRuns = true },
+        new(GameAction.Pause, [GivingWay(KeyCode.P)], []) { Name = "pause", Caption = "Pause", InRuns = true },
     ];
 
     /// <summary>The list as the runtime's bindings take it.</summary>

@@ -272,8 +272,9 @@ public class SettingsPanelTests
     {
         var game = OpenSettings(tab: "controlsTabBtn");
         Assert.Equal(("Left", "Right", "Escape"), (Caption(game, "keyLeftBtn"), Caption(game, "keyRightBtn"), Caption(game, "keyBackBtn")));
-        Assert.Equal(("Steer left", "Steer right", "Back", "Fullscreen", "F11 or Alt+Enter"), (LabelText(game, "keyLeftCaption"),
-            LabelText(game, "keyRightCaption"), LabelText(game, "keyBackCaption"), LabelText(game, "keyFullscreenCaption"), LabelText(game, "keyFullscreenValue")));
+        Assert.Equal(("Steer left", "Steer right", "Back", "Fullscreen", "F11 or Alt+Enter", "Pause", "P"), (LabelText(game, "keyLeftCaption"),
+            LabelText(game, "keyRightCaption"), LabelText(game, "keyBackCaption"), LabelText(game, "keyFullscreenCaption"), LabelText(game, "keyFullscreenValue"),
+            LabelText(game, "keyPauseCaption"), LabelText(game, "keyPauseValue")));
         game.Click("keyLeftBtn");
         Assert.True(game.IsShown("keyWaitUI"));
         Assert.Equal("Press a key for Steer left", LabelText(game, "keyWaitText"));

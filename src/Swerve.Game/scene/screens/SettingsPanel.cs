@@ -17,12 +17,9 @@ public static class SettingsPanel
     private static readonly Vector2 TabSize = new(190f, 54f);
     private const float TabsY = 200f;
     private const float TabSpacing = 205f;
-    // Close enough that the sixth row (the controls' Reset keys) stays clear of the links along the bottom.
-    private static readonly float[] RowY = { 135f, 83f, 31f, -21f, -73f, -125f };
-    private const float CaptionX = -250f;
-    private const float ControlX = 150f;
-    private static readonly Vector2 CaptionSize = new(300f, 50f);
-    private static readonly Vector2 SwitchSize = new(160f, 48f);
+    private const float ControlX = SettingsRows.ControlX;
+    // The sound, display and game tabs have six rows or fewer: 52 apart.
+    private static readonly SettingsRows Rows = new(6);
     private static readonly Vector2 WideSwitchSize = new(220f, 48f);
     private static readonly Vector2 StepButtonSize = new(56f, 48f);
     private const float BottomRowY = 100f;
@@ -82,9 +79,9 @@ public static class SettingsPanel
         Caption(display, "screenShakeCaption", "Screen shake", 2);
         controller.screenShakeBtn = Switch(display, ui, "screenShakeBtn", "ON", 2, Style.ButtonGreen, controller.ToggleScreenShake);
         Caption(display, "uiScaleCaption", "UI scale", 3);
-        Step(display, ui, "uiScaleDownBtn", "-", new Vector2(ControlX - 110f, RowY[3]), () => controller.StepUiScale(-1));
-        controller.uiScaleValue = Ui.Label(display, "uiScaleValue", "100 %", Ui.Center, new Vector2(ControlX, RowY[3]), new Vector2(140f, 48f), 30f);
-        Step(display, ui, "uiScaleUpBtn", "+", new Vector2(ControlX + 110f, RowY[3]), () => controller.StepUiScale(1));
+        Step(display, ui, "uiScaleDownBtn", "-", new Vector2(ControlX - 110f, Rows.Y(3)), () => controller.StepUiScale(-1));
+        controller.uiScaleValue = Ui.Label(display, "uiScaleValue", "100 %", Ui.Center, new Vector2(ControlX, Rows.Y(3)), new Vector2(140f, 48f), 30f);
+        Step(display, ui, "uiScaleUpBtn", "+", new Vector2(ControlX + 110f, Rows.Y(3)), () => controller.StepUiScale(1));
         Caption(display, "pauseUnfocusedCaption", "Pause in background", 4);
         controller.pauseUnfocusedBtn = Switch(display, ui, "pauseUnfocusedBtn", "ON", 4, Style.ButtonGreen, controller.TogglePauseWhenUnfocused);
         Caption(display, "antialiasingCaption", "Antialiasing", 5);
@@ -93,26 +90,7 @@ public static class SettingsPanel
         Caption(play, "ghostCaption", "Ghost of the best run", 0);
         controller.ghostBtn = Switch(play, ui, "ghostBtn", "OFF", 0, Style.ButtonGrey, controller.ToggleGhost);
 
-        int row = 0;
-        var keys = new List<SettingsPanelController.KeyControl>();
-        foreach (var action in GameActions.All)
-        {
-            if (action.Caption is not { } caption) continue;
-            Caption(controls, action.ControlName + "Caption", caption, row);
-            if (action.Rebindable)
-            {
-                var key = KeyCode.Name(action.Stored!.Value.Default) ?? "?";
-                var button = Switch(controls, ui, action.ControlName + "Btn", key, row, Style.Button, () => controller.StartRebind(action.Action, caption), WideSwitchSize);
-                keys.Add(new(action.Action, button));
-            }
-            else Ui.Label(controls, action.ControlName + "Value", KeysText(action), Ui.Center, new Vector2(ControlX + 60f, RowY[row]), new Vector2(340f, 48f), 28f);
-            row++;
-        }
-        controller.keys = keys.ToArray();
-        Caption(controls, "gamepadCaption", "Gamepad", row);
-        Ui.Label(controls, "gamepadValue", "D-pad or stick steers and moves,\nA presses, B is back", Ui.Center, new Vector2(ControlX + 60f, RowY[row]), new Vector2(380f, 56f), 22f);
-        row++;
-        ScreenKit.Wire(Ui.Button(controls, "resetKeysBtn", "Reset keys", Ui.Center, new Vector2(ControlX, RowY[row]), WideSwitchSize, color: Style.ButtonGrey, fontSize: 26f), ui, controller.ResetBindings);
+        controller.keys = SettingsControlsTab.Build(controls, ui, controller, GameActions.All);
 
         ScreenKit.Wire(Ui.Button(panel, "twitterBtn", "Twitter", Ui.Bottom, new Vector2(-330f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenTwitterPage);
         ScreenKit.Wire(Ui.Button(panel, "facebookBtn", "Facebook", Ui.Bottom, new Vector2(-125f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenFacebookPage);
@@ -177,7 +155,7 @@ public static class SettingsPanel
         string name, string caption, IntKey key, int row)
     {
         Caption(tab, name + "Caption", caption, row);
-        float y = RowY[row];
+        float y = Rows.Y(row);
         Step(tab, ui, name + "DownBtn", "-", new Vector2(ControlX - 150f, y), () => controller.StepVolume(key, -1));
         var slider = Ui.Slider(tab, name + "Slider", Ui.Center, new Vector2(ControlX, y), new Vector2(220f, 18f), 1f);
         Step(tab, ui, name + "UpBtn", "+", new Vector2(ControlX + 150f, y), () => controller.StepVolume(key, 1));
@@ -185,21 +163,10 @@ public static class SettingsPanel
         return new SettingsPanelController.VolumeControl(key, slider, value);
     }
 
-    // The keys of an action the player cannot rebind, as the Controls tab names them: "F11 or Alt+Enter". The
-    // keypad's copies of keys (its Enter) work as well and are left out.
-    private static string KeysText(GameActionRow action)
-    {
-        var shown = new List<string>();
-        foreach (var key in action.Keys)
-            if (key.Code is < KeyCode.Keypad0 or > KeyCode.KeypadEnter) shown.Add(key.DisplayName);
-        return string.Join(" or ", shown);
-    }
-
-    private static void Caption(GameObject tab, string name, string text, int row) =>
-        Ui.Label(tab, name, text, Ui.Center, new Vector2(CaptionX, RowY[row]), CaptionSize, 30f, TextAlign.Left);
+    private static void Caption(GameObject tab, string name, string text, int row) => Rows.Caption(tab, name, text, row);
 
     private static Button Switch(GameObject tab, UIManager ui, string name, string caption, int row, Color color, Action onClick, Vector2? size = null) =>
-        ScreenKit.Wire(Ui.Button(tab, name, caption, Ui.Center, new Vector2(ControlX, RowY[row]), size ?? SwitchSize, color: color, fontSize: 26f), ui, onClick);
+        Rows.Switch(tab, ui, name, caption, row, color, onClick, size);
 
     private static void Step(GameObject tab, UIManager ui, string name, string caption, Vector2 at, Action onClick) =>
         ScreenKit.Wire(Ui.Button(tab, name, caption, Ui.Center, at, StepButtonSize, fontSize: 34f), ui, onClick);
