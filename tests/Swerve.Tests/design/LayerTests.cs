@@ -3,15 +3,7 @@ namespace Swerve.Tests.Design;
 /// <summary>Which part of the game may name which: read from the sources, so a new call across shows at once.</summary>
 public class LayerTests
 {
-    private static string Sources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var game = Path.Combine(dir.FullName, "src", "Swerve.Game");
-            if (Directory.Exists(game)) return game;
-        }
-        throw new Xunit.Sdk.XunitException("the game's sources were not found above " + AppContext.BaseDirectory);
-    }
+    private static string Sources() => Path.Combine(SourceTree.Src, "Swerve.Game");
 
     [Theory]
     [InlineData("core", "Frontend")]

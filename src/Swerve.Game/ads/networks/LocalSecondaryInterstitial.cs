@@ -7,7 +7,7 @@ public sealed class LocalSecondaryInterstitial : ISecondaryInterstitial, IAdLoad
 {
     public const float LengthSeconds = 5f;
     public const float ClosableAfterSeconds = 2f;
-    private const string Title = "Swerve Pro: the snow world awaits";
+    private const string Title = "Swerve Pro: every world awaits";
 
     private readonly LocalSecondaryAdNetwork network;
     private readonly Action<bool> closed;
