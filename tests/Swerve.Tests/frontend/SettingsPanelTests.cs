@@ -267,6 +267,31 @@ public class SettingsPanelTests
         Assert.Equal(playWidth, play.Width, 2);
     }
 
+    // A 16:9 window is nearly full at 100 %: 150 % grows the layout only part of the way, and the control says how far.
+    [Fact]
+    public void The_ui_scale_control_shows_the_scale_this_window_really_gives()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("UiScale", 150);
+        var game = OpenSettings(store, tab: "displayTabBtn");
+        game.Frames(2);
+        Assert.Equal("150 %", LabelText(game, "uiScaleValue"));
+        var shown = LabelText(game, "uiScaleApplied");
+        Assert.Matches(@"^here: \d+ %$", shown);
+        int applied = int.Parse(shown[6..^2]);
+        Assert.InRange(applied, 100, 149);
+        Assert.Equal(applied, (int)MathF.Round(game.Engine.UI.AppliedScale * 100f));
+        // The widgets really are that much larger than at 100 %: the panel's width says so.
+        var panel = game.Engine.FindByName("settingsPanel")!.GetComponent<UIRect>()!.GetScaledScreenRect(game.Engine.Screen);
+        Assert.Equal(900f * applied / 100f, panel.Width, 9f);
+
+        game.Click("uiScaleDownBtn");
+        game.Click("uiScaleDownBtn");
+        game.Frames(2);
+        Assert.Equal("100 %", LabelText(game, "uiScaleValue"));
+        Assert.Equal("", LabelText(game, "uiScaleApplied"));
+    }
+
     [Fact]
     public void A_key_is_rebound_by_pressing_it_and_keys_with_a_job_of_their_own_are_refused()
     {

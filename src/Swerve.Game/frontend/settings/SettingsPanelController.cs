@@ -25,6 +25,11 @@ public sealed class SettingsPanelController : GameComponent
     public Button? pauseUnfocusedBtn;
     public Button? ghostBtn;
     public Label? uiScaleValue;
+
+    /// <summary>The scale this window really gives the layout, where it is less than the one chosen ("here: 112 %").</summary>
+    public Label? uiScaleApplied;
+
+    private int appliedShown = -1;
     public KeyControl[] keys = Array.Empty<KeyControl>();
     public GameObject? keyWaitUI;
     public Label? keyWaitText;
@@ -48,6 +53,7 @@ public sealed class SettingsPanelController : GameComponent
 
     protected internal override void Update()
     {
+        ShowAppliedScale();
         if (keyWaitUI is not { ActiveSelf: true } || Time.FrameCount < rebindFrom) return;
         int code = Input.KeyCodePressed;
         if (code == KeyCode.None || Player is null) return;
@@ -57,6 +63,25 @@ public sealed class SettingsPanelController : GameComponent
             Refresh();
         }
         else keyWaitProblem?.SetText(problem);
+    }
+
+    // Worked out as the layout is, each frame; written only when it changes.
+    private void ShowAppliedScale()
+    {
+        if (uiScaleApplied is null || Player is null) return;
+        int applied = (int)MathF.Round(Engine.UI.AppliedScale * 100f);
+        if (applied == appliedShown) return;
+        appliedShown = applied;
+        if (applied >= Player.UiScale)
+        {
+            uiScaleApplied.SetText("");
+            return;
+        }
+        Span<char> text = stackalloc char[16];
+        "here: ".AsSpan().CopyTo(text);
+        applied.TryFormat(text[6..], out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        " %".AsSpan().CopyTo(text[(6 + n)..]);
+        uiScaleApplied.SetText(text[..(n + 8)]);
     }
 
     public void ShowTab(int index)

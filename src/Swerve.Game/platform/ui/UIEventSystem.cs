@@ -66,6 +66,22 @@ public sealed class UIEventSystem
     internal float SharedLayoutScale(ScreenSize screen, float fit, float wanted) =>
         layoutScale.Shared(canvases, screen, fit, wanted, engine.Time.FrameCount, LayoutVersion);
 
+    /// <summary>
+    /// The UI scale the layout shown now really has on this screen (1 = 100 %): <see cref="Scale"/>, or less where
+    /// a larger one would make shown widgets meet or leave the screen.
+    /// </summary>
+    public float AppliedScale
+    {
+        get
+        {
+            var screen = engine.Screen;
+            float fit = Canvas.ScaleFor(screen);
+            float wanted = fit * scale;
+            if (wanted <= fit) return MathF.Max(wanted, MathF.Min(fit, UIRect.SmallestScale)) / fit;
+            return SharedLayoutScale(screen, fit, wanted) / fit;
+        }
+    }
+
     /// <summary>The keyboard and gamepad focus of the menus.</summary>
     public UIFocus Focus { get; }
 

@@ -82,6 +82,8 @@ public static class SettingsPanel
         Step(display, ui, "uiScaleDownBtn", "-", new Vector2(ControlX - 110f, Rows.Y(3)), () => controller.StepUiScale(-1));
         controller.uiScaleValue = Ui.Label(display, "uiScaleValue", "100 %", Ui.Center, new Vector2(ControlX, Rows.Y(3)), new Vector2(140f, 48f), 30f);
         Step(display, ui, "uiScaleUpBtn", "+", new Vector2(ControlX + 110f, Rows.Y(3)), () => controller.StepUiScale(1));
+        // Where this window cannot give the layout all of it, what it does give.
+        controller.uiScaleApplied = Ui.Label(display, "uiScaleApplied", "", Ui.Center, new Vector2(ControlX + 225f, Rows.Y(3)), new Vector2(140f, 40f), 22f, TextAlign.Left, Style.Accent);
         Caption(display, "pauseUnfocusedCaption", "Pause in background", 4);
         controller.pauseUnfocusedBtn = Switch(display, ui, "pauseUnfocusedBtn", "ON", 4, Style.ButtonGreen, controller.TogglePauseWhenUnfocused);
         Caption(display, "antialiasingCaption", "Antialiasing", 5);
