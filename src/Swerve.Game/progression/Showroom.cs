@@ -45,9 +45,9 @@ public sealed class Showroom : GameComponent
     /// Moves the camera in stage units: sideways (negative puts the stand right of centre) and up (negative
     /// raises the stand on the screen).
     /// </summary>
-    public void Shift(Vector2 offset)
+    public void Shift(Vector3 offset)
     {
-        if (view is not null) view.Transform.LocalPosition = viewPosition + new Vector3(offset.X, offset.Y, 0f);
+        if (view is not null) view.Transform.LocalPosition = viewPosition + offset;
     }
 
     public void Close()

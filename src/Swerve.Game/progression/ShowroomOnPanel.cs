@@ -12,8 +12,8 @@ public sealed class ShowroomOnPanel : GameComponent
     /// <summary>The shop's carousel; without it the panel shows the garage's selected car.</summary>
     public IAPShopItems? shop;
 
-    /// <summary>How far the camera moves, so the stand stands clear of the panel's own boxes.</summary>
-    public Vector2 shift;
+    /// <summary>How far the camera moves (back too), so the stand stands clear of the panel's own boxes.</summary>
+    public Vector3 shift;
 
     private Showroom? room;
 

@@ -25,6 +25,7 @@ public class ContentLintTests(LintedScene scene) : IClassFixture<LintedScene>
         "ShowroomOnPanel.shop", // the garage's stand shows the chosen car: it has no shop
         "BoardController.caughtEffect", // set off only where the token is caught
         "Camera.Light", // none: the scene's sun lights the view
+        "UIPanel.NoticeLine", // none: the panel's notices go on the plate
     };
 
     private static void NoFaults(IReadOnlyCollection<string> faults, string what) =>

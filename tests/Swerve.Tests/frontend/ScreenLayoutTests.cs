@@ -14,14 +14,26 @@ public class ScreenLayoutTests
         ["start, snow locked"] = g => { g.Click("nextWorldBtn"); g.Click("nextWorldBtn"); },
         ["start, a locked car chosen"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); g.Click("garageCloseBtn"); },
         ["start, a notice"] = g => g.Click("rateBtn"),
+        ["start, a long failure notice"] = g => { FailLinks(g); g.Find<UIManager>().OpenTwitterPage(); g.Frames(1); },
         ["settings"] = g => g.Click("settingsBtn"),
         ["settings, display"] = g => { g.Click("settingsBtn"); g.Click("displayTabBtn"); },
         ["settings, controls"] = g => { g.Click("settingsBtn"); g.Click("controlsTabBtn"); },
         ["settings, game"] = g => { g.Click("settingsBtn"); g.Click("gameTabBtn"); },
+        ["settings, a link opens"] = g => { g.Click("settingsBtn"); g.Click("twitterBtn"); },
+        ["settings, a link fails"] = g => { FailLinks(g); g.Click("settingsBtn"); g.Click("facebookBtn"); },
         ["shop"] = g => g.Click("shopBtn"),
         ["garage"] = g => g.Click("garageBtn"),
         ["garage, a locked car"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); },
         ["picker"] = g => g.Click("charactersBtn"),
+        ["picker, a car bought"] = g =>
+        {
+            g.Click("charactersBtn");
+            g.Click("pickerNextBtn");
+            g.Seconds(0.5f);
+            CoinManager.Instance!.AddCoins(g.Find<CharacterScroller>().CurrentCharacterData!.price);
+            g.Frames(1);
+            g.Click("unlockButton");
+        },
         ["ranks"] = g => g.Click("leaderboardBtn"),
         ["exit dialog"] = g => { g.Input.TapKey(GameAction.Back); g.Frames(2); },
         ["play"] = g => { g.Click("playBtn"); g.Seconds(3f); },
@@ -29,6 +41,7 @@ public class ScreenLayoutTests
         ["revival"] = g => { g.Click("playBtn"); g.Seconds(1f); g.Find<UIManager>().ShowRevivalUI(); },
         ["game over, the double-coins offer"] = GameOver,
         ["game over, home and retry"] = g => { GameOver(g); g.DeclineDoubleCoins(); },
+        ["game over, a notice"] = g => { GameOver(g); g.DeclineDoubleCoins(); g.Click("rateBtn"); },
         ["game over, coins doubled"] = g => { GameOver(g); g.Find<CharacterSelectionMenu>().OnDoubleCoinVideoCompleted(); g.Frames(2); },
         ["game over, three unlock notices"] = g => { ThreeUnlocks(g); GameOver(g); },
         ["game over, settings"] = g => { GameOver(g); g.Click("settingsBtn"); },
@@ -70,7 +83,7 @@ public class ScreenLayoutTests
         States[state](game);
         game.Frames(2);
         Assert.Equal(0, game.Engine.ExceptionCount);
-        var faults = LayoutCheck.Faults(game.Engine);
+        var faults = LayoutCheck.Faults(game.Engine, KeptClear(game));
         Assert.True(faults.Count == 0, $"{state} at {uiScale} %:\n" + string.Join("\n", faults));
     }
 
@@ -105,6 +118,28 @@ public class ScreenLayoutTests
         var box = game.Engine.FindByName("CarInfoBox")!.GetComponent<UIRect>()!.GetScaledScreenRect(game.Engine.Screen);
         Assert.True(box.X + box.Width <= 650.5f, $"the record box reaches {box.X + box.Width}");
     }
+
+    // The garage's and the shop's stand, where it shows: the box beside it leaves it in view.
+    private static IEnumerable<(string, ScreenRect)> KeptClear(FrontEndGame game)
+    {
+        var room = game.Find<Showroom>();
+        if (room.view is not { } camera || !camera.GameObject.ActiveInHierarchy) yield break;
+        var stand = room.turntable!.Find("ShowroomStand")!;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        // Its rims, top and bottom: the round stand as the camera sees it.
+        for (int k = 0; k < 64; k++)
+        {
+            float a = k % 32 * MathF.PI / 16f;
+            var local = new System.Numerics.Vector3(0.5f * MathF.Cos(a), k < 32 ? 0.5f : -0.5f, 0.5f * MathF.Sin(a));
+            var p = camera.WorldToScreenPoint(stand.TransformPoint(local));
+            x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X);
+            y0 = MathF.Min(y0, p.Y); y1 = MathF.Max(y1, p.Y);
+        }
+        yield return ("the car's stand", new ScreenRect(x0, y0, x1 - x0, y1 - y0));
+    }
+
+    private static void FailLinks(FrontEndGame game) =>
+        ((RecordingUrlOpener)GameContext.Of(game.Engine).UrlOpener).FailWith = "no browser or mail program was found";
 
     private static void GameOver(FrontEndGame game)
     {

@@ -21,6 +21,9 @@ public sealed class UIPanel : Component
     /// </summary>
     public bool OwnsSideArrows { get; set; }
 
+    /// <summary>A line of the panel's own where notices go while it is in front, instead of a plate over its controls.</summary>
+    public Label? NoticeLine { get; set; }
+
     protected internal override void OnEnable()
     {
         if (OwnsKeys) Engine.UI.Focus.keyOwners++;

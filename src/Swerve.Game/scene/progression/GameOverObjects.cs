@@ -23,7 +23,8 @@ public static class GameOverObjects
     private const float StarSize = 44f;
     private const float StarSpacing = 56f;
     private static readonly Vector2 WideButton = new(420f, 72f);
-    private static readonly Vector2 RoundButton = new(220f, 76f);
+    // Home, Watch replay and Retry side by side, with room between them for the focus ring.
+    private static readonly Vector2 RoundButton = new(210f, 76f);
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs)
     {

@@ -15,10 +15,10 @@ public static class GarageObjects
     private const float BarHeight = 110f;
     private const float ArrowSize = 96f;
     private static readonly Vector2 InfoPosition = new(130f, -10f);
-    private static readonly Vector2 InfoSize = new(470f, 330f);
+    private static readonly Vector2 InfoSize = new(410f, 330f);
     private const float InfoFont = 22f;
     /// <summary>The showroom camera steps left, so the car stands right of the record box.</summary>
-    private static readonly Vector2 StandShift = new(-2.4f, 0f);
+    private static readonly Vector3 StandShift = new(-2.6f, 0f, 0f);
     /// <summary>Where the showroom draws the car on a 1280 × 720 screen, in reference units about its centre.</summary>
     private static readonly Vector2 CarAreaSize = new(380f, 170f);
     private static readonly Vector2 CarAreaOffset = new(202f, -5f);
@@ -60,9 +60,10 @@ public static class GarageObjects
         var lockPanel = Ui.Fill(info, "LockPanel");
         refs.LockPanel = lockPanel;
         Ui.Image(lockPanel, "LockIcon", Ui.Top, new Vector2(0f, -20f), new Vector2(64f, 64f), Locked, "lock");
-        menu.LockedText = Ui.Label(lockPanel, nameof(menu.LockedText), "", Ui.Top, new Vector2(0f, -100f), new Vector2(440f, 80f),
+        // Inside the box, which leaves the stand beside it in view.
+        menu.LockedText = Ui.Label(lockPanel, nameof(menu.LockedText), "", Ui.Top, new Vector2(0f, -100f), new Vector2(InfoSize.X - 30f, 80f),
             24f);
-        menu.LockStatus = Ui.Label(lockPanel, nameof(menu.LockStatus), "", Ui.Bottom, new Vector2(0f, 30f), new Vector2(440f, 90f),
+        menu.LockStatus = Ui.Label(lockPanel, nameof(menu.LockStatus), "", Ui.Bottom, new Vector2(0f, 30f), new Vector2(InfoSize.X - 30f, 90f),
             26f, color: Style.Accent);
         menu.LockStatus.Bold = true;
         lockPanel.SetActive(false);

@@ -20,8 +20,8 @@ public static class ShopObjects
     private static readonly Vector2 BottomBarSize = new(780f, 240f);
     private static readonly Vector2 ItemSize = new(560f, 56f);
     private static readonly Color LockColor = Color.FromRgb(0xeb5757);
-    /// <summary>The showroom camera steps down, so the item stands between the title bar and the price bar.</summary>
-    private static readonly Vector2 StandShift = new(0f, -1.3f);
+    /// <summary>The showroom camera steps down and back, so the item and all its stand stand between the title bar and the price bar.</summary>
+    private static readonly Vector3 StandShift = new(0f, -1.2f, -2.5f);
 
     public static void Build(Engine engine, CharacterSelectionMenu menu, ProgressionRefs refs, ScreenStack screens)
     {

@@ -62,6 +62,7 @@ public static class BoardScreen
         // Back closes the board before the start screen beneath hears it; the board reads the arrows and Enter itself.
         ScreenKit.ClosesWith(canvas, back);
         canvas.GetComponent<UIPanel>()!.OwnsKeys = true;
+        ScreenKit.RimTextOnTheView(canvas);
         canvas.SetActive(false);
 
         var open = Ui.Button(mainCanvas, "boardBtn", "", Ui.TopRight, OpenButtonPosition, OpenButtonSize);

@@ -106,6 +106,8 @@ public static class CharacterPickerScreen
         canvas.GetComponent<UIPanel>()!.OwnsSideArrows = true;
         select.DefaultFocus = true;
 
+        // The price and the figures stand on the stage's pale sky: a dark rim keeps them readable.
+        ScreenKit.RimTextOnTheView(canvas);
         root.SetActive(false);
         ui.characterSelectionUI = root;
         return root;

@@ -25,6 +25,8 @@ public static class GameOverScreen
         // The garage opens from this screen too: a locked car chosen there must not start the retry.
         var lockedHint = Ui.Label(retry.GameObject, "retryLockedHint", LockedCarGuard.LockedCarHint, Ui.Top, new Vector2(-40f, 30f),
             new Vector2(380f, 30f), 20f, TextAlign.Center, Style.Accent);
+        // Wider than the box it hangs in: the rim keeps it readable where it runs over the ground.
+        lockedHint.Outline = true;
         lockedHint.GameObject.SetActive(false);
         progression.GuardPlayControl(retry, lockedHint.GameObject);
         var box = panel.Transform.ChildCount > 0 ? panel.Transform.GetChild(0).GameObject : panel;

@@ -20,8 +20,9 @@ public static class RanksScreen
     private const float RowHeight = 36f;
     private const float RowWidth = 1180f;
     private const float RowFont = 22f;
-    private static readonly Vector2 RowButtonSize = new(108f, 34f);
-    private const float ExportX = -116f;
+    // Lower than a row, with room between rows and beside each other for the focus ring.
+    private static readonly Vector2 RowButtonSize = new(104f, 28f);
+    private const float ExportX = -118f;
 
     // Columns: left edge and width inside a row; Export and Watch stand at its right end.
     private static readonly (string Name, string Head, float X, float Width)[] Columns =

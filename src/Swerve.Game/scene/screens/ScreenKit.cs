@@ -20,6 +20,20 @@ public static class ScreenKit
     /// <summary>Makes <paramref name="panel"/> a panel that the back key closes with <paramref name="close"/>.</summary>
     public static void ClosesWith(GameObject panel, Button close) => panel.AddComponent<UIPanel>().CloseButton = close;
 
+    /// <summary>
+    /// Gives every label under <paramref name="root"/> that stands straight on the 3D view (no image under it
+    /// within the root) the dark rim that keeps it readable on any ground: the picker's and the board's stages.
+    /// </summary>
+    public static void RimTextOnTheView(GameObject root) => Rim(root.Transform, false);
+
+    private static void Rim(Transform t, bool onImage)
+    {
+        var go = t.GameObject;
+        onImage |= go.GetComponent<Image>() is not null;
+        if (!onImage && go.GetComponent<Label>() is { } label) label.Outline = true;
+        for (int i = 0; i < t.ChildCount; i++) Rim(t.GetChild(i), onImage);
+    }
+
     public static GameObject Hidden(GameObject go)
     {
         go.SetActive(false);

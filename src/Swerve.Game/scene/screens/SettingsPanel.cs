@@ -14,14 +14,17 @@ namespace Swerve.Scene;
 public static class SettingsPanel
 {
     private static readonly Vector2 PanelSize = new(900f, 620f);
-    private static readonly Vector2 TabSize = new(190f, 54f);
-    private const float TabsY = 200f;
+    private static readonly Vector2 TabSize = new(190f, 44f);
+    private const float TabsY = 205f;
+    // Under the tabs, a line for notices.
+    private const float NoticeY = 166f;
     private const float TabSpacing = 205f;
     private const float ControlX = SettingsRows.ControlX;
     // The sound, display and game tabs have six rows or fewer: 52 apart.
     private static readonly SettingsRows Rows = new(6);
-    private static readonly Vector2 WideSwitchSize = new(220f, 48f);
-    private static readonly Vector2 StepButtonSize = new(56f, 48f);
+    // A row's controls leave room between the rows for the focus ring.
+    private static readonly Vector2 WideSwitchSize = new(220f, SettingsRows.ControlHeight);
+    private static readonly Vector2 StepButtonSize = new(52f, SettingsRows.ControlHeight);
     private const float BottomRowY = 100f;
     private static readonly Vector2 BottomButtonSize = new(190f, 52f);
     private static readonly Vector2 DialogSize = new(620f, 300f);
@@ -41,10 +44,10 @@ public static class SettingsPanel
         var panel = Ui.Image(root, "settingsPanel", Ui.Center, Vector2.Zero, PanelSize, Style.Panel, "panel").GameObject;
         Ui.Label(panel, "settingsTitle", "Settings", Ui.Top, new Vector2(0f, -20f), new Vector2(400f, 64f), 48f).Bold = true;
 
-        ui.soundOnBtn2 = Icon(panel, ui, "soundOnBtn2", "sound-on", new Vector2(-390f, 265f), Style.ButtonGreen, ui.ToggleSound);
-        ui.soundOffBtn2 = Icon(panel, ui, "soundOffBtn2", "sound-off", new Vector2(-390f, 265f), Style.ButtonGrey, ui.ToggleSound);
-        ui.musicOnBtn2 = Icon(panel, ui, "musicOnBtn2", "music-on", new Vector2(-320f, 265f), Style.ButtonGreen, ui.ToggleMusic);
-        ui.musicOffBtn2 = Icon(panel, ui, "musicOffBtn2", "music-off", new Vector2(-320f, 265f), Style.ButtonGrey, ui.ToggleMusic);
+        ui.soundOnBtn2 = Icon(panel, ui, "soundOnBtn2", "sound-on", new Vector2(-390f, 272f), Style.ButtonGreen, ui.ToggleSound);
+        ui.soundOffBtn2 = Icon(panel, ui, "soundOffBtn2", "sound-off", new Vector2(-390f, 272f), Style.ButtonGrey, ui.ToggleSound);
+        ui.musicOnBtn2 = Icon(panel, ui, "musicOnBtn2", "music-on", new Vector2(-320f, 272f), Style.ButtonGreen, ui.ToggleMusic);
+        ui.musicOffBtn2 = Icon(panel, ui, "musicOffBtn2", "music-off", new Vector2(-320f, 272f), Style.ButtonGrey, ui.ToggleMusic);
 
         var sound = Ui.Group(panel, "settingsSoundTab", Ui.Center, Vector2.Zero, PanelSize);
         var display = Ui.Group(panel, "settingsDisplayTab", Ui.Center, Vector2.Zero, PanelSize);
@@ -97,9 +100,11 @@ public static class SettingsPanel
         ScreenKit.Wire(Ui.Button(panel, "twitterBtn", "Twitter", Ui.Bottom, new Vector2(-330f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenTwitterPage);
         ScreenKit.Wire(Ui.Button(panel, "facebookBtn", "Facebook", Ui.Bottom, new Vector2(-125f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenFacebookPage);
         ScreenKit.Wire(Ui.Button(panel, "supportBtn", "Support", Ui.Bottom, new Vector2(320f, BottomRowY), BottomButtonSize, fontSize: 26f), ui, ui.OpenSupportMail);
-        ScreenKit.Wire(Ui.Button(panel, "resetProgressBtn", "Reset progress", Ui.Bottom, new Vector2(95f, BottomRowY), new Vector2(230f, 52f), color: Style.ButtonRed, fontSize: 26f), ui, controller.AskResetProgress);
+        ScreenKit.Wire(Ui.Button(panel, "resetProgressBtn", "Reset progress", Ui.Bottom, new Vector2(97f, BottomRowY), new Vector2(220f, 52f), color: Style.ButtonRed, fontSize: 26f), ui, controller.AskResetProgress);
         var close = ScreenKit.Wire(Ui.Button(panel, "closeSettingsBtn", "Close", Ui.Bottom, new Vector2(0f, 22f), new Vector2(220f, 60f), color: Style.ButtonRed), ui, ui.HideSettingsUI);
         ScreenKit.ClosesWith(root, close);
+        // What the links answer is said on a line of the panel's own, under the tabs, where it covers nothing.
+        root.GetComponent<UIPanel>()!.NoticeLine = Ui.Label(panel, "settingsNotice", "", Ui.Center, new Vector2(0f, NoticeY), new Vector2(860f, 30f), 24f, TextAlign.Center, Style.Accent);
         // The footer names the build, so a player reporting a problem can say which one they run.
         Ui.Label(panel, "versionLabel", "Swerve " + GameVersion.Text, Ui.BottomRight, new Vector2(-30f, 32f), new Vector2(240f, 30f),
             20f, TextAlign.Right, FooterColor);

@@ -11,13 +11,16 @@ namespace Swerve.Scene;
 /// </summary>
 internal readonly struct SettingsRows
 {
-    private const float FirstY = 135f;
-    private const float Pitch = 52f;
-    private const float RowHeight = 48f;
-    // The room rows may take: 8 below the tabs (their lower edge is at 173) down to 6 above the links along the
-    // panel's bottom (their top edge: -310 + 100 + 52).
-    private const float HighestEdge = 165f;
-    private const float LowestEdge = -152f;
+    private const float FirstY = 130f;
+    private const float Pitch = 51f;
+    private const float RowHeight = ControlHeight;
+    // The room rows may take: below the tabs and the line for notices under them, down to the links along the
+    // panel's bottom (their top edge: -310 + 100 + 52), with room for the focus ring above them.
+    private const float HighestEdge = 150f;
+    private const float LowestEdge = -147f;
+
+    /// <summary>A row's controls are lower than the rows are apart, so the focus ring fits between them.</summary>
+    public const float ControlHeight = 40f;
 
     public const float CaptionX = -250f;
     public const float ControlX = 150f;
