@@ -42,7 +42,7 @@ internal static class SettingsControlsTab
         rows.Caption(tab, "gamepadCaption", "Gamepad", row);
         rows.Value(tab, "gamepadValue", "D-pad or stick steers and moves,\nA presses, B is back", row, GamepadTextSize, 22f);
         row++;
-        ScreenKit.Wire(Ui.Button(tab, "resetKeysBtn", "Reset keys", Ui.Center, rows.At(SettingsRows.ControlX, row), rows.Sized(KeySize),
+        ScreenKit.Wire(Ui.Button(tab, "resetKeysBtn", "Reset keys", Ui.Center, rows.At(SettingsRows.ControlX, row), rows.ControlSized(KeySize),
             color: Style.ButtonGrey, fontSize: rows.Font(26f)), ui, controller.ResetBindings);
         return keys.ToArray();
     }

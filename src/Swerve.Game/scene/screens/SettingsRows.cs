@@ -55,13 +55,16 @@ internal readonly struct SettingsRows
     /// <summary>A control's size in these rows: as wide as it is drawn anywhere, its height scaled with the rows.</summary>
     public Vector2 Sized(Vector2 size) => new(size.X, size.Y * Scale);
 
+    /// <summary>A control's size in these rows: no higher than leaves the focus ring its room between the rows.</summary>
+    public Vector2 ControlSized(Vector2 size) => new(size.X, MathF.Min(size.Y * Scale, Pitch * Scale - (Pitch - ControlHeight)));
+
     public float Font(float size) => size * Scale;
 
     public Label Caption(GameObject tab, string name, string text, int row) =>
         Ui.Label(tab, name, text, Ui.Center, At(CaptionX, row), Sized(CaptionSize), Font(30f), TextAlign.Left);
 
     public Button Switch(GameObject tab, UIManager ui, string name, string caption, int row, Color color, Action onClick, Vector2? size = null) =>
-        ScreenKit.Wire(Ui.Button(tab, name, caption, Ui.Center, At(ControlX, row), Sized(size ?? SwitchSize), color: color, fontSize: Font(26f)), ui, onClick);
+        ScreenKit.Wire(Ui.Button(tab, name, caption, Ui.Center, At(ControlX, row), ControlSized(size ?? SwitchSize), color: color, fontSize: Font(26f)), ui, onClick);
 
     /// <summary>A text in the control's place, wider than a switch: the keys of an action that cannot be rebound.</summary>
     public Label Value(GameObject tab, string name, string text, int row, Vector2 size, float fontSize) =>
