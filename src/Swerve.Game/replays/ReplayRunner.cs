@@ -33,7 +33,7 @@ public static class ReplayRunner
             else store.SetString(key, value?.ToString() ?? "");
         }
         options = options with { NoAds = true, DataDir = null, InputFile = null, Monkey = false, Daily = null, Seed = replay.Seed };
-        return GameSession.StartDetached(options, GameScene.Build, store, output, error, new ScriptedInput(commands), audio, replay.Screen,
+        return GameSession.StartDetached(options, GameScene.Hosted, store, output, error, new ScriptedInput(commands), audio, replay.Screen,
             prepare: engine =>
             {
                 // A game of its own, started afresh and then as the run found it.
@@ -96,7 +96,7 @@ public static class ReplayRunner
     {
         using var owned = signals is null ? SignalQuit.Listen() : null;
         signals ??= owned!;
-        if (UnplayedStop.Check(signals, options, error) is { } stoppedEarly) return stoppedEarly;
+        if (UnplayedStop.Check(signals, options, GameScene.Hosted, error) is { } stoppedEarly) return stoppedEarly;
         var replay = options.ReplayFile is { } file ? Load(file, error) : null;
         if (replay is null) return ExitCodes.BadUsage;
         using var session = Start(options with { Headless = true }, replay, output, error, new SilentAudio());

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Swerve.Platform;
+using Swerve.Scene;
 
 namespace Swerve.Desktop.Cli;
 
@@ -51,7 +52,7 @@ internal static class SaveStressCommand
     private static int Run(string folder, int rounds, TextWriter output)
     {
         var log = new GameLog();
-        if (DataFolderLock.TryAcquire(folder, out var held, out var problem) != LockOutcome.Acquired)
+        if (DataFolderLock.TryAcquire(folder, DataFolder.LockFileName(GameScene.Hosted.Name), out var held, out var problem) != LockOutcome.Acquired)
         {
             output.WriteLine($"cannot take {folder}: {problem}");
             return ExitCodes.RunFailed;

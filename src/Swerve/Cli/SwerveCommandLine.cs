@@ -83,7 +83,7 @@ internal static class SwerveCommandLine
             if (Value(result, daily) is not null && (Value(result, replay) is not null || Value(result, watch) is not null))
                 result.AddError("--daily plays the day's run: it cannot be used with --replay or --watch.");
             // Written at exit, over whatever is there: it must not be the save, the log or the lock.
-            var folder = Value(result, dataDir) ?? DataFolder.DefaultPath(environment);
+            var folder = Value(result, dataDir) ?? DataFolder.DefaultPath(GameScene.Hosted.Name, environment);
             if (folder is not null && TooLong(folder) is { } tooLong)
                 result.AddError($"{tooLong}: choose a shorter --data-dir.");
             foreach (var (option, name) in new[] { (report, "--report"), (screenshot, "--screenshot") })
@@ -184,7 +184,7 @@ internal static class SwerveCommandLine
     {
         try
         {
-            return DataFolder.IsOwnFile(folder, file);
+            return DataFolder.IsOwnFile(GameScene.Hosted.Name, folder, file);
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {

@@ -5,15 +5,13 @@ using Swerve.Replays;
 namespace Swerve.Desktop;
 
 /// <summary>
-/// Runs the game in a native window: a resizable window titled "Swerve", drawn at the display's rate (or the
+/// Runs the game in a native window: a resizable window titled with the game's name ("Swerve"), drawn at the display's rate (or the
 /// chosen cap), heard and played with the mouse, touch, keyboard or a gamepad. The game itself runs in fixed
 /// game frames, as headless: real time is gathered into whole frames of 1 / the game's frame rate, the devices
 /// are read every drawn frame, and each drawn frame blends the last two game frames.
 /// </summary>
 internal static class DesktopHost
 {
-    private const string Title = "Swerve";
-
     /// <summary>The flags the game's window opens with (the window benches open theirs alike).</summary>
     internal const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
 
@@ -38,7 +36,7 @@ internal static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // No multisampling of the window itself: the 3D view is antialiased as the player chooses (MsaaTarget).
         Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, Title);
+        Raylib.InitWindow(WindowSettings.DefaultWidth, WindowSettings.DefaultHeight, game.Name);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("Swerve: the window could not be opened (no display or no OpenGL 3.3).");
@@ -48,7 +46,7 @@ internal static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         BuiltInScreenshotKey.Disarm();
         // A signal while the window opened: nothing was read or played yet.
-        if (UnplayedStop.Check(signals, options, error) is { } stoppedEarly)
+        if (UnplayedStop.Check(signals, options, game, error) is { } stoppedEarly)
         {
             Raylib.CloseWindow();
             return stoppedEarly;

@@ -87,7 +87,7 @@ public class ReportTests
     {
         using var folder = new SettingsStoreTestFolder();
         var reportPath = folder.File("report.json");
-        int code = HeadlessRunner.Run(options with { DataDir = folder.File("data"), ReportFile = reportPath }, scene is null ? GameScene.Hosted : new HostedGame(scene), TextWriter.Null, TextWriter.Null);
+        int code = HeadlessRunner.Run(options with { DataDir = folder.File("data"), ReportFile = reportPath }, scene is null ? GameScene.Hosted : new HostedGame("Swerve", scene), TextWriter.Null, TextWriter.Null);
         return (code, JsonNode.Parse(File.ReadAllText(reportPath))!.AsObject());
     }
 

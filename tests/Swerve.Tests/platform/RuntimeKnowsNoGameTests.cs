@@ -21,15 +21,7 @@ public class RuntimeKnowsNoGameTests
         .Where(ns => (ns == "Swerve" || ns.StartsWith("Swerve.", StringComparison.Ordinal)) && !IsRuntime(ns))
         .Distinct().Order(StringComparer.Ordinal).ToArray();
 
-    private static string RuntimeSources()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var platform = Path.Combine(dir.FullName, "src", "Swerve.Game", "platform");
-            if (Directory.Exists(platform)) return platform;
-        }
-        throw new Xunit.Sdk.XunitException("the runtime's sources were not found above " + AppContext.BaseDirectory);
-    }
+    private static string RuntimeSources() => Path.Combine(SourceTree.Src, "Swerve.Game", "platform");
 
     // Comments and literals say nothing the compiler reads.
     private static readonly Regex CommentsAndLiterals = new(
@@ -65,6 +57,22 @@ public class RuntimeKnowsNoGameTests
                 if (!IsRuntime(m.Groups[1].Value)) found.Add($"{where}: namespace {m.Groups[1].Value}");
             foreach (Match m in gameName.Matches(code)) found.Add($"{where}: {m.Value}");
         }
+        Assert.Empty(found);
+    }
+
+    [Fact]
+    public void No_runtime_source_has_a_string_that_names_the_game()
+    {
+        // The game's name, its folders' and files' names and its console lines' start come from the game's HostedGame.
+        var found = new List<string>();
+        int read = 0;
+        foreach (var (where, code) in SourceTree.Files(Path.Combine("Swerve.Game", "platform")))
+        {
+            read++;
+            foreach (var text in SourceTree.StringLiterals(code))
+                if (text.Contains("swerve", StringComparison.OrdinalIgnoreCase)) found.Add($"{where}: \"{text}\"");
+        }
+        Assert.True(read > 50, $"only {read} sources were read");
         Assert.Empty(found);
     }
 

@@ -218,12 +218,12 @@ public class SettingsStoreTests
         var error1 = new StringWriter();
         var error2 = new StringWriter();
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        using var first = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: error1);
+        using var first = GameSession.Start(options, new HostedGame("Swerve", _ => { }), output: TextWriter.Null, error: error1);
         Assert.True(first.Folder.Writable);
         first.Engine.Settings.SetInt("GameCoins", 50);
         first.Engine.Settings.Save();
 
-        using (var second = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: error2))
+        using (var second = GameSession.Start(options, new HostedGame("Swerve", _ => { }), output: TextWriter.Null, error: error2))
         {
             Assert.False(second.Folder.Writable);
             Assert.IsNotType<SqliteSettingsStore>(second.Engine.Settings);
@@ -242,7 +242,7 @@ public class SettingsStoreTests
         using var check = OpenSqlite(DbPath(folder), new GameLog());
         Assert.Equal(60, check.GetInt("GameCoins"));
         // The first instance let go of the folder: a new run takes it.
-        using var third = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: TextWriter.Null);
+        using var third = GameSession.Start(options, new HostedGame("Swerve", _ => { }), output: TextWriter.Null, error: TextWriter.Null);
         Assert.True(third.Folder.Writable);
     }
 
@@ -253,7 +253,7 @@ public class SettingsStoreTests
         File.WriteAllText(folder.File("blocker"), "a file where the folder would go");
         var error = new StringWriter();
         var options = new HostOptions { Headless = true, DataDir = Path.Combine(folder.Path, "blocker", "data") };
-        using var session = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: error);
+        using var session = GameSession.Start(options, new HostedGame("Swerve", _ => { }), output: TextWriter.Null, error: error);
 
         Assert.False(session.Folder.Writable);
         session.Engine.Settings.SetInt("GameCoins", 3);
@@ -270,12 +270,12 @@ public class SettingsStoreTests
     {
         using var folder = new SettingsStoreTestFolder();
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        using (var session = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: TextWriter.Null))
+        using (var session = GameSession.Start(options, new HostedGame("Swerve", _ => { }), output: TextWriter.Null, error: TextWriter.Null))
         {
             session.Engine.Log.Info("first");
             session.Engine.Log.Error("second\nwith a stack");
         }
-        var lines = File.ReadAllLines(folder.File(DataFolder.LogFileName));
+        var lines = File.ReadAllLines(folder.File("swerve.log"));
         Assert.Equal(3, lines.Length);
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO  first$", lines[0]);
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ERROR second$", lines[1]);
@@ -286,10 +286,10 @@ public class SettingsStoreTests
     public void A_log_file_that_cannot_be_opened_costs_one_console_line_and_the_game_goes_on()
     {
         using var folder = new SettingsStoreTestFolder();
-        Directory.CreateDirectory(folder.File(DataFolder.LogFileName));
+        Directory.CreateDirectory(folder.File("swerve.log"));
         var error = new StringWriter();
         var options = new HostOptions { Headless = true, DataDir = folder.Path };
-        using (var session = GameSession.Start(options, new HostedGame(_ => { }), output: TextWriter.Null, error: error))
+        using (var session = GameSession.Start(options, new HostedGame("Swerve", _ => { }), output: TextWriter.Null, error: error))
         {
             session.Engine.Log.Info("still logging");
             session.Frame(1f / 30f);
@@ -308,7 +308,7 @@ public class SettingsStoreTests
     public void The_default_data_folder_follows_the_xdg_rules_on_linux(string xdg, string home, string expected)
     {
         var env = new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolder.DefaultPath(k => env.GetValueOrDefault(k)));
+        Assert.Equal(expected, DataFolder.DefaultPath(GameScene.Hosted.Name, k => env.GetValueOrDefault(k)));
     }
 
     private static void RunSql(string path, string sql)

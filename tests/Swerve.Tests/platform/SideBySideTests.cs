@@ -11,7 +11,7 @@ public class SideBySideTests
 
     // A monkey's minute of play: menus, runs, deaths, ads, the shop, the picker, retries and Home.
     private static GameSession Game(int seed) =>
-        GameSession.StartDetached(new HostOptions { Headless = true, Seed = seed }, GameScene.Hosted.Scene, new MemorySettingsStore(),
+        GameSession.StartDetached(new HostOptions { Headless = true, Seed = seed }, GameScene.Hosted, new MemorySettingsStore(),
             TextWriter.Null, TextWriter.Null, new MonkeyInput(seed), new SilentAudio());
 
     // The report without its frame costs, which differ from run to run.

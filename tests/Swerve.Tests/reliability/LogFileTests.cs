@@ -12,7 +12,7 @@ public class LogFileTests
         using var disk = new SmallDisk();
         long now = 0;
         var console = new StringWriter();
-        var sink = FileLogSink.Open(disk.File("swerve.log"), console, () => now)!;
+        var sink = FileLogSink.Open(disk.File("swerve.log"), console, "Swerve", () => now)!;
         var log = new GameLog();
         log.AddSink(sink);
 
@@ -52,7 +52,7 @@ public class LogFileTests
     {
         using var folder = new SettingsStoreTestFolder();
         var path = folder.File("swerve.log");
-        var sink = FileLogSink.Open(path, TextWriter.Null)!;
+        var sink = FileLogSink.Open(path, TextWriter.Null, "Swerve")!;
         var log = new GameLog { MemoryLimit = 0 };
         log.AddSink(sink);
         var text = new string('x', 1000);
@@ -117,7 +117,7 @@ public class LogRotationFaultTests
         var path = folder.File("swerve.log");
         Directory.CreateDirectory(path + ".1"); // its old name is taken
         var console = new StringWriter();
-        var sink = FileLogSink.Open(path, console)!;
+        var sink = FileLogSink.Open(path, console, "Swerve")!;
         var log = new GameLog { MemoryLimit = 0 };
         log.AddSink(sink);
         var text = new string('x', 1000);

@@ -26,7 +26,7 @@ public class ProcessFaultTests
         // A run far longer than the test: the first copy ends only when the test stops it.
         using var first = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "3", "--seconds", "10000000", "--data-dir", folder.Path, "--report", firstReport });
         // Its log's first line is written in the first frame: by then it holds the folder's lock and listens for signals.
-        var log = folder.File(DataFolder.LogFileName);
+        var log = folder.File("swerve.log");
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!(File.Exists(log) && new FileInfo(log).Length > 0) && waited.Elapsed.TotalSeconds < 60 && !first.HasExited) Thread.Sleep(5);
         Assert.False(first.HasExited, "the first copy ended before it was held");
@@ -103,7 +103,7 @@ public class ProcessFaultTests
         Assert.Equal("No audio device: the game runs silent.", output.Trim());
         Assert.Equal("", error.Trim());
 
-        var lines = File.ReadAllLines(folder.File(DataFolder.LogFileName));
+        var lines = File.ReadAllLines(folder.File("swerve.log"));
         Assert.Single(lines, l => l.EndsWith("No audio device: the game runs silent.", StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.Contains(" ERROR ", StringComparison.Ordinal));
     }

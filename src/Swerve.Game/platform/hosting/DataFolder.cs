@@ -3,9 +3,6 @@ namespace Swerve.Platform;
 /// <summary>The folder of the settings store, the log and the analytics file, and whether it can be written.</summary>
 public sealed record DataFolder(string Path, bool Writable)
 {
-    /// <summary>The game's own folder inside the system's per-user data folder.</summary>
-    public const string AppFolderName = "Swerve";
-
     public const string SettingsFileName = "settings.db";
 
     /// <summary>
@@ -21,21 +18,27 @@ public sealed record DataFolder(string Path, bool Writable)
         return bytes <= MaxPathBytes ? null
             : $"the data folder's path is {bytes} bytes long, and the settings file can only be kept under one of at most {MaxPathBytes} bytes";
     }
-    public const string LogFileName = "swerve.log";
     public const string AnalyticsFileName = "analytics.jsonl";
 
-    /// <summary>Every file the game keeps in the folder: nothing else may write over them.</summary>
-    public static readonly string[] OwnFileNames =
-    {
+    /// <summary>The log file of the data folder of the game named <paramref name="game"/>: its name in lower case, "name.log".</summary>
+    public static string LogFileName(string game) => game.ToLowerInvariant() + ".log";
+
+    /// <summary>The file that holds the folder's lock (<see cref="DataFolderLock"/>): "name.lock".</summary>
+    public static string LockFileName(string game) => game.ToLowerInvariant() + ".lock";
+
+    /// <summary>Every file the runtime keeps in the data folder of the game named <paramref name="game"/>: nothing else may write over them.</summary>
+    public static string[] OwnFileNames(string game) =>
+    [
         SettingsFileName, SettingsFileName + "-journal", SettingsFileName + "-wal", SettingsFileName + "-shm", SettingsFileName + ".new",
-        LogFileName, LogFileName + ".1", DataFolderLock.FileName, AnalyticsFileName,
-    };
+        LogFileName(game), LogFileName(game) + ".1", LockFileName(game), AnalyticsFileName,
+    ];
 
     /// <summary>
-    /// True when <paramref name="candidate"/> names one of <see cref="OwnFileNames"/> in the folder at
-    /// <paramref name="folderPath"/>, however it is spelled and whatever links lie on either path.
+    /// True when <paramref name="candidate"/> names one of the <see cref="OwnFileNames"/> of the game named
+    /// <paramref name="game"/> in the folder at <paramref name="folderPath"/>, however it is spelled and whatever
+    /// links lie on either path.
     /// </summary>
-    public static bool IsOwnFile(string folderPath, string candidate)
+    public static bool IsOwnFile(string game, string folderPath, string candidate)
     {
         var comparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
         var folder = System.IO.Path.TrimEndingDirectorySeparator(RealPath.Of(folderPath));
@@ -43,7 +46,7 @@ public sealed record DataFolder(string Path, bool Writable)
         var parent = System.IO.Path.GetDirectoryName(place);
         if (parent is null || !string.Equals(System.IO.Path.TrimEndingDirectorySeparator(parent), folder, comparison)) return false;
         var name = System.IO.Path.GetFileName(place);
-        foreach (var own in OwnFileNames)
+        foreach (var own in OwnFileNames(game))
             if (string.Equals(name, own, comparison)) return true;
         return false;
     }
@@ -51,10 +54,11 @@ public sealed record DataFolder(string Path, bool Writable)
     public string File(string name) => System.IO.Path.Combine(Path, name);
 
     /// <summary>
-    /// The per-user data folder of this system with "Swerve" under it: $XDG_DATA_HOME or ~/.local/share on
-    /// Linux, %APPDATA% on Windows, ~/Library/Application Support on macOS. Null when the system names none.
+    /// The folder named <paramref name="game"/> in the per-user data folder of this system: $XDG_DATA_HOME or
+    /// ~/.local/share on Linux, %APPDATA% on Windows, ~/Library/Application Support on macOS. Null when the system
+    /// names none.
     /// </summary>
-    public static string? DefaultPath(Func<string, string?>? environment = null)
+    public static string? DefaultPath(string game, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         string? root;
@@ -78,14 +82,15 @@ public sealed record DataFolder(string Path, bool Writable)
                 root = home is null ? null : System.IO.Path.Combine(home, ".local", "share");
             }
         }
-        return root is null ? null : System.IO.Path.Combine(root, AppFolderName);
+        return root is null ? null : System.IO.Path.Combine(root, game);
     }
 
     /// <summary>
-    /// Where the log goes when the data folder's cannot be opened: swerve.log in the game's folder of the system's
-    /// per-user cache ($XDG_CACHE_HOME or ~/.cache on Linux, ~/Library/Caches on macOS, %LOCALAPPDATA% on Windows).
+    /// Where the log goes when the data folder's cannot be opened: the game's log file in the folder named
+    /// <paramref name="game"/> of the system's per-user cache ($XDG_CACHE_HOME or ~/.cache on Linux,
+    /// ~/Library/Caches on macOS, %LOCALAPPDATA% on Windows).
     /// </summary>
-    public static string? CacheLogPath(Func<string, string?>? environment = null)
+    public static string? CacheLogPath(string game, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         string? root;
@@ -96,7 +101,7 @@ public sealed record DataFolder(string Path, bool Writable)
             var xdg = NonEmpty(environment("XDG_CACHE_HOME"));
             root = xdg is not null && System.IO.Path.IsPathRooted(xdg) ? xdg : Home(environment) is { } home ? System.IO.Path.Combine(home, ".cache") : null;
         }
-        return root is null ? null : System.IO.Path.Combine(root, AppFolderName, LogFileName);
+        return root is null ? null : System.IO.Path.Combine(root, game, LogFileName(game));
     }
 
     private static string? Home(Func<string, string?> environment) =>

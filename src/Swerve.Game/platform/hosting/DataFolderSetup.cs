@@ -25,15 +25,23 @@ internal sealed class DataFolderSetup : IDisposable
     public FileLogSink? FileLog { get; }
 
     /// <summary>
-    /// Takes the folder at <paramref name="dataDir"/> (the user's data folder when null). <paramref name="gameEntries"/> are
-    /// the game's own files and folders in it, checked for links as the runtime's own are.
+    /// Takes the folder of <see cref="HostOptions.DataDir"/> (the user's data folder of <paramref name="game"/> when
+    /// null). The game's own files and folders in it (<see cref="HostedGame.DataFolderEntries"/>) are checked for
+    /// links as the runtime's own are.
     /// </summary>
-    public static DataFolderSetup Open(string? dataDir, GameLog log, TextWriter error, IReadOnlyList<string> gameEntries)
+    public static DataFolderSetup Open(HostOptions options, HostedGame game, GameLog log, TextWriter error)
     {
-        var chosen = dataDir ?? DataFolder.DefaultPath();
+        void Say(string message)
+        {
+            log.Error(message);
+            // Said on the console too: these runs have no log file to look in.
+            error.WriteLine(game.Says(message));
+        }
+
+        var chosen = options.DataDir ?? DataFolder.DefaultPath(game.Name);
         if (string.IsNullOrWhiteSpace(chosen))
         {
-            Say(log, error, "No per-user data folder is known here (set HOME, or use --data-dir): progress is kept in memory only.");
+            Say("No per-user data folder is known here (set HOME, or use --data-dir): progress is kept in memory only.");
             return new DataFolderSetup(new DataFolder("", false), new MemorySettingsStore(), null, null);
         }
 
@@ -44,38 +52,38 @@ internal sealed class DataFolderSetup : IDisposable
         }
         catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Say(log, error, $"The data folder '{chosen}' is not a usable path ({ex.Message}): progress is kept in memory only.");
+            Say($"The data folder '{chosen}' is not a usable path ({ex.Message}): progress is kept in memory only.");
             return new DataFolderSetup(new DataFolder(chosen, false), new MemorySettingsStore(), null, null);
         }
 
         var settingsPath = Path.Combine(path, DataFolder.SettingsFileName);
         // In a shared folder a file of ours may have been made a link to someone else's file: writing through it
         // would change that file. Nothing is written in such a folder; the progress it holds is read.
-        if (LinkedFile(path, gameEntries) is { } linked)
+        if (LinkedFile(path, game) is { } linked)
         {
-            Say(log, error, $"{linked} in the data folder {path} is a link to another file: the game writes nothing through it; this session keeps its progress in memory and saves nothing.");
+            Say($"{linked} in the data folder {path} is a link to another file: the game writes nothing through it; this session keeps its progress in memory and saves nothing.");
             return new DataFolderSetup(new DataFolder(path, false), SqliteSettingsStore.LoadCopy(settingsPath, log, fileAlone: true), null, null,
                 "Your progress will not be saved: a file of the data folder is a link to another file.");
         }
 
-        switch (DataFolderLock.TryAcquire(path, out var held, out var problem))
+        switch (DataFolderLock.TryAcquire(path, DataFolder.LockFileName(game.Name), out var held, out var problem))
         {
             case LockOutcome.Acquired:
             {
-                var fileLog = FileLogSink.Open(Path.Combine(path, DataFolder.LogFileName), error, fallback: DataFolder.CacheLogPath());
+                var fileLog = FileLogSink.Open(Path.Combine(path, DataFolder.LogFileName(game.Name)), error, game.Name, fallback: DataFolder.CacheLogPath(game.Name));
                 if (fileLog is not null) log.AddSink(fileLog);
                 // Said in the log that stands in too, so its reader knows why it is there.
                 if (fileLog?.Replaced is { } replaced) log.Error($"The log file {replaced} cannot be opened ({fileLog.ReplacedBecause}): the log is kept in {fileLog.Path}.");
-                var room = CheckRoom(path, log, error);
+                var room = CheckRoom(path, Say);
                 var store = SqliteSettingsStore.Open(settingsPath, log, out var notice);
                 notice ??= room;
                 return new DataFolderSetup(new DataFolder(path, true), store, held, fileLog, notice);
             }
             case LockOutcome.HeldElsewhere:
-                Say(log, error, $"Swerve is already running with the data folder {path}: this copy keeps its progress in memory and saves nothing.");
+                Say($"{game.Name} is already running with the data folder {path}: this copy keeps its progress in memory and saves nothing.");
                 return new DataFolderSetup(new DataFolder(path, false), SqliteSettingsStore.LoadCopy(settingsPath, log), null, null);
             default:
-                Say(log, error, $"The data folder {path} cannot be written ({problem}): progress is kept in memory only.");
+                Say($"The data folder {path} cannot be written ({problem}): progress is kept in memory only.");
                 return new DataFolderSetup(new DataFolder(path, false), SqliteSettingsStore.LoadCopy(settingsPath, log), null, null);
         }
     }
@@ -84,7 +92,7 @@ internal sealed class DataFolderSetup : IDisposable
     public const long MinFreeBytes = 1024 * 1024;
 
     // Said at launch, where a player can still make room, rather than at the first save that fails.
-    private static string? CheckRoom(string path, GameLog log, TextWriter error)
+    private static string? CheckRoom(string path, Action<string> say)
     {
         long free;
         try
@@ -97,7 +105,7 @@ internal sealed class DataFolderSetup : IDisposable
         }
         if (free >= MinFreeBytes) return null;
         var kib = (free / 1024).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Say(log, error, $"Only {kib} KiB are free on the disk of the data folder {path} (a session needs 1024 KiB): saves may fail until there is more room.");
+        say($"Only {kib} KiB are free on the disk of the data folder {path} (a session needs 1024 KiB): saves may fail until there is more room.");
         return $"The disk is nearly full ({kib} KiB free): your progress may not be saved until there is more room.";
     }
 
@@ -109,14 +117,14 @@ internal sealed class DataFolderSetup : IDisposable
     }
 
     /// <summary>
-    /// The name of the first of the runtime's files or of <paramref name="gameEntries"/> in <paramref name="folder"/>
-    /// that is a symbolic link, or null: written through (or, for a folder, cleaned out), it would be another's.
+    /// The name of the first of the runtime's files or of the game's entries in <paramref name="folder"/> that is a
+    /// symbolic link, or null: written through (or, for a folder, cleaned out), it would be another's.
     /// </summary>
-    public static string? LinkedFile(string folder, IReadOnlyList<string> gameEntries)
+    public static string? LinkedFile(string folder, HostedGame game)
     {
-        foreach (var name in DataFolder.OwnFileNames)
+        foreach (var name in DataFolder.OwnFileNames(game.Name))
             if (IsLink(folder, name)) return name;
-        foreach (var name in gameEntries)
+        foreach (var name in game.DataFolderEntries)
             if (IsLink(folder, name)) return name;
         return null;
     }
@@ -132,12 +140,5 @@ internal sealed class DataFolderSetup : IDisposable
             // Not there to be looked at: not a link we would follow either.
             return false;
         }
-    }
-
-    // Said on the console too: these runs have no log file to look in.
-    private static void Say(GameLog log, TextWriter error, string message)
-    {
-        log.Error(message);
-        error.WriteLine("Swerve: " + message);
     }
 }

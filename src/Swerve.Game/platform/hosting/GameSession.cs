@@ -13,14 +13,16 @@ public sealed class GameSession : IDisposable
 
     private readonly FrameMeter meter = new();
     private readonly TextWriter error;
+    private readonly HostedGame game;
     private readonly DataFolderLock? folderLock;
     private readonly FileLogSink? fileLog;
     private bool finished;
     private bool disposed;
 
-    private GameSession(HostOptions options, Engine engine, DataFolder folder, TextWriter error, DataFolderLock? folderLock, FileLogSink? fileLog)
+    private GameSession(HostOptions options, HostedGame game, Engine engine, DataFolder folder, TextWriter error, DataFolderLock? folderLock, FileLogSink? fileLog)
     {
         Options = options;
+        this.game = game;
         Engine = engine;
         Folder = folder;
         this.error = error;
@@ -72,7 +74,7 @@ public sealed class GameSession : IDisposable
         var log = new GameLog();
         log.ReserveMemory();
         if (options.Verbose) log.AddSink(new ConsoleLogSink(output, error));
-        var setup = DataFolderSetup.Open(options.DataDir, log, error, game.DataFolderEntries);
+        var setup = DataFolderSetup.Open(options, game, log, error);
         try
         {
             if (script is not null) input = new ScriptedInput(script);
@@ -95,7 +97,7 @@ public sealed class GameSession : IDisposable
             if (setup.PlayerNotice is { } notice) engine.Context?.Notices.Show(notice, SaveNoticeSeconds);
             // A save that fails in play (a full disk) is said on screen as well as in the log.
             if (setup.Store is SqliteSettingsStore file) file.SaveFailing += text => engine.Context?.Notices.Show(text, SaveNoticeSeconds);
-            return new GameSession(options, engine, setup.Folder, error, setup.Lock, setup.FileLog);
+            return new GameSession(options, game, engine, setup.Folder, error, setup.Lock, setup.FileLog);
         }
         catch
         {
@@ -107,12 +109,12 @@ public sealed class GameSession : IDisposable
     /// <summary>
     /// Sets up a run that touches no data folder: it plays on <paramref name="store"/> (saving writes nothing
     /// to disk), logs to memory (and to <paramref name="output"/> and <paramref name="error"/> with <see cref="HostOptions.Verbose"/>), and takes its input
-    /// from <paramref name="input"/>. <paramref name="prepare"/> runs on the engine before the scene is built.
+    /// from <paramref name="input"/>. <paramref name="prepare"/> runs on the engine before <paramref name="game"/>'s scene is built.
     /// </summary>
-    public static GameSession StartDetached(HostOptions options, Action<Engine> scene, ISettingsStore store, TextWriter output, TextWriter error,
+    public static GameSession StartDetached(HostOptions options, HostedGame game, ISettingsStore store, TextWriter output, TextWriter error,
         IInputSource? input = null, IAudioOutput? audio = null, ScreenSize? screen = null, Action<Engine>? prepare = null, IRealClock? clock = null)
     {
-        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
         var log = new GameLog();
@@ -131,9 +133,9 @@ public sealed class GameSession : IDisposable
         var folder = new DataFolder("", false);
         engine.Hosted = new HostedRun(options, folder);
         prepare?.Invoke(engine);
-        engine.RegisterScene(SceneIndex, scene);
+        engine.RegisterScene(SceneIndex, game.Scene);
         engine.LoadSceneNow(SceneIndex);
-        return new GameSession(options, engine, folder, error, null, null);
+        return new GameSession(options, game, engine, folder, error, null, null);
     }
 
     /// <summary>Runs one game frame of <see cref="FrameSeconds"/>.</summary>
@@ -172,7 +174,7 @@ public sealed class GameSession : IDisposable
         {
             var message = $"Could not write the report to {path}: {ex.Message}";
             Engine.Log.Error(message);
-            error.WriteLine("Swerve: " + message);
+            error.WriteLine(game.Says(message));
             return false;
         }
     }

@@ -19,7 +19,7 @@ public static class HeadlessRunner
         options = options with { Headless = true, Seconds = options.Seconds ?? DefaultSeconds };
         using var owned = signals is null ? SignalQuit.Listen() : null;
         signals ??= owned!;
-        if (UnplayedStop.Check(signals, options, error) is { } stoppedEarly) return stoppedEarly;
+        if (UnplayedStop.Check(signals, options, game, error) is { } stoppedEarly) return stoppedEarly;
         GameSession session;
         try
         {
@@ -27,7 +27,7 @@ public static class HeadlessRunner
         }
         catch (ScriptedInputException ex)
         {
-            error.WriteLine("Swerve: " + ex.Message);
+            error.WriteLine(game.Says(ex.Message));
             return ExitCodes.BadUsage;
         }
 
@@ -45,7 +45,7 @@ public static class HeadlessRunner
             {
                 // Components' own faults are caught by the engine; one that gets out here stops the run.
                 session.Engine.Log.Exception(ex);
-                error.WriteLine($"Swerve: the run stopped on an error: {ex.GetType().Name}: {ex.Message}");
+                error.WriteLine(game.Says($"the run stopped on an error: {ex.GetType().Name}: {ex.Message}"));
                 code = ExitCodes.RunFailed;
             }
             if (!session.Finish()) code = ExitCodes.RunFailed;

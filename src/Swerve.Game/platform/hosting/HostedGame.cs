@@ -1,10 +1,15 @@
 namespace Swerve.Platform;
 
 /// <summary>
-/// What a host runs: how the game builds its scene, and what the runtime must know of the game before that
-/// scene exists (the data folder is taken and an input script read first).
+/// What a host runs: the game's name, how the game builds its scene, and what the runtime must know of the game
+/// before that scene exists (the data folder is taken and an input script read first).
 /// </summary>
-public sealed record HostedGame(Action<Engine> Scene)
+/// <param name="Name">
+/// The game's name as the runtime writes it: the folder it keeps in the system's per-user data and cache
+/// folders, the start of the lines it says on the console ("Name: ..."), and in lower case its log and lock files
+/// in the data folder ("name.log", "name.lock").
+/// </param>
+public sealed record HostedGame(string Name, Action<Engine> Scene)
 {
     /// <summary>
     /// The files and folders the game keeps in the data folder beside the runtime's own. As with the runtime's,
@@ -14,4 +19,7 @@ public sealed record HostedGame(Action<Engine> Scene)
 
     /// <summary>The names of the game's actions, which an input script's <c>key</c> lines may use beside the keys' own.</summary>
     public IReadOnlyCollection<string> ActionNames { get; init; } = [];
+
+    /// <summary>A line for the console, said in the game's name: "Name: <paramref name="message"/>".</summary>
+    public string Says(string message) => Name + ": " + message;
 }

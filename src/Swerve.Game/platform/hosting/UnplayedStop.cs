@@ -8,7 +8,7 @@ namespace Swerve.Platform;
 public static class UnplayedStop
 {
     /// <summary>The exit code, after the report asked for (if any) is written; null when no signal came.</summary>
-    public static int? Check(SignalQuit? signals, HostOptions options, TextWriter error)
+    public static int? Check(SignalQuit? signals, HostOptions options, HostedGame game, TextWriter error)
     {
         if (signals?.ExitCode is not { } code) return null;
         if (options.ReportFile is { } path)
@@ -19,7 +19,7 @@ public static class UnplayedStop
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                error.WriteLine($"Swerve: Could not write the report to {path}: {ex.Message}");
+                error.WriteLine(game.Says($"Could not write the report to {path}: {ex.Message}"));
                 return ExitCodes.RunFailed;
             }
         }

@@ -24,6 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly TextWriter console;
+    private readonly string speaker;
     private readonly Queue<LogLine> held = new();
     private readonly Func<long> clockMs;
     private FileStream? stream;
@@ -35,10 +36,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private bool closed;
     private bool canRotate = true;
 
-    private FileLogSink(string path, FileStream stream, TextWriter console, Func<long>? clockMs)
+    private FileLogSink(string path, FileStream stream, TextWriter console, string speaker, Func<long>? clockMs)
     {
         Path = path;
         this.console = console;
+        this.speaker = speaker;
         this.clockMs = clockMs ?? (static () => MeasuringClock.Milliseconds);
         Attach(stream);
     }
@@ -51,10 +53,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>
     /// Opens the file for appending; on failure says so in one console line and returns null. A file that is a
     /// link to another, a FIFO or a device is not opened. Where it cannot be opened, <paramref name="fallback"/> (a
-    /// log in the user's cache folder) is opened instead, and the console line says where the log went.
+    /// log in the user's cache folder) is opened instead, and the console line says where the log went. The
+    /// console lines start with <paramref name="speaker"/>, the game's name ("Name: the log file ...").
     /// <paramref name="clockMs"/> times the retries (tests give their own).
     /// </summary>
-    public static FileLogSink? Open(string path, TextWriter console, Func<long>? clockMs = null, string? fallback = null)
+    public static FileLogSink? Open(string path, TextWriter console, string speaker, Func<long>? clockMs = null, string? fallback = null)
     {
         string reason;
         try
@@ -62,11 +65,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var info = new FileInfo(path);
             if (info.LinkTarget is not null)
             {
-                console.WriteLine($"Swerve: the log file {path} is a link to another file; nothing is written through it.");
+                console.WriteLine($"{speaker}: the log file {path} is a link to another file; nothing is written through it.");
                 return null;
             }
             if (info.Exists && info.Length > RotateBytes && RegularFile.Oddity(path) is null) File.Move(path, path + ".1", overwrite: true);
-            return new FileLogSink(path, RegularFile.OpenAppend(path), console, clockMs);
+            return new FileLogSink(path, RegularFile.OpenAppend(path), console, speaker, clockMs);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -77,8 +80,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
             try
             {
                 Directory.CreateDirectory(System.IO.Path.GetDirectoryName(fallback)!);
-                var sink = new FileLogSink(fallback, RegularFile.OpenAppend(fallback), console, clockMs) { Replaced = path, ReplacedBecause = reason };
-                console.WriteLine($"Swerve: cannot open the log file {path} ({reason}); the log goes to {fallback} instead.");
+                var sink = new FileLogSink(fallback, RegularFile.OpenAppend(fallback), console, speaker, clockMs) { Replaced = path, ReplacedBecause = reason };
+                console.WriteLine($"{speaker}: cannot open the log file {path} ({reason}); the log goes to {fallback} instead.");
                 return sink;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
@@ -86,7 +89,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 reason += $"; nor {fallback}: {ex.Message}";
             }
         }
-        console.WriteLine($"Swerve: cannot open the log file {path} ({reason}); the game goes on without it.");
+        console.WriteLine($"{speaker}: cannot open the log file {path} ({reason}); the game goes on without it.");
         return null;
     }
 
@@ -173,7 +176,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         failing = true;
         nextTry = clockMs() + RetryMilliseconds;
         Detach();
-        console.WriteLine($"Swerve: the log file {Path} cannot be written ({ex.Message}); lines are held until it can.");
+        console.WriteLine($"{speaker}: the log file {Path} cannot be written ({ex.Message}); lines are held until it can.");
     }
 
     // A fresh handle each try: the old one may hold half a line that never reached the disk.
@@ -219,7 +222,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             canRotate = false;
-            console.WriteLine($"Swerve: the log file {Path} cannot be kept as {Path}.1 ({ex.Message}); it grows on.");
+            console.WriteLine($"{speaker}: the log file {Path} cannot be kept as {Path}.1 ({ex.Message}); it grows on.");
             try
             {
                 if (new FileInfo(Path).LinkTarget is not null) throw new IOException("the log file was made a link to another file");

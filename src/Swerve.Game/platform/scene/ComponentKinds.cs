@@ -17,5 +17,5 @@ internal static class ComponentKinds
         Kinds.TryGetValue(type, out var kind)
             ? kind
             : throw new InvalidOperationException(
-                $"Component '{type.FullName}' has no code made for it at build time: the project that declares it must use the Swerve.Generators analyzer.");
+                $"Component '{type.FullName}' has no code made for it at build time: the project that declares it must reference the component generator as an analyzer, as the game's project does.");
 }

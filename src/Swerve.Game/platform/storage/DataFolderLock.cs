@@ -6,8 +6,6 @@ namespace Swerve.Platform;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "swerve.lock";
-
     // How .NET reports a lock held elsewhere: Windows' sharing and lock violations, and on Linux and macOS
     // the "would block" answer of the lock call (its error number there).
     private const int SharingViolation = unchecked((int)0x80070020);
@@ -18,8 +16,11 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream stream) => this.stream = stream;
 
-    /// <summary>Creates the folder if needed and takes its lock; <paramref name="problem"/> says why not.</summary>
-    public static LockOutcome TryAcquire(string folder, out DataFolderLock? held, out string? problem)
+    /// <summary>
+    /// Creates the folder if needed and takes its lock in the file <paramref name="fileName"/> there
+    /// (<see cref="DataFolder.LockFileName"/>); <paramref name="problem"/> says why not.
+    /// </summary>
+    public static LockOutcome TryAcquire(string folder, string fileName, out DataFolderLock? held, out string? problem)
     {
         held = null;
         problem = null;
@@ -27,7 +28,7 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, FileName);
+            var path = Path.Combine(folder, fileName);
             // Never opened through a link: the process number would be written into whatever it points at.
             if (RegularFile.Oddity(path) is { } oddity) throw new IOException($"{path} is {oddity}, not a plain file");
             // Unbuffered: a process number that did not fit on a full disk must not wait to be written at the exit.

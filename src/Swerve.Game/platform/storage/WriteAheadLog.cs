@@ -67,7 +67,7 @@ internal static class WriteAheadLog
     {
         var wal = path + Suffix;
         if (!File.Exists(wal)) return null;
-        var folder = Path.Combine(Path.GetTempPath(), "swerve-settings-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(Path.GetTempPath(), "settings-read-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
