@@ -10,7 +10,7 @@ public class HostedGameNameTests
     {
         using var folder = new SettingsStoreTestFolder();
         var kart = new HostedGame("Kart", _ => { });
-        var options = new HostOptions { Headless = true, DataDir = folder.Path };
+        var options = new HostOptions { Headless = true, DataDir = folder.Path, LogFallbackDir = folder.File("cache") };
         var error = new StringWriter();
         using (var first = GameSession.Start(options, kart, TextWriter.Null, TextWriter.Null))
         {

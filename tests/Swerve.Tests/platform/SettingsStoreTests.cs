@@ -283,12 +283,15 @@ public class SettingsStoreTests
     }
 
     [Fact]
-    public void A_log_file_that_cannot_be_opened_costs_one_console_line_and_the_game_goes_on()
+    public void A_log_file_that_cannot_be_opened_costs_one_console_line_and_the_log_goes_to_the_fallback_folder()
     {
         using var folder = new SettingsStoreTestFolder();
-        Directory.CreateDirectory(folder.File("swerve.log"));
+        var data = folder.File("data");
+        Directory.CreateDirectory(Path.Combine(data, "swerve.log"));
+        // The test's own stand-in for the user's cache folder: a test never writes into the home of whoever runs it.
+        var cache = folder.File("cache");
         var error = new StringWriter();
-        var options = new HostOptions { Headless = true, DataDir = folder.Path };
+        var options = new HostOptions { Headless = true, DataDir = data, LogFallbackDir = cache };
         using (var session = GameSession.Start(options, new HostedGame("Swerve", _ => { }), output: TextWriter.Null, error: error))
         {
             session.Engine.Log.Info("still logging");
@@ -297,8 +300,10 @@ public class SettingsStoreTests
             Assert.IsType<SqliteSettingsStore>(session.Engine.Settings);
             Assert.True(session.Engine.Log.Contains("still logging"));
         }
-        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Contains("cannot open the log file", Assert.Single(lines));
+        var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Swerve: cannot open the log file {Path.Combine(data, "swerve.log")} (", line);
+        Assert.EndsWith($"); the log goes to {Path.Combine(cache, "swerve.log")} instead.", line.TrimEnd('\r'));
+        Assert.Contains(File.ReadAllLines(Path.Combine(cache, "swerve.log")), l => l.EndsWith(" INFO  still logging", StringComparison.Ordinal));
     }
 
     [LinuxTheory("the XDG folder rules are the Linux ones")]

@@ -70,7 +70,9 @@ internal sealed class DataFolderSetup : IDisposable
         {
             case LockOutcome.Acquired:
             {
-                var fileLog = FileLogSink.Open(Path.Combine(path, DataFolder.LogFileName(game.Name)), error, game.Name, fallback: DataFolder.CacheLogPath(game.Name));
+                var logName = DataFolder.LogFileName(game.Name);
+                var fallback = options.LogFallbackDir is { } own ? Path.Combine(own, logName) : DataFolder.CacheLogPath(game.Name);
+                var fileLog = FileLogSink.Open(Path.Combine(path, logName), error, game.Name, fallback: fallback);
                 if (fileLog is not null) log.AddSink(fileLog);
                 // Said in the log that stands in too, so its reader knows why it is there.
                 if (fileLog?.Replaced is { } replaced) log.Error($"The log file {replaced} cannot be opened ({fileLog.ReplacedBecause}): the log is kept in {fileLog.Path}.");

@@ -14,6 +14,13 @@ public sealed record HostOptions
     /// <summary>The folder of the settings store, the log and the analytics file; null for the user's data folder.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>
+    /// Where the log goes when the data folder's cannot be opened; null for the game's folder in the user's cache
+    /// (<see cref="DataFolder.CacheLogPath"/>). No option sets it: a test gives a folder of its own, so that it never
+    /// writes into the home of the user who runs it.
+    /// </summary>
+    public string? LogFallbackDir { get; init; }
+
     /// <summary>A file of scripted input: one "&lt;seconds&gt; &lt;command&gt;" a line.</summary>
     public string? InputFile { get; init; }
 
