@@ -146,6 +146,24 @@ public sealed class ReplayDocument
     }
 
     /// <summary>
+    /// Why a replay of these numbers is not read, or null. Every number that sets how long a loop runs is held to
+    /// what a real run can have, so that a crafted file cannot make a replay that never ends; the recorder asks
+    /// the same of a run before it keeps it, so that no replay is written that this refuses.
+    /// </summary>
+    internal static string? OutOfBounds(float frameSeconds, ScreenSize screen, long menuFrames, long frames, double carry)
+    {
+        if (!(frameSeconds >= MinFrameSeconds * 0.999f && frameSeconds <= MaxFrameSeconds * 1.001f))
+            return $"its \"frameSeconds\" is not a frame length ({MinFrameSeconds.ToString("0.#####", CultureInfo.InvariantCulture)} to {MaxFrameSeconds.ToString("0.#####", CultureInfo.InvariantCulture)})";
+        if (screen.Width < 1 || screen.Height < 1) return "its screen has no size";
+        if (screen.Width > MaxScreenSide || screen.Height > MaxScreenSide) return $"its screen is larger than {MaxScreenSide} on a side";
+        long mostFrames = (long)(MaxSeconds / frameSeconds);
+        if (menuFrames > mostFrames) return $"its \"menuFrames\" ({menuFrames}) are more than a day of frames";
+        if (frames > mostFrames) return $"its \"frames\" ({frames}) are more than a day of frames";
+        if (carry > MaxPhysicsCarry) return $"its \"physicsCarry\" ({carry.ToString(CultureInfo.InvariantCulture)}) is more than a physics step";
+        return null;
+    }
+
+    /// <summary>
     /// Reads a replay. Throws <see cref="ReplayFileException"/>: with <see cref="ReplayFileException.OtherVersion"/>
     /// for a replay of another format version or game version, without it for anything that is not a whole replay.
     /// </summary>
@@ -177,23 +195,14 @@ public sealed class ReplayDocument
             var recordedText = Text(root, "recorded");
             if (!DateTimeOffset.TryParse(recordedText, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var recorded))
                 throw new ReplayFileException($"its \"recorded\" is not a date: '{recordedText}'");
-            // Every number that sets how long a loop runs is held to what a real run can have: a crafted file must
-            // not make a replay that never ends.
             float frameSeconds = Float(root, "frameSeconds");
-            if (!(frameSeconds >= MinFrameSeconds * 0.999f && frameSeconds <= MaxFrameSeconds * 1.001f))
-                throw new ReplayFileException($"its \"frameSeconds\" is not a frame length ({MinFrameSeconds.ToString("0.#####", CultureInfo.InvariantCulture)} to {MaxFrameSeconds.ToString("0.#####", CultureInfo.InvariantCulture)})");
-            long mostFrames = (long)(MaxSeconds / frameSeconds);
             var screen = Object(root, "screen");
             int width = Int(screen, "width"), height = Int(screen, "height");
-            if (width < 1 || height < 1) throw new ReplayFileException("its screen has no size");
-            if (width > MaxScreenSide || height > MaxScreenSide) throw new ReplayFileException($"its screen is larger than {MaxScreenSide} on a side");
             var start = Object(root, "start");
             var result = Object(root, "result");
             int menuFrames = Int(start, "menuFrames"), frames = Int(root, "frames");
             double carry = Double(start, "physicsCarry");
-            if (menuFrames > mostFrames) throw new ReplayFileException($"its \"menuFrames\" ({menuFrames}) are more than a day of frames");
-            if (frames > mostFrames) throw new ReplayFileException($"its \"frames\" ({frames}) are more than a day of frames");
-            if (carry > MaxPhysicsCarry) throw new ReplayFileException($"its \"physicsCarry\" ({carry.ToString(CultureInfo.InvariantCulture)}) is more than a physics step");
+            if (OutOfBounds(frameSeconds, new ScreenSize(width, height), menuFrames, frames, carry) is { } why) throw new ReplayFileException(why);
 
             var store = new SortedDictionary<string, object>(StringComparer.Ordinal);
             foreach (var entry in Object(root, "store").EnumerateObject())

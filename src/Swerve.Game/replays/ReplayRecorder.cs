@@ -85,8 +85,10 @@ public sealed class ReplayRecorder : IInputObserver
         // The menus before the run are not played again, only their length in game time: the scene's own
         // beats (the chaser waves) go on from its load. Stopped or stretched menu time cannot be matched.
         double menuTime = time.TimeAsDouble - sceneStartTime;
-        int menuFrames = frameSeconds > 0f ? (int)Math.Round(menuTime / frameSeconds) : 0;
-        uneven = frameSeconds <= 0f || menuFrames < 1 || Math.Abs(menuFrames * (double)frameSeconds - menuTime) > 1e-4;
+        double menuFrameCount = frameSeconds > 0f ? Math.Round(menuTime / frameSeconds) : 0;
+        uneven = frameSeconds <= 0f || menuFrameCount < 1 || Math.Abs(menuFrameCount * frameSeconds - menuTime) > 1e-4;
+        // Menus of years would not fit the count: kept at its largest, which the bounds refuse as they refuse a day's.
+        int menuFrames = (int)Math.Min(menuFrameCount, int.MaxValue);
         seed = engine.Random.Seed;
         var game = GameContext.Of(engine);
         start = new ReplayStart(game.SelectedCar, game.SelectedWorld, game.GameCount,
@@ -145,6 +147,12 @@ public sealed class ReplayRecorder : IInputObserver
             return;
         }
         var replay = Build(engine, result);
+        // A replay the reader would refuse (after a day in the menus, say) is not written to be refused later.
+        if (ReplayDocument.OutOfBounds(replay.FrameSeconds, replay.Screen, replay.Start.MenuFrames, replay.Frames, replay.Start.PhysicsCarry) is { } why)
+        {
+            engine.Log.Info($"This run is not kept as a replay: {why}.");
+            return;
+        }
         LastRun = replay;
         var game = GameContext.Of(engine);
         // A daily run is kept apart: it counts toward no world's ranks.
