@@ -121,6 +121,19 @@ internal static class LayoutCheck
             if (!onSomething) faults.Add($"the label {Describe(label.Go)} \"{Text(label.Go)}\" lies straight on the 3D view without a rim");
         }
 
+        // A notice is one sentence at the notices' size: never squeezed smaller to fit its plate or line.
+        var notices = new HashSet<Label>();
+        if (engine.FindObjectOfType<Swerve.Frontend.Toast>(includeInactive: true)?.text is { } toastText) notices.Add(toastText);
+        foreach (var panel in engine.FindObjectsOfType<UIPanel>(includeInactive: true))
+            if (panel.NoticeLine is { } line) notices.Add(line);
+        foreach (var (label, _) in labels)
+        {
+            var l = label.Go.GetComponent<Label>()!;
+            if (!notices.Contains(l)) continue;
+            float fit = Fit(l, label.Rect, engine.Screen);
+            if (fit < 0.99f) faults.Add($"the notice {Describe(label.Go)} \"{Text(label.Go)}\" is drawn at {fit:P0} of its size to fit");
+        }
+
         foreach (var (name, clear) in keepClear ?? Array.Empty<(string, ScreenRect)>())
             foreach (var box in nodes)
                 if (IsBox(box) && !Covered(box, box.Rect) && Area(Intersection(box.Rect, clear)) > KeepClearShare * Area(clear))
@@ -183,6 +196,23 @@ internal static class LayoutCheck
         for (var t = go.Transform.Parent; t is not null; t = t.Parent)
             if (t.GameObject == maybeAncestor) return true;
         return false;
+    }
+
+    // How far the renderer shrinks the text to fit its rectangle (1: not at all), at the label's own scale.
+    private static float Fit(Label label, ScreenRect r, ScreenSize screen)
+    {
+        float size = label.FontSize * (label.GetComponent<UIRect>()?.ScaleOn(screen) ?? Canvas.ScaleFor(screen));
+        int lines = 1, longest = 0, run = 0;
+        foreach (var c in label.Chars)
+        {
+            if (c == '\n') { lines++; run = 0; continue; }
+            longest = Math.Max(longest, ++run);
+        }
+        float width = longest * size * (label.Bold ? BoldCharWidth : CharWidth);
+        float fit = width > r.Width ? r.Width / width : 1f;
+        float height = lines * size * LineHeight;
+        if (height * fit > r.Height * 1.25f) fit = Math.Min(fit, r.Height * 1.25f / height);
+        return fit;
     }
 
     /// <summary>Where the text is drawn: its estimated width and lines, shrunk to fit the rectangle as the renderer does.</summary>
