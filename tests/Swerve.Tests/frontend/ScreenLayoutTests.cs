@@ -21,6 +21,12 @@ public class ScreenLayoutTests
         ["settings, game"] = g => { g.Click("settingsBtn"); g.Click("gameTabBtn"); },
         ["settings, a link opens"] = g => { g.Click("settingsBtn"); g.Click("twitterBtn"); },
         ["settings, a link fails"] = g => { FailLinks(g); g.Click("settingsBtn"); g.Click("facebookBtn"); },
+        ["settings, no opener"] = g =>
+        {
+            ((RecordingUrlOpener)GameContext.Of(g.Engine).UrlOpener).FailWith = SystemUrlOpener.NoOpenerProblem;
+            g.Click("settingsBtn");
+            g.Click("supportBtn");
+        },
         ["shop"] = g => g.Click("shopBtn"),
         ["garage"] = g => g.Click("garageBtn"),
         ["garage, a locked car"] = g => { g.Click("garageBtn"); g.Click("nextCarBtn"); },

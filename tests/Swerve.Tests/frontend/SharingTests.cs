@@ -31,7 +31,7 @@ public class SharingTests
     [InlineData("exit 4", false, "the browser or mail program did not open it")]
     [InlineData("exit 1", false, "the system could not open it")]
     [InlineData("sleep 5", true, "")]
-    [InlineData(null, false, "this system has no program to open links (xdg-open)")]
+    [InlineData(null, false, "xdg-open is not installed")]
     public void The_system_opener_is_answered_by_its_exit_code(string? body, bool opened, string problem)
     {
         if (!OperatingSystem.IsLinux()) return;

@@ -46,8 +46,8 @@ public sealed class SystemUrlOpener : IUrlOpener
         return opening;
     }
 
-    /// <summary>What the player is told when the system has no opener to run.</summary>
-    public static string NoOpenerProblem => $"this system has no program to open links ({OpenerProgram()})";
+    /// <summary>What the player is told when the system has no opener to run: what to install.</summary>
+    public static string NoOpenerProblem => $"{OpenerProgram()} is not installed";
 
     private static async Task Await(Process process, UrlOpening opening, string program, TimeSpan answerWithin)
     {
