@@ -22,11 +22,13 @@ internal sealed class MonkeyRun
 
     public IEnumerable<LogLine> Errors => Log.Where(l => l.Level == LogLevel.Error);
 
-    public static MonkeyRun Play(string dataDir, float seconds, int seed = 1, Action<GameSession>? atStart = null, Action<GameSession>? beforeEnd = null)
+    public static MonkeyRun Play(string dataDir, float seconds, int seed = 1, Action<GameSession>? atStart = null, Action<GameSession>? beforeEnd = null,
+        int saveLockWaitSeconds = 5)
     {
         var run = new MonkeyRun();
         var error = new StringWriter();
-        using (var session = GameSession.Start(new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = dataDir }, GameScene.Hosted,
+        var options = new HostOptions { Headless = true, Monkey = true, Seed = seed, DataDir = dataDir, SaveLockWaitSeconds = saveLockWaitSeconds };
+        using (var session = GameSession.Start(options, GameScene.Hosted,
                    audio: new SilentAudio(), output: TextWriter.Null, error: error))
         {
             run.Writable = session.Folder.Writable;

@@ -57,13 +57,14 @@ public class SaveAccessTests
         else Assert.False(store.TryGetProperty("HIGHSCORE", out _) && store.GetProperty("HIGHSCORE").GetInt32() == 77);
     }
 
-    /// <summary>A locked save is waited on for seconds first: its own class, so the others run beside it.</summary>
+    /// <summary>A locked save is waited on first: its own class, so the others run beside it.</summary>
     [RunsLong]
     public class LockedByAnother
     {
         [Fact]
         public void A_save_another_program_holds_locked_is_not_moved_aside_nor_written_and_the_screen_says_why()
         {
+            // The game waits 5 s for a save held locked; this lock is held throughout, so a second's wait shows the same.
             using var folder = new SettingsStoreTestFolder();
             var path = SaveWith(folder, ("GameCoins", 40));
             using var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
@@ -75,7 +76,10 @@ public class SaveAccessTests
             }
 
             string? shown = null;
-            var run = MonkeyRun.Play(folder.Path, 20f, atStart: s => shown = GameContext.Of(s.Engine).Toast is { IsShowing: true } t ? t.Message : null);
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            var run = MonkeyRun.Play(folder.Path, 20f, atStart: s => shown = GameContext.Of(s.Engine).Toast is { IsShowing: true } t ? t.Message : null,
+                saveLockWaitSeconds: 1);
+            waited.Stop();
             using (var rollback = other.CreateCommand())
             {
                 rollback.CommandText = "ROLLBACK;";
@@ -84,6 +88,8 @@ public class SaveAccessTests
             other.Close();
 
             Assert.Equal("Your progress cannot be read: another program holds it locked; this session will not be saved.", shown);
+            // The lock was waited on, not given up at once.
+            Assert.True(waited.Elapsed >= TimeSpan.FromSeconds(0.9), $"gave up after {waited.Elapsed.TotalSeconds:0.00} s");
             var error = Assert.Single(run.Errors);
             Assert.Contains("your progress cannot be read: another program holds it locked", error.Text);
             Assert.Empty(OtherFiles(folder.Path));

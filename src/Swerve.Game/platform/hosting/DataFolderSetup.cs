@@ -27,7 +27,8 @@ internal sealed class DataFolderSetup : IDisposable
     /// <summary>
     /// Takes the folder of <see cref="HostOptions.DataDir"/> (the user's data folder of <paramref name="game"/> when
     /// null). The game's own files and folders in it (<see cref="HostedGame.DataFolderEntries"/>) are checked for
-    /// links as the runtime's own are.
+    /// links as the runtime's own are. A save another program holds locked is waited on for
+    /// <see cref="HostOptions.SaveLockWaitSeconds"/>.
     /// </summary>
     public static DataFolderSetup Open(HostOptions options, HostedGame game, GameLog log, TextWriter error)
     {
@@ -77,7 +78,7 @@ internal sealed class DataFolderSetup : IDisposable
                 // Said in the log that stands in too, so its reader knows why it is there.
                 if (fileLog?.Replaced is { } replaced) log.Error($"The log file {replaced} cannot be opened ({fileLog.ReplacedBecause}): the log is kept in {fileLog.Path}.");
                 var room = CheckRoom(path, Say);
-                var store = SqliteSettingsStore.Open(settingsPath, log, out var notice);
+                var store = SqliteSettingsStore.Open(settingsPath, log, out var notice, options.SaveLockWaitSeconds);
                 notice ??= room;
                 return new DataFolderSetup(new DataFolder(path, true), store, held, fileLog, notice);
             }

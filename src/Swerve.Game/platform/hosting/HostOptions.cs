@@ -51,6 +51,9 @@ public sealed record HostOptions
     /// <summary>Random clicks, holds and back keys on every screen, from the seed.</summary>
     public bool Monkey { get; init; }
 
+    /// <summary>How long a save another program holds locked is waited on, in seconds, before this session gives it up.</summary>
+    public int SaveLockWaitSeconds { get; init; } = SettingsDatabase.LockWaitSeconds;
+
     /// <summary>
     /// Window runs: whether game frames follow real time. A scripted or photographed run (input or a screenshot,
     /// no `--fps`) never waits on real time: at least one game frame a drawn frame, as fast as drawing goes, the

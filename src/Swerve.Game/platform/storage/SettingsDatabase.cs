@@ -18,8 +18,14 @@ internal static class SettingsDatabase
         ("text_value", "TEXT"),
     };
 
-    /// <summary>Opens the file without pooling, so closing it really lets go of it (it may be moved aside next).</summary>
-    public static SqliteConnection Connect(string path, SqliteOpenMode mode, bool immutable = false)
+    /// <summary>How long a file another program holds locked is waited on, in seconds, unless the host says otherwise.</summary>
+    public const int LockWaitSeconds = 5;
+
+    /// <summary>
+    /// Opens the file without pooling, so closing it really lets go of it (it may be moved aside next). Its
+    /// commands wait up to <paramref name="lockWaitSeconds"/> for a file another program holds locked.
+    /// </summary>
+    public static SqliteConnection Connect(string path, SqliteOpenMode mode, bool immutable = false, int lockWaitSeconds = LockWaitSeconds)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -27,7 +33,7 @@ internal static class SettingsDatabase
             DataSource = immutable ? new Uri(Path.GetFullPath(path)).AbsoluteUri + "?immutable=1" : path,
             Mode = mode,
             Pooling = false,
-            DefaultTimeout = 5,
+            DefaultTimeout = lockWaitSeconds,
         };
         var connection = new SqliteConnection(builder.ToString());
         try

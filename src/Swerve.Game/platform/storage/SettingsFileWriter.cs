@@ -11,8 +11,6 @@ namespace Swerve.Platform;
 /// </summary>
 internal sealed class SettingsFileWriter : IDisposable
 {
-    private const int BusyMilliseconds = 5000;
-
     private readonly sqlite3 db;
     private readonly sqlite3_stmt begin;
     private readonly sqlite3_stmt deleteAll;
@@ -22,11 +20,11 @@ internal sealed class SettingsFileWriter : IDisposable
     private byte[] text = new byte[256];
     private bool disposed;
 
-    public SettingsFileWriter(SqliteConnection connection)
+    public SettingsFileWriter(SqliteConnection connection, int lockWaitSeconds)
     {
         db = connection.Handle!;
         // As long as the connection's own commands wait for a file another program holds for a moment.
-        raw.sqlite3_busy_timeout(db, BusyMilliseconds);
+        raw.sqlite3_busy_timeout(db, lockWaitSeconds * 1000);
         begin = Prepare("BEGIN IMMEDIATE;");
         deleteAll = Prepare($"DELETE FROM {SettingsDatabase.Table};");
         insert = Prepare($"INSERT INTO {SettingsDatabase.Table} (key, int_value, text_value) VALUES (?1, ?2, ?3);");

@@ -17,13 +17,14 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
     private bool writeAheadTried;
     private bool writeAhead;
 
-    private SqliteSettingsStore(string path, SqliteConnection connection, GameLog log, Dictionary<string, object> loaded)
+    private SqliteSettingsStore(string path, SqliteConnection connection, GameLog log, Dictionary<string, object> loaded,
+        int lockWaitSeconds = SettingsDatabase.LockWaitSeconds)
     {
         DatabasePath = path;
         this.connection = connection;
         this.log = log;
         foreach (var (key, value) in loaded) entries[key] = value;
-        writer = new SettingsFileWriter(connection);
+        writer = new SettingsFileWriter(connection, lockWaitSeconds);
     }
 
     public string DatabasePath { get; }
@@ -49,9 +50,10 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
 
     /// <summary>
     /// As <see cref="Open(string, GameLog)"/>; <paramref name="playerNotice"/> is what the player must be told on
-    /// screen (the save exists but this session cannot use it), or null.
+    /// screen (the save exists but this session cannot use it), or null. A save another program holds locked is
+    /// waited on for <paramref name="lockWaitSeconds"/> before it is given up for this session.
     /// </summary>
-    public static ISettingsStore Open(string path, GameLog log, out string? playerNotice)
+    public static ISettingsStore Open(string path, GameLog log, out string? playerNotice, int lockWaitSeconds = SettingsDatabase.LockWaitSeconds)
     {
         playerNotice = null;
         // A FIFO or a device in the save's place (or its journal's) would hold the game at its opening: nothing
@@ -87,13 +89,13 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
             SqliteConnection? opened = null;
             try
             {
-                opened = SettingsDatabase.Connect(path, SqliteOpenMode.ReadWrite);
+                opened = SettingsDatabase.Connect(path, SqliteOpenMode.ReadWrite, lockWaitSeconds: lockWaitSeconds);
                 var found = SettingsDatabase.ReadAll(opened, loaded, skipped, out bool needsSchema);
                 if (found is null)
                 {
                     if (needsSchema) SettingsDatabase.CreateSchema(opened);
                     if (skipped.Count > 0) KeepOriginal(path, log, skipped);
-                    var store = new SqliteSettingsStore(path, opened, log, loaded);
+                    var store = new SqliteSettingsStore(path, opened, log, loaded, lockWaitSeconds);
                     opened = null;
                     return store;
                 }
