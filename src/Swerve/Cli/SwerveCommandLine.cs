@@ -117,6 +117,7 @@ internal static class SwerveCommandLine
                 ReplayFile = parsed.GetValue(replay),
                 Daily = parsed.GetValue(daily),
                 WatchFile = parsed.GetValue(watch),
+                EnvironmentVariables = environment,
             };
             // From this line on a script that stops the game knows it stops the clean way.
             if (options.Verbose && signals is not null) output.WriteLine("INFO  " + SignalQuit.ReadyMessage);

@@ -24,9 +24,8 @@ public class DataFolderFileTests
         Directory.CreateDirectory(data);
         Shell($"mkfifo '{Path.Combine(data, name)}'");
 
-        using var game = GameProcess.Start(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", report],
+        var (code, _, error) = InProcessGame.Run(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", report],
             new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = folder.File("cache") });
-        var (code, _, error) = GameProcess.Finish(game, 60_000);
 
         Assert.True(code is 0 or 5, $"exit code {code}: {error}");
         using var run = JsonDocument.Parse(File.ReadAllBytes(report));
@@ -61,9 +60,8 @@ public class DataFolderFileTests
             if (kind == "immutable") Immutable(log, true);
             try
             {
-                using var game = GameProcess.Start(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", folder.File("report.json")],
+                (code, _, error) = InProcessGame.Run(["--headless", "--monkey", "--seed", "11", "--seconds", "120", "--data-dir", data, "--report", folder.File("report.json")],
                     new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
-                (code, _, error) = GameProcess.Finish(game, 60_000);
             }
             finally
             {

@@ -42,8 +42,7 @@ public class FullDiskTests
             var report = elsewhere.File("report.json");
             disk.Fill(leave: free);
 
-            using var game = GameProcess.Start(["--headless", "--monkey", "--seed", "11", "--seconds", "300", "--data-dir", disk.Path, "--report", report]);
-            var (code, _, error) = GameProcess.Finish(game, 60_000);
+            var (code, _, error) = InProcessGame.Run(["--headless", "--monkey", "--seed", "11", "--seconds", "300", "--data-dir", disk.Path, "--report", report]);
 
             Assert.True(code is 0 or 5, $"exit code {code}: {error}");
             Assert.Contains("KiB are free on the disk of the data folder", error);

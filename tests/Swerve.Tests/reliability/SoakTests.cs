@@ -19,16 +19,12 @@ public class SoakTests
     private const int StartingCoins = 5000;
 
     [Fact]
-    public void Minutes_of_monkey_play_log_no_error_and_every_coin_in_the_store_is_accounted_for()
+    public async Task Minutes_of_monkey_play_log_no_error_and_every_coin_in_the_store_is_accounted_for()
     {
-        int gameOvers = 0, purchases = 0;
-        // Seeds whose monkeys find their way past locked worlds and cars to lose runs within the minutes.
-        foreach (int seed in new[] { 2, 3, 13 })
-        {
-            var (lost, bought) = Soak(seed);
-            gameOvers += lost;
-            purchases += bought;
-        }
+        // Seeds whose monkeys find their way past locked worlds and cars to lose runs within the minutes. Each
+        // plays in an engine and a folder of its own, so they play at once.
+        var soaks = await Task.WhenAll(new[] { 2, 3, 13 }.Select(seed => Task.Run(() => Soak(seed))));
+        int gameOvers = soaks.Sum(s => s.GameOvers), purchases = soaks.Sum(s => s.Purchases);
         // What the seeds reach between them: without these the checks above would prove little.
         Assert.True(gameOvers >= 3, $"the monkeys lost {gameOvers} runs");
         Assert.True(purchases >= 1, "the monkeys bought nothing");

@@ -39,7 +39,7 @@ internal sealed class DataFolderSetup : IDisposable
             error.WriteLine(game.Says(message));
         }
 
-        var chosen = options.DataDir ?? DataFolder.DefaultPath(game.Name);
+        var chosen = options.DataDir ?? DataFolder.DefaultPath(game.Name, options.EnvironmentVariables);
         if (string.IsNullOrWhiteSpace(chosen))
         {
             Say("No per-user data folder is known here (set HOME, or use --data-dir): progress is kept in memory only.");
@@ -72,7 +72,7 @@ internal sealed class DataFolderSetup : IDisposable
             case LockOutcome.Acquired:
             {
                 var logName = DataFolder.LogFileName(game.Name);
-                var fallback = options.LogFallbackDir is { } own ? Path.Combine(own, logName) : DataFolder.CacheLogPath(game.Name);
+                var fallback = options.LogFallbackDir is { } own ? Path.Combine(own, logName) : DataFolder.CacheLogPath(game.Name, options.EnvironmentVariables);
                 var fileLog = FileLogSink.Open(Path.Combine(path, logName), error, game.Name, fallback: fallback);
                 if (fileLog is not null) log.AddSink(fileLog);
                 // Said in the log that stands in too, so its reader knows why it is there.

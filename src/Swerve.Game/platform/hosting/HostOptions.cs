@@ -54,6 +54,9 @@ public sealed record HostOptions
     /// <summary>How long a save another program holds locked is waited on, in seconds, before this session gives it up.</summary>
     public int SaveLockWaitSeconds { get; init; } = SettingsDatabase.LockWaitSeconds;
 
+    /// <summary>The environment variables the game was started with (the per-user folders come from them); null for this process's own.</summary>
+    public Func<string, string?>? EnvironmentVariables { get; init; }
+
     /// <summary>
     /// Window runs: whether game frames follow real time. A scripted or photographed run (input or a screenshot,
     /// no `--fps`) never waits on real time: at least one game frame a drawn frame, as fast as drawing goes, the
