@@ -47,11 +47,12 @@ public class CommandLineTests
             "--seconds", "12.5", "--seed", "-3", "--data-dir", "d", "--report", "r.json", "--screenshot", "s.png",
             "--verbose", "--no-ads", "--monkey", "--fps", "144",
         };
-        var window = Run(args, _ => ":0").Window!;
+        Func<string, string?> environment = _ => ":0";
+        var window = Run(args, environment).Window!;
         Assert.Equal(new HostOptions
         {
             Seconds = 12.5f, Seed = -3, DataDir = "d", ReportFile = "r.json", ScreenshotFile = "s.png",
-            Verbose = true, NoAds = true, Monkey = true, FrameRateCap = 144,
+            Verbose = true, NoAds = true, Monkey = true, FrameRateCap = 144, EnvironmentVariables = environment,
         }, window);
     }
 
