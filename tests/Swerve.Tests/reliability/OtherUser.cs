@@ -36,19 +36,45 @@ internal static class OtherUser
         ?? throw new IOException("no temp folder here lets another user in"));
 
     // The game's own files, copied once where the other user may read them (the test's build folder may lie
-    // where it may not), and removed when the tests end.
+    // where it may not), and removed when the tests end. A test process that was killed leaves its copy, which
+    // the next one removes: each copy is named after the process that made it.
     private static readonly Lazy<string> Game = new(() =>
     {
-        var copy = Path.Combine(ReadableParent.Value, "swerve-game-" + Guid.NewGuid().ToString("N"));
-        CopyGame(AppContext.BaseDirectory, copy);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        const string prefix = "swerve-game-";
+        foreach (var old in Directory.GetDirectories(ReadableParent.Value, prefix + "*"))
         {
-            try { Directory.Delete(copy, recursive: true); }
-            catch (IOException) { }
-            catch (UnauthorizedAccessException) { }
-        };
+            var owner = Path.GetFileName(old)[prefix.Length..].Split('-')[0];
+            if (int.TryParse(owner, System.Globalization.CultureInfo.InvariantCulture, out int pid) && !Alive(pid)) Remove(old);
+        }
+        var copy = Path.Combine(ReadableParent.Value, $"{prefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
+        CopyGame(AppContext.BaseDirectory, copy);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(copy);
         return copy;
     });
+
+    private static bool Alive(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void Remove(string folder)
+    {
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 
     private static bool Reachable(string folder)
     {
