@@ -14,9 +14,12 @@ public sealed class HouseAd
 {
     public const string CloseButtonName = "adCloseBtn";
     private static readonly Color Backdrop = new(0.02f, 0.03f, 0.06f, 0.96f);
+    // One handler that does nothing, made with the type: a lambda written where it is set is made at its first use,
+    // which is the first ad's close, in play.
+    private static readonly Action<bool> NoClosedHandler = static _ => { };
 
     private readonly LocalAdHost host;
-    private Action<bool> onClosed = static _ => { };
+    private Action<bool> onClosed = NoClosedHandler;
     private Action? onVanished;
     private GameObject? canvas;
     private Label? title;
@@ -132,7 +135,7 @@ public sealed class HouseAd
     // the controller and scene behind it, alive for as long as the spare waits.
     private void LetGo()
     {
-        onClosed = static _ => { };
+        onClosed = NoClosedHandler;
         onVanished = null;
     }
 }
