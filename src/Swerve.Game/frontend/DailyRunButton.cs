@@ -1,12 +1,13 @@
 using System.Globalization;
 using Swerve.Daily;
 using Swerve.Platform;
+using Swerve.Replays;
 
 namespace Swerve.Frontend;
 
 /// <summary>
 /// The start screen's "Daily run": starts today's run, and shows today's best (the UTC day of the real clock),
-/// read again each time the start screen shows it.
+/// read when the start screen first shows it and again whenever it shows it on another day or after another run.
 /// </summary>
 public sealed class DailyRunButton : GameComponent
 {
@@ -15,13 +16,28 @@ public sealed class DailyRunButton : GameComponent
 
     public Label? best;
 
-    protected internal override void OnEnable() => Refresh();
+    // What the shown best was read for: the start screen comes back after every panel closed over it, and
+    // reading the folder again then would find what it found before.
+    private bool read;
+    private DateOnly readFor;
+    private ReplayDocument? readAfter;
+
+    protected internal override void OnEnable()
+    {
+        var game = Game;
+        var today = DailyChallenge.Today(game.Clock);
+        if (read && today == readFor && ReferenceEquals(game.Recorder?.LastRun, readAfter)) return;
+        Refresh();
+    }
 
     public void Refresh()
     {
         if (best is null) return;
         var game = Game;
         var today = DailyChallenge.Today(game.Clock);
+        read = true;
+        readFor = today;
+        readAfter = game.Recorder?.LastRun;
         var runs = game.DailyReplays?.ReadAll();
         int? score = runs is null ? null : DailyReplays.BestOf(runs, today)?.Replay.Result.Score;
         // Where the folder cannot be written, this session's last daily run at least.

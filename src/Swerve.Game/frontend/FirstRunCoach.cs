@@ -31,9 +31,11 @@ public sealed class FirstRunCoach : GameComponent
     private Line showing;
     private float shownFor;
 
-    protected internal override void OnEnable() => Game.Events.Moment += OnMoment;
+    // Heard from its creation to its removal, not from each showing to each hiding: the coach is hidden with the
+    // start screen whenever a panel covers it, and every subscription makes a handler.
+    protected internal override void Awake() => Game.Events.Moment += OnMoment;
 
-    protected internal override void OnDisable() => Game.Events.Moment -= OnMoment;
+    protected internal override void OnDestroy() => Game.Events.Moment -= OnMoment;
 
     protected internal override void Start()
     {
@@ -45,7 +47,7 @@ public sealed class FirstRunCoach : GameComponent
 
     private void OnMoment(GameplayMoment moment, System.Numerics.Vector3 at)
     {
-        if (moment == GameplayMoment.CircleClosed) circleClosed = true;
+        if (moment == GameplayMoment.CircleClosed && IsActiveAndEnabled) circleClosed = true;
     }
 
     protected internal override void LateUpdate()
