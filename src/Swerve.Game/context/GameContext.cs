@@ -35,8 +35,8 @@ public sealed partial class GameContext : IGameContext
         Analytics = new JsonLinesAnalytics(Folder, engine.Log, Clock);
         DependencyCheck = new LocalCloudDependencyCheck(this);
         DisplayMode = new StoredDisplayMode(engine.Settings);
-        Replays = ReplayLibrary.For(Folder, engine.Log);
-        DailyReplays = Swerve.Daily.DailyReplays.For(Folder, engine.Log);
+        Replays = ReplayLibrary.For(Folder, engine.Log, hosted?.Writer);
+        DailyReplays = Swerve.Daily.DailyReplays.For(Folder, engine.Log, hosted?.Writer);
         // Before the replay recorder hears of a scene load: a daily scene takes its own seed and starts its physics afresh.
         engine.SceneLoading += Swerve.Daily.DailyRun.SceneLoading;
     }
@@ -97,6 +97,9 @@ public sealed partial class GameContext : IGameContext
 
     /// <summary>Builds the game's scene anew after this frame: Home, Retry, a reset of progress.</summary>
     public void LoadScene() => Engine.LoadScene(Scene.GameScene.Index);
+
+    /// <summary>The session ends: the last run's replay, if the writer still has it, is written and told in the log.</summary>
+    public void FinishWrites() => Recorder?.CollectSaved();
 
     public void Dispose()
     {

@@ -21,22 +21,26 @@ public sealed class DailyReplays
 
     private readonly GameLog log;
 
-    public DailyReplays(string folder, GameLog log)
+    public DailyReplays(string folder, GameLog log, DiskWriter? writer = null)
     {
         Folder = folder;
         this.log = log;
+        Writer = writer;
     }
 
     public string Folder { get; }
+
+    /// <summary>The thread the game hands its daily runs to; null where they are written at once.</summary>
+    public DiskWriter? Writer { get; }
 
     /// <summary>
     /// The daily runs of a data folder, as the game starts on it (parts of files left by a write cut short are
     /// removed); null where the folder cannot be written.
     /// </summary>
-    public static DailyReplays? For(DataFolder? data, GameLog log)
+    public static DailyReplays? For(DataFolder? data, GameLog log, DiskWriter? writer = null)
     {
         if (data is not { Writable: true }) return null;
-        var daily = new DailyReplays(Path.Combine(data.Path, ReplayLibrary.FolderName, FolderName), log);
+        var daily = new DailyReplays(Path.Combine(data.Path, ReplayLibrary.FolderName, FolderName), log, writer);
         daily.RemoveParts();
         return daily;
     }
@@ -74,9 +78,10 @@ public sealed class DailyReplays
         }
     }
 
-    /// <summary>Every readable daily run, oldest first; each unreadable file is one log line.</summary>
+    /// <summary>Every readable daily run, oldest first; each unreadable file is one log line. A run still being written is waited for.</summary>
     public List<StoredReplay> ReadAll()
     {
+        Writer?.WaitIdle();
         var found = new List<StoredReplay>();
         string[] files;
         try

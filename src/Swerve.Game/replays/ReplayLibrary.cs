@@ -29,22 +29,26 @@ public sealed class ReplayLibrary
     private readonly HashSet<string> listed = new(StringComparer.Ordinal);
     private readonly List<string> gone = new();
 
-    public ReplayLibrary(string folder, GameLog log)
+    public ReplayLibrary(string folder, GameLog log, DiskWriter? writer = null)
     {
         Folder = folder;
         this.log = log;
+        Writer = writer;
     }
 
     public string Folder { get; }
+
+    /// <summary>The thread the game hands its replays to (see <see cref="ReplaySaving"/>); null where they are written at once.</summary>
+    public DiskWriter? Writer { get; }
 
     /// <summary>
     /// The library of a data folder, as the game starts on it (parts of replays left by a write cut short are
     /// removed); null where the folder cannot be written.
     /// </summary>
-    public static ReplayLibrary? For(DataFolder? data, GameLog log)
+    public static ReplayLibrary? For(DataFolder? data, GameLog log, DiskWriter? writer = null)
     {
         if (data is not { Writable: true }) return null;
-        var library = new ReplayLibrary(System.IO.Path.Combine(data.Path, FolderName), log);
+        var library = new ReplayLibrary(System.IO.Path.Combine(data.Path, FolderName), log, writer);
         library.RemoveParts();
         return library;
     }
@@ -123,9 +127,10 @@ public sealed class ReplayLibrary
         }
     }
 
-    /// <summary>Every readable replay, oldest first; each unreadable file is one log line.</summary>
+    /// <summary>Every readable replay, oldest first; each unreadable file is one log line. A replay still being written is waited for.</summary>
     public List<StoredReplay> ReadAll()
     {
+        Writer?.WaitIdle();
         var found = new List<StoredReplay>();
         string[] files;
         try

@@ -9,7 +9,9 @@ namespace Swerve.Replays;
 /// Records every run as it is played, so that it can be kept as a replay: at the scene's load the physics time
 /// it begins with; at the start of play the seed, the store and the session's start values; each frame of the
 /// run the input's changes (the pointer held at a viewport point or a side held by a steering key, let go, the keys of the menus and back). When the car dies the
-/// replay is written to the replays folder. Input is kept in room made up front, so play allocates nothing for it.
+/// replay is handed to the writer of the replays folder; what became of it is taken in (and logged) when the game
+/// next needs it or loads a scene, or the session ends, so the log tells it at the same point in every run of the
+/// same input. Input is kept in room made up front, so play allocates nothing for it.
 /// </summary>
 public sealed class ReplayRecorder : IInputObserver
 {
@@ -38,17 +40,39 @@ public sealed class ReplayRecorder : IInputObserver
     private bool held;
     private float heldX, heldY;
 
+    private ReplaySaving? saving;
+    private string? lastRunFile;
+    private GameLog? log;
+
     /// <summary>The replay of the last run that ended, kept also where the folder cannot be written.</summary>
     public ReplayDocument? LastRun { get; private set; }
 
-    /// <summary>The file <see cref="LastRun"/> was saved to, or null.</summary>
-    public string? LastRunFile { get; private set; }
+    /// <summary>The file <see cref="LastRun"/> was saved to, or null (waits for the writer while it writes it).</summary>
+    public string? LastRunFile
+    {
+        get
+        {
+            CollectSaved();
+            return lastRunFile;
+        }
+    }
 
     /// <summary>Lets go of the last run (progress reset: its replay went aside with the others).</summary>
     public void Forget()
     {
+        CollectSaved();
         LastRun = null;
-        LastRunFile = null;
+        lastRunFile = null;
+    }
+
+    /// <summary>Takes in what became of the last run's replay, waiting for the writer while it still writes it.</summary>
+    public void CollectSaved()
+    {
+        if (saving is not { } done) return;
+        saving = null;
+        done.Wait();
+        lastRunFile = done.Path;
+        if (lastRunFile is not null) log?.Info("The run was saved as a replay.");
     }
 
     /// <summary>Records the engine's runs from the next scene loaded on.</summary>
@@ -62,6 +86,7 @@ public sealed class ReplayRecorder : IInputObserver
 
     private void OnSceneLoading(Engine engine)
     {
+        CollectSaved();
         recording = false;
         sceneStartTime = engine.Time.TimeAsDouble;
         sceneStartCarry = engine.PhysicsTimeCarried;
@@ -146,6 +171,7 @@ public sealed class ReplayRecorder : IInputObserver
                 : "This run is not kept as a replay: its frames were not all of one length on one screen size.");
             return;
         }
+        CollectSaved();
         var replay = Build(engine, result);
         // A replay the reader would refuse (after a day in the menus, say) is not written to be refused later.
         if (ReplayDocument.OutOfBounds(replay.FrameSeconds, replay.Screen, replay.Start.MenuFrames, replay.Frames, replay.Start.PhysicsCarry) is { } why)
@@ -154,12 +180,13 @@ public sealed class ReplayRecorder : IInputObserver
             return;
         }
         LastRun = replay;
+        lastRunFile = null;
+        log = engine.Log;
         var game = GameContext.Of(engine);
         // A daily run is kept apart: it counts toward no world's ranks.
-        LastRunFile = replay.Daily is null
-            ? game.Replays?.Save(replay)
-            : game.DailyReplays?.Save(replay, Daily.DailyChallenge.Today(engine.RealClock));
-        if (LastRunFile is not null) engine.Log.Info("The run was saved as a replay.");
+        saving = ReplaySaving.Begin(replay, game.Replays, game.DailyReplays, Daily.DailyChallenge.Today(engine.RealClock));
+        // Without a writer it is written already, and said at once as before.
+        if (saving?.Writer is null) CollectSaved();
     }
 
 

@@ -6,7 +6,8 @@ namespace Swerve.Desktop.Cli;
 
 /// <summary>
 /// A hidden helper for the save-safety test: saves the settings over and over, each save one whole generation
-/// (every value it writes is the generation's number), and prints "saved N" after each save that landed.
+/// (every value it writes is the generation's number) through a writer's thread as the game does, and prints
+/// "saved N" after each save that landed.
 /// A test kills it at random moments and checks that the file always holds the last generation printed (or
 /// the one after it, if the kill fell between the save and the print).
 /// </summary>
@@ -59,7 +60,9 @@ internal static class SaveStressCommand
         }
         using (held)
         {
-            var opened = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.SettingsFileName), log);
+            // Saved as the game saves: handed to a writer's thread, which writes while this one goes on.
+            using var writer = new DiskWriter(log);
+            var opened = SqliteSettingsStore.Open(Path.Combine(folder, DataFolder.SettingsFileName), log, writer);
             if (opened is not SqliteSettingsStore store)
             {
                 output.WriteLine("no settings file");
@@ -72,6 +75,8 @@ internal static class SaveStressCommand
                 {
                     Write(store, g);
                     store.Save();
+                    // Printed once the writer has it in the file.
+                    store.Flush();
                     if (store.LastSaveFailed) return ExitCodes.RunFailed;
                     output.WriteLine($"saved {g}");
                     output.Flush();

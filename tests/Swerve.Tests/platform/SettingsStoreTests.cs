@@ -222,6 +222,8 @@ public class SettingsStoreTests
         Assert.True(first.Folder.Writable);
         first.Engine.Settings.SetInt("GameCoins", 50);
         first.Engine.Settings.Save();
+        // The save is written by the session's writer: the second copy reads what reached the file.
+        ((ISaveState)first.Engine.Settings).Flush();
 
         using (var second = GameSession.Start(options, new HostedGame("Swerve", _ => { }), output: TextWriter.Null, error: error2))
         {

@@ -104,10 +104,13 @@ public class DataFolderFaultTests
             {
                 var sqlite = Assert.IsType<SqliteSettingsStore>(session.Engine.Settings);
                 session.Engine.Settings.Save();
+                // The writer's thread has the file while it writes the save handed over.
+                sqlite.Flush();
                 Pragma(sqlite, "max_page_count = " + Pragma(sqlite, "page_count"));
                 // Any save now needs more room than the file may take: the disk is full, as far as the game can tell.
                 session.Engine.Settings.SetString(filler, new string('x', 64 * 1024));
                 session.Engine.Settings.Save();
+                sqlite.Flush();
                 var toast = GameContext.Of(session.Engine).Toast;
                 Assert.True(toast is { IsShowing: true }, "a save that fails should say so on screen");
                 Assert.Equal("Your progress could not be saved: the disk is full. It is kept, and saved as soon as there is room.", toast!.Message);
@@ -115,6 +118,7 @@ public class DataFolderFaultTests
             beforeEnd: session =>
             {
                 var sqlite = (SqliteSettingsStore)session.Engine.Settings;
+                sqlite.Flush();
                 Assert.True(sqlite.LastSaveFailed, "the saves should have failed while the disk was full");
                 Pragma(sqlite, "max_page_count = 1073741823");
             });

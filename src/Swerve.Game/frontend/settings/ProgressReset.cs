@@ -79,7 +79,11 @@ public static class ProgressReset
     /// </summary>
     private static string? MoveReplays(GameContext game, string settingsCopy)
     {
-        if (game.Replays is not { } library || !Directory.Exists(library.Folder)) return null;
+        if (game.Replays is not { } library) return null;
+        // A run's replay the writer still writes goes with the others, not into the folder after it moved.
+        game.Recorder?.CollectSaved();
+        library.Writer?.WaitIdle();
+        if (!Directory.Exists(library.Folder)) return null;
         var folder = Path.GetFullPath(library.Folder).TrimEnd(Path.DirectorySeparatorChar);
         // "settings.db.backup-20261224-013005" gives ".backup-20261224-013005".
         var name = Path.GetFileName(settingsCopy);

@@ -7,13 +7,14 @@ namespace Swerve.Platform;
 /// </summary>
 internal sealed class DataFolderSetup : IDisposable
 {
-    private DataFolderSetup(DataFolder folder, ISettingsStore store, DataFolderLock? folderLock, FileLogSink? fileLog, string? playerNotice = null)
+    private DataFolderSetup(DataFolder folder, ISettingsStore store, DataFolderLock? folderLock, FileLogSink? fileLog, string? playerNotice = null, DiskWriter? writer = null)
     {
         Folder = folder;
         Store = store;
         Lock = folderLock;
         FileLog = fileLog;
         PlayerNotice = playerNotice;
+        Writer = writer;
     }
 
     /// <summary>What the player must be told on screen about the save, or null.</summary>
@@ -23,6 +24,9 @@ internal sealed class DataFolderSetup : IDisposable
     public ISettingsStore Store { get; }
     public DataFolderLock? Lock { get; }
     public FileLogSink? FileLog { get; }
+
+    /// <summary>The thread that writes the folder's files (the saves, the replays); null where the folder is not written.</summary>
+    public DiskWriter? Writer { get; }
 
     /// <summary>
     /// Takes the folder of <see cref="HostOptions.DataDir"/> (the user's data folder of <paramref name="game"/> when
@@ -78,9 +82,10 @@ internal sealed class DataFolderSetup : IDisposable
                 // Said in the log that stands in too, so its reader knows why it is there.
                 if (fileLog?.Replaced is { } replaced) log.Error($"The log file {replaced} cannot be opened ({fileLog.ReplacedBecause}): the log is kept in {fileLog.Path}.");
                 var room = CheckRoom(path, Say);
-                var store = SqliteSettingsStore.Open(settingsPath, log, out var notice, options.SaveLockWaitSeconds);
+                var writer = new DiskWriter(log);
+                var store = SqliteSettingsStore.Open(settingsPath, log, out var notice, options.SaveLockWaitSeconds, writer);
                 notice ??= room;
-                return new DataFolderSetup(new DataFolder(path, true), store, held, fileLog, notice);
+                return new DataFolderSetup(new DataFolder(path, true), store, held, fileLog, notice, writer);
             }
             case LockOutcome.HeldElsewhere:
                 Say($"{game.Name} is already running with the data folder {path}: this copy keeps its progress in memory and saves nothing.");
@@ -115,6 +120,7 @@ internal sealed class DataFolderSetup : IDisposable
     public void Dispose()
     {
         (Store as IDisposable)?.Dispose();
+        Writer?.Dispose();
         FileLog?.Dispose();
         Lock?.Dispose();
     }

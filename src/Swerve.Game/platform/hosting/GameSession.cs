@@ -16,11 +16,14 @@ public sealed class GameSession : IDisposable
     private readonly HostedGame game;
     private readonly DataFolderLock? folderLock;
     private readonly FileLogSink? fileLog;
+    private readonly DiskWriter? writer;
     private bool finished;
     private bool disposed;
 
-    private GameSession(HostOptions options, HostedGame game, Engine engine, DataFolder folder, TextWriter error, DataFolderLock? folderLock, FileLogSink? fileLog)
+    private GameSession(HostOptions options, HostedGame game, Engine engine, DataFolder folder, TextWriter error, DataFolderLock? folderLock, FileLogSink? fileLog,
+        DiskWriter? writer = null)
     {
+        this.writer = writer;
         Options = options;
         this.game = game;
         Engine = engine;
@@ -90,14 +93,14 @@ public sealed class GameSession : IDisposable
                 Log = log,
                 RealClock = clock,
             });
-            engine.Hosted = new HostedRun(options, setup.Folder);
+            engine.Hosted = new HostedRun(options, setup.Folder) { Writer = setup.Writer };
             prepare?.Invoke(engine);
             engine.RegisterScene(SceneIndex, game.Scene);
             engine.LoadSceneNow(SceneIndex);
             if (setup.PlayerNotice is { } notice) engine.Context?.Notices.Show(notice, SaveNoticeSeconds);
             // A save that fails in play (a full disk) is said on screen as well as in the log.
             if (setup.Store is SqliteSettingsStore file) file.SaveFailing += text => engine.Context?.Notices.Show(text, SaveNoticeSeconds);
-            return new GameSession(options, game, engine, setup.Folder, error, setup.Lock, setup.FileLog);
+            return new GameSession(options, game, engine, setup.Folder, error, setup.Lock, setup.FileLog, setup.Writer);
         }
         catch
         {
@@ -147,6 +150,8 @@ public sealed class GameSession : IDisposable
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long started = MeasuringClock.Now;
         Engine.Frame(seconds);
+        // A save the writer could not make is said on screen from the game's thread.
+        (Engine.Settings as SqliteSettingsStore)?.ShowFailures();
         long elapsed = MeasuringClock.Now - started;
         meter.Add(GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, elapsed);
         Clock += seconds;
@@ -160,9 +165,13 @@ public sealed class GameSession : IDisposable
     {
         if (finished) return true;
         finished = true;
+        // What the game still has the writer write (a run's replay) is done and told first.
+        Engine.Context?.FinishWrites();
         // The last save must not find the disk's room taken by the write-ahead log of the saves before it.
         (Engine.Settings as SqliteSettingsStore)?.FoldBeforeLastSave();
         Engine.Settings.Save();
+        // A clean quit waits for its save: the exit code says whether it reached the file.
+        (Engine.Settings as ISaveState)?.Flush();
         if (Options.ReportFile is not { } path) return true;
         try
         {
@@ -194,6 +203,8 @@ public sealed class GameSession : IDisposable
         disposed = true;
         (Engine.Settings as IDisposable)?.Dispose();
         Engine.Context?.Dispose();
+        // Everything handed to the writer is on disk before the folder's lock is let go.
+        writer?.Dispose();
         if (fileLog is not null)
         {
             Engine.Log.RemoveSink(fileLog);

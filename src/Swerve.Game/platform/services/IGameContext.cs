@@ -8,4 +8,7 @@ public interface IGameContext : IDisposable
 {
     INotices Notices { get; }
     IAnalytics Analytics { get; }
+
+    /// <summary>The session is about to make its last save: what the game handed the writer is finished and told.</summary>
+    void FinishWrites() { }
 }

@@ -5,4 +5,7 @@ public interface ISaveState
 {
     /// <summary>True when the last progress is held in memory only: the last save failed, or nothing could be saved yet.</summary>
     bool ProgressUnsaved { get; }
+
+    /// <summary>Returns once the saves handed to the writer have reached the file, or failed.</summary>
+    void Flush();
 }

@@ -40,25 +40,26 @@ internal sealed class SettingsFileWriter : IDisposable
     }
 
     /// <summary>Replaces every entry of the file with <paramref name="entries"/>; throws <see cref="SqliteException"/> when the file does not take them.</summary>
-    public void WriteAll(Dictionary<string, object> entries)
+    public void WriteAll(List<StoreEntry> entries)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Run(begin);
         try
         {
             Run(deleteAll);
-            foreach (var (key, value) in entries)
+            for (int e = 0; e < entries.Count; e++)
             {
-                BindText(1, key);
-                if (value is int i)
+                var entry = entries[e];
+                BindText(1, entry.Key);
+                if (entry.Text is null)
                 {
-                    Check(raw.sqlite3_bind_int(insert, 2, i));
+                    Check(raw.sqlite3_bind_int(insert, 2, entry.Number));
                     Check(raw.sqlite3_bind_null(insert, 3));
                 }
                 else
                 {
                     Check(raw.sqlite3_bind_null(insert, 2));
-                    BindText(3, (string)value);
+                    BindText(3, entry.Text);
                 }
                 Run(insert);
             }

@@ -4,37 +4,58 @@ namespace Swerve.Platform;
 
 /// <summary>
 /// The settings store on disk: an SQLite file in the data folder. Reads and writes work on memory at once;
-/// <see cref="Save"/> writes every entry in one transaction, so the file always holds one whole save.
+/// <see cref="Save"/> writes every entry in one transaction, so the file always holds one whole save. With a
+/// <see cref="DiskWriter"/> the save copies the entries and hands them to it, and the game goes on while the
+/// writer's thread writes and syncs them (a save handed over while the one before still waits replaces it);
+/// without one, the save is written before it returns.
 /// A file that cannot be read is moved aside (never deleted) and the game starts from defaults.
 /// </summary>
 public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISaveState, IDisposable
 {
+    // Room for every entry a profile has (fifteen cars of seven records, the settings, what is owned), so that a
+    // save copies them without growing its lists.
+    private const int EntriesReserved = 512;
+
     private readonly SqliteConnection connection;
     private readonly GameLog log;
     private readonly SettingsFileWriter writer;
+    private readonly DiskWriter? background;
+    private readonly SaveWrite saveWrite;
+    // The entries of the last save handed over (the game's thread fills it) and of the one being written (the
+    // writer's thread copies them over): the store's own entries change on while the file is written.
+    private readonly object handGate = new();
+    private readonly List<StoreEntry> handed = new(EntriesReserved);
+    private readonly List<StoreEntry> writing = new(EntriesReserved);
+    private string? noticeToShow;
+    private volatile bool lastSaveFailed;
     private bool failureReported;
     private bool disposed;
     private bool writeAheadTried;
     private bool writeAhead;
 
-    private SqliteSettingsStore(string path, SqliteConnection connection, GameLog log, Dictionary<string, object> loaded,
+    private SqliteSettingsStore(string path, SqliteConnection connection, GameLog log, Dictionary<string, object> loaded, DiskWriter? background,
         int lockWaitSeconds = SettingsDatabase.LockWaitSeconds)
     {
         DatabasePath = path;
         this.connection = connection;
         this.log = log;
+        this.background = background;
         foreach (var (key, value) in loaded) entries[key] = value;
         writer = new SettingsFileWriter(connection, lockWaitSeconds);
+        saveWrite = new SaveWrite(this);
     }
 
     public string DatabasePath { get; }
 
     /// <summary>True while the last save did not reach the disk (the entries are still in memory).</summary>
-    public bool LastSaveFailed { get; private set; }
+    public bool LastSaveFailed => lastSaveFailed;
 
     public bool ProgressUnsaved => LastSaveFailed;
 
-    /// <summary>Raised when saves start failing, with what the player is to be told on screen.</summary>
+    /// <summary>
+    /// Raised when saves start failing, with what the player is to be told on screen: on the game's thread, at
+    /// the next <see cref="Save"/>, <see cref="Flush"/> or <see cref="ShowFailures"/> after the writer found it.
+    /// </summary>
     public event Action<string>? SaveFailing;
 
     /// <summary>What the screen says when saves fail for lack of room.</summary>
@@ -48,12 +69,16 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
     /// </summary>
     public static ISettingsStore Open(string path, GameLog log) => Open(path, log, out _);
 
+    /// <summary>As <see cref="Open(string, GameLog)"/>, the saves written by <paramref name="background"/>.</summary>
+    public static ISettingsStore Open(string path, GameLog log, DiskWriter? background) => Open(path, log, out _, background: background);
+
     /// <summary>
     /// As <see cref="Open(string, GameLog)"/>; <paramref name="playerNotice"/> is what the player must be told on
     /// screen (the save exists but this session cannot use it), or null. A save another program holds locked is
     /// waited on for <paramref name="lockWaitSeconds"/> before it is given up for this session.
     /// </summary>
-    public static ISettingsStore Open(string path, GameLog log, out string? playerNotice, int lockWaitSeconds = SettingsDatabase.LockWaitSeconds)
+    public static ISettingsStore Open(string path, GameLog log, out string? playerNotice, int lockWaitSeconds = SettingsDatabase.LockWaitSeconds,
+        DiskWriter? background = null)
     {
         playerNotice = null;
         // A FIFO or a device in the save's place (or its journal's) would hold the game at its opening: nothing
@@ -64,7 +89,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
             return new MemorySettingsStore();
         }
         WriteAheadLog.MoveAsideIfStale(path, log);
-        if (!File.Exists(path)) return (ISettingsStore?)CreateFresh(path, log) ?? new UncreatedSettingsStore(path, log);
+        if (!File.Exists(path)) return (ISettingsStore?)CreateFresh(path, log, background: background) ?? new UncreatedSettingsStore(path, log, background);
 
         // A save that is there but may not be opened is not damaged: it is left alone, whatever it holds.
         switch (Access(path, out var denial))
@@ -95,7 +120,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
                 {
                     if (needsSchema) SettingsDatabase.CreateSchema(opened);
                     if (skipped.Count > 0) KeepOriginal(path, log, skipped);
-                    var store = new SqliteSettingsStore(path, opened, log, loaded, lockWaitSeconds);
+                    var store = new SqliteSettingsStore(path, opened, log, loaded, background, lockWaitSeconds);
                     opened = null;
                     return store;
                 }
@@ -132,7 +157,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
             return new MemorySettingsStore();
         }
         log.Error($"Settings file {path} could not be read ({problem}); moved it to {movedTo} and started from defaults.");
-        return (ISettingsStore?)CreateFresh(path, log) ?? new UncreatedSettingsStore(path, log);
+        return (ISettingsStore?)CreateFresh(path, log, background: background) ?? new UncreatedSettingsStore(path, log, background);
     }
 
     /// <summary>
@@ -199,8 +224,48 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
     {
         base.Save();
         if (disposed) return;
+        ShowFailures();
         // Nothing changed since the file last took every entry: writing it again would only cost a disk sync.
         if (!Changed && !LastSaveFailed) return;
+        lock (handGate) CopyTo(handed);
+        Changed = false;
+        if (background is null)
+        {
+            WriteHanded();
+            ShowFailures();
+        }
+        else background.Hand(saveWrite);
+    }
+
+    /// <summary>Returns once the last save handed over has reached the file (or failed), and says a failure on screen.</summary>
+    public void Flush()
+    {
+        background?.WaitFor(saveWrite);
+        ShowFailures();
+    }
+
+    /// <summary>Raises <see cref="SaveFailing"/> for a failure the writer found since; the host calls it every frame.</summary>
+    public void ShowFailures()
+    {
+        if (Volatile.Read(ref noticeToShow) is null) return;
+        string? notice;
+        lock (handGate)
+        {
+            notice = noticeToShow;
+            noticeToShow = null;
+        }
+        if (notice is not null) SaveFailing?.Invoke(notice);
+    }
+
+    // On the writer's thread (or the game's, without a writer): the entries last handed over, in one transaction.
+    private void WriteHanded()
+    {
+        lock (handGate)
+        {
+            writing.Clear();
+            writing.AddRange(handed);
+        }
+        if (disposed) return;
         try
         {
             // From the first save that writes on: a file only opened and closed again is left as it was.
@@ -211,17 +276,16 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
             }
             try
             {
-                writer.WriteAll(entries);
+                writer.WriteAll(writing);
             }
             catch (SqliteException ex) when (writeAhead && IsFull(ex))
             {
                 // The write-ahead log may hold the disk's last room: folded back into the file (which reuses its
                 // own free pages) and cut to nothing, it gives that room back for the save to try once more.
                 SettingsDatabase.FoldWriteAhead(connection);
-                writer.WriteAll(entries);
+                writer.WriteAll(writing);
             }
-            Changed = false;
-            LastSaveFailed = false;
+            lastSaveFailed = false;
             if (failureReported)
             {
                 failureReported = false;
@@ -230,15 +294,21 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
         }
         catch (Exception ex) when (ex is SqliteException or IOException or InvalidOperationException)
         {
-            LastSaveFailed = true;
+            lastSaveFailed = true;
             // Once per spell of failures: a full disk would otherwise fill the log at every save.
             if (failureReported) return;
             failureReported = true;
             log.Error($"Could not save the settings to {DatabasePath} ({ex.Message}): progress is kept in memory until a save succeeds.");
-            SaveFailing?.Invoke(ex is SqliteException full && IsFull(full) || ex is IOException { HResult: NoSpace }
+            var notice = ex is SqliteException full && IsFull(full) || ex is IOException { HResult: NoSpace }
                 ? DiskFullNotice
-                : $"Your progress could not be saved ({ex.Message}). It is kept, and saved as soon as it can be.");
+                : $"Your progress could not be saved ({ex.Message}). It is kept, and saved as soon as it can be.";
+            lock (handGate) noticeToShow = notice;
         }
+    }
+
+    private sealed class SaveWrite(SqliteSettingsStore store) : IDiskWrite
+    {
+        public void Write() => store.WriteHanded();
     }
 
     /// <summary>
@@ -247,6 +317,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
     /// </summary>
     public void FoldBeforeLastSave()
     {
+        Flush();
         if (!disposed && writeAhead) SettingsDatabase.FoldWriteAhead(connection);
     }
 
@@ -257,6 +328,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
     public string BackUp(DateTime utcNow)
     {
         Save();
+        Flush();
         if (LastSaveFailed || disposed) throw new IOException($"the settings could not be saved to {DatabasePath}");
         var stamp = utcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{DatabasePath}.backup-{stamp}";
@@ -279,6 +351,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
     public void Dispose()
     {
         if (disposed) return;
+        Flush();
         disposed = true;
         writer.Dispose();
         if (writeAhead) SettingsDatabase.EndWriteAhead(connection);
@@ -293,7 +366,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
         Changed = true;
     }
 
-    internal static SqliteSettingsStore? CreateFresh(string path, GameLog log, bool quiet = false)
+    internal static SqliteSettingsStore? CreateFresh(string path, GameLog log, bool quiet = false, DiskWriter? background = null)
     {
         // Built under another name and moved into place whole, so an interruption never leaves an empty file
         // where the settings belong.
@@ -308,7 +381,7 @@ public sealed class SqliteSettingsStore : MemorySettingsStore, IBackupStore, ISa
                 SettingsDatabase.CreateSchema(created);
             File.Move(temp, path);
             var opened = SettingsDatabase.Connect(path, SqliteOpenMode.ReadWrite);
-            return new SqliteSettingsStore(path, opened, log, new Dictionary<string, object>());
+            return new SqliteSettingsStore(path, opened, log, new Dictionary<string, object>(), background);
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {

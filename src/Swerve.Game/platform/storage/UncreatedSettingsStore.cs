@@ -8,22 +8,26 @@ internal sealed class UncreatedSettingsStore : MemorySettingsStore, IBackupStore
 {
     private readonly string path;
     private readonly GameLog log;
+    private readonly DiskWriter? background;
     private SqliteSettingsStore? file;
 
-    public UncreatedSettingsStore(string path, GameLog log)
+    public UncreatedSettingsStore(string path, GameLog log, DiskWriter? background = null)
     {
         this.path = path;
         this.log = log;
+        this.background = background;
     }
 
     public bool ProgressUnsaved => file?.ProgressUnsaved ?? true;
+
+    public void Flush() => file?.Flush();
 
     public override void Save()
     {
         base.Save();
         if (file is null)
         {
-            file = SqliteSettingsStore.CreateFresh(path, log, quiet: true);
+            file = SqliteSettingsStore.CreateFresh(path, log, quiet: true, background: background);
             if (file is null) return;
             log.Info($"Settings file {path} was made at last: progress is saved again.");
         }
