@@ -56,6 +56,41 @@ public class KeyboardMenuTests
     }
 
     [Fact]
+    public void A_scene_built_again_after_a_panel_took_the_focus_from_another_lets_the_old_scene_go()
+    {
+        var game = new FrontEndGame();
+        var oldScene = FocusTakenInSettings(game);
+        // Home, Retry and a reset of progress build the scene again; the same happens in each new one.
+        for (int i = 0; i < 3; i++)
+        {
+            game.Context.LoadScene();
+            game.Frames(3);
+            FocusTakenInSettings(game);
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(oldScene.IsAlive, "the first scene is still held");
+    }
+
+    // An ad over the open settings panel takes the focus from it and gives it back as it closes. Apart, so that
+    // nothing of the test's own frame keeps the scene.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference FocusTakenInSettings(FrontEndGame game)
+    {
+        game.Click("settingsBtn");
+        game.Frames(3);
+        var inSettings = game.Engine.UI.Focus.Focused;
+        Assert.True(inSettings is not null && game.IsShown("settingsUI"));
+        game.Context.Ads.ShowAd("Ad", 1f, 0f, _ => { });
+        game.Frames(3);
+        Assert.NotSame(inSettings, game.Engine.UI.Focus.Focused);
+        game.Seconds(1.5f);
+        Assert.Same(inSettings, game.Engine.UI.Focus.Focused);
+        return new WeakReference(inSettings.GameObject);
+    }
+
+    [Fact]
     public void Tab_and_shift_tab_go_round_every_control_of_the_start_screen()
     {
         var game = new FrontEndGame();

@@ -143,6 +143,11 @@ public sealed class UIFocus
 
     private void Keep(UIPanel? panel, Button button)
     {
+        // A control of a scene that is gone is not kept, nor is one kept for it: held here, it would keep that
+        // whole scene alive through every later one.
+        for (int i = leftIn.Count - 1; i >= 0; i--)
+            if (!leftIn[i].Button.GameObject.IsLive) leftIn.RemoveAt(i);
+        if (!button.GameObject.IsLive) return;
         for (int i = 0; i < leftIn.Count; i++)
         {
             if (leftIn[i].Panel != panel) continue;
