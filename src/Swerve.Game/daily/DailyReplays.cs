@@ -1,4 +1,3 @@
-using System.Globalization;
 using Swerve.Platform;
 using Swerve.Replays;
 
@@ -16,19 +15,19 @@ public sealed class DailyReplays
     public const string FolderName = "daily";
     public const int AttemptsKept = 20;
     public const int DaysKept = 60;
-    private const string Extension = ".json";
-    private const string PartSuffix = ".part";
 
+    private readonly ReplayFolder files;
     private readonly GameLog log;
 
     public DailyReplays(string folder, GameLog log, DiskWriter? writer = null)
     {
-        Folder = folder;
+        // Nested in the replays folder, beyond what the data folder's setup checks for links.
+        files = new ReplayFolder(folder, log, "The daily runs' folder", refuseLink: true);
         this.log = log;
         Writer = writer;
     }
 
-    public string Folder { get; }
+    public string Folder => files.Path;
 
     /// <summary>The thread the game hands its daily runs to; null where they are written at once.</summary>
     public DiskWriter? Writer { get; }
@@ -41,7 +40,7 @@ public sealed class DailyReplays
     {
         if (data is not { Writable: true }) return null;
         var daily = new DailyReplays(Path.Combine(data.Path, ReplayLibrary.FolderName, FolderName), log, writer);
-        daily.RemoveParts();
+        daily.files.RemoveParts();
         return daily;
     }
 
@@ -51,23 +50,8 @@ public sealed class DailyReplays
         if (replay.Daily is not { } day) throw new ArgumentException("Not a daily run.", nameof(replay));
         try
         {
-            if (!FolderIsOurs(create: true)) return null;
-            var stamp = replay.Recorded.ToUniversalTime().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            var name = "daily-" + DailyChallenge.Text(day) + "-run-" + stamp;
-            var path = Path.Combine(Folder, name + Extension);
-            for (int n = 2; File.Exists(path); n++) path = Path.Combine(Folder, name + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
-            // Written aside first, so that a crash leaves no half file among the runs, and a failed write nothing.
-            var partial = path + PartSuffix;
-            try
-            {
-                File.WriteAllBytes(partial, replay.ToJson());
-                File.Move(partial, path);
-            }
-            catch
-            {
-                TryDelete(partial);
-                throw;
-            }
+            if (!files.Ready(create: true)) return null;
+            var path = files.WriteNew("daily-" + DailyChallenge.Text(day) + "-run-" + ReplayFolder.Stamp(replay), replay);
             Prune(today, day, path);
             return path;
         }
@@ -82,36 +66,7 @@ public sealed class DailyReplays
     public List<StoredReplay> ReadAll()
     {
         Writer?.WaitIdle();
-        var found = new List<StoredReplay>();
-        string[] files;
-        try
-        {
-            if (!FolderIsOurs(create: false)) return found;
-            files = Directory.GetFiles(Folder, "*" + Extension);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The daily runs' folder {Folder} cannot be read: {ex.Message}");
-            return found;
-        }
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
-        {
-            // A name in bytes that are not text cannot be found again under the name it comes out as.
-            if (Path.GetFileName(file).Contains('\uFFFD', StringComparison.Ordinal)) continue;
-            try
-            {
-                var replay = ReplayDocument.ReadFile(file);
-                if (replay.Daily is null) throw new ReplayFileException("it is not a daily run");
-                found.Add(new StoredReplay(file, replay));
-            }
-            catch (ReplayFileException ex)
-            {
-                log.Info($"Replay {Path.GetFileName(file)} skipped: {ex.Message}");
-            }
-        }
-        found.Sort(OldestFirst);
-        return found;
+        return files.ReadAll(static replay => replay.Daily is null ? "it is not a daily run" : null);
     }
 
     /// <summary>The best run of <paramref name="day"/> (higher score, then the earlier run), or null.</summary>
@@ -169,56 +124,6 @@ public sealed class DailyReplays
             for (int i = 0; i < attempts.Count && i < AttemptsKept; i++) keep.Add(attempts[i].Path);
         }
         foreach (var r in all)
-            if (!keep.Contains(r.Path) && !TryDelete(r.Path)) log.Info($"Replay {Path.GetFileName(r.Path)} could not be removed.");
-    }
-
-    private void RemoveParts()
-    {
-        try
-        {
-            if (!Directory.Exists(Folder)) return;
-            foreach (var part in new DirectoryInfo(Folder).EnumerateFiles("*" + Extension + PartSuffix))
-                if (part.LinkTarget is null && TryDelete(part.FullName)) log.Info($"Removed {part.Name}, a replay whose writing was cut short.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Looked at again next time.
-        }
-    }
-
-    private static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    // Nothing is read or written through a daily folder that is a link to somewhere else.
-    private bool FolderIsOurs(bool create)
-    {
-        var info = new DirectoryInfo(Folder);
-        if (info.Exists && info.LinkTarget is not null)
-        {
-            log.Error($"The daily runs' folder {Folder} is a link: nothing is read or written through it.");
-            return false;
-        }
-        if (!info.Exists)
-        {
-            if (!create) return false;
-            Directory.CreateDirectory(Folder);
-        }
-        return true;
-    }
-
-    private static int OldestFirst(StoredReplay a, StoredReplay b)
-    {
-        int c = a.Replay.Recorded.CompareTo(b.Replay.Recorded);
-        return c != 0 ? c : string.CompareOrdinal(a.Path, b.Path);
+            if (!keep.Contains(r.Path) && !ReplayFolder.TryDelete(r.Path)) log.Info($"Replay {Path.GetFileName(r.Path)} could not be removed.");
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Swerve.Platform;
 
 namespace Swerve.Replays;
@@ -16,8 +15,8 @@ public sealed class ReplayLibrary
     public const string FolderName = "replays";
     public const int BestPerWorld = 10;
     public const int LastRuns = 20;
-    private const string Extension = ".json";
 
+    private readonly ReplayFolder files;
     private readonly GameLog log;
     // What the keep rules weigh of each file already read or written, with the size and time of writing it had
     // then: a file unchanged since is not read again, so a save after a run reads nothing but files changed or
@@ -31,12 +30,13 @@ public sealed class ReplayLibrary
 
     public ReplayLibrary(string folder, GameLog log, DiskWriter? writer = null)
     {
-        Folder = folder;
+        // The data folder's setup already refuses a replays folder that is a link.
+        files = new ReplayFolder(folder, log, "The replays folder", refuseLink: false);
         this.log = log;
         Writer = writer;
     }
 
-    public string Folder { get; }
+    public string Folder => files.Path;
 
     /// <summary>The thread the game hands its replays to (see <see cref="ReplaySaving"/>); null where they are written at once.</summary>
     public DiskWriter? Writer { get; }
@@ -58,24 +58,8 @@ public sealed class ReplayLibrary
     {
         try
         {
-            Directory.CreateDirectory(Folder);
-            var stamp = replay.Recorded.ToUniversalTime().ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
-            var path = System.IO.Path.Combine(Folder, "run-" + stamp + Extension);
-            for (int n = 2; File.Exists(path); n++)
-                path = System.IO.Path.Combine(Folder, "run-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
-            // Written aside first, so that a crash leaves no half file among the replays.
-            var partial = path + PartSuffix;
-            try
-            {
-                File.WriteAllBytes(partial, replay.ToJson());
-                File.Move(partial, path);
-            }
-            catch
-            {
-                // A write that failed (a full disk) leaves nothing behind, not even an empty part.
-                TryDelete(partial);
-                throw;
-            }
+            files.Ready(create: true);
+            var path = files.WriteNew("run-" + ReplayFolder.Stamp(replay), replay);
             if (weighedOnce) Remember(path, replay);
             Prune(path, replay.Recorded);
             return path;
@@ -91,77 +75,13 @@ public sealed class ReplayLibrary
     /// Removes the parts of replays that a write cut short (a full disk, a killed game) left in the folder: no
     /// replay is being written while the game starts.
     /// </summary>
-    public void RemoveParts()
-    {
-        try
-        {
-            if (!Directory.Exists(Folder)) return;
-            foreach (var part in new DirectoryInfo(Folder).EnumerateFiles("*" + Extension + PartSuffix))
-            {
-                if (!IsOurs(part.Name) || part.LinkTarget is not null) continue;
-                if (TryDelete(part.FullName)) log.Info($"Removed {part.Name}, a replay whose writing was cut short.");
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Looked at again next time.
-        }
-    }
-
-    private const string PartSuffix = ".part";
-
-    // A name the system gave in bytes that are not text (not UTF-8) comes out with stand-in characters, under
-    // which the file cannot be found again: it is not one of ours, and is passed over.
-    private static bool IsOurs(string name) => !name.Contains('\uFFFD', StringComparison.Ordinal);
-
-    private static bool TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-            return true;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
+    public void RemoveParts() => files.RemoveParts();
 
     /// <summary>Every readable replay, oldest first; each unreadable file is one log line. A replay still being written is waited for.</summary>
     public List<StoredReplay> ReadAll()
     {
         Writer?.WaitIdle();
-        var found = new List<StoredReplay>();
-        string[] files;
-        try
-        {
-            if (!Directory.Exists(Folder)) return found;
-            files = Directory.GetFiles(Folder, "*" + Extension);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"The replays folder {Folder} cannot be read: {ex.Message}");
-            return found;
-        }
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
-        {
-            if (!IsOurs(System.IO.Path.GetFileName(file))) continue;
-            try
-            {
-                found.Add(new StoredReplay(file, ReplayDocument.ReadFile(file)));
-            }
-            catch (ReplayFileException ex)
-            {
-                log.Info($"Replay {System.IO.Path.GetFileName(file)} skipped: {ex.Message}");
-            }
-        }
-        found.Sort(static (a, b) =>
-        {
-            int c = a.Replay.Recorded.CompareTo(b.Replay.Recorded);
-            return c != 0 ? c : string.CompareOrdinal(a.Path, b.Path);
-        });
-        return found;
+        return files.ReadAll();
     }
 
     /// <summary>The best runs of a world, best first: higher score, then the earlier run.</summary>
@@ -258,9 +178,9 @@ public sealed class ReplayLibrary
         try
         {
             if (!Directory.Exists(Folder)) return false;
-            foreach (var file in new DirectoryInfo(Folder).EnumerateFiles("*" + Extension))
+            foreach (var file in new DirectoryInfo(Folder).EnumerateFiles("*" + ReplayFolder.Extension))
             {
-                if (!IsOurs(file.Name)) continue;
+                if (!ReplayFolder.IsOurs(file.Name)) continue;
                 try
                 {
                     listing.Add((System.IO.Path.Combine(Folder, file.Name), file.Name, file.Length, file.LastWriteTimeUtc));
@@ -273,7 +193,7 @@ public sealed class ReplayLibrary
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"The replays folder {Folder} cannot be read: {ex.Message}");
+            files.CannotRead(ex);
             return false;
         }
         listing.Sort(static (a, b) => string.CompareOrdinal(a.Path, b.Path));
