@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace Swerve.Tests;
 
 /// <summary>
-/// A test class whose tests take seconds of waiting rather than working: a process of the game, a window kept to
-/// real time, a lock held by another program.
+/// A test class whose tests take seconds: of waiting (a process of the game, a window kept to real time, a lock
+/// held by another program), or of working through many cases one after another.
 /// </summary>
 [AttributeUsage(AttributeTargets.Class)]
 internal sealed class RunsLongAttribute : Attribute

@@ -11,6 +11,7 @@ namespace Swerve.Tests.Design;
 /// The fifteen rows of the car table: name, speed, goal, threshold Y, count X and progress text, each row run
 /// through its threshold with records just under, at and just over it.
 /// </summary>
+[RunsLong]
 public class CarTableTests
 {
     // Car, name, speed, the record the goal counts ("" for games played), Y, X, progress text after the count.

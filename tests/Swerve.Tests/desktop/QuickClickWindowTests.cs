@@ -16,7 +16,6 @@ public class QuickClickWindowTests
     [XdotoolFact]
     public void Clicks_shorter_than_a_frame_open_Ranks_and_two_at_once_turn_two_pages()
     {
-        var (ranks, next) = ButtonCentres();
         var dir = Directory.CreateTempSubdirectory("swerve-xdotool-");
         try
         {
@@ -27,10 +26,11 @@ public class QuickClickWindowTests
                 game=$!
                 for i in $(seq 600); do grep -q LoadCars '{log}' 2>/dev/null && break; sleep 0.1; done
                 window=$(xdotool search --name '^Swerve$' | head -n 1)
+                read -r ranks_x ranks_y next_x next_y
                 sleep 1
-                xdotool mousemove --window "$window" {At(ranks)} click 1
+                xdotool mousemove --window "$window" "$ranks_x" "$ranks_y" click 1
                 sleep 1
-                xdotool mousemove --window "$window" {At(next)} click --repeat 2 --delay 5 1
+                xdotool mousemove --window "$window" "$next_x" "$next_y" click --repeat 2 --delay 5 1
                 sleep 1
                 kill -TERM $game
                 wait $game
@@ -38,13 +38,25 @@ public class QuickClickWindowTests
             var start = new ProcessStartInfo("xvfb-run")
             {
                 ArgumentList = { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script },
+                RedirectStandardInput = true,
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             };
             using var process = Process.Start(start)!;
             var stderr = process.StandardError.ReadToEndAsync();
             _ = process.StandardOutput.ReadToEndAsync();
-            Assert.True(process.WaitForExit(120_000), "the window run did not end");
+            try
+            {
+                // Found while the virtual display and the window start.
+                var (ranks, next) = ButtonCentres();
+                process.StandardInput.WriteLine($"{At(ranks)} {At(next)}");
+                process.StandardInput.Close();
+                Assert.True(process.WaitForExit(120_000), "the window run did not end");
+            }
+            finally
+            {
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+            }
             Assert.True(File.Exists(report), $"no report: {stderr.Result}");
 
             using var json = JsonDocument.Parse(File.ReadAllBytes(report));

@@ -67,19 +67,27 @@ public class ScreenLayoutTests
         ["daily reward paid"] = g => { g.Find<UIManager>().RewardPlayerForWatchingDailyRewardVideoAd(); g.Frames(2); },
     };
 
-    // The smallest, the default and the largest UI scale ("UiScale", in percent).
-    public static TheoryData<string, int> StatesAtEachScale()
+    public static TheoryData<string> StateNames() => new(States.Keys);
+
+    /// <summary>Every state at one UI scale ("UiScale", in percent): a class for each scale, so that the scales run side by side.</summary>
+    public abstract class AtScale(int uiScale)
     {
-        var data = new TheoryData<string, int>();
-        foreach (var state in States.Keys)
-            foreach (var scale in new[] { 75, 100, 150 })
-                data.Add(state, scale);
-        return data;
+        [Theory]
+        [MemberData(nameof(StateNames), MemberType = typeof(ScreenLayoutTests))]
+        public void No_text_overlaps_and_no_control_is_buried_under_another_panel(string state) => CheckLayout(state, uiScale);
     }
 
-    [Theory]
-    [MemberData(nameof(StatesAtEachScale))]
-    public void No_text_overlaps_and_no_control_is_buried_under_another_panel(string state, int uiScale)
+    // The smallest, the default and the largest UI scale.
+    [RunsLong]
+    public sealed class At75Percent() : AtScale(75);
+
+    [RunsLong]
+    public sealed class At100Percent() : AtScale(100);
+
+    [RunsLong]
+    public sealed class At150Percent() : AtScale(150);
+
+    private static void CheckLayout(string state, int uiScale)
     {
         var store = new MemorySettingsStore();
         store.SetInt("UiScale", uiScale);

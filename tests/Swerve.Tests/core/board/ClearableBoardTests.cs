@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Swerve.Core;
 using Swerve.Platform;
 
@@ -5,24 +6,28 @@ namespace Swerve.Tests.Core.Board;
 
 /// <summary>
 /// Every board a series lays can be cleared without a jump, as a solver of the tests' own finds: a plain
-/// depth-first search through copies of the board, moved by the board's own rules.
+/// depth-first search through copies of the board, moved by the board's own rules. Each seed's series is a
+/// world of its own, so the seeds are searched side by side.
 /// </summary>
+[RunsLong]
 public class ClearableBoardTests
 {
     [Fact]
     public void The_first_board_of_each_of_a_thousand_seeds_can_be_cleared_without_a_jump()
     {
-        var unclearable = new List<int>();
-        for (int seed = 0; seed < 1000; seed++)
+        var unclearable = new ConcurrentBag<int>();
+        Parallel.For(0, 1000, seed =>
+        {
             if (TestSolver.Solve(new BoardSeries(new GameRandom(seed)).Board) is null) unclearable.Add(seed);
-        Assert.Empty(unclearable);
+        });
+        Assert.Empty(unclearable.Order());
     }
 
     // Played board after board the way the solver finds, up to the most chasers a board has.
     [Fact]
     public void The_boards_after_it_can_be_cleared_too_up_to_24_chasers()
     {
-        for (int seed = 0; seed < 30; seed++)
+        Parallel.For(0, 30, seed =>
         {
             var series = new BoardSeries(new GameRandom(seed));
             for (int board = 0; board < 11; board++)
@@ -34,7 +39,7 @@ public class ClearableBoardTests
                 series.Next();
             }
             Assert.Equal(24, series.Board.Chasers.Count);
-        }
+        });
     }
 
     // Without the check, most layouts cannot be cleared: the check is what makes every board one that can.
@@ -42,13 +47,13 @@ public class ClearableBoardTests
     public void Most_layouts_drawn_at_random_cannot_be_cleared_so_the_series_draws_again()
     {
         int clearable = 0, drawnAgain = 0;
-        for (int seed = 0; seed < 300; seed++)
+        Parallel.For(0, 300, seed =>
         {
             var board = new CellBoard();
             board.Lay(5, 3, new GameRandom(seed));
-            if (TestSolver.Solve(board) is not null) clearable++;
-            if (new BoardSeries(new GameRandom(seed)).Draws > 1) drawnAgain++;
-        }
+            if (TestSolver.Solve(board) is not null) Interlocked.Increment(ref clearable);
+            if (new BoardSeries(new GameRandom(seed)).Draws > 1) Interlocked.Increment(ref drawnAgain);
+        });
         Assert.InRange(clearable, 60, 180);
         Assert.InRange(drawnAgain, 120, 240);
     }
