@@ -433,17 +433,29 @@ public class PhysicsTests
         return log;
     }
 
-    /// <summary>The long comparison with every pair has a class of its own, so that it runs beside the rest.</summary>
+    /// <summary>
+    /// The long comparison with every pair has classes of its own, so that it runs beside the rest: 160 objects
+    /// keep well over 64 volumes (the cells), 24 a game's few dozen (the sweep); 80 go between the two.
+    /// </summary>
     [RunsLong]
     public class BroadPhase
     {
-        // 160 objects keep well over 64 volumes (the cells), 24 a game's few dozen (the sweep); 80 go between the two.
         [Theory]
         [InlineData(11, 80)]
         [InlineData(2024, 80)]
         [InlineData(7, 24)]
-        [InlineData(5, 160)]
-        public async Task The_broad_phase_reports_exactly_what_testing_every_pair_reports(int seed, int objects)
+        public Task The_broad_phase_reports_exactly_what_testing_every_pair_reports(int seed, int objects) => Compare(seed, objects);
+
+        /// <summary>The cells' case, the longest, beside the others.</summary>
+        [RunsLong]
+        public class InCells
+        {
+            [Theory]
+            [InlineData(5, 160)]
+            public Task The_broad_phase_reports_exactly_what_testing_every_pair_reports(int seed, int objects) => Compare(seed, objects);
+        }
+
+        private static async Task Compare(int seed, int objects)
         {
             const int frames = 900;
             // Three engines of their own: they run at once.
