@@ -1,6 +1,5 @@
 using System.Globalization;
 using Swerve.Daily;
-using Swerve.Progression;
 using Swerve.Replays;
 
 namespace Swerve.Frontend;
@@ -25,12 +24,7 @@ public sealed partial class RanksPanel
     public bool OnDailyPage => world == Game.Worlds.Count;
 
     /// <summary>Opens on the daily runs' page.</summary>
-    public void OpenDaily()
-    {
-        world = Game.Worlds.Count;
-        if (GameObject.ActiveSelf) Fill();
-        else Game.Screens?.Open(GameObject);
-    }
+    public void OpenDaily() => OpenOn(Game.Worlds.Count);
 
     /// <summary>
     /// Today's best (the UTC day of the real clock), today's attempts newest first (the first marked), then the
@@ -51,25 +45,14 @@ public sealed partial class RanksPanel
             Add(attempts[i], ReferenceEquals(attempts[i], first) ? FirstText : "", attempts.Count - i, true);
         for (int i = 0; i < earlier.Count && shown.Count < rows.Length; i++) Add(earlier[i], BestText, 0, false);
 
-        worldName.Text = DailyPageName;
-        emptyNotice.Text = DailyEmptyText;
-        emptyNotice.GameObject.SetActive(shown.Count == 0);
+        ShowRows(DailyPageName, DailyEmptyText);
         var inv = CultureInfo.InvariantCulture;
-        for (int i = 0; i < rows.Length; i++)
+        for (int i = 0; i < shown.Count && i < rows.Length; i++)
         {
             var row = rows[i];
-            bool used = i < shown.Count;
-            row.Root.SetActive(used);
-            if (!used) continue;
-            var r = shown[i].Replay;
             var (mark, attempt, ofToday) = dailyRows[i];
             row.Place.Text = attempt > 0 ? "#" + attempt.ToString(inv) : "";
-            row.Score.Text = r.Result.Score.ToString(inv);
-            row.Time.Text = ProgressionText.Time(r.Result.Time);
-            row.Distance.Text = ProgressionText.Distance(r.Result.Distance);
-            row.Crashes.Text = r.Result.Crashes.ToString(inv);
-            row.Car.Text = CarName(r.Result.Car);
-            row.Date.Text = ofToday ? TodayText + LocalTime(r.Recorded) : DailyChallenge.Text(r.Daily!.Value);
+            row.Date.Text = ofToday ? TodayText + LocalTime(shown[i].Replay.Recorded) : DailyChallenge.Text(shown[i].Replay.Daily!.Value);
             row.Mark.Text = mark;
             row.LastMark.SetActive(mark.Length > 0);
         }

@@ -40,9 +40,11 @@ public sealed partial class RanksPanel : GameComponent
     public IReadOnlyList<StoredReplay> Shown => shown;
 
     /// <summary>Opens on the world chosen on the start screen.</summary>
-    public void Open()
+    public void Open() => OpenOn(Game.Worlds.Clamp(Game.SelectedWorld));
+
+    private void OpenOn(int page)
     {
-        world = Game.Worlds.Clamp(Game.SelectedWorld);
+        world = page;
         if (GameObject.ActiveSelf) Fill();
         else Game.Screens?.Open(GameObject);
     }
@@ -90,8 +92,24 @@ public sealed partial class RanksPanel : GameComponent
         var last = played ?? ReplayLibrary.Last(all, new DateTimeOffset(DateTime.SpecifyKind(Engine.RealClock.UtcNow, DateTimeKind.Utc)));
         shown.Clear();
         shown.AddRange(ReplayLibrary.Best(all, world));
-        worldName.Text = Game.Worlds[world].Name;
-        emptyNotice.Text = EmptyText;
+        ShowRows(Game.Worlds[world].Name, EmptyText);
+        var inv = CultureInfo.InvariantCulture;
+        for (int i = 0; i < shown.Count && i < rows.Length; i++)
+        {
+            var row = rows[i];
+            row.Place.Text = (i + 1).ToString(inv);
+            row.Date.Text = LocalDate(shown[i].Replay.Recorded);
+            row.Mark.Text = LastText;
+            row.LastMark.SetActive(last is not null && ReferenceEquals(shown[i], last));
+        }
+    }
+
+    // Names the page and fills the figures every row shows of its run, on a world's page and the daily page
+    // alike; the rows past the runs are hidden, and the notice stands where there are none.
+    private void ShowRows(string pageName, string emptyText)
+    {
+        worldName.Text = pageName;
+        emptyNotice.Text = emptyText;
         emptyNotice.GameObject.SetActive(shown.Count == 0);
         var inv = CultureInfo.InvariantCulture;
         for (int i = 0; i < rows.Length; i++)
@@ -100,16 +118,12 @@ public sealed partial class RanksPanel : GameComponent
             bool used = i < shown.Count;
             row.Root.SetActive(used);
             if (!used) continue;
-            var r = shown[i].Replay;
-            row.Place.Text = (i + 1).ToString(inv);
-            row.Score.Text = r.Result.Score.ToString(inv);
-            row.Time.Text = ProgressionText.Time(r.Result.Time);
-            row.Distance.Text = ProgressionText.Distance(r.Result.Distance);
-            row.Crashes.Text = r.Result.Crashes.ToString(inv);
-            row.Car.Text = CarName(r.Result.Car);
-            row.Date.Text = LocalDate(r.Recorded);
-            row.Mark.Text = LastText;
-            row.LastMark.SetActive(last is not null && ReferenceEquals(shown[i], last));
+            var r = shown[i].Replay.Result;
+            row.Score.Text = r.Score.ToString(inv);
+            row.Time.Text = ProgressionText.Time(r.Time);
+            row.Distance.Text = ProgressionText.Distance(r.Distance);
+            row.Crashes.Text = r.Crashes.ToString(inv);
+            row.Car.Text = CarName(r.Car);
         }
     }
 
