@@ -31,7 +31,7 @@ public static class GameOverScreen
         progression.GuardPlayControl(retry, lockedHint.GameObject);
         var box = panel.Transform.ChildCount > 0 ? panel.Transform.GetChild(0).GameObject : panel;
         var share = ShareButton(box, ui);
-        home.GameObject.AddComponent<ShowTogether>().targets = new[] { share, WatchReplayButton.Build(box, ui), SaveReplayButton.Build(box, ui) };
+        home.GameObject.AddComponent<ShowTogether>().targets = new[] { share, LastRunButtons.BuildWatch(box, ui), LastRunButtons.BuildSave(box, ui) };
     }
 
     private static GameObject ShareButton(GameObject parent, UIManager ui)
