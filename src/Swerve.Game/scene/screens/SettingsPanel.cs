@@ -20,7 +20,7 @@ public static class SettingsPanel
     private const float NoticeY = 166f;
     private const float TabSpacing = 205f;
     private const float ControlX = SettingsRows.ControlX;
-    // The sound, display and game tabs have six rows or fewer: 52 apart.
+    // The sound, display and game tabs have six rows or fewer: 51 apart.
     private static readonly SettingsRows Rows = new(6);
     // A row's controls leave room between the rows for the focus ring.
     private static readonly Vector2 WideSwitchSize = new(220f, SettingsRows.ControlHeight);

@@ -5,7 +5,7 @@ using Swerve.Platform;
 namespace Swerve.Scene;
 
 /// <summary>
-/// Where a settings tab puts its rows, a caption on the left and its control on the right: 52 apart from the
+/// Where a settings tab puts its rows, a caption on the left and its control on the right: 51 apart from the
 /// top while they fit above the links along the panel's bottom. A tab with more rows (the Controls tab has one
 /// per action) draws them closer and smaller, all in the same proportions, so every row fits.
 /// </summary>
@@ -44,7 +44,7 @@ internal readonly struct SettingsRows
 
     private readonly float top;
 
-    /// <summary>1 while the rows fit 52 apart, less for a tab with more of them.</summary>
+    /// <summary>1 while the rows fit 51 apart, less for a tab with more of them.</summary>
     public float Scale { get; }
 
     public float Y(int row) => top - row * Pitch * Scale;
