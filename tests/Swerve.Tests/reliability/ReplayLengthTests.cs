@@ -33,7 +33,7 @@ public class ReplayLengthTests
         game.Frames(2);
 
         var kept = game.Engine.Log.Lines.Where(l => l.Text.StartsWith("This run is not kept as a replay", StringComparison.Ordinal)).ToList();
-        var replays = Path.Combine(folder.Path, ReplayLibrary.FolderName);
+        var replays = Path.Combine(folder.Path, "replays");
         var files = Directory.Exists(replays) ? Directory.GetFiles(replays) : [];
         if (said is null)
         {

@@ -20,7 +20,7 @@ public class RanksLayoutTests
         try
         {
             // The widest figures a row can hold: long runs of the car with the longest name, on a late date.
-            var library = new ReplayLibrary(Path.Combine(folder, ReplayLibrary.FolderName), new GameLog());
+            var library = new ReplayLibrary(Path.Combine(folder, "replays"), new GameLog());
             for (int i = 0; i < runs; i++)
             {
                 library.Save(new ReplayDocument
