@@ -95,6 +95,8 @@ public class RanksAndWatchTests
 
         while (session.Clock < 32.0) session.Step();
         var wanted = GameContext.Of(session.Engine).WatchRequests.Take();
+        // The replay is written off the game's thread; it is on disk once the writer has nothing left.
+        session.Engine.Hosted?.Writer?.WaitIdle();
         Assert.Equal(ReplayDocument.ReadFile(Assert.Single(run.ReplayFiles())).Result, wanted?.Result);
     }
 
