@@ -12,8 +12,9 @@ namespace Swerve.Bench;
 /// partner, so that the next physics step finds every pair touching), flies away and is removed, as crashes go in
 /// play. Two goals: the frame in which they all crash, per chaser, 1000 against 100 (linear work per crash keeps
 /// it at 1); and a whole stretch of play (driving, the crash frame, the flight and the removal), 1000 against 100
-/// chasers (linear 10). Each takes the scene without chasers off first. The release (a spare copy made over and
-/// started, starting out of the processor's caches as in the game) and the physics steps are told as info.
+/// chasers (linear 10). Each takes the scene without chasers off first. Three more grow at most as n log n, which
+/// keeps 1000 against 100 within 10 × log 1000 / log 100 = 15: the steady frame, its physics steps, and the release
+/// (a spare copy made over and started, starting out of the processor's caches as in the game).
 /// </summary>
 internal sealed class ChaserScalingBench : IBenchmark
 {
@@ -28,6 +29,7 @@ internal sealed class ChaserScalingBench : IBenchmark
     private const double CrashGoal = 1.5;
     private const double MinShare = 0.98;
     private const double PlayGoal = 12;
+    private const double NLogNGoal = 15;
 
     public string Name => "chaser-scaling";
 
@@ -87,9 +89,9 @@ internal sealed class ChaserScalingBench : IBenchmark
         output.WriteLine("(ten chasers cost less than the frame-to-frame noise of the scene around them)");
         output.WriteLine($"crash frame per chaser 1000 / 100:  {crashRatio:0.00} (median of {Rounds} rounds; linear 1)");
         output.WriteLine($"play with crashes 1000 / 100:       {playRatio:0.00} (driving, crash, flight and removal; linear 10)");
-        output.WriteLine($"steady frame 1000 / 100:            {frameRatio:0.00}");
-        output.WriteLine($"physics cost 1000 / 100:            {physicsRatio:0.00}");
-        output.WriteLine($"release cost 1000 / 100:            {spawnRatio:0.00}");
+        output.WriteLine($"steady frame 1000 / 100:            {frameRatio:0.00} (n log n 15)");
+        output.WriteLine($"physics cost 1000 / 100:            {physicsRatio:0.00} (n log n 15)");
+        output.WriteLine($"release cost 1000 / 100:            {spawnRatio:0.00} (n log n 15)");
         if (crashedShort > 0) output.WriteLine($"{crashedShort} measurement(s) saw too few crashes or removals: the figures do not hold");
         evictor = Array.Empty<long>();
         bool whole = crashedShort == 0;
@@ -97,9 +99,9 @@ internal sealed class ChaserScalingBench : IBenchmark
         {
             new BenchResult(Name, "crash frame 1000 / 100 chasers, per chaser", crashRatio, $"<= {CrashGoal}", whole && crashRatio <= CrashGoal),
             new BenchResult(Name, "play 1000 / 100 chasers, crashes included", playRatio, $"<= {PlayGoal}", whole && playRatio <= PlayGoal),
-            new BenchResult(Name, "steady frame 1000 / 100 chasers", frameRatio, "info", true),
-            new BenchResult(Name, "physics cost 1000 / 100 chasers", physicsRatio, "info", true),
-            new BenchResult(Name, "release cost 1000 / 100 chasers", spawnRatio, "info", true),
+            new BenchResult(Name, "steady frame 1000 / 100 chasers", frameRatio, $"<= {NLogNGoal}", whole && frameRatio <= NLogNGoal),
+            new BenchResult(Name, "physics cost 1000 / 100 chasers", physicsRatio, $"<= {NLogNGoal}", whole && physicsRatio <= NLogNGoal),
+            new BenchResult(Name, "release cost 1000 / 100 chasers", spawnRatio, $"<= {NLogNGoal}", whole && spawnRatio <= NLogNGoal),
         };
     }
 
@@ -180,8 +182,7 @@ internal sealed class ChaserScalingBench : IBenchmark
                 if (offset.Length() < InnerRadius) continue;
                 var position = centre + offset;
                 position.Y = template.Transform.LocalPosition.Y;
-                chasers.Add(run.Engine.Instantiate(template, position, Quaternion.Identity));
-                game.CurrentEnemiesCount++;
+                chasers.Add(ground.Release(template, position, Quaternion.Identity));
             }
         }
         run.Frames(1); // the copies' Start runs in this frame

@@ -13,7 +13,6 @@ namespace Swerve.Bench;
 /// </summary>
 internal sealed class GameRun : IDisposable
 {
-    public const float FrameSeconds = HeadlessRunner.FrameSeconds;
     private const int CapScore = 10_000_000;
     private const int UnhurtHealth = 1_000_000;
     private const int SteerFrames = 45;
@@ -57,7 +56,7 @@ internal sealed class GameRun : IDisposable
     private void Step()
     {
         BeforeFrame?.Invoke();
-        Session.Frame(FrameSeconds);
+        Session.Step();
         AfterFrame?.Invoke();
     }
 
