@@ -16,6 +16,7 @@ public sealed class ScorePopup : GameComponent
     /// <summary>The labels, hidden while they wait.</summary>
     public Label[] labels = Array.Empty<Label>();
 
+    private UIRect?[] rects = Array.Empty<UIRect?>();
     private Vector2[] from = Array.Empty<Vector2>();
     private double[] startedAt = Array.Empty<double>();
     private Color[] colours = Array.Empty<Color>();
@@ -23,11 +24,13 @@ public sealed class ScorePopup : GameComponent
 
     protected internal override void Awake()
     {
+        rects = new UIRect?[labels.Length];
         from = new Vector2[labels.Length];
         startedAt = new double[labels.Length];
         colours = new Color[labels.Length];
         for (int i = 0; i < labels.Length; i++)
         {
+            rects[i] = labels[i].GetComponent<UIRect>();
             colours[i] = labels[i].Color;
             labels[i].GameObject.SetActive(false);
         }
@@ -78,8 +81,7 @@ public sealed class ScorePopup : GameComponent
     // Rises eased out, and fades over its last half.
     private void Place(int i, float k)
     {
-        var rect = labels[i].GetComponent<UIRect>();
-        if (rect is null) return;
+        if (rects[i] is not { } rect) return;
         float scale = rect.ScaleOn(Engine.Screen);
         float up = StartAbove + Rise * (1f - (1f - k) * (1f - k));
         rect.AnchoredPosition = from[i] / scale + new Vector2(0f, up);
