@@ -21,10 +21,8 @@ public class QuickClickWindowTests
         {
             string data = Path.Combine(dir.FullName, "data"), report = Path.Combine(dir.FullName, "report.json");
             string log = Path.Combine(data, "swerve.log");
-            // At 30 frames a second, a frame is all the longer beside a click, and the software renderer of the
-            // virtual display draws half as much.
             var script = $"""
-                dotnet '{Path.Combine(AppContext.BaseDirectory, "Swerve.dll")}' --seconds 30 --fps 30 --seed 1 --no-ads --data-dir '{data}' --report '{report}' &
+                dotnet '{Path.Combine(AppContext.BaseDirectory, "Swerve.dll")}' --seconds 30 --seed 1 --no-ads --data-dir '{data}' --report '{report}' &
                 game=$!
                 for i in $(seq 600); do grep -q LoadCars '{log}' 2>/dev/null && break; sleep 0.1; done
                 window=$(xdotool search --name '^Swerve$' | head -n 1)
