@@ -156,8 +156,8 @@ public class RuntimeKnowsNoGameTests
                 foreach (var argument in generic.GenericArguments)
                     if (Game(argument) is { } name) return name;
                 return Game(generic.ElementType);
-            case TypeSpecification spec:
-                return Game(spec.ElementType);
+            case TypeSpecification wrapped:
+                return Game(wrapped.ElementType);
             default:
                 var ns = Outermost(type).Namespace;
                 return Array.IndexOf(GameNamespaces, ns) >= 0 ? type.FullName : null;
