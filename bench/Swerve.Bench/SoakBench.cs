@@ -65,7 +65,7 @@ internal sealed class SoakBench : IBenchmark
             double nextSample = (EarlyMinute - SampleMinutes) * 60;
             while (time.TimeAsDouble < LateMinute * 60 && session.Clock < FrameClockLimitSeconds && !session.Engine.QuitRequested)
             {
-                session.Frame(HeadlessRunner.FrameSeconds);
+                session.Step();
                 if (time.TimeAsDouble < nextSample) continue;
                 var into = time.TimeAsDouble <= EarlyMinute * 60 ? earlySamples : lateSamples;
                 into.Add(Memory.Sample());

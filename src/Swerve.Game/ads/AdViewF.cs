@@ -91,6 +91,11 @@ public sealed class AdViewF : GameComponent
         interstitialAd?.Dispose();
         rewardedVideoAd?.Dispose();
         if (Game.AdViewF == this) Game.AdViewF = null;
+        // The messaging client outlives the scene: a controller left listening would be kept, with its ads, by
+        // every scene built since, and would log each message once more.
+        var messaging = Game.Messaging;
+        messaging.TokenReceived -= OnTokenReceived;
+        messaging.MessageReceived -= OnMessageReceived;
     }
 
     /// <summary>

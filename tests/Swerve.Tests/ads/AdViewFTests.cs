@@ -51,6 +51,24 @@ public class AdViewFTests
     }
 
     [Fact]
+    public void A_scene_built_again_hears_each_message_once()
+    {
+        // Each scene's controller listens from its start; one left listening by a scene that is gone would be kept
+        // alive by the messaging client and log the message again.
+        var game = new FrontEndGame();
+        game.Frames(2);
+        for (int i = 0; i < 3; i++)
+        {
+            game.Engine.ReloadActiveScene();
+            game.Frames(3);
+        }
+        var messaging = (LocalCloudMessaging)GameContext.Of(game.Engine).Messaging;
+        messaging.Deliver(new CloudMessage("news@swerve", "New cars!"));
+
+        Assert.Single(game.Engine.Log.Lines, l => l.Text == "Received a new message from: news@swerve");
+    }
+
+    [Fact]
     public async Task A_failed_dependency_check_is_logged_as_an_error_with_its_status()
     {
         var finishLater = new TaskCompletionSource<DependencyStatus>();
