@@ -12,8 +12,13 @@ public static class GameScene
 {
     public const int Index = 0;
 
-    /// <summary>The game as its hosts run it: its name, this scene, the replays folder it keeps in the data folder and its actions' names.</summary>
-    public static readonly HostedGame Hosted = new("Swerve", Build) { DataFolderEntries = [ReplayLibrary.FolderName], ActionNames = GameActions.ScriptNames };
+    /// <summary>The game as its hosts run it: its name, this scene, the replays folder it keeps in the data folder, its actions' names and its sounds to make ahead.</summary>
+    public static readonly HostedGame Hosted = new("Swerve", Build)
+    {
+        DataFolderEntries = [ReplayLibrary.FolderName],
+        ActionNames = GameActions.ScriptNames,
+        Preload = Looks.SoundBank.Prepare,
+    };
 
     public static void Register(Engine engine) => engine.RegisterScene(Index, Build);
 

@@ -29,7 +29,10 @@ internal static class DesktopHost
             error.WriteLine(Cli.DisplayCheck.NoDisplayMessage);
             return ExitCodes.NoDisplay;
         }
-        // While the window opens and the scene is built, the rest of the game's code is compiled aside.
+        // While the window opens, the game's sounds are made and the renderer's textures and typefaces worked out
+        // on other threads; and the rest of the game's code is compiled aside.
+        game.StartPreload();
+        var prepared = RendererPreparation.Begin();
         AheadCompiler.Start();
         var icon = WindowIcon.Prepare();
         // raylib's own chatter stays off the console; a missing audio device is said once, by the game.
@@ -56,7 +59,7 @@ internal static class DesktopHost
         if (options.ReplayFile is { } replayFile)
         {
             WindowIcon.Apply(icon);
-            return WatchFile(options, replayFile, devices, signals, output, error);
+            return WatchFile(options, replayFile, devices, signals, output, error, prepared);
         }
 
         var audio = DesktopAudio.TryOpen(out bool noDevice);
@@ -67,7 +70,7 @@ internal static class DesktopHost
         try
         {
             session = GameSession.Start(options, game, output, error, input, audio, WindowLoop.RenderSize(),
-                prepare: engine => renderer = AttachGame(engine, options, window));
+                prepare: engine => renderer = AttachGame(engine, options, window, prepared));
         }
         catch (Exception ex) when (ex is ScriptedInputException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or ArgumentException)
         {
@@ -77,8 +80,6 @@ internal static class DesktopHost
             Raylib.CloseWindow();
             return 2;
         }
-        // Drawn meanwhile on a worker thread.
-        WindowIcon.Apply(icon);
         var engine = session.Engine;
         if (noDevice)
         {
@@ -91,6 +92,8 @@ internal static class DesktopHost
         // while the scene was built stops it before its first frame.
         using var attached = signals.Attach(engine);
         var loop = new WindowLoop(session, renderer!, devices, input, window);
+        // Drawn meanwhile on a worker thread; given once the first picture is up, which need not wait for it.
+        loop.AfterFirstFrame = () => WindowIcon.Apply(icon);
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log, error);
         var context = GameContext.Of(engine);
         // A replay named on the command line is checked and watched first, as one dropped on the window is.
@@ -118,12 +121,12 @@ internal static class DesktopHost
     // The window's own services in the game's context, before the scene is built. A run nobody plays (scripted,
     // photographed, a monkey) keeps the unattended ones that matter to the game: ads that close themselves and
     // links that are only recorded, so it goes as the same run headless goes.
-    private static DesktopRenderer AttachGame(Engine engine, HostOptions options, WindowSettings window)
+    private static DesktopRenderer AttachGame(Engine engine, HostOptions options, WindowSettings window, RendererPreparation prepared)
     {
         var game = GameContext.Attach(engine);
         window.Restore(engine.Settings, game.Settings.Fullscreen);
         game.DisplayMode = window;
-        var renderer = new DesktopRenderer(engine.Log);
+        var renderer = new DesktopRenderer(engine.Log, prepared);
         window.DefaultAntialiasing = renderer.DefaultAntialiasing;
         game.ScreenCapture = new WindowCapture(renderer, engine);
         game.Clipboard = new DesktopClipboard();
@@ -155,7 +158,8 @@ internal static class DesktopHost
     }
 
     // --replay FILE in the window: the replay is watched and checked against its recorded result, as headless.
-    private static int WatchFile(HostOptions options, string file, IInputDevices devices, SignalQuit signals, TextWriter output, TextWriter error)
+    private static int WatchFile(HostOptions options, string file, IInputDevices devices, SignalQuit signals, TextWriter output, TextWriter error,
+        RendererPreparation? prepared = null)
     {
         var replay = ReplayRunner.Load(file, error);
         if (replay is null)
@@ -166,7 +170,7 @@ internal static class DesktopHost
         string? difference;
         try
         {
-            difference = ReplayWatchWindow.Watch(options, replay, devices, error, keepReport: true, signals: signals);
+            difference = ReplayWatchWindow.Watch(options, replay, devices, error, keepReport: true, signals: signals, prepared: prepared);
         }
         finally
         {

@@ -9,10 +9,11 @@ internal sealed class DesktopRenderer : IDisposable
     private readonly FontSet fonts;
     private readonly MsaaTarget msaa;
 
-    public DesktopRenderer(GameLog log)
+    /// <summary>The renderer of the window now open; <paramref name="prepared"/> is what was made for it meanwhile (else it is made now).</summary>
+    public DesktopRenderer(GameLog log, RendererPreparation? prepared = null)
     {
-        Scene = new SceneRenderer(log);
-        fonts = new FontSet(log);
+        Scene = new SceneRenderer(log, prepared?.Textures);
+        fonts = new FontSet(log, prepared?.Fonts);
         Ui = new UiRenderer(fonts);
         var gl = GlEntryPoints.TryLoad(out _);
         RendererName = gl?.RendererName();

@@ -48,11 +48,19 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly int atlasSizeLoc, rimTexelsLoc;
     private byte[] utf8 = new byte[256];
 
-    public FontSet(GameLog log)
+    /// <summary>
+    /// Uploads the typefaces that <paramref name="prepared"/> rasterised (on other threads, while the window
+    /// opened), or rasterises them now.
+    /// </summary>
+    public FontSet(GameLog log, Task<Rasterised>? prepared = null)
     {
-        var regular = Load("Inter-Regular.ttf", out var regularRim, out var problem);
-        Font boldRim = default;
-        var bold = regular is null ? null : Load("Inter-Bold.ttf", out boldRim, out problem);
+        var made = prepared?.GetAwaiter().GetResult() ?? Rasterised.Make();
+        var regular = Upload(made.Regular, out var regularRim);
+        var bold = Upload(made.Bold, out var boldRim);
+        // Both or neither: the built-in font stands in for both.
+        if (regular is null && bold is Font onlyBold) Unload(onlyBold, boldRim);
+        if (bold is null && regular is Font onlyRegular) Unload(onlyRegular, regularRim);
+        string? problem = made.Regular.Problem ?? made.Bold.Problem;
         if (regular is Font r && bold is Font b)
         {
             Regular = r;
@@ -134,47 +142,87 @@ internal sealed unsafe class FontSet : IDisposable
         Raylib.EndShaderMode();
     }
 
-    private static Font? Load(string file, out Font withRim, out string? problem)
+    /// <summary>
+    /// Both typefaces rasterised into their glyph atlases, each with its outline atlas beside it: work of the
+    /// processor alone (no window or graphics context), so any thread may do it.
+    /// </summary>
+    internal sealed class Rasterised
+    {
+        public required Typeface Regular { get; init; }
+        public required Typeface Bold { get; init; }
+
+        public static Rasterised Make()
+        {
+            var bold = Task.Run(() => Typeface.Make("Inter-Bold.ttf"));
+            var regular = Typeface.Make("Inter-Regular.ttf");
+            return new Rasterised { Regular = regular, Bold = bold.GetAwaiter().GetResult() };
+        }
+    }
+
+    /// <summary>One typeface's glyphs and places, its atlas and its outline atlas, not yet uploaded; or why not.</summary>
+    internal sealed class Typeface
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public int Count;
+        public Raylib_cs.Image Atlas;
+        public Raylib_cs.Image RimAtlas;
+        public string? Problem;
+
+        public static Typeface Make(string file)
+        {
+            var bytes = FontFiles.Read(file, out var problem);
+            if (bytes is null) return new Typeface { Problem = problem };
+            var codepoints = Codepoints();
+            // As raylib's own loading does, with room enough around each glyph for its rim.
+            fixed (byte* data = bytes)
+            fixed (int* cps = codepoints)
+            {
+                var glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
+                if (glyphs is null) return new Typeface { Problem = $"{file} could not be rasterised" };
+                Rectangle* recs;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, OutlineAtlas.Spread, 0);
+                var rim = Raylib.ImageCopy(atlas);
+                OutlineAtlas.EncodeDistances((byte*)rim.Data, rim.Width, rim.Height, recs, codepoints.Length);
+                // Mipmapped here rather than by the graphics driver, which under the software renderer first compiles
+                // a program of its own for it.
+                Raylib.ImageMipmaps(&atlas);
+                Raylib.ImageMipmaps(&rim);
+                return new Typeface { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, RimAtlas = rim };
+            }
+        }
+    }
+
+    private static Font? Upload(Typeface made, out Font withRim)
     {
         withRim = default;
-        var bytes = FontFiles.Read(file, out problem);
-        if (bytes is null) return null;
-        var codepoints = Codepoints();
-        Font font;
-        Raylib_cs.Image atlas;
-        // As raylib's own loading does, with room enough around each glyph for its rim.
-        fixed (byte* data = bytes)
-        fixed (int* cps = codepoints)
+        if (made.Problem is not null) return null;
+        var font = new Font
         {
-            var glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
-            if (glyphs is null)
-            {
-                problem = $"{file} could not be rasterised";
-                return null;
-            }
-            Rectangle* recs;
-            atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, OutlineAtlas.Spread, 0);
-            font = new Font
-            {
-                BaseSize = AtlasSize, GlyphCount = codepoints.Length, GlyphPadding = OutlineAtlas.Spread, Glyphs = glyphs, Recs = recs,
-                Texture = Raylib.LoadTextureFromImage(atlas),
-            };
-        }
+            BaseSize = AtlasSize, GlyphCount = made.Count, GlyphPadding = OutlineAtlas.Spread, Glyphs = made.Glyphs, Recs = made.Recs,
+            Texture = Raylib.LoadTextureFromImage(made.Atlas),
+        };
+
+        Raylib.UnloadImage(made.Atlas);
         if (font.Texture.Id == 0)
         {
-            Raylib.UnloadImage(atlas);
+            Raylib.UnloadImage(made.RimAtlas);
             Raylib.UnloadFont(font);
-            problem = $"{file} could not be rasterised";
+            made.Problem = "the font could not be uploaded";
             return null;
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         withRim = font;
-        withRim.Texture = OutlineAtlas.Make(atlas, font.Recs, font.GlyphCount);
-        Raylib.UnloadImage(atlas);
+        withRim.Texture = OutlineAtlas.Upload(made.RimAtlas);
+
+        Raylib.UnloadImage(made.RimAtlas);
         return font;
+    }
+
+    private static void Unload(Font font, Font withRim)
+    {
+        Raylib.UnloadTexture(withRim.Texture);
+        Raylib.UnloadFont(font);
     }
 
     private static int[] Codepoints()

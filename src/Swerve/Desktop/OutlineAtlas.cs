@@ -48,22 +48,15 @@ internal static unsafe class OutlineAtlas
         }
         """;
 
-    /// <summary>
-    /// The outline texture of an atlas image in grey and alpha (raylib's font atlas: grey 255, alpha the glyph's
-    /// coverage) whose <paramref name="glyphs"/> lie at <paramref name="recs"/>: the same image with the grey
-    /// replaced by 255 on and inside each glyph, falling to 0 at <see cref="Spread"/> texels outside it (about
-    /// 10 ms for a typeface). The image itself is changed.
-    /// </summary>
-    public static Texture2D Make(Image atlas, Rectangle* recs, int glyphs)
+    /// <summary>The outline texture of an atlas image (with its mipmaps) whose grey holds the distance code, filtered smoothly as the glyph atlas is.</summary>
+    public static Texture2D Upload(Image rimAtlas)
     {
-        EncodeDistances((byte*)atlas.Data, atlas.Width, atlas.Height, recs, glyphs);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = Raylib.LoadTextureFromImage(rimAtlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }
 
-    /// <summary>Writes each texel's distance code into the grey of grey-and-alpha <paramref name="texels"/> (see <see cref="Make"/>).</summary>
+    /// <summary>Writes each texel's distance code into the grey of grey-and-alpha <paramref name="texels"/> (see the other overload).</summary>
     internal static void EncodeDistances(byte[] texels, int w, int h, Rectangle[] recs)
     {
         fixed (byte* t = texels)
@@ -71,7 +64,11 @@ internal static unsafe class OutlineAtlas
             EncodeDistances(t, w, h, r, recs.Length);
     }
 
-    /// <summary>Writes each texel's distance code into the grey of grey-and-alpha <paramref name="texels"/> (see <see cref="Make"/>).</summary>
+    /// <summary>
+    /// Writes the outline atlas's code into an atlas image in grey and alpha (raylib's font atlas: grey 255, alpha
+    /// the glyph's coverage) whose <paramref name="glyphs"/> lie at <paramref name="recs"/>: the grey becomes 255 on
+    /// and inside each glyph, falling to 0 at <see cref="Spread"/> texels outside it (about 10 ms for a typeface).
+    /// </summary>
     internal static void EncodeDistances(byte* texels, int w, int h, Rectangle* recs, int glyphs)
     {
         var distance = new byte[w * h];

@@ -18,16 +18,65 @@ internal sealed unsafe class ProceduralTextures : IDisposable
     /// <summary>Every texture made here.</summary>
     internal static readonly string[] Names = { "grass", "sand", "snow", "asphalt", "checker", "wood", "metal" };
 
-    public ProceduralTextures()
+    /// <summary>
+    /// Uploads the textures whose texels <paramref name="texels"/> worked out (on other threads, while the window
+    /// opened), or works them out now.
+    /// </summary>
+    public ProceduralTextures(Task<Texels>? texels = null)
     {
-        White = Upload(Generate(static (_, _) => 1f, 4), false);
-        SoftDisc = Upload(Disc(64), false);
+        var made = texels?.GetAwaiter().GetResult() ?? Texels.Make();
+        White = Upload(made.White, false);
+        SoftDisc = Upload(made.SoftDisc, false);
         // All made now: one first met mid-run (a world's ground, the crates) would stop that frame while its
         // noise is worked out and uploaded. Worse, under the software renderer (llvmpipe) a texture made and
         // mipmapped in the middle of a drawn frame kept every later frame waiting at its first use, for all
         // the frame drawn so far, which split each frame's work in two.
-        foreach (var name in Names) Get(name);
+        for (int i = 0; i < Names.Length; i++) byName[Names[i]] = Upload(made.Surfaces[i], true);
     }
+
+    /// <summary>
+    /// The texels of every texture with their mipmaps, worked out with no window or graphics context: any thread
+    /// may make them. Mipmapped here rather than by the graphics driver: the software renderer compiles a program
+    /// of its own for that at the first texture it is asked to, some 50 ms.
+    /// </summary>
+    internal sealed class Texels
+    {
+        public required Image White { get; init; }
+        public required Image SoftDisc { get; init; }
+
+        /// <summary>The surfaces', in the order of <see cref="Names"/>.</summary>
+        public required Image[] Surfaces { get; init; }
+
+        public static Texels Make()
+        {
+            var surfaces = new Image[Names.Length];
+            Parallel.For(0, Names.Length, i => surfaces[i] = Mipmapped(Generate(Surface(Names[i]), SizeOf(Names[i]))));
+            return new Texels { White = Mipmapped(Generate(static (_, _) => Vector3.One, 4)), SoftDisc = Mipmapped(Disc(64)), Surfaces = surfaces };
+        }
+
+        private static Image Mipmapped(Image image)
+        {
+            Raylib.ImageMipmaps(&image);
+            return image;
+        }
+    }
+
+    // Drawn larger than the others: the snow spreads over more ground, its tracks as fine as tyres.
+    private static int SizeOf(string name) => name == "snow" ? 2 * Size : Size;
+
+    private static Func<float, float, Vector3> Surface(string name) => name switch
+    {
+        "grass" => Grey(Grass),
+        "sand" => Grey(Sand),
+        "snow" => Snow,
+        "asphalt" => Grey(Asphalt),
+        "checker" => Grey(Checker),
+        "wood" => Grey(Wood),
+        "metal" => Grey(Metal),
+        _ => static (_, _) => Vector3.One,
+    };
+
+    private static Func<float, float, Vector3> Grey(Func<float, float, float> shade) => (u, v) => new Vector3(shade(u, v));
 
     /// <summary>Plain white: surfaces without a texture draw with it.</summary>
     public Texture2D White { get; }
@@ -35,25 +84,8 @@ internal sealed unsafe class ProceduralTextures : IDisposable
     /// <summary>A white disc fading to transparent at its rim (blob shadows, particles).</summary>
     public Texture2D SoftDisc { get; }
 
-    public Texture2D Get(string? name)
-    {
-        if (string.IsNullOrEmpty(name)) return White;
-        if (byName.TryGetValue(name, out var t)) return t;
-        t = name switch
-        {
-            "grass" => Upload(Generate(Grass, Size), true),
-            "sand" => Upload(Generate(Sand, Size), true),
-            // Drawn larger than the others: it spreads over more ground, its tracks as fine as tyres.
-            "snow" => Upload(Generate(Snow, 2 * Size), true),
-            "asphalt" => Upload(Generate(Asphalt, Size), true),
-            "checker" => Upload(Generate(Checker, Size), true),
-            "wood" => Upload(Generate(Wood, Size), true),
-            "metal" => Upload(Generate(Metal, Size), true),
-            _ => White,
-        };
-        byName[name] = t;
-        return t;
-    }
+    public Texture2D Get(string? name) =>
+        !string.IsNullOrEmpty(name) && byName.TryGetValue(name, out var t) ? t : White;
 
     private static float Grass(float u, float v) =>
         0.78f + 0.14f * Noise.Fractal(u * 8f, v * 8f, 8, 4) + 0.08f * Noise.Fractal(u * 40f, v * 40f, 40, 2);
@@ -102,19 +134,20 @@ internal sealed unsafe class ProceduralTextures : IDisposable
 
     private static float Metal(float u, float v) => 0.85f + 0.1f * Noise.Fractal(u * 2f, v * 64f, 2, 2);
 
-    private static Image Generate(Func<float, float, float> shade, int size) =>
-        Generate((u, v) => new Vector3(shade(u, v)), size);
-
     private static Image Generate(Func<float, float, Vector3> colour, int size)
     {
         var image = Raylib.GenImageColor(size, size, RColor.White);
-        var pixels = (RColor*)image.Data;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
+        var pixels = (nint)image.Data;
+        // Rows apart on every core: the noise is worked out texel by texel, and the snow's alone is a million of them.
+        Parallel.For(0, size, y =>
         {
-            var c = colour((x + 0.5f) / size, (y + 0.5f) / size);
-            pixels[y * size + x] = new RColor(Byte(c.X), Byte(c.Y), Byte(c.Z), (byte)255);
-        }
+            var row = (RColor*)pixels + y * size;
+            for (int x = 0; x < size; x++)
+            {
+                var c = colour((x + 0.5f) / size, (y + 0.5f) / size);
+                row[x] = new RColor(Byte(c.X), Byte(c.Y), Byte(c.Z), (byte)255);
+            }
+        });
         return image;
     }
 
@@ -135,11 +168,11 @@ internal sealed unsafe class ProceduralTextures : IDisposable
         return image;
     }
 
+    // Uploaded with the mipmaps made on the processor, filtered smoothly between them.
     private static Texture2D Upload(Image image, bool repeat)
     {
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;

@@ -18,7 +18,7 @@ internal static class ReplayWatchWindow
     /// <see cref="HostOptions.Seconds"/> and <see cref="HostOptions.ScreenshotFile"/> end the watch and photograph it.</remarks>
     /// <remarks>A signal (<paramref name="signals"/>) stops the watch after its frame, and then the game around it.</remarks>
     public static string? Watch(HostOptions options, ReplayDocument replay, IInputDevices devices, TextWriter error, bool keepReport = false,
-        FramePacing? pacing = null, SignalQuit? signals = null)
+        FramePacing? pacing = null, SignalQuit? signals = null, RendererPreparation? prepared = null)
     {
         double? stopAfter = keepReport ? options.Seconds : null;
         string? screenshot = keepReport ? options.ScreenshotFile : null;
@@ -26,7 +26,7 @@ internal static class ReplayWatchWindow
         var engine = watch.Engine;
         using var attached = signals?.Attach(engine);
         // A renderer of its own: what the player's keeps of its game (placements, skid marks) stays untouched.
-        using var renderer = new DesktopRenderer(engine.Log);
+        using var renderer = new DesktopRenderer(engine.Log, prepared);
         var banner = engine.FindObjectOfType<ReplayBanner>(includeInactive: true);
         var screen = engine.Screen;
         var target = Raylib.LoadRenderTexture(screen.Width, screen.Height);

@@ -27,7 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly GColor NoCameraBottom = GColor.FromRgb(0x4e9ac8);
 
     private readonly MeshLibrary meshes = new();
-    private readonly ProceduralTextures textures = new();
+    private readonly ProceduralTextures textures;
     private readonly LitShader? lit;
     private readonly LitShader? instancedLit;
     private readonly InstanceBatch? batch;
@@ -41,8 +41,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> shadowCasters = new(256);
     private Material material;
 
-    public SceneRenderer(GameLog log)
+    public SceneRenderer(GameLog log, Task<ProceduralTextures.Texels>? texels = null)
     {
+        textures = new ProceduralTextures(texels);
         lit = LitShader.TryLoad();
         if (lit is null) log.Info("Lighting shader unavailable: drawing unlit.");
         else

@@ -51,6 +51,9 @@ internal sealed class WindowLoop
 
     public FramePacing Pacing { get; } = new();
 
+    /// <summary>Runs once the first frame is shown: what the player need not wait for (the window's icon).</summary>
+    public Action? AfterFirstFrame { get; set; }
+
     /// <summary>Runs between drawing the run's last frame and showing it (the screenshot); false marks a failure.</summary>
     public Func<bool>? AtLastFrame { get; set; }
 
@@ -104,7 +107,11 @@ internal sealed class WindowLoop
 
         long now = Pacing.WaitForSlot();
         // How long the player waited for the first picture, from the process's start: the report's start-up figure.
-        if (session.Drawn.Frames == 0) session.Drawn.SecondsToFirstFrame = (SystemClock.LocalTime - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (session.Drawn.Frames == 0)
+        {
+            session.Drawn.SecondsToFirstFrame = (SystemClock.LocalTime - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            AfterFirstFrame?.Invoke();
+        }
         session.Drawn.Add(drawnAt == 0 ? 0 : MeasuringClock.Between(drawnAt, now).TotalMilliseconds);
         drawnAt = now;
         real = MeasuringClock.Between(last, now).TotalSeconds;

@@ -20,6 +20,7 @@ public static class HeadlessRunner
         using var owned = signals is null ? SignalQuit.Listen() : null;
         signals ??= owned!;
         if (UnplayedStop.Check(signals, options, game, error) is { } stoppedEarly) return stoppedEarly;
+        game.StartPreload();
         GameSession session;
         try
         {

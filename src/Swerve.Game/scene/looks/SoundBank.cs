@@ -32,6 +32,16 @@ public static class SoundBank
     private static readonly Lazy<AudioClip> music = new(() => Clip("music", MusicLoop()));
     private static readonly Lazy<AudioClip> menuTheme = new(() => Clip("menuTheme", MenuThemeLoop()));
 
+    /// <summary>
+    /// Synthesizes every sound not made yet, on all cores (the music loops take longest): a host begins it as it
+    /// starts, so that the scene, which asks for them while it is built, finds them made.
+    /// </summary>
+    public static void Prepare()
+    {
+        Lazy<AudioClip>[] all = [music, menuTheme, drift, gameOver, explode, rewarded, unlock, flyAway, score, coin, button, tick];
+        Parallel.ForEach(all, static clip => _ = clip.Value);
+    }
+
     public static AudioClip Button => button.Value;
     public static AudioClip Coin => coin.Value;
     public static AudioClip Score => score.Value;
