@@ -47,7 +47,7 @@ public sealed partial class Engine
     {
         if (!go.IsLive || !go.ActiveInHierarchy) return;
         var need = enter ? ComponentSteps.TriggerEnter : ComponentSteps.TriggerExit;
-        var list = go.components;
+        ref readonly var list = ref go.components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];

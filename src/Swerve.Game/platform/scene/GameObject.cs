@@ -9,7 +9,7 @@ namespace Swerve.Platform;
 /// </summary>
 public sealed class GameObject
 {
-    internal readonly List<Component> components = new();
+    internal ComponentList components;
     private bool activeSelf = true;
 
     public GameObject(string name = "GameObject")
@@ -70,7 +70,7 @@ public sealed class GameObject
         }
     }
 
-    public IReadOnlyList<Component> Components => components;
+    public ComponentList Components => components;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
@@ -109,7 +109,7 @@ public sealed class GameObject
     /// <summary>The first kept component of exactly that type (a sealed type's GetComponent).</summary>
     private T? GetComponentOfExactType<T>() where T : class
     {
-        var list = components;
+        ref readonly var list = ref components;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -122,7 +122,7 @@ public sealed class GameObject
     {
         // Only that very type can be a sealed one: comparing types spares a cast check against every other component.
         if (SealedType<T>.Is) return GetComponentOfExactType<T>();
-        var list = components;
+        ref readonly var list = ref components;
         for (int i = 0; i < list.Count; i++)
             if (list[i] is T t && !list[i].IsRemoved) return t;
         return null;

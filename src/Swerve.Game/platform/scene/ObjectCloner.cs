@@ -118,7 +118,7 @@ internal static class ObjectCloner
     {
         if (objectIndex >= record.Sources.Length || record.Sources[objectIndex] != source) return false;
         int self = objectIndex++;
-        var list = source.components;
+        ref readonly var list = ref source.components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i].IsRemoved) continue;

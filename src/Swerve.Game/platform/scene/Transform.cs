@@ -8,10 +8,11 @@ namespace Swerve.Platform;
 /// </summary>
 public sealed class Transform
 {
-    // Most placements never have children (a label, a part of a model): they share one empty list, never added
-    // to, until their first child comes.
-    private static readonly List<Transform> NoChildren = new(0);
-    private List<Transform> children = NoChildren;
+    // Most placements never have children (a label, a part of a model): they share one empty array until their
+    // first child comes. An array and a count rather than a list: one object less for each holder, and a scene
+    // is built anew at every retry.
+    private Transform[] children = Array.Empty<Transform>();
+    private int childCount;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -31,7 +32,7 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => childCount;
 
     /// <summary>Grows whenever this placement or a parent's changes; lets drawing code cache per object.</summary>
     public long Version
@@ -55,13 +56,16 @@ public sealed class Transform
     /// <summary>Says that the latest change of placement is a jump, not a movement (see <see cref="Jumps"/>).</summary>
     public void MarkJumped() => localJumps++;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return children[index];
+    }
 
     /// <summary>Makes room for <paramref name="count"/> children up front, for a holder that is filled later, in play or a menu.</summary>
     public void ReserveChildren(int count)
     {
-        if (ReferenceEquals(children, NoChildren)) children = new List<Transform>(count);
-        else children.EnsureCapacity(count);
+        if (count > children.Length) Array.Resize(ref children, count);
     }
 
     public Vector3 LocalPosition
@@ -177,9 +181,9 @@ public sealed class Transform
         var worldRot = Rotation;
         var worldScale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Reparent(parent);
-        parent?.OwnChildren.Add(this);
+        parent?.AddChild(this);
         if (worldPositionStays)
         {
             Position = worldPos;
@@ -204,7 +208,7 @@ public sealed class Transform
             var first = Find(name[..slash]);
             return first?.Find(name[(slash + 1)..]);
         }
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childCount; i++)
             if (children[i].GameObject.Name == name && !children[i].GameObject.IsDestroyed) return children[i];
         return null;
     }
@@ -212,7 +216,7 @@ public sealed class Transform
     /// <summary>The first descendant with that name, depth first.</summary>
     public Transform? FindDeep(string name)
     {
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childCount; i++)
         {
             var c = children[i];
             if (c.GameObject.Name == name && !c.GameObject.IsDestroyed) return c;
@@ -222,13 +226,13 @@ public sealed class Transform
         return null;
     }
 
-    public int GetSiblingIndex() => Parent is null ? 0 : Parent.children.IndexOf(this);
+    public int GetSiblingIndex() => Parent is null ? 0 : Array.IndexOf(Parent.children, this, 0, Parent.childCount);
 
     public void SetAsLastSibling()
     {
         if (Parent is null) return;
-        Parent.children.Remove(this);
-        Parent.OwnChildren.Add(this);
+        Parent.RemoveChild(this);
+        Parent.AddChild(this);
         GameObject.Engine?.UI.NoteChanged();
     }
 
@@ -236,7 +240,11 @@ public sealed class Transform
     internal void ResetForReuse(Transform source)
     {
         Reparent(null);
-        if (children.Count > 0) children.Clear();
+        if (childCount > 0)
+        {
+            Array.Clear(children, 0, childCount);
+            childCount = 0;
+        }
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
@@ -247,18 +255,32 @@ public sealed class Transform
     internal void AttachForReuse(Transform parent)
     {
         Reparent(parent);
-        parent.OwnChildren.Add(this);
+        parent.AddChild(this);
     }
 
     internal void DetachFromParentOnDestroy()
     {
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Reparent(null);
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    private List<Transform> OwnChildren => ReferenceEquals(children, NoChildren) ? children = new List<Transform>() : children;
+    private void AddChild(Transform child)
+    {
+        if (childCount == children.Length) Array.Resize(ref children, childCount == 0 ? 4 : childCount * 2);
+        children[childCount++] = child;
+    }
+
+    // Keeps the order of the others.
+    private void RemoveChild(Transform child)
+    {
+        int index = Array.IndexOf(children, child, 0, childCount);
+        if (index < 0) return;
+        childCount--;
+        if (index < childCount) Array.Copy(children, index + 1, children, index, childCount - index);
+        children[childCount] = null!;
+    }
 
     private void MarkDirty() => localVersion++;
 

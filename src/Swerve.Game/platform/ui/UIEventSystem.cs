@@ -233,7 +233,7 @@ public sealed class UIEventSystem
         UIRect? rect = null;
         Button? button = null;
         Image? image = null;
-        var components = go.components;
+        ref readonly var components = ref go.components;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];

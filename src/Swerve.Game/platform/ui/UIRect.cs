@@ -126,7 +126,7 @@ public sealed class UIRect : Component
             // One look through the components for both kinds asked about.
             bool canvas = false;
             UIRect? rect = null;
-            var components = t.GameObject.components;
+            ref readonly var components = ref t.GameObject.components;
             for (int i = 0; i < components.Count; i++)
             {
                 var c = components[i];
