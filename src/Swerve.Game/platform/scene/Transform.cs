@@ -23,8 +23,9 @@ public sealed class Transform
     // when the version has moved since they were last worked out.
     private long localVersion = 1;
     private long refreshedAt;
-    // Counted like the version: own jumps plus the parent's, so a jump carries everything under it.
-    private long localJumps;
+    // Counted like the version: own jumps plus the parent's, so a jump carries everything under it. An int, far
+    // more than a run's jumps, so that the child count fits beside it in the same room.
+    private int localJumps;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -293,7 +294,7 @@ public sealed class Transform
         long jumped = Jumps;
         Parent = parent;
         localVersion = was + 1 - (parent?.Version ?? 0);
-        localJumps = jumped + 1 - (parent?.Jumps ?? 0);
+        localJumps = (int)(jumped + 1 - (parent?.Jumps ?? 0));
     }
 
     private void Refresh()
