@@ -20,8 +20,9 @@ public sealed partial class Engine
     private int destroyedInList;
 
     /// <summary>
-    /// Grows whenever a component joins or leaves one of this engine's objects (or an object joins the engine),
-    /// so what was found by looking through objects' components (a volume's body) can be kept until it grows.
+    /// Grows whenever a component joins or leaves one of this engine's objects, an object joins the engine or one
+    /// of its objects gets another parent, so what was found by looking through objects' components and their
+    /// parents' (a volume's body) can be kept until it grows.
     /// </summary>
     internal long ComponentChanges { get; private set; }
 

@@ -186,7 +186,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private void Refresh(int index)
     {
         ref var volume = ref placed[index];
-        volume.Refresh(ref kept[index]);
+        volume.Refresh(ref kept[index], engine.ComponentChanges);
         if (volume.IsFinite) return;
         var proxy = proxies[index];
         if (proxy.Reported) return;

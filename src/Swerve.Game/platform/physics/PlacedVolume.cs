@@ -31,19 +31,20 @@ internal struct PlacedVolume
 
     /// <summary>
     /// Reads the volume's placement, flag and body; transforms may have moved since the last step. What was
-    /// read before is kept in <paramref name="kept"/> and worked out again only when it may have changed.
+    /// read before is kept in <paramref name="kept"/> and worked out again only when it may have changed: the
+    /// body only when <paramref name="components"/>, the engine's count of components come or gone and of new
+    /// parents, moved on, so a moving volume's step does not look through its object's components.
     /// </summary>
-    public void Refresh(ref KeptShape kept)
+    public void Refresh(ref KeptShape kept, long components)
     {
         var c = Collider;
         long version = placement.Version;
-        long components = Owner.Engine?.ComponentChanges ?? 0;
         var center = c.Center;
         var size = c.ShapeSize;
         // Versions start at 1, so a new volume's kept version of 0 is never current.
         bool placed = version == kept.Version;
         IsTrigger = c.IsTrigger;
-        if (!placed || components != kept.Components)
+        if (kept.Version == 0 || components != kept.Components)
         {
             HasBody = c.AttachedRigidbody is not null;
             kept.Components = components;
@@ -68,8 +69,8 @@ internal struct PlacedVolume
 /// <summary>
 /// What a placed volume's shape and body were last worked out from. Most volumes never move (ground tiles,
 /// coins, crates), so the shape is worked out again only when the placement's version or the collider's own
-/// centre or size changed; the body is looked for again when the placement changed (a new parent changes the
-/// version too) or a component came or went anywhere. Kept beside the placed volumes, not in them, so the pair
+/// centre or size changed; the body is looked for again when a component came or went or an object got another
+/// parent, anywhere. Kept beside the placed volumes, not in them, so the pair
 /// tests walk through no more memory than they read.
 /// </summary>
 internal struct KeptShape

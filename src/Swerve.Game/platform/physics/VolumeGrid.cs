@@ -20,12 +20,21 @@ internal sealed class VolumeGrid
     // A box up to a cell long each way lies in at most two cells along each axis.
     private const int CellsPerCar = 4;
 
+    /// <summary>
+    /// A volume in one cell, with what turns down most pairs of a cell (trigger, body, the box on the ground), so
+    /// the volumes themselves, scattered over memory in bucket order, are read only for pairs that may meet.
+    /// </summary>
     private struct Entry
     {
         public int Volume;
         public int X;
         public int Z;
+        public float MinX;
+        public float MaxX;
+        public float MinZ;
+        public float MaxZ;
         public bool Trigger;
+        public bool Body;
     }
 
     private Entry[] entries = new Entry[ReadyEntries];
@@ -59,7 +68,11 @@ internal sealed class VolumeGrid
         if (entryCount + cells > entries.Length) Grow(entryCount + cells);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
-                entries[entryCount++] = new Entry { Volume = v, X = x, Z = z, Trigger = volume.IsTrigger };
+                entries[entryCount++] = new Entry
+                {
+                    Volume = v, X = x, Z = z, MinX = box.Min.X, MaxX = box.Max.X, MinZ = box.Min.Z, MaxZ = box.Max.Z,
+                    Trigger = volume.IsTrigger, Body = volume.HasBody,
+                };
     }
 
     /// <summary>Adds every pair of the added volumes that meets to <paramref name="found"/> as pair keys, in no particular order.</summary>
@@ -75,13 +88,13 @@ internal sealed class VolumeGrid
                 for (int j = i + 1; j < end; j++)
                 {
                     ref readonly var q = ref byBucket[j];
-                    if (!p.Trigger && !q.Trigger) continue;
+                    if ((!p.Trigger && !q.Trigger) || (!p.Body && !q.Body)) continue;
                     // A bucket can hold more than one cell; of the cells both lie in, only the first counts.
                     if (p.X != q.X || p.Z != q.Z) continue;
-                    ref readonly var vp = ref volumes[p.Volume];
-                    ref readonly var vq = ref volumes[q.Volume];
-                    if (Cell(MathF.Max(vp.Box.Min.X, vq.Box.Min.X)) != p.X || Cell(MathF.Max(vp.Box.Min.Z, vq.Box.Min.Z)) != p.Z) continue;
-                    TryPair(vp, vq, found);
+                    // Apart on the ground: the box test would turn the pair down.
+                    if (p.MinX > q.MaxX || p.MaxX < q.MinX || p.MinZ > q.MaxZ || p.MaxZ < q.MinZ) continue;
+                    if (Cell(MathF.Max(p.MinX, q.MinX)) != p.X || Cell(MathF.Max(p.MinZ, q.MinZ)) != p.Z) continue;
+                    TryPair(volumes[p.Volume], volumes[q.Volume], found);
                 }
             }
         }

@@ -14,9 +14,22 @@ public abstract class Component
 {
     private bool enabled = true;
 
-    public GameObject GameObject { get; internal set; } = null!;
+    private GameObject gameObject = null!;
+    // An object keeps its placement for life: kept here, reading it does not go through the object, which every
+    // frame's and physics step's work on thousands of components otherwise does.
+    private Transform transform = null!;
 
-    public Transform Transform => GameObject.Transform;
+    public GameObject GameObject
+    {
+        get => gameObject;
+        internal set
+        {
+            gameObject = value;
+            transform = value.Transform;
+        }
+    }
+
+    public Transform Transform => transform;
 
     /// <summary>The engine of the object; only valid while the object is live.</summary>
     public Engine Engine => GameObject.Engine ?? throw new InvalidOperationException($"'{GameObject.Name}' is not in a running scene.");

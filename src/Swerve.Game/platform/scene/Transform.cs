@@ -289,7 +289,10 @@ public sealed class Transform
     // A new parent is a jump as far as drawing goes, and the jump count too only grows.
     private void Reparent(Transform? parent)
     {
-        (GameObject.Engine ?? parent?.GameObject.Engine ?? Parent?.GameObject.Engine)?.UI.NoteChanged();
+        var engine = GameObject.Engine ?? parent?.GameObject.Engine ?? Parent?.GameObject.Engine;
+        engine?.UI.NoteChanged();
+        // Another parent can put a body above this object's volumes, or take one away.
+        engine?.NoteComponentsChanged();
         long was = Version;
         long jumped = Jumps;
         Parent = parent;
