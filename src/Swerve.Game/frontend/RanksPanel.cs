@@ -28,6 +28,10 @@ public sealed partial class RanksPanel : GameComponent
     public const string LastText = "Last";
 
     public RankRow[] rows = Array.Empty<RankRow>();
+
+    /// <summary>Makes the rows, at the first opening; null once they are made.</summary>
+    [NotCopied]
+    public Func<RankRow[]>? buildRows;
     public Label worldName = null!;
     public Label emptyNotice = null!;
 
@@ -83,6 +87,11 @@ public sealed partial class RanksPanel : GameComponent
 
     private void Fill()
     {
+        if (buildRows is { } build)
+        {
+            buildRows = null;
+            rows = build();
+        }
         if (OnDailyPage)
         {
             FillDaily();

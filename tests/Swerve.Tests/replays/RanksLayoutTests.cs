@@ -55,4 +55,26 @@ public class RanksLayoutTests
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_rows_are_made_at_the_first_opening_and_stand_between_the_column_heads_and_Close()
+    {
+        var game = new FrontEndGame();
+        game.Frames(2);
+        Assert.Null(game.Engine.FindByName("ranksRow0"));
+
+        game.Click("leaderboardBtn");
+        game.Frames(2);
+        var box = game.Engine.FindByName("ranksBox")!.Transform;
+        var order = Enumerable.Range(0, box.ChildCount).Select(i => box.GetChild(i).GameObject.Name).ToList();
+        Assert.Equal(["ranksTitle", "ranksWorldSwitch", "ranksHead", "ranksRow0", "ranksRow1", "ranksRow2", "ranksRow3", "ranksRow4",
+            "ranksRow5", "ranksRow6", "ranksRow7", "ranksRow8", "ranksRow9", "ranksEmpty", "ranksCloseBtn"], order);
+
+        // Opened again, it keeps the rows it made.
+        game.Click("ranksCloseBtn");
+        game.Frames(2);
+        game.Click("leaderboardBtn");
+        game.Frames(2);
+        Assert.Equal(15, box.ChildCount);
+    }
 }

@@ -55,15 +55,23 @@ public static class RanksScreen
         foreach (var c in Columns)
             Ui.Label(head, "ranksHead" + c.Name, c.Head, Ui.Left, new Vector2(c.X, 0f), new Vector2(c.Width, 32f), 22f, TextAlign.Left, Style.Accent);
 
-        var rows = new RankRow[Rows];
-        for (int i = 0; i < Rows; i++) rows[i] = Row(box, ui, panel, i);
-        panel.rows = rows;
-        // The focus opens on the best run's Watch; with no runs that row is hidden and Close takes it.
-        rows[0].Watch.DefaultFocus = true;
         panel.emptyNotice = Ui.Label(box, "ranksEmpty", RanksPanel.EmptyText, Ui.Center, new Vector2(0f, -20f), new Vector2(700f, 60f), 30f);
 
         var close = ScreenKit.Wire(Ui.Button(box, "ranksCloseBtn", "Close", Ui.Bottom, new Vector2(0f, 14f), new Vector2(200f, 52f), color: Style.ButtonRed), ui, panel.Close);
         close.DefaultFocus = true;
+        // The rows, a tenth of the scene, are made the first time the panel opens: most runs never open it, and
+        // the scene is built anew at every retry.
+        panel.buildRows = () =>
+        {
+            var rows = new RankRow[Rows];
+            for (int i = 0; i < Rows; i++) rows[i] = Row(box, ui, panel, i);
+            // The focus opens on the best run's Watch; with no runs that row is hidden and Close takes it.
+            rows[0].Watch.DefaultFocus = true;
+            // Drawn and walked in the order of a panel built whole: the rows before the notice and Close.
+            panel.emptyNotice.Transform.SetAsLastSibling();
+            close.Transform.SetAsLastSibling();
+            return rows;
+        };
         ScreenKit.ClosesWith(backdrop, close);
         ScreenKit.Hidden(backdrop);
         return canvas;
