@@ -20,7 +20,7 @@ public static class HeadlessRunner
         using var owned = signals is null ? SignalQuit.Listen() : null;
         signals ??= owned!;
         if (UnplayedStop.Check(signals, options, game, error) is { } stoppedEarly) return stoppedEarly;
-        game.StartPreload();
+        // No preload: it makes what only a window uses (the sounds), and a headless run never reads them.
         GameSession session;
         try
         {

@@ -18,19 +18,23 @@ public static class SoundBank
     private const float Beat = 0.5f;
     private const int Bars = 4;
     private const float MenuBeat = 0.75f;
+    private const float SquealLength = 2f;
+    private const float SquealFold = 0.1f;
 
-    private static readonly Lazy<AudioClip> button = new(() => Clip("button", ButtonClick()));
-    private static readonly Lazy<AudioClip> coin = new(() => Clip("coin", CoinChime()));
-    private static readonly Lazy<AudioClip> score = new(() => Clip("score", ScoreArpeggio()));
-    private static readonly Lazy<AudioClip> gameOver = new(() => Clip("gameOver", GameOverFall()));
-    private static readonly Lazy<AudioClip> tick = new(() => Clip("tick", TickClick()));
-    private static readonly Lazy<AudioClip> rewarded = new(() => Clip("rewarded", Fanfare()));
-    private static readonly Lazy<AudioClip> unlock = new(() => Clip("unlock", UnlockSparkle()));
-    private static readonly Lazy<AudioClip> flyAway = new(() => Clip("flyAway", Whoosh()));
-    private static readonly Lazy<AudioClip> explode = new(() => Clip("explode", Blast()));
-    private static readonly Lazy<AudioClip> drift = new(() => Clip("drift", TyreSqueal()));
-    private static readonly Lazy<AudioClip> music = new(() => Clip("music", MusicLoop()));
-    private static readonly Lazy<AudioClip> menuTheme = new(() => Clip("menuTheme", MenuThemeLoop()));
+    private static readonly Lazy<AudioClip> button = new(() => Clip("button", 0.09f, ButtonClick));
+    private static readonly Lazy<AudioClip> coin = new(() => Clip("coin", 0.35f, CoinChime));
+    private static readonly Lazy<AudioClip> score = new(() => Clip("score", 0.45f, ScoreArpeggio));
+    private static readonly Lazy<AudioClip> gameOver = new(() => Clip("gameOver", 1.3f, GameOverFall));
+    private static readonly Lazy<AudioClip> tick = new(() => Clip("tick", 0.04f, TickClick));
+    private static readonly Lazy<AudioClip> rewarded = new(() => Clip("rewarded", 0.9f, Fanfare));
+    private static readonly Lazy<AudioClip> unlock = new(() => Clip("unlock", 0.8f, UnlockSparkle));
+    private static readonly Lazy<AudioClip> flyAway = new(() => Clip("flyAway", 0.55f, Whoosh));
+    private static readonly Lazy<AudioClip> explode = new(() => Clip("explode", 1.1f, Blast));
+    // The squeal is made a little longer and its ends folded into each other (see TyreSqueal).
+    private static readonly Lazy<AudioClip> drift =
+        new(() => new AudioClip("drift", SampleCount(SquealLength + SquealFold) - SampleCount(SquealFold), TyreSqueal, Rate));
+    private static readonly Lazy<AudioClip> music = new(() => Clip("music", Bars * 4 * Beat, MusicLoop));
+    private static readonly Lazy<AudioClip> menuTheme = new(() => Clip("menuTheme", Bars * 4 * MenuBeat, MenuThemeLoop));
 
     /// <summary>
     /// Synthesizes every sound not made yet, on all cores (the music loops take longest): a host begins it as it
@@ -39,7 +43,7 @@ public static class SoundBank
     public static void Prepare()
     {
         Lazy<AudioClip>[] all = [music, menuTheme, drift, gameOver, explode, rewarded, unlock, flyAway, score, coin, button, tick];
-        Parallel.ForEach(all, static clip => _ = clip.Value);
+        Parallel.ForEach(all, static clip => _ = clip.Value.Samples);
     }
 
     public static AudioClip Button => button.Value;
@@ -61,37 +65,39 @@ public static class SoundBank
     /// <summary>The quiet theme of the menus; loops.</summary>
     public static AudioClip MenuTheme => menuTheme.Value;
 
-    private static AudioClip Clip(string name, float[] samples) => new(name, samples, Rate);
+    // Made with its length; its samples are synthesized when first read (a host that plays nothing never reads them).
+    private static AudioClip Clip(string name, float seconds, Func<float, float[]> synthesize) =>
+        new(name, SampleCount(seconds), () => synthesize(seconds), Rate);
 
-    private static float[] ButtonClick()
+    private static float[] ButtonClick(float seconds)
     {
-        var b = Buffer(0.09f);
+        var b = Buffer(seconds);
         Tone(b, 0f, 0.09f, 900f, 600f, 0.8f, Wave.Sine, 0.001f, 40f);
         Noise(b, 0f, 0.015f, 0.3f, 6000f, 2000f, 200f, 1);
         return Level(b, EffectLevel);
     }
 
-    private static float[] CoinChime()
+    private static float[] CoinChime(float seconds)
     {
-        var b = Buffer(0.35f);
+        var b = Buffer(seconds);
         Tone(b, 0f, 0.1f, Note(14), Note(14), 0.5f, Wave.Square, 0.002f, 12f);
         Tone(b, 0.07f, 0.28f, Note(19), Note(19), 0.55f, Wave.Square, 0.002f, 9f);
         Tone(b, 0.07f, 0.28f, Note(31), Note(31), 0.15f, Wave.Sine, 0.002f, 10f);
         return Level(b, EffectLevel);
     }
 
-    private static float[] ScoreArpeggio()
+    private static float[] ScoreArpeggio(float seconds)
     {
-        var b = Buffer(0.45f);
+        var b = Buffer(seconds);
         int[] steps = { 3, 7, 10, 15 };
         for (int i = 0; i < steps.Length; i++)
             Tone(b, i * 0.07f, 0.22f, Note(steps[i]), Note(steps[i]), 0.5f, Wave.Triangle, 0.003f, 10f);
         return Level(b, EffectLevel);
     }
 
-    private static float[] GameOverFall()
+    private static float[] GameOverFall(float seconds)
     {
-        var b = Buffer(1.3f);
+        var b = Buffer(seconds);
         int[] steps = { -2, -4, -7, -9 };
         for (int i = 0; i < steps.Length; i++)
         {
@@ -102,16 +108,16 @@ public static class SoundBank
         return Level(b, EffectLevel);
     }
 
-    private static float[] TickClick()
+    private static float[] TickClick(float seconds)
     {
-        var b = Buffer(0.04f);
+        var b = Buffer(seconds);
         Tone(b, 0f, 0.04f, 2000f, 1700f, 0.7f, Wave.Sine, 0.0005f, 90f);
         return Level(b, EffectLevel);
     }
 
-    private static float[] Fanfare()
+    private static float[] Fanfare(float seconds)
     {
-        var b = Buffer(0.9f);
+        var b = Buffer(seconds);
         int[] steps = { 3, 7, 10 };
         for (int i = 0; i < steps.Length; i++)
             Tone(b, i * 0.09f, 0.2f, Note(steps[i]), Note(steps[i]), 0.4f, Wave.Square, 0.003f, 8f);
@@ -120,9 +126,9 @@ public static class SoundBank
         return Level(b, EffectLevel);
     }
 
-    private static float[] UnlockSparkle()
+    private static float[] UnlockSparkle(float seconds)
     {
-        var b = Buffer(0.8f);
+        var b = Buffer(seconds);
         Tone(b, 0f, 0.35f, Note(3), Note(27), 0.35f, Wave.Triangle, 0.005f, 3f);
         for (int i = 0; i < 6; i++)
             Tone(b, 0.2f + i * 0.05f, 0.3f, Note(22 + i * 2), Note(22 + i * 2), 0.18f, Wave.Sine, 0.002f, 9f);
@@ -130,17 +136,17 @@ public static class SoundBank
         return Level(b, EffectLevel);
     }
 
-    private static float[] Whoosh()
+    private static float[] Whoosh(float seconds)
     {
-        var b = Buffer(0.55f);
+        var b = Buffer(seconds);
         Noise(b, 0f, 0.55f, 1f, 3500f, 400f, 4f, 7);
         Tone(b, 0f, 0.4f, 700f, 180f, 0.2f, Wave.Sine, 0.01f, 5f);
         return Level(b, EffectLevel);
     }
 
-    private static float[] Blast()
+    private static float[] Blast(float seconds)
     {
-        var b = Buffer(1.1f);
+        var b = Buffer(seconds);
         Noise(b, 0f, 1.1f, 1f, 5000f, 200f, 3.5f, 11);
         Tone(b, 0f, 0.6f, 120f, 40f, 0.9f, Wave.Sine, 0.002f, 5f);
         Noise(b, 0f, 0.06f, 0.6f, 9000f, 4000f, 40f, 12);
@@ -155,7 +161,7 @@ public static class SoundBank
     /// </summary>
     private static float[] TyreSqueal()
     {
-        const float length = 2f, fold = 0.1f;
+        const float length = SquealLength, fold = SquealFold;
         var b = Buffer(length + fold);
         double phase = 0;
         for (int i = 0; i < b.Length; i++)
@@ -177,9 +183,9 @@ public static class SoundBank
     /// Four bars at 120 beats a minute: drums, a bass line, chord stabs, a lead and a pad beneath them; every
     /// note runs into the next, so the loop never falls silent between beats, and the tails wrap round.
     /// </summary>
-    private static float[] MusicLoop()
+    private static float[] MusicLoop(float seconds)
     {
-        var b = Buffer(Bars * 4 * Beat);
+        var b = Buffer(seconds);
         int[][] chords = { new[] { -9, -5, -2 }, new[] { -14, -10, -7 }, new[] { -12, -9, -5 }, new[] { -7, -3, 0 } };
         int[] bass = { -33, -38, -36, -31 };
         int[] lead = { 3, 7, 10, 7, 5, 3, 5, 7, 0, 3, 7, 12, 10, 7, 5, 7 };
@@ -212,9 +218,9 @@ public static class SoundBank
     /// The menus' theme: four slow bars at 80 beats a minute, a soft pad and a bell-like arpeggio over it, no
     /// drums; quieter than the run's music by some eight decibels, under the menus' clicks.
     /// </summary>
-    private static float[] MenuThemeLoop()
+    private static float[] MenuThemeLoop(float seconds)
     {
-        var b = Buffer(Bars * 4 * MenuBeat);
+        var b = Buffer(seconds);
         int[][] chords = { new[] { -9, -5, -2, 3 }, new[] { -14, -10, -7, -2 }, new[] { -12, -9, -5, 0 }, new[] { -7, -3, 0, 5 } };
         for (int bar = 0; bar < Bars; bar++)
         {

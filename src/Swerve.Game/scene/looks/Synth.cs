@@ -7,7 +7,10 @@ internal static class Synth
 
     public enum Wave { Sine, Triangle, Square, Saw }
 
-    public static float[] Buffer(float seconds) => new float[(int)(seconds * Rate)];
+    public static float[] Buffer(float seconds) => new float[SampleCount(seconds)];
+
+    /// <summary>How many samples <paramref name="seconds"/> take: the length of the <see cref="Buffer"/> for them.</summary>
+    public static int SampleCount(float seconds) => (int)(seconds * Rate);
 
     /// <summary>A note from <paramref name="start"/> for <paramref name="length"/> seconds, gliding from f0 to f1,
     /// with an attack and an exponential decay. With <paramref name="wrap"/> its tail continues at the start (loops).</summary>
