@@ -12,6 +12,18 @@ public class SettingsStoreTests
         Assert.IsType<SqliteSettingsStore>(SqliteSettingsStore.Open(path, log));
 
     [Fact]
+    public void Entries_written_for_the_first_time_allocate_nothing_up_to_hundreds()
+    {
+        // However many entries a profile already holds, the first-run coach remembering a hint in play grows nothing.
+        var store = new MemorySettingsStore();
+        var keys = Enumerable.Range(0, 400).Select(i => "entry" + i).ToArray();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var key in keys) store.SetString(key, "");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(store.HasKey("entry399"));
+    }
+
+    [Fact]
     public void Saved_values_survive_reopening_and_unsaved_writes_do_not()
     {
         using var folder = new SettingsStoreTestFolder();

@@ -6,7 +6,10 @@ namespace Swerve.Platform;
 /// <summary>A settings store that lives in memory only; tests and runs without a data folder use it.</summary>
 public class MemorySettingsStore : ISettingsStore
 {
-    protected readonly Dictionary<string, object> entries = new(StringComparer.Ordinal);
+    // Room for more entries than a full profile holds, so that an entry written for the first time in play (a
+    // first-run hint remembered) does not grow the table then.
+    private const int EntriesReserved = 512;
+    protected readonly Dictionary<string, object> entries = new(EntriesReserved, StringComparer.Ordinal);
     // Boxes made with the store for integer entries that come later (a fresh profile's first coin, say), so
     // that a new entry written in play allocates nothing either.
     private const int SpareBoxes = 32;
