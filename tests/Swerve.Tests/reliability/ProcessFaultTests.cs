@@ -35,7 +35,7 @@ public class ProcessFaultTests
         try
         {
             // Held still, however fast or slow the machine, until the second copy has run.
-            Assert.Equal(0, Kill(first.Id, SigStop));
+            HoldBetweenSaves(first, folder.File(DataFolder.SettingsFileName));
             using var second = GameProcess.Start(new[] { "--headless", "--monkey", "--seed", "4", "--seconds", "60", "--data-dir", folder.Path, "--report", secondReport });
             (secondCode, _, secondError) = GameProcess.Finish(second);
             Assert.Equal(0, Kill(first.Id, SigCont));
@@ -69,6 +69,34 @@ public class ProcessFaultTests
         {
             if (entry.Value.ValueKind == JsonValueKind.Number) Assert.Equal(entry.Value.GetInt32(), saved.GetInt(entry.Name, int.MinValue));
             else Assert.Equal(entry.Value.GetString(), saved.GetString(entry.Name, "\u0000"));
+        }
+    }
+
+    // Stopped, but never in the middle of a save: a copy frozen while it writes holds the file locked, and the
+    // second copy would rightly say that it cannot read it. Its saves are written off its game's thread, so any
+    // moment may be one.
+    private static void HoldBetweenSaves(System.Diagnostics.Process game, string settings)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            Assert.Equal(0, Kill(game.Id, SigStop));
+            if (!File.Exists(settings) || ReadsWhole(settings)) return;
+            Assert.True(attempt < 500, "the first copy was in the middle of a save at every try");
+            Assert.Equal(0, Kill(game.Id, SigCont));
+            Thread.Sleep(10);
+        }
+    }
+
+    private static bool ReadsWhole(string settings)
+    {
+        try
+        {
+            using var connection = SettingsDatabase.Connect(settings, Microsoft.Data.Sqlite.SqliteOpenMode.ReadOnly, lockWaitSeconds: 0);
+            return SettingsDatabase.ReadAll(connection, new Dictionary<string, object>(), new List<string>(), out _) is null;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException)
+        {
+            return false;
         }
     }
 
