@@ -144,6 +144,7 @@ internal sealed class FramePacingBench : IBenchmark
             var engine = session.Engine;
             var intervals = new List<double>((int)(DeathsSeconds * cap * 2));
             var moments = new List<int>();
+            var kinds = new List<string>();
             long previous = Stopwatch.GetTimestamp();
             var state = GameState.Prepare;
             int loads = engine.SceneLoads, deaths = 0, retries = 0;
@@ -156,6 +157,7 @@ internal sealed class FramePacingBench : IBenchmark
                 if (current != state && current is GameState.PreGameOver or GameState.GameOver)
                 {
                     moments.Add(intervals.Count - 1);
+                    kinds.Add(current.ToString());
                     if (current == GameState.GameOver) deaths++;
                 }
                 state = current;
@@ -163,14 +165,23 @@ internal sealed class FramePacingBench : IBenchmark
                 {
                     loads = engine.SceneLoads;
                     moments.Add(intervals.Count - 1);
+                    kinds.Add("retry");
                     retries++;
                 }
             }
             var sorted = new List<double>(intervals);
             sorted.Sort();
             double median = sorted[sorted.Count / 2], longest = 0;
-            foreach (int m in moments)
-                for (int i = Math.Max(1, m - near); i < Math.Min(intervals.Count, m + near); i++) longest = Math.Max(longest, intervals[i]);
+            for (int k = 0; k < moments.Count; k++)
+            {
+                int m = moments[k];
+                double own = 0;
+                int at = m;
+                for (int i = Math.Max(1, m - near); i < Math.Min(intervals.Count, m + near); i++)
+                    if (intervals[i] > own) { own = intervals[i]; at = i; }
+                longest = Math.Max(longest, own);
+                output.WriteLine($"  {kinds[k]} at drawn frame {m}: longest {own:0.0} ms, {at - m:+0;-0} frames from it");
+            }
             double ratio = longest / median;
             bool played = deaths >= 3 && retries >= 2;
             output.WriteLine($"deaths at cap {cap}: {deaths} deaths, {retries} retries in {DeathsSeconds} s; longest drawn interval near them {longest:0.0} ms, median {median:0.00} ms: {ratio:0.00} (goal at most {HitchGoal})");
