@@ -43,7 +43,7 @@ internal sealed unsafe class FontSet : IDisposable
     }
 
     private readonly bool ownsFonts;
-    private readonly Shader outline;
+    private readonly Shader outline, fill;
     private readonly bool hasOutline;
     private readonly int atlasSizeLoc, rimTexelsLoc;
     private byte[] utf8 = new byte[256];
@@ -55,21 +55,20 @@ internal sealed unsafe class FontSet : IDisposable
     public FontSet(GameLog log, Task<Rasterised>? prepared = null)
     {
         var made = prepared?.GetAwaiter().GetResult() ?? Rasterised.Make();
-        var regular = Upload(made.Regular, out var regularRim);
-        var bold = Upload(made.Bold, out var boldRim);
+        var regular = Upload(made.Regular);
+        var bold = Upload(made.Bold);
         // Both or neither: the built-in font stands in for both.
-        if (regular is null && bold is Font onlyBold) Unload(onlyBold, boldRim);
-        if (bold is null && regular is Font onlyRegular) Unload(onlyRegular, regularRim);
+        if (regular is null && bold is Font onlyBold) Raylib.UnloadFont(onlyBold);
+        if (bold is null && regular is Font onlyRegular) Raylib.UnloadFont(onlyRegular);
         string? problem = made.Regular.Problem ?? made.Bold.Problem;
         if (regular is Font r && bold is Font b)
         {
             Regular = r;
             Bold = b;
             ownsFonts = true;
-            RegularRim = regularRim;
-            BoldRim = boldRim;
             outline = Raylib.LoadShaderFromMemory(null, OutlineAtlas.FragmentSource);
-            hasOutline = outline.Id != 0 && outline.Id != Rlgl.GetShaderIdDefault();
+            fill = Raylib.LoadShaderFromMemory(null, OutlineAtlas.FillSource);
+            hasOutline = Loaded(outline) && Loaded(fill);
             if (hasOutline)
             {
                 atlasSizeLoc = Raylib.GetShaderLocation(outline, "atlasSize");
@@ -80,7 +79,12 @@ internal sealed unsafe class FontSet : IDisposable
                 Raylib.SetShaderValue(outline, Raylib.GetShaderLocation(outline, "rimColor"),
                     new Vector4(rim.R / 255f, rim.G / 255f, rim.B / 255f, rim.A / 255f), ShaderUniformDataType.Vec4);
             }
-            else log.Info("Outline shader unavailable: outlined text is drawn in nine passes.");
+            else
+            {
+                if (Loaded(outline)) Raylib.UnloadShader(outline);
+                if (Loaded(fill)) Raylib.UnloadShader(fill);
+                log.Info("Outline shader unavailable: outlined text is drawn in nine passes.");
+            }
         }
         else
         {
@@ -89,12 +93,11 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
+    /// <summary>The typefaces, each with its outline atlas as its one texture (see <see cref="Draw"/>).</summary>
     public Font Regular { get; }
     public Font Bold { get; }
 
-    // The typefaces again with their outline atlases (the same glyphs and places, another texture).
-    private Font RegularRim { get; }
-    private Font BoldRim { get; }
+    private static bool Loaded(Shader shader) => shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Encodes <paramref name="text"/> into the shared buffer, NUL-terminated; returns its byte length.</summary>
     public int Encode(ReadOnlySpan<char> text)
@@ -114,7 +117,24 @@ internal sealed unsafe class FontSet : IDisposable
         fixed (byte* p = utf8) return Raylib.MeasureTextEx(font, (sbyte*)(p + start), size, Spacing);
     }
 
+    /// <summary>
+    /// Plain text. The typeface's one texture is its outline atlas, whose grey falls off outside the glyphs: the
+    /// fill shader takes the colour from the text alone and only the coverage from the atlas, where raylib's own
+    /// would darken the glyphs' edges (a plain atlas beside it cost the software renderer some 13 MiB a typeface).
+    /// </summary>
     public void Draw(Font font, int start, Vector2 position, float size, RColor color)
+    {
+        if (!hasOutline)
+        {
+            DrawGlyphs(font, start, position, size, color);
+            return;
+        }
+        Raylib.BeginShaderMode(fill);
+        DrawGlyphs(font, start, position, size, color);
+        Raylib.EndShaderMode();
+    }
+
+    private void DrawGlyphs(Font font, int start, Vector2 position, float size, RColor color)
     {
         fixed (byte* p = utf8) Raylib.DrawTextEx(font, (sbyte*)(p + start), position, size, Spacing, color);
     }
@@ -130,21 +150,19 @@ internal sealed unsafe class FontSet : IDisposable
             var rim = OutlineAtlas.Rim;
             var shade = new RColor(rim.R, rim.G, rim.B, (int)(rim.A * (color.A / 255f)));
             float width = Math.Max(OutlineAtlas.MinRimPixels, size * OutlineAtlas.RimShare);
-            for (int k = 0; k < RimDirections.Length; k++) Draw(font, start, position + RimDirections[k] * width, size, shade);
-            Draw(font, start, position, size, color);
+            for (int k = 0; k < RimDirections.Length; k++) DrawGlyphs(font, start, position + RimDirections[k] * width, size, shade);
+            DrawGlyphs(font, start, position, size, color);
             return;
         }
-        var withRim = font.Texture.Id == Bold.Texture.Id ? BoldRim : RegularRim;
-        Raylib.SetShaderValue(outline, atlasSizeLoc, new Vector2(withRim.Texture.Width, withRim.Texture.Height), ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(outline, rimTexelsLoc, OutlineAtlas.RimShare * withRim.BaseSize, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(outline, atlasSizeLoc, new Vector2(font.Texture.Width, font.Texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(outline, rimTexelsLoc, OutlineAtlas.RimShare * font.BaseSize, ShaderUniformDataType.Float);
         Raylib.BeginShaderMode(outline);
-        Draw(withRim, start, position, size, color);
+        DrawGlyphs(font, start, position, size, color);
         Raylib.EndShaderMode();
     }
 
     /// <summary>
-    /// Both typefaces rasterised into their glyph atlases, each with its outline atlas beside it: work of the
-    /// processor alone (no window or graphics context), so any thread may do it.
+    /// Both typefaces rasterised into their outline atlases: work of the processor alone (no window or graphics context), so any thread may do it.
     /// </summary>
     internal sealed class Rasterised
     {
@@ -159,13 +177,12 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    /// <summary>One typeface's glyphs and places, its atlas and its outline atlas, not yet uploaded; or why not.</summary>
+    /// <summary>One typeface's glyphs and places and its outline atlas, not yet uploaded; or why not.</summary>
     internal sealed class Typeface
     {
         public GlyphInfo* Glyphs;
         public Rectangle* Recs;
         public int Count;
-        public Raylib_cs.Image Atlas;
         public Raylib_cs.Image RimAtlas;
         public string? Problem;
 
@@ -181,48 +198,38 @@ internal sealed unsafe class FontSet : IDisposable
                 var glyphs = Raylib.LoadFontData(data, bytes.Length, AtlasSize, cps, codepoints.Length, FontType.Default);
                 if (glyphs is null) return new Typeface { Problem = $"{file} could not be rasterised" };
                 Rectangle* recs;
-                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, OutlineAtlas.Spread, 0);
-                var rim = Raylib.ImageCopy(atlas);
+                var rim = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasSize, OutlineAtlas.Spread, 0);
                 OutlineAtlas.EncodeDistances((byte*)rim.Data, rim.Width, rim.Height, recs, codepoints.Length);
+                // Each glyph's own bitmap is in the atlas now; nothing draws from it again.
+                for (int i = 0; i < codepoints.Length; i++)
+                {
+                    Raylib.UnloadImage(glyphs[i].Image);
+                    glyphs[i].Image = default;
+                }
                 // Mipmapped here rather than by the graphics driver, which under the software renderer first compiles
                 // a program of its own for it.
-                Raylib.ImageMipmaps(&atlas);
                 Raylib.ImageMipmaps(&rim);
-                return new Typeface { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, Atlas = atlas, RimAtlas = rim };
+                return new Typeface { Glyphs = glyphs, Recs = recs, Count = codepoints.Length, RimAtlas = rim };
             }
         }
     }
 
-    private static Font? Upload(Typeface made, out Font withRim)
+    private static Font? Upload(Typeface made)
     {
-        withRim = default;
         if (made.Problem is not null) return null;
         var font = new Font
         {
             BaseSize = AtlasSize, GlyphCount = made.Count, GlyphPadding = OutlineAtlas.Spread, Glyphs = made.Glyphs, Recs = made.Recs,
-            Texture = Raylib.LoadTextureFromImage(made.Atlas),
+            Texture = OutlineAtlas.Upload(made.RimAtlas),
         };
-
-        Raylib.UnloadImage(made.Atlas);
+        Raylib.UnloadImage(made.RimAtlas);
         if (font.Texture.Id == 0)
         {
-            Raylib.UnloadImage(made.RimAtlas);
             Raylib.UnloadFont(font);
             made.Problem = "the font could not be uploaded";
             return null;
         }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        withRim = font;
-        withRim.Texture = OutlineAtlas.Upload(made.RimAtlas);
-
-        Raylib.UnloadImage(made.RimAtlas);
         return font;
-    }
-
-    private static void Unload(Font font, Font withRim)
-    {
-        Raylib.UnloadTexture(withRim.Texture);
-        Raylib.UnloadFont(font);
     }
 
     private static int[] Codepoints()
@@ -239,11 +246,10 @@ internal sealed unsafe class FontSet : IDisposable
     public void Dispose()
     {
         if (!ownsFonts) return;
-        // The outline fonts share their glyphs with the plain ones: only their textures are their own.
-        Raylib.UnloadTexture(RegularRim.Texture);
-        Raylib.UnloadTexture(BoldRim.Texture);
         Raylib.UnloadFont(Regular);
         Raylib.UnloadFont(Bold);
-        if (hasOutline) Raylib.UnloadShader(outline);
+        if (!hasOutline) return;
+        Raylib.UnloadShader(outline);
+        Raylib.UnloadShader(fill);
     }
 }

@@ -3,10 +3,10 @@ using Raylib_cs;
 namespace Swerve.Desktop;
 
 /// <summary>
-/// What draws a typeface's text with a dark rim in one pass: a second texture of the glyph atlas whose grey
-/// channel holds how far each texel lies outside the glyph (its alpha keeps the glyph's coverage), made once from
-/// the atlas as the fonts load, and a shader that draws the rim where that distance is under the rim's width and
-/// the glyph over it. Every glyph is one quad, where drawing the rim as eight offset copies took nine.
+/// What draws a typeface's text with a dark rim in one pass: its glyph atlas with the grey channel holding how far
+/// each texel lies outside the glyph (its alpha keeps the glyph's coverage), made once as the fonts load, and a
+/// shader that draws the rim where that distance is under the rim's width and the glyph over it. Every glyph is one
+/// quad, where drawing the rim as eight offset copies took nine. Plain text draws from the same atlas (<see cref="FillSource"/>).
 /// </summary>
 internal static unsafe class OutlineAtlas
 {
@@ -45,6 +45,21 @@ internal static unsafe class OutlineAtlas
             float a = fill + edge * (1.0 - fill);
             vec3 rgb = (tint.rgb * fill + rimColor.rgb * edge * (1.0 - fill)) / max(a, 1e-5);
             finalColor = vec4(rgb, a);
+        }
+        """;
+
+    /// <summary>Plain text from the outline atlas: the text's colour, the atlas's coverage; its grey, the distance, unused.</summary>
+    public const string FillSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 tint = fragColor * colDiffuse;
+            finalColor = vec4(tint.rgb, tint.a * texture(texture0, fragTexCoord).a);
         }
         """;
 
