@@ -93,7 +93,15 @@ internal static class DesktopHost
         using var attached = signals.Attach(engine);
         var loop = new WindowLoop(session, renderer!, devices, input, window);
         // Drawn meanwhile on a worker thread; given once the first picture is up, which need not wait for it.
-        loop.AfterFirstFrame = () => WindowIcon.Apply(icon);
+        // The start-up's garbage goes back to the system then too, once: play allocates nothing, so no collection
+        // would ever come to return it (some 35 MiB of the window's memory: the sounds' synthesis, the font files
+        // read, the scene's building), and glibc keeps what the native side freed.
+        loop.AfterFirstFrame = () =>
+        {
+            WindowIcon.Apply(icon);
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            NativeHeap.TrimAside();
+        };
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log, error);
         var context = GameContext.Of(engine);
         // A replay named on the command line is checked and watched first, as one dropped on the window is.
