@@ -96,11 +96,12 @@ internal static class DesktopHost
         // The start-up's garbage goes back to the system then too, once: play allocates nothing, so no collection
         // would ever come to return it (some 35 MiB of the window's memory: the sounds' synthesis, the font files
         // read, the scene's building), and glibc keeps what the native side freed.
+        var heap = new NativeHeap();
         loop.AfterFirstFrame = () =>
         {
             WindowIcon.Apply(icon);
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            NativeHeap.TrimAside();
+            heap.TrimAside();
         };
         if (options.ScreenshotFile is { } file) loop.AtLastFrame = () => SaveScreenshot(file, engine.Log, error);
         var context = GameContext.Of(engine);
@@ -111,7 +112,7 @@ internal static class DesktopHost
             TakeDroppedFiles(context);
             return WatchIfAsked(engine, options, devices, loop.Pacing, signals, error);
         };
-        while (loop.Frame()) { }
+        while (loop.Frame()) heap.AfterFrame();
         int exitCode = loop.Succeeded ? 0 : 1;
 
         window.Save(engine.Settings);
