@@ -26,6 +26,13 @@ public sealed partial class CharacterSelectionMenu
     public void PlayerDied()
     {
         Log.Info("Game Over. Player Died");
+        // A pause asked for in the very frame the car died (the key read just before the fatal hit) would leave
+        // time stopped under the game-over screen, which waits on game time and offers no Resume: the run is over.
+        if (PauseScreen is { IsOpen: true })
+        {
+            PauseScreen.Close();
+            OnResume();
+        }
         // A daily run is played with a car and world the player may not own: it counts toward no record and unlocks nothing.
         bool counts = Game.Daily is null;
         if (counts)

@@ -50,6 +50,21 @@ public class RunVerdictTests
         Assert.Equal(text, Shown(game, "GameOverCause"));
     }
 
+    [Fact]
+    public void A_pause_in_the_frame_the_car_dies_does_not_leave_the_game_over_screen_waiting_on_stopped_time()
+    {
+        var game = InRun();
+        var car = GameManager.Instance!.playerController!;
+        // The pause key is read in the same frame as the fatal hit, just before it.
+        game.Find<CharacterSelectionMenu>().OnPause();
+        car.TakeDamage(100, DamageCause.Crate);
+        game.Seconds(2.5f);
+
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.True(game.IsShown("GameOverPanel"));
+        Assert.False(game.IsShown("PausePanel"));
+    }
+
     // Doing just what the first hint says, holding a side, drops the third circle's grenade on the car.
     [Fact]
     public void Holding_a_side_through_the_third_circle_is_a_death_by_the_own_grenade_and_the_screen_says_so()
