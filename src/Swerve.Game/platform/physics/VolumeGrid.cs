@@ -88,11 +88,13 @@ internal sealed class VolumeGrid
                 for (int j = i + 1; j < end; j++)
                 {
                     ref readonly var q = ref byBucket[j];
-                    if ((!p.Trigger && !q.Trigger) || (!p.Body && !q.Body)) continue;
-                    // A bucket can hold more than one cell; of the cells both lie in, only the first counts.
-                    if (p.X != q.X || p.Z != q.Z) continue;
-                    // Apart on the ground: the box test would turn the pair down.
-                    if (p.MinX > q.MaxX || p.MaxX < q.MinX || p.MinZ > q.MaxZ || p.MaxZ < q.MinZ) continue;
+                    // Nine pairs of a bucket in ten are turned down here, each for a reason no branch predictor can
+                    // foresee, so the reasons are put together without branching and asked once: no trigger, no body,
+                    // not the same cell (a bucket can hold more than one; of the cells both lie in, only the first
+                    // counts, below) or apart on the ground (the box test would turn the pair down).
+                    bool may = (p.Trigger | q.Trigger) & (p.Body | q.Body) & (p.X == q.X) & (p.Z == q.Z) &
+                        !(p.MinX > q.MaxX) & !(p.MaxX < q.MinX) & !(p.MinZ > q.MaxZ) & !(p.MaxZ < q.MinZ);
+                    if (!may) continue;
                     if (Cell(MathF.Max(p.MinX, q.MinX)) != p.X || Cell(MathF.Max(p.MinZ, q.MinZ)) != p.Z) continue;
                     TryPair(volumes[p.Volume], volumes[q.Volume], found);
                 }
