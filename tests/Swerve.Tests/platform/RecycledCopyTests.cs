@@ -219,5 +219,26 @@ public class RecycledCopyTests
             Assert.All(f.Engine.Objects, o => Assert.True(o.GetComponent<Driver>() is not { Updates: 0 }));
             Assert.Equal(0, allocated);
         }
+
+        [Fact]
+        public void The_first_make_over_of_a_kind_with_fields_to_reset_allocates_nothing()
+        {
+            var f = new EngineFixture();
+            // A kind no other test copies: its first make-over here is the first of the process.
+            var template = new GameObject("reset") { RecyclesCopies = true };
+            template.AddComponent<ResetOnReuse>();
+            f.Engine.KeepSpareCopies(template, 1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var copy = f.Engine.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+            Assert.Equal(0, allocated);
+            Assert.Equal(7, copy.GetComponent<ResetOnReuse>()!.Fresh);
+        }
+    }
+
+    internal sealed class ResetOnReuse : Component
+    {
+        [NotCopied] public int Fresh = 7;
     }
 }

@@ -16,7 +16,7 @@ internal sealed class ComponentKind
     private readonly Action<Component, Component>? resetDeclared;
     private readonly Func<string, bool, Action<Component>?>? operationDeclared;
     private readonly Action<Component, List<KeyValuePair<string, object?>>>? referencesDeclared;
-    // A new component of the type, made on the first reset: the values a fresh one starts with.
+    // A new component of the type, made when a copy to be reset is first recorded: the values a fresh one starts with.
     private Component? pristine;
 
     internal ComponentKind(Type type, ComponentKind? baseKind, Func<Component>? create, FieldCopy? copy, Action<Component, Component>? reset,
@@ -78,6 +78,15 @@ internal sealed class ComponentKind
     private void CopyAll(Component from, Component to, CloneContext context)
     {
         for (var k = this; k is not null; k = k.Base) k.copyDeclared?.Invoke(from, to, context);
+    }
+
+    /// <summary>
+    /// Makes the fresh component that resets read from as a copy to be made over is recorded (at a scene build),
+    /// so that its first make-over, in play, makes none.
+    /// </summary>
+    internal void PrepareReset()
+    {
+        if (HasReset) pristine ??= Create();
     }
 
     private void ResetAll(Component target)

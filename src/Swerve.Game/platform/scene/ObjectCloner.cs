@@ -97,6 +97,7 @@ internal static class ObjectCloner
             var kind = components[i].Source.KindOfType;
             copiers[i] = kind.Copy;
             resets[i] = kind.Reset;
+            kind.PrepareReset();
         }
         return new CopyRecord
         {
