@@ -25,6 +25,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
     private List<long> touching = new(256);
     private List<long> touchingNext = new(256);
     private readonly VolumeGrid grid = new();
+    private readonly PairKeySorter sorter = new();
     private int nextId;
     // Whether a volume went away since the contacts were last found: only then can a contact name a gone volume.
     private bool removedSinceFound;
@@ -140,7 +141,7 @@ public sealed class BroadPhasePhysicsWorld : IPhysicsWorld
         touchingNext.Clear();
         if (gridded) grid.FindPairs(placed, proxies.Count, touchingNext);
         else grid.FindPairsBySweep(placed, proxies.Count, touchingNext);
-        touchingNext.Sort();
+        sorter.Sort(touchingNext);
         RemoveRepeats(touchingNext);
         removedSinceFound = false;
 
