@@ -14,6 +14,11 @@ if (chosen.Count == 0)
     Console.Error.WriteLine($"no benchmark named {string.Join(", ", args)}; known: {string.Join(", ", all.Select(b => b.Name))}");
     return 2;
 }
+// The monkeys press Export and Save as readily as anything: their replays and pictures go to a folder of this
+// run's own (the games the benches start inherit it), not the user's pictures folder.
+var pictures = Directory.CreateTempSubdirectory("swerve-bench-pictures-");
+Environment.SetEnvironmentVariable("XDG_PICTURES_DIR", pictures.FullName);
+Environment.SetEnvironmentVariable("XDG_DOCUMENTS_DIR", pictures.FullName);
 var results = new List<BenchResult>();
 foreach (var b in chosen)
 {
@@ -28,6 +33,8 @@ foreach (var r in results)
     Console.WriteLine($"{r.Benchmark,-28} {r.Figure,-40} {r.Value,12:0.###} {r.Goal,-14} {(r.Met ? "yes" : "NO")}");
     if (!r.Met) missed++;
 }
+try { pictures.Delete(recursive: true); }
+catch (IOException) { }
 // A missed goal fails the run, so that scripts and CI see it without reading the table.
 if (missed == 0) return 0;
 Console.WriteLine($"{missed} goal{(missed == 1 ? "" : "s")} missed");
