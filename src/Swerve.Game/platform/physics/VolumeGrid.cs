@@ -79,6 +79,7 @@ internal sealed class VolumeGrid
     public void FindPairs(PlacedVolume[] volumes, int count, List<long> found)
     {
         SortByBucket();
+        candidateCount = 0;
         for (int b = 0; b <= bucketMask; b++)
         {
             int end = bucketStart[b + 1];
@@ -96,10 +97,12 @@ internal sealed class VolumeGrid
                         !(p.MinX > q.MaxX) & !(p.MaxX < q.MinX) & !(p.MinZ > q.MaxZ) & !(p.MaxZ < q.MinZ);
                     if (!may) continue;
                     if (Cell(MathF.Max(p.MinX, q.MinX)) != p.X || Cell(MathF.Max(p.MinZ, q.MinZ)) != p.Z) continue;
-                    TryPair(volumes[p.Volume], volumes[q.Volume], found);
+                    if (candidateCount == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
+                    candidates[candidateCount++] = ((long)p.Volume << 32) | (uint)q.Volume;
                 }
             }
         }
+        TryCandidates(volumes, found);
 
         // Wide volumes meet each other once, and every other volume.
         for (int w = 0; w < wide.Count; w++)
@@ -114,6 +117,40 @@ internal sealed class VolumeGrid
             }
         }
     }
+
+    // How far ahead of the pair being tried the volumes of a later pair are asked for.
+    private const int Ahead = 4;
+
+    /// <summary>
+    /// Tries the pairs the cells let through. The volumes of a pair lie anywhere in the world's array; asking for
+    /// those of a pair a few ahead while this one is tried has them at hand when their turn comes, where waiting
+    /// for each in turn made a busier world slower per volume.
+    /// </summary>
+    private void TryCandidates(PlacedVolume[] volumes, List<long> found)
+    {
+        float sink = 0f;
+        int n = candidateCount;
+        for (int k = 0; k < n; k++)
+        {
+            if (k + Ahead < n)
+            {
+                long next = candidates[k + Ahead];
+                sink += Touch(volumes[(int)(next >> 32)]) + Touch(volumes[(int)(uint)next]);
+            }
+            long c = candidates[k];
+            TryPair(volumes[(int)(c >> 32)], volumes[(int)(uint)c], found);
+        }
+        // Kept, so the reads ahead are not left out as unused.
+        touched = sink;
+    }
+
+    // One field from each stretch of memory the pair test reads of a volume.
+    private static float Touch(in PlacedVolume v) => v.Shape.Center.X + v.Shape.Half.Z + v.Box.Max.Z + v.Id;
+
+    private float touched;
+    // The pairs of volumes the cells let through, each as two places in the world's array.
+    private long[] candidates = new long[ReadyEntries];
+    private int candidateCount;
 
     /// <summary>Up to this many volumes, a sweep along x costs less than sorting them into cells.</summary>
     public const int FewVolumes = 64;
