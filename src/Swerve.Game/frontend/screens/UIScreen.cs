@@ -49,7 +49,19 @@ public sealed class UIScreen
     public bool Covers { get; init; }
 
     /// <summary>What of this screen steps aside while a covering panel is open over it; only those shown then come back.</summary>
-    public GameObject?[] Parts { get; init; } = Array.Empty<GameObject>();
+    public GameObject?[] Parts
+    {
+        get => parts;
+        init
+        {
+            parts = value;
+            // Room for every part that may step aside, made with the screen: the first covering panel of each
+            // scene would otherwise grow the list in a drawn frame.
+            steppedAside.Capacity = value.Length;
+        }
+    }
+
+    private readonly GameObject?[] parts = Array.Empty<GameObject>();
 
     /// <summary>Entering shows these (the contents of a state of the main canvas).</summary>
     public GameObject?[] Shows { get; init; } = Array.Empty<GameObject>();
